@@ -1,0 +1,1 @@
+namespace OrvelApiClient; internal static class BackendPlaceholder { }

@@ -1,0 +1,1 @@
+namespace Kiln; internal static class EnginePlaceholder { }
