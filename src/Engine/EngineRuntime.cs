@@ -1,0 +1,82 @@
+using System.Reflection;
+
+namespace Kiln;
+
+public enum LoadStage { BeforeSceneLoad, AfterSceneLoad }
+
+/// <summary>Marks a static method without parameters that runs before or after the scene is loaded.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class RunOnLoadAttribute(LoadStage stage) : Attribute
+{
+    public LoadStage Stage { get; } = stage;
+}
+
+/// <summary>Whole-engine state: reset, scene loading with its hooks, application pause, focus and quit.</summary>
+public static class EngineRuntime
+{
+    public static bool IsRunning { get; private set; }
+    public static bool QuitRequested { get; private set; }
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>Raised once when the application begins to quit, before behaviours hear of it.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>Puts every engine system back to its first state and makes the calling thread the main thread.</summary>
+    public static void Reset()
+    {
+        Scene.ResetCurrent();
+        Time.Reset();
+        Frame.Reset();
+        CoroutineScheduler.Reset();
+        Wait.Reset();
+        Tweening.TweenRunner.Reset();
+        UI.EventSystem.Reset();
+        UI.LayoutSystem.Reset();
+        InputSystem.Reset();
+        MainThreadContext.Install();
+        QuitRequested = IsQuitting = false;
+        Quitting = null;
+        IsRunning = true;
+    }
+
+    /// <summary>Runs the before-load hooks of the given assemblies, builds the scene, awakes it, runs the after-load hooks.</summary>
+    public static void LoadScene(Action build, params Assembly[] hookAssemblies)
+    {
+        RunHooks(LoadStage.BeforeSceneLoad, hookAssemblies);
+        Scene.Current.Load(build);
+        RunHooks(LoadStage.AfterSceneLoad, hookAssemblies);
+    }
+
+    private static void RunHooks(LoadStage stage, Assembly[] assemblies)
+    {
+        foreach (var asm in assemblies)
+            foreach (var type in asm.GetTypes())
+                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                {
+                    var attr = m.GetCustomAttribute<RunOnLoadAttribute>();
+                    if (attr == null || attr.Stage != stage || m.GetParameters().Length != 0) continue;
+                    try { m.Invoke(null, null); }
+                    catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"{type.Name}.{m.Name} ({stage})"); }
+                }
+    }
+
+    public static void SetPaused(bool paused) =>
+        Scene.Current.Broadcast(b => b.OnApplicationPause(paused), nameof(Behaviour.OnApplicationPause), activeOnly: true);
+
+    public static void SetFocused(bool focused) =>
+        Scene.Current.Broadcast(b => b.OnApplicationFocus(focused), nameof(Behaviour.OnApplicationFocus), activeOnly: true);
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public static void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Called by the host when the loop ends: quit callbacks run once.</summary>
+    public static void NotifyQuit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "Quitting"); }
+        Scene.Current.Broadcast(static b => b.OnApplicationQuit(), nameof(Behaviour.OnApplicationQuit), activeOnly: false);
+        IsRunning = false;
+    }
+}

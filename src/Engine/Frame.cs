@@ -1,0 +1,71 @@
+namespace Kiln;
+
+/// <summary>
+/// The order of one frame. Both hosts call <see cref="Run"/>; only the window host passes a renderer, so
+/// everything a headless test exercises is exactly what the window runs.
+/// </summary>
+public static class Frame
+{
+    private static float _fixedAccumulator;
+
+    /// <param name="realDelta">Real seconds since the previous frame.</param>
+    /// <param name="render">Draws the frame (window host only), after layout and before end-of-frame routines.</param>
+    public static void Run(float realDelta, Action? render = null)
+    {
+        var scene = Scene.Current;
+
+        // 1. Clock.
+        Time.Advance(realDelta);
+
+        // 2. Input gathered since the previous frame becomes this frame's state.
+        InputSystem.BeginFrame();
+
+        // 3. Fixed steps, as many as the scaled time covers (capped so a stall can't spiral).
+        _fixedAccumulator += Time.DeltaTime;
+        for (int i = 0; i < 5 && _fixedAccumulator >= Time.FixedDeltaTime && Time.FixedDeltaTime > 0; i++)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            Time.InFixedStep = true;
+            scene.RunFixedUpdates();
+            CoroutineScheduler.StepFixed();
+            Time.InFixedStep = false;
+        }
+        if (_fixedAccumulator > Time.FixedDeltaTime) _fixedAccumulator = 0;
+
+        // 4. Continuations of awaited tasks posted since the previous frame.
+        MainThreadContext.Instance.Drain();
+
+        // 5. Start callbacks of behaviours enabled since the previous frame.
+        scene.RunStarts();
+
+        // 6. Pointer and keyboard events reach the UI.
+        UI.EventSystem.Process();
+
+        // 7. Update, then routines and engine-clock awaits.
+        scene.RunUpdates();
+        CoroutineScheduler.StepFrame();
+        Wait.Step();
+
+        // 8. Tweens.
+        Tweening.TweenRunner.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+        // 9. LateUpdate.
+        scene.RunLateUpdates();
+
+        // 10. Layout of every dirty canvas.
+        UI.LayoutSystem.Rebuild();
+
+        // 11. Audio streaming.
+        Audio.AudioSystem.Update();
+
+        // 12. Draw.
+        render?.Invoke();
+
+        // 13. End of frame: routines waiting for it, then everything destroyed this frame.
+        CoroutineScheduler.StepEndOfFrame();
+        scene.FlushDestroyed();
+        InputSystem.EndFrame();
+    }
+
+    internal static void Reset() => _fixedAccumulator = 0;
+}

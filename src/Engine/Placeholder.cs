@@ -1,1 +1,0 @@
-namespace Kiln; internal static class EnginePlaceholder { }

@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+
+namespace Kiln;
+
+/// <summary>
+/// Synchronisation context of the engine's thread. Continuations posted to it run at the next drain, once per
+/// frame, so <c>await Task.Delay(…)</c> and <c>await Task.Yield()</c> resume on the main thread in a later frame.
+/// </summary>
+public sealed class MainThreadContext : SynchronizationContext
+{
+    private readonly ConcurrentQueue<(SendOrPostCallback cb, object? state)> _queue = new();
+
+    public int MainThreadId { get; private set; } = Environment.CurrentManagedThreadId;
+
+    public static MainThreadContext Instance { get; private set; } = new();
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
+
+    /// <summary>Makes the calling thread the main thread and installs the context on it.</summary>
+    internal static void Install()
+    {
+        Instance = new MainThreadContext();
+        SetSynchronizationContext(Instance);
+    }
+
+    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+
+    public override void Send(SendOrPostCallback d, object? state)
+    {
+        if (IsMainThread) { d(state); return; }
+        using var done = new ManualResetEventSlim();
+        Exception? error = null;
+        Post(_ =>
+        {
+            try { d(state); }
+            catch (Exception e) { error = e; }
+            finally { done.Set(); }
+        }, null);
+        done.Wait();
+        if (error != null) throw new AggregateException(error);
+    }
+
+    public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Runs what was queued before this call; what those callbacks post waits for the next frame.</summary>
+    internal void Drain()
+    {
+        int n = _queue.Count;
+        for (int i = 0; i < n && _queue.TryDequeue(out var item); i++)
+        {
+            try { item.cb(item.state); }
+            catch (Exception e) { Log.Exception(e, "Main-thread continuation"); }
+        }
+    }
+
+    internal int Pending => _queue.Count;
+}

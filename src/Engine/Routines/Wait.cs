@@ -1,0 +1,85 @@
+namespace Kiln;
+
+/// <summary>
+/// Awaitable waits counted by the engine's own clock, so they behave the same in the window and in headless
+/// tests with a fixed frame time. They complete on the main thread during the frame.
+/// </summary>
+public static class Wait
+{
+    private static readonly List<Entry> Timers = new();
+    private static Entry[] _buffer = new Entry[16];
+
+    private sealed class Entry
+    {
+        public required TaskCompletionSource Source;
+        public double Deadline;
+        public bool Unscaled;
+        public long MinFrame;
+        public Func<bool>? Condition;
+        public CancellationToken Token;
+    }
+
+    /// <summary>Completes in the first later frame in which <paramref name="seconds"/> have passed.</summary>
+    public static Task Seconds(float seconds, bool unscaled = false, CancellationToken token = default) =>
+        Add(new Entry
+        {
+            Source = new TaskCompletionSource(),
+            Deadline = (unscaled ? Time.UnscaledElapsed : Time.Elapsed) + seconds,
+            Unscaled = unscaled,
+            MinFrame = Time.FrameCount + 1,
+            Token = token,
+        });
+
+    public static Task Milliseconds(int ms, bool unscaled = false, CancellationToken token = default) =>
+        Seconds(ms / 1000f, unscaled, token);
+
+    public static Task NextFrame() => Frames(1);
+
+    public static Task Frames(int count) =>
+        Add(new Entry { Source = new TaskCompletionSource(), Deadline = double.MinValue, MinFrame = Time.FrameCount + Math.Max(1, count) });
+
+    /// <summary>Completes in the first frame in which the condition holds (checked once per frame).</summary>
+    public static Task Until(Func<bool> condition, CancellationToken token = default) =>
+        Add(new Entry { Source = new TaskCompletionSource(), Deadline = double.MinValue, MinFrame = Time.FrameCount + 1, Condition = condition, Token = token });
+
+    private static Task Add(Entry e)
+    {
+        Timers.Add(e);
+        return e.Source.Task;
+    }
+
+    internal static void Reset() => Timers.Clear();
+
+    internal static void Step()
+    {
+        int n = Timers.Count;
+        if (n == 0) return;
+        if (_buffer.Length < n) _buffer = new Entry[Math.Max(n, _buffer.Length * 2)];
+        Timers.CopyTo(_buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var e = _buffer[i];
+            if (e.Token.IsCancellationRequested)
+            {
+                Timers.Remove(e);
+                e.Source.TrySetCanceled(e.Token);
+                continue;
+            }
+            if (Time.FrameCount < e.MinFrame) continue;
+            double now = e.Unscaled ? Time.UnscaledElapsed : Time.Elapsed;
+            if (now < e.Deadline) continue;
+            bool ready;
+            try { ready = e.Condition?.Invoke() ?? true; }
+            catch (Exception ex)
+            {
+                Timers.Remove(e);
+                e.Source.TrySetException(ex);
+                continue;
+            }
+            if (!ready) continue;
+            Timers.Remove(e);
+            e.Source.TrySetResult();
+        }
+        Array.Clear(_buffer, 0, n);
+    }
+}
