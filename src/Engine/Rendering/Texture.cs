@@ -1,0 +1,39 @@
+namespace Kiln.Rendering;
+
+/// <summary>
+/// An image the renderer can draw: from a file, or from RGBA pixels made in code. The window renderer uploads
+/// it on first use and keeps its handle in <see cref="NativeHandle"/>; headless runs never upload.
+/// </summary>
+public sealed class Texture
+{
+    public string? Path { get; }
+    /// <summary>RGBA8 rows, top row first; set for textures made in code.</summary>
+    public byte[]? Pixels { get; }
+    public int Width { get; internal set; }
+    public int Height { get; internal set; }
+    /// <summary>Repeat instead of clamp at the edges (scrolling backgrounds).</summary>
+    public bool Repeat { get; init; }
+    public bool Smooth { get; init; } = true;
+    public object? NativeHandle { get; set; }
+
+    public Texture(string path, int width = 0, int height = 0)
+    {
+        Path = path;
+        Width = width;
+        Height = height;
+    }
+
+    public Texture(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel buffer size does not match");
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+    }
+
+    public void SetSize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+}

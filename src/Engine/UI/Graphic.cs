@@ -1,0 +1,42 @@
+using Kiln.Rendering;
+
+namespace Kiln.UI;
+
+/// <summary>
+/// Base of everything drawn on a canvas. A graphic fills a <see cref="MeshBuilder"/> in its local space; the
+/// canvas draws graphics in hierarchy order. With <see cref="RaycastTarget"/> it also receives pointer hits.
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    private Color _color = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set { if (_color == value) return; _color = value; SetVerticesDirty(); }
+    }
+
+    /// <summary>Alpha of <see cref="Color"/>, for fades.</summary>
+    public float Alpha
+    {
+        get => _color.A;
+        set => Color = _color with { A = value };
+    }
+
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Texture the mesh samples; null draws plain colour.</summary>
+    public virtual Texture? MainTexture => null;
+
+    /// <summary>Bumped whenever the mesh must be rebuilt; the canvas caches meshes by it.</summary>
+    public int VertexVersion { get; private set; }
+
+    public void SetVerticesDirty() => VertexVersion++;
+
+    /// <summary>Writes this graphic's triangles in local space.</summary>
+    public abstract void PopulateMesh(MeshBuilder mesh);
+
+    /// <summary>Hit test in local space; the default is the rect of the object.</summary>
+    public virtual bool Raycast(System.Numerics.Vector2 localPoint) =>
+        RectTransform is { } rt && rt.Rect.Contains(localPoint);
+}
