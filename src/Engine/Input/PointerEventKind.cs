@@ -1,0 +1,3 @@
+namespace Kiln;
+
+public enum PointerEventKind { Down, Up, Move }
