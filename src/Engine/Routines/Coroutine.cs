@@ -11,6 +11,7 @@ public sealed class Coroutine : YieldInstruction
     internal double WaitUntilTime;
     internal long MinFrame;
     internal object? WaitObject;
+    internal List<Coroutine>? Waiters;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {

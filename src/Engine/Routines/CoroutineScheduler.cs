@@ -57,8 +57,8 @@ internal static class CoroutineScheduler
         return co.Wait switch
         {
             Coroutine.WaitKind.NextFrame => true,
-            Coroutine.WaitKind.ScaledTime => Time.Elapsed >= co.WaitUntilTime,
-            Coroutine.WaitKind.RealTime => Time.UnscaledElapsed >= co.WaitUntilTime,
+            Coroutine.WaitKind.ScaledTime => Time.Elapsed >= co.WaitUntilTime - Time.Epsilon,
+            Coroutine.WaitKind.RealTime => Time.UnscaledElapsed >= co.WaitUntilTime - Time.Epsilon,
             Coroutine.WaitKind.Routine => !((Coroutine)co.WaitObject!).IsRunning,
             Coroutine.WaitKind.Custom => !((CustomYieldInstruction)co.WaitObject!).KeepWaiting,
             Coroutine.WaitKind.Task => ((Task)co.WaitObject!).IsCompleted,
@@ -84,7 +84,7 @@ internal static class CoroutineScheduler
             if (!more)
             {
                 co.Stack.Pop();
-                if (co.Stack.Count == 0) { co.Stop(); return; }
+                if (co.Stack.Count == 0) { Finish(co); return; }
                 continue;
             }
             var y = top.Current;
@@ -114,7 +114,7 @@ internal static class CoroutineScheduler
                     if (!other.IsRunning) continue;
                     SetWait(co, Coroutine.WaitKind.Routine);
                     co.WaitObject = other;
-                    co.MinFrame = Time.FrameCount;
+                    (other.Waiters ??= new List<Coroutine>()).Add(co);
                     return;
                 case CustomYieldInstruction custom:
                     if (!custom.KeepWaiting) continue;
@@ -132,6 +132,17 @@ internal static class CoroutineScheduler
                     return;
             }
         }
+    }
+
+    /// <summary>A routine that ends hands over at once to the routines that yielded it.</summary>
+    private static void Finish(Coroutine co)
+    {
+        co.Stop();
+        var waiters = co.Waiters;
+        if (waiters == null) return;
+        co.Waiters = null;
+        foreach (var w in waiters)
+            if (w.IsRunning && w.Wait == Coroutine.WaitKind.Routine && ReferenceEquals(w.WaitObject, co)) Advance(w);
     }
 
     private static void SetWait(Coroutine co, Coroutine.WaitKind kind)

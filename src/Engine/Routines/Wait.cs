@@ -67,7 +67,7 @@ public static class Wait
             }
             if (Time.FrameCount < e.MinFrame) continue;
             double now = e.Unscaled ? Time.UnscaledElapsed : Time.Elapsed;
-            if (now < e.Deadline) continue;
+            if (now < e.Deadline - Time.Epsilon) continue;
             bool ready;
             try { ready = e.Condition?.Invoke() ?? true; }
             catch (Exception ex)

@@ -4,7 +4,10 @@ namespace Kiln;
 public static class Time
 {
     /// <summary>Longest scaled step one frame may take, so a stall doesn't teleport animations.</summary>
-    public const float MaximumDeltaTime = 1f / 3f;
+    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Slack for comparing accumulated float frame times with deadlines (0.1 s × 3 ≠ 0.3 s in floats).</summary>
+    internal const double Epsilon = 1e-6;
 
     public static float DeltaTime { get; private set; }
     public static float UnscaledDeltaTime { get; private set; }
@@ -33,6 +36,7 @@ public static class Time
         DeltaTime = UnscaledDeltaTime = 0f;
         TimeScale = 1f;
         FixedDeltaTime = 0.02f;
+        MaximumDeltaTime = 1f / 3f;
         Elapsed = UnscaledElapsed = 0;
         FrameCount = 0;
         InFixedStep = false;
