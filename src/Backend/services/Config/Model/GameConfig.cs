@@ -1,0 +1,42 @@
+// Generated from the service table in tests/Backend.Tests/Services/Generator; change the table and regenerate
+// (REGENERATE_SERVICE_CLIENTS=1 dotnet test tests/Backend.Tests --filter GeneratedSources) instead of editing.
+using System.ComponentModel.DataAnnotations;
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Orvel.BConfigApi.Model;
+
+public class GameConfig : IValidatableObject
+{
+    [JsonProperty("tag", Required = Required.AllowNull)]
+    public string Tag { get; set; } = null!;
+
+    [JsonProperty("data", Required = Required.AllowNull)]
+    public Dictionary<string, object?> Data { get; set; } = null!;
+
+    protected GameConfig() { }
+
+    [JsonConstructor]
+    public GameConfig(string? tag = default, Dictionary<string, object?>? data = default)
+    {
+        Tag = tag ?? throw new ArgumentNullException("tag is a required property for GameConfig and cannot be null");
+        Data = data ?? throw new ArgumentNullException("data is a required property for GameConfig and cannot be null");
+    }
+
+    public override string ToString()
+    {
+        var sb = new StringBuilder();
+        sb.Append("class GameConfig {\n");
+        sb.Append("  Tag: ").Append(Tag).Append('\n');
+        sb.Append("  Data: ").Append(Data).Append('\n');
+        sb.Append("}\n");
+        return sb.ToString();
+    }
+
+    public virtual IEnumerable<ValidationResult> Validate(ValidationContext validationContext)
+    {
+        yield break;
+    }
+
+    public virtual string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
+}

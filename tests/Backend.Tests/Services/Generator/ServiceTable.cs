@@ -1,0 +1,148 @@
+namespace Backend.Tests.Services.Generator;
+
+/// <summary>
+/// The description of every generated service client of the configuration, cross-promotion, profile,
+/// tournament and wallet services. The generator turns it into the checked-in sources under src/Backend/services.
+/// </summary>
+internal static class ServiceTable
+{
+    private const string AnyMap = "Dictionary<string, object?>";
+    private const string TextMap = "Dictionary<string, string>";
+    private const string GroupedMap = "Dictionary<string, Dictionary<string, object?>>";
+
+    private static readonly string[] Regions =
+    [
+        "AE", "AR", "AT", "AU", "BE", "BD", "BR", "CA", "CH", "CN",
+        "DE", "DK", "EG", "ES", "FI", "FR", "GB", "HK", "ID", "IN",
+        "IS", "IT", "JP", "KR", "KZ", "LATAM", "LU", "MX", "MY", "NA",
+        "NG", "NL", "NO", "PL", "PK", "QA", "RU", "SA", "SE", "SG",
+        "TH", "TR", "UK", "US", "VN", "WORLD_WIDE", "EMEA", "APAC", "OTHER",
+    ];
+
+    private static EnumSpec RegionEnum => EnumSpec.Of("RegionEnum", Regions);
+    private static EnumSpec PlatformEnum => EnumSpec.Of("PlatformEnum", "IOS", "ANDROID");
+
+    private static FieldSpec R(string json, string type, string? property = null) =>
+        new(property ?? char.ToUpperInvariant(json[0]) + json[1..], json, type, Required: true);
+
+    private static FieldSpec O(string json, string type) =>
+        new(char.ToUpperInvariant(json[0]) + json[1..], json, type, Required: false);
+
+    private static RecordSpec Rec(string name, FieldSpec[] fields, string ctor, string nulls, params EnumSpec[] enums) =>
+        new(name, fields, Split(ctor), Split(nulls), enums);
+
+    private static string[] Split(string names) => names.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    public static readonly ServiceSpec Config = new("Orvel.BConfigApi", "Config",
+    [
+        Rec("BuildInfo",
+            [R("platform", "PlatformEnum"), R("versionName", "string"), R("versionCode", "int"), R("published", "bool"), R("data", AnyMap)],
+            "versionName versionCode platform published data", "versionName data", PlatformEnum),
+        Rec("GameConfig", [R("tag", "string"), R("data", AnyMap)], "tag data", "tag data"),
+        Rec("ProfilerLog",
+            [
+                R("platform", "PlatformEnum"), R("versionName", "string"), R("versionCode", "int"), R("bundleVersion", "string"),
+                R("device", "string"), R("ram", "double"), R("profilerData", "List<PerformanceLogEntry>"),
+                R("eventData", "List<EventDataLogEntry>"),
+            ],
+            "versionName versionCode platform bundleVersion device ram profilerData eventData",
+            "versionName bundleVersion device profilerData eventData", PlatformEnum),
+        Rec("PerformanceLogEntry",
+            [R("time", "int"), R("fps", "int"), R("frameTime", "float"), R("systemMemory", "int"), R("gcMemory", "int"), R("totalUsedMemory", "int")],
+            "time fps frameTime systemMemory gcMemory totalUsedMemory", ""),
+        Rec("EventDataLogEntry", [R("time", "int"), R("name", "string")], "time name", "name"),
+    ]);
+
+    public static readonly ServiceSpec CrossPromotion = new("Orvel.BCrossPromotionApi", "CrossPromotion",
+    [
+        Rec("CrossPromotion",
+            [R("status", "StatusEnum"), R("type", "TypeEnum"), R("id", "Guid"), R("source", "Game"), R("game", "Game"), R("user", "User")],
+            "id source game user status type", "source game user",
+            EnumSpec.Of("StatusEnum", "PENDING", "LAUNCHED", "REWARDED", "DEFAULT"), EnumSpec.Of("TypeEnum", "TYPE_1", "TYPE_2")),
+        Rec("CrossPromotionInfo",
+            [
+                R("language", "LanguageEnum"), R("platform", "PlatformEnum"), R("status", "StatusEnum"), R("id", "Guid"),
+                R("source", "Game"), R("game", "Game"), R("displayName", "string"), R("iconUrl", "string"),
+                R("trackerUrl", "string"), R("icons", TextMap),
+            ],
+            "id source game language platform displayName iconUrl trackerUrl status icons",
+            "source game displayName iconUrl trackerUrl icons",
+            EnumSpec.Of("StatusEnum", "PENDING", "LAUNCHED", "REWARDED", "DEFAULT"), PlatformEnum,
+            EnumSpec.Of("LanguageEnum", "EN", "ES", "FR", "IT", "ZH_HANS", "ZH", "PT", "HI", "AR", "RU", "DE", "JA", "NL",
+                "FA", "HE", "TR", "KO", "VI", "ID", "TH", "ZH_HANT_TW", "ZH_HANT_HK")),
+        Rec("Game", [R("id", "Guid"), R("name", "string"), R("description", "string")], "id name description", "name description"),
+        Rec("Profile", [R("displayName", "string"), R("avatarIconUrl", "string")], "displayName avatarIconUrl", "displayName avatarIconUrl"),
+        Rec("SseEmitter", [O("timeout", "long")], "timeout", "") with { ParameterlessConstructor = false },
+        Rec("User",
+            [
+                R("region", "RegionEnum"), O("platform", "PlatformEnum?"), R("id", "Guid"), R("username", "string"),
+                R("deviceId", "string"), R("vendorAdId", "string"), R("game", "string"), R("profile", "Profile"),
+                R("gameData", AnyMap), R("shard", "int"),
+            ],
+            "id username deviceId vendorAdId region platform game profile gameData shard",
+            "username deviceId vendorAdId game profile gameData", RegionEnum, PlatformEnum),
+    ]);
+
+    public static readonly ServiceSpec Profile = new("Orvel.BProfileApi", "Profile",
+    [
+        Rec("Profile",
+            [
+                R("gender", "GenderEnum"), R("region", "RegionEnum"), R("platform", "PlatformEnum"), R("displayName", "string"),
+                R("avatarIconUrl", "string"), R("age", "int"), R("avatarIconIndex", "int"), R("data", GroupedMap),
+            ],
+            "displayName avatarIconUrl gender age region platform avatarIconIndex data", "displayName avatarIconUrl data",
+            EnumSpec.Of("GenderEnum", "MALE", "FEMALE", "UNKNOWN"), RegionEnum, PlatformEnum),
+        Rec("PublicProfile",
+            [R("userId", "Guid"), R("displayName", "string"), R("avatarIconUrl", "string"), R("avatarIconIndex", "int")],
+            "userId displayName avatarIconUrl avatarIconIndex", "displayName avatarIconUrl"),
+    ]);
+
+    private static readonly string[] Weekdays = ["MONDAY", "TUESDAY", "WEDNESDAY", "THURSDAY", "FRIDAY", "SATURDAY", "SUNDAY"];
+
+    public static readonly ServiceSpec Tournament = new("Orvel.BTournamentApi", "Tournament",
+    [
+        Rec("DateRange",
+            [R("startDate", "DateTime"), R("endDate", "DateTime"), R("currentUtcTime", "DateTime"), R("remainingTime", "long")],
+            "startDate endDate currentUtcTime remainingTime", ""),
+        Rec("Event", [R("dayOfWeek", "DayOfWeekEnum"), R("dateRange", "DateRange")], "dayOfWeek dateRange", "dateRange",
+            EnumSpec.Of("DayOfWeekEnum", 0, Weekdays)),
+        Rec("EventInfo", [R("active", "bool"), R("eventData", "Event")], "active eventData", "eventData"),
+        Rec("LocalTime", [O("hour", "int"), O("minute", "int"), O("second", "int"), O("nano", "int")], "hour minute second nano", "")
+            with { ParameterlessConstructor = false },
+        Rec("Match", [R("status", "StatusEnum"), R("id", "Guid"), R("name", "string"), R("dateRange", "DateRange")],
+            "id name status dateRange", "name dateRange", EnumSpec.Of("StatusEnum", "PENDING", "STARTED", "FINISHED")),
+        Rec("Player",
+            [R("status", "StatusEnum"), R("id", "Guid"), R("score", "long"), R("user", "User"), R("match", "Match")],
+            "id score user match status", "user match", EnumSpec.Of("StatusEnum", "ACTIVE", "LEFT")),
+        Rec("Profile", [R("displayName", "string"), R("avatarIconUrl", "string")], "displayName avatarIconUrl", "displayName avatarIconUrl"),
+        Rec("Rank",
+            [R("rank", "int", "VarRank"), R("score", "long"), R("createdAt", "DateTime"), R("updatedAt", "DateTime"), R("user", "User")],
+            "varRank score createdAt updatedAt user", "user"),
+        Rec("Tournament",
+            [
+                R("region", "RegionEnum"), R("matchType", "MatchTypeEnum"), R("scoreSubmissionType", "ScoreSubmissionTypeEnum"),
+                R("id", "Guid"), R("name", "string"), R("eventDays", "List<EventDaysEnum>"), R("eventDuration", "int"),
+                R("eventStartTime", "LocalTime"), R("matchDuration", "int"), R("dateRange", "DateRange"),
+            ],
+            "id name eventDays eventDuration eventStartTime matchDuration region dateRange matchType scoreSubmissionType",
+            "name eventDays eventStartTime dateRange",
+            RegionEnum,
+            EnumSpec.Of("MatchTypeEnum", "SCORE_THRESHOLD", "TIME_BASED", "ELIMINATION", "FIRST_TO_SCORE", "TEAM_BASED"),
+            EnumSpec.Of("ScoreSubmissionTypeEnum", "INCREMENT", "REPLACE", "TEAM_BASED"),
+            EnumSpec.Of("EventDaysEnum", 1, Weekdays)),
+        Rec("User",
+            [
+                O("platform", "PlatformEnum?"), R("region", "RegionEnum"), R("id", "Guid"), R("username", "string"),
+                R("deviceId", "string"), R("vendorAdId", "string"), R("game", "string"), R("profile", "Profile"), R("gameData", AnyMap),
+            ],
+            "id username deviceId vendorAdId platform region game profile gameData",
+            "username deviceId vendorAdId game profile gameData", PlatformEnum, RegionEnum),
+    ]);
+
+    public static readonly ServiceSpec Wallet = new("Orvel.BWalletApi", "Wallet",
+    [
+        Rec("Wallet", [R("data", AnyMap)], "data", "data"),
+    ]);
+
+    public static IReadOnlyList<ServiceSpec> All => [Config, CrossPromotion, Profile, Tournament, Wallet];
+}
