@@ -1,4 +1,15 @@
 namespace Backend.Tests.Services.Generator;
 
-/// <summary>One service client library: its root namespace, its folder under src/Backend/services and its records.</summary>
-internal sealed record ServiceSpec(string Namespace, string Folder, IReadOnlyList<RecordSpec> Records);
+/// <summary>
+/// One service client library: root namespace, folder under src/Backend/services, the literal defaults of its
+/// runtime instance (service definition class, versions, the setting that holds its base address), records and endpoints.
+/// </summary>
+internal sealed record ServiceSpec(
+    string Namespace,
+    string Folder,
+    string Definition,
+    string ClientVersion,
+    string ApiVersion,
+    string BaseUrlSetting,
+    IReadOnlyList<RecordSpec> Records,
+    IReadOnlyList<EndpointSpec> Endpoints);

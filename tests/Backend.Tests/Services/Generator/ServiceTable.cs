@@ -33,7 +33,16 @@ internal static class ServiceTable
 
     private static string[] Split(string names) => names.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-    public static readonly ServiceSpec Config = new("Orvel.BConfigApi", "Config",
+    private static ParameterSpec InPath(string name, string type = "Guid") => new(name, type, Where.Path);
+
+    private static ParameterSpec InQuery(string name, string type = "Guid") => new(name, type, Where.Query);
+
+    private static ParameterSpec InBody(string name, string type) => new(name, type, Where.Body);
+
+    private static OperationSpec Op(string name, string verb, string path, string? result, params ParameterSpec[] parameters) =>
+        new(name, verb, path, parameters, result);
+
+    public static readonly ServiceSpec Config = new("Orvel.BConfigApi", "Config", "ConfigService", "1.0.0", "1.2.0", "ConfigServiceBaseUrl",
     [
         Rec("BuildInfo",
             [R("platform", "PlatformEnum"), R("versionName", "string"), R("versionCode", "int"), R("published", "bool"), R("data", AnyMap)],
@@ -51,9 +60,27 @@ internal static class ServiceTable
             [R("time", "int"), R("fps", "int"), R("frameTime", "float"), R("systemMemory", "int"), R("gcMemory", "int"), R("totalUsedMemory", "int")],
             "time fps frameTime systemMemory gcMemory totalUsedMemory", ""),
         Rec("EventDataLogEntry", [R("time", "int"), R("name", "string")], "time name", "name"),
+    ],
+    [
+        new("BuildInfoRestControllerApi", "Reads and writes the build records of the configuration service.",
+        [
+            Op("Get", "GET", "/v1/buildinfo/{info}", "BuildInfo", InPath("info", "BuildInfo")),
+            Op("Save1", "POST", "/v1/buildinfo", "BuildInfo", InBody("buildInfo", "BuildInfo")),
+            Op("Update", "PUT", "/v1/buildinfo/{info}", "BuildInfo", InPath("info", "BuildInfo"), InBody("buildInfo", "BuildInfo")),
+        ]),
+        new("GameConfigRestControllerApi", "Reads the named game configurations; these calls carry the game key and never a bearer token.",
+        [
+            Op("GameConfig", "GET", "/configs/{tag}", "GameConfig", InPath("tag", "string")) with { Bearer = false },
+            Op("GetAllConfigs", "GET", "/configs/all", "Dictionary<string, Dictionary<string, object?>>") with { Bearer = false },
+            Op("ListConfigs", "GET", "/configs/", "List<GameConfig>") with { Bearer = false },
+        ]),
+        new("ProfilerLogRestControllerApi", "Posts profiler logs to the configuration service.",
+        [
+            Op("Save", "POST", "/v1/profiler-log", "string", InBody("profilerLog", "ProfilerLog")),
+        ]),
     ]);
 
-    public static readonly ServiceSpec CrossPromotion = new("Orvel.BCrossPromotionApi", "CrossPromotion",
+    public static readonly ServiceSpec CrossPromotion = new("Orvel.BCrossPromotionApi", "CrossPromotion", "CrossPromotionService", "1.0.0", "1.2.5", "CrossPromotionServiceBaseUrl",
     [
         Rec("CrossPromotion",
             [R("status", "StatusEnum"), R("type", "TypeEnum"), R("id", "Guid"), R("source", "Game"), R("game", "Game"), R("user", "User")],
@@ -81,9 +108,23 @@ internal static class ServiceTable
             ],
             "id username deviceId vendorAdId region platform game profile gameData shard",
             "username deviceId vendorAdId game profile gameData", RegionEnum, PlatformEnum),
+    ],
+    [
+        new("CrossPromotionRestControllerV2Api", "Creates, launches, awards, lists and deletes cross-promotions and opens their event stream.",
+        [
+            Op("Award", "PUT", "/v2/cross-promotions/award", "CrossPromotion", InQuery("game")),
+            Op("AwardTargetGame", "PUT", "/v2/cross-promotions/award-target", "CrossPromotion"),
+            Op("Create", "POST", "/v2/cross-promotions", "CrossPromotion", InQuery("game")),
+            Op("Delete", "DELETE", "/v2/cross-promotions", null, InQuery("game")),
+            Op("FindAll", "GET", "/v2/cross-promotions", "List<CrossPromotion>"),
+            Op("Launch", "PUT", "/v2/cross-promotions/launch", null),
+            Op("ListCrossPromotionInfos", "GET", "/v2/cross-promotions/promotions", "List<CrossPromotionInfo>"),
+            Op("ListenEvents", "GET", "/v2/cross-promotions/listen/{deviceId}", "SseEmitter", InPath("deviceId", "string"))
+                with { Accepts = ["application/json", "text/event-stream"] },
+        ]),
     ]);
 
-    public static readonly ServiceSpec Profile = new("Orvel.BProfileApi", "Profile",
+    public static readonly ServiceSpec Profile = new("Orvel.BProfileApi", "Profile", "ProfileService", "1.3.1", "1.3.1", "ProfileServiceBaseUrl",
     [
         Rec("Profile",
             [
@@ -95,11 +136,19 @@ internal static class ServiceTable
         Rec("PublicProfile",
             [R("userId", "Guid"), R("displayName", "string"), R("avatarIconUrl", "string"), R("avatarIconIndex", "int")],
             "userId displayName avatarIconUrl avatarIconIndex", "displayName avatarIconUrl"),
+    ],
+    [
+        new("ProfileRestControllerApi", "Reads and writes the player's profile and reads other players' public profiles.",
+        [
+            Op("Get", "GET", "/v1/profiles", "Profile"),
+            Op("PublicProfilesOf", "GET", "/v1/profiles/public/{userIds}", "List<PublicProfile>", InPath("userIds", "List<Guid>")),
+            Op("Update", "PUT", "/v1/profiles", "Profile", InBody("profile", "Profile")),
+        ]),
     ]);
 
     private static readonly string[] Weekdays = ["MONDAY", "TUESDAY", "WEDNESDAY", "THURSDAY", "FRIDAY", "SATURDAY", "SUNDAY"];
 
-    public static readonly ServiceSpec Tournament = new("Orvel.BTournamentApi", "Tournament",
+    public static readonly ServiceSpec Tournament = new("Orvel.BTournamentApi", "Tournament", "TournamentService", "1.0.0", "1.4.2", "TournamentServiceBaseUrl",
     [
         Rec("DateRange",
             [R("startDate", "DateTime"), R("endDate", "DateTime"), R("currentUtcTime", "DateTime"), R("remainingTime", "long")],
@@ -137,11 +186,43 @@ internal static class ServiceTable
             ],
             "id username deviceId vendorAdId platform region game profile gameData",
             "username deviceId vendorAdId game profile gameData", PlatformEnum, RegionEnum),
+    ],
+    [
+        new("RegionRestControllerApi", "Lists the regions that tournaments serve; sent without authentication.",
+        [
+            Op("Regions", "GET", "/regions", "List<string>") with { GameKey = false, Bearer = false },
+        ]),
+        new("TournamentRestControllerApi", "Tournaments, their events and matches, the player's membership and match ranks.",
+        [
+            Op("ActiveEvent", "GET", "/v1/tournaments/active-event/{tournament}", "Event", InPath("tournament")),
+            Op("ActivePlayer", "GET", "/v1/tournaments/active-player/{tournament}", "Player", InPath("tournament")),
+            Op("EventInfo", "GET", "/v1/tournaments/event-info/{tournament}", "EventInfo", InPath("tournament")),
+            Op("JoinTournament", "GET", "/v1/tournaments/join/{tournament}", "Player", InPath("tournament")),
+            Op("LastMatch", "GET", "/v1/tournaments/last-match/{tournament}", "Match", InPath("tournament")),
+            Op("LeaveTournament", "GET", "/v1/tournaments/leave/{tournament}", null, InPath("tournament")),
+            Op("Match", "GET", "/v1/tournaments/match/{match}", "Match", InPath("match")),
+            Op("Matches", "GET", "/v1/tournaments/matches/{tournament}", "List<Match>", InPath("tournament")),
+            Op("NextEvent", "GET", "/v1/tournaments/next-event/{tournament}", "Event", InPath("tournament")),
+            Op("PreviousEvent", "GET", "/v1/tournaments/previous-event/{tournament}", "Event", InPath("tournament")),
+            Op("RanksOfMatch", "GET", "/v1/tournaments/ranks/{match}", "List<Rank>", InPath("match")),
+            Op("SubmitScore", "POST", "/v1/tournaments/submit-score", "Player", InQuery("player"), InQuery("score", "long")),
+            Op("Tournaments", "GET", "/v1/tournaments", "List<Tournament>"),
+            Op("TournamentsOfMine", "GET", "/v1/tournaments/mine", "List<Tournament>"),
+        ]),
     ]);
 
-    public static readonly ServiceSpec Wallet = new("Orvel.BWalletApi", "Wallet",
+    public static readonly ServiceSpec Wallet = new("Orvel.BWalletApi", "Wallet", "WalletService", "1.0.3", "1.0.3", "WalletServiceBaseUrl",
     [
         Rec("Wallet", [R("data", AnyMap)], "data", "data"),
+    ],
+    [
+        new("WalletRestControllerApi", "Reads, replaces and deletes the values that the wallet service keeps for the player.",
+        [
+            Op("DeleteValue", "DELETE", "/v1/wallets/{key}", "Wallet", InPath("key", "string")),
+            Op("GetData", "GET", "/v1/wallets", AnyMap),
+            Op("GetValue", "GET", "/v1/wallets/{key}", "object", InPath("key", "string")),
+            Op("UpdateData", "PUT", "/v1/wallets", "Wallet", InBody("requestBody", AnyMap)),
+        ]),
     ]);
 
     public static IReadOnlyList<ServiceSpec> All => [Config, CrossPromotion, Profile, Tournament, Wallet];

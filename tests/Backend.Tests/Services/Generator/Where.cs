@@ -1,0 +1,9 @@
+namespace Backend.Tests.Services.Generator;
+
+/// <summary>Where an operation parameter travels.</summary>
+internal enum Where
+{
+    Path,
+    Query,
+    Body,
+}
