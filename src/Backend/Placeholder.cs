@@ -1,1 +1,0 @@
-namespace OrvelApiClient; internal static class BackendPlaceholder { }
