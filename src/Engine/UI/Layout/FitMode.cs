@@ -1,0 +1,3 @@
+namespace Kiln.UI;
+
+public enum FitMode { Unconstrained, MinSize, PreferredSize }

@@ -1,0 +1,3 @@
+namespace Kiln.UI;
+
+public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
