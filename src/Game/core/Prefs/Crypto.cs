@@ -1,0 +1,63 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace OrvelStudio.OrvelLibs.Utilities;
+
+/// <summary>
+/// Text cipher of the protected preference form: two-key Triple-DES (key = MD5 of the pass phrase), ECB, PKCS#7,
+/// Base64. Deterministic on purpose: the enciphered key text is the lookup key of its entry.
+/// </summary>
+public static class Crypto
+{
+    /// <summary>The pass phrase stored entries were written with, unless the settings give another.</summary>
+    public const string DefaultPassPhrase = "Kz4WnRqTbv8XsLm!!gty";
+
+    public const string PassPhraseSetting = "prefsPassPhrase";
+    public const string PassPhraseEnvironment = "WORDMOOT_PREFS_PASSPHRASE";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static (string phrase, byte[] key)? s_derived;
+
+    /// <summary>The pass phrase (a setting). Entries are readable only with the phrase they were written with.</summary>
+    public static string KEY
+    {
+        get => field ??= AppSettings.Get(PassPhraseSetting, PassPhraseEnvironment, DefaultPassPhrase);
+        set => field = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static string Encrypt(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        using var des = NewCipher();
+        return Convert.ToBase64String(des.EncryptEcb(Utf8.GetBytes(value), PaddingMode.PKCS7));
+    }
+
+    public static string Decrypt(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        using var des = NewCipher();
+        return Utf8.GetString(des.DecryptEcb(Convert.FromBase64String(value), PaddingMode.PKCS7));
+    }
+
+    private static TripleDES NewCipher()
+    {
+        var des = TripleDES.Create();
+        des.Key = CipherKey();
+        return des;
+    }
+
+    /// <summary>The 16-byte digest as a two-key Triple-DES key (K1 = bytes 0–7, K2 = 8–15, K3 = K1), written out
+    /// as 24 bytes because OpenSSL 3 refuses 16-byte keys; derived once per pass phrase.</summary>
+    private static byte[] CipherKey()
+    {
+        var phrase = KEY;
+        var derived = s_derived;
+        if (derived is { } d && ReferenceEquals(d.phrase, phrase)) return d.key;
+        var digest = MD5.HashData(Utf8.GetBytes(phrase));
+        var key = new byte[24];
+        digest.CopyTo(key, 0);
+        digest.AsSpan(0, 8).CopyTo(key.AsSpan(16));
+        s_derived = (phrase, key);
+        return key;
+    }
+}

@@ -1,0 +1,71 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace OrvelStudio.OrvelLibs.Utilities;
+
+/// <summary>Text compressor of the protected preference form: UTF-8, gzip (system zlib, level 6), Base64.</summary>
+public static class GZip
+{
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Base64 of the gzip member of the text's UTF-8 bytes; null for a null or empty text.</summary>
+    public static string? CompressData(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        return Convert.ToBase64String(ZlibDeflate.Compress(Utf8.GetBytes(text)));
+    }
+
+    /// <summary>The UTF-8 text inside a Base64 gzip member; null for a null or empty text.</summary>
+    public static string? DecompressData(string? base64)
+    {
+        if (string.IsNullOrEmpty(base64)) return null;
+        return Utf8.GetString(Decompress(Convert.FromBase64String(base64)));
+    }
+
+    /// <summary>Inflates one gzip member. Any correct inflater gives the same bytes, so the runtime's serves here.</summary>
+    internal static byte[] Decompress(byte[] gzip)
+    {
+        using var input = new MemoryStream(gzip, writable: false);
+        using var inflater = new GZipStream(input, CompressionMode.Decompress);
+        using var output = new MemoryStream(gzip.Length * 4);
+        inflater.CopyTo(output);
+        return output.ToArray();
+    }
+
+    /// <summary>Writes <paramref name="data"/> to the file unchanged; the error caught, or null.</summary>
+    public static Exception? SaveCompressedObject(byte[] data, string destinationPath)
+    {
+        try
+        {
+            File.WriteAllBytes(destinationPath, data);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+
+    /// <summary>Reads the whole file into <paramref name="data"/>; the error caught, or null.</summary>
+    public static Exception? LoadCompressedObject(string sourcePath, out byte[]? data)
+    {
+        try
+        {
+            data = File.ReadAllBytes(sourcePath);
+            return null;
+        }
+        catch (Exception e)
+        {
+            data = null;
+            return e;
+        }
+    }
+
+    /// <summary>Writes the gzip member of a file's content to another file.</summary>
+    public static void CompressFile(string sourcePath, string destinationPath) =>
+        File.WriteAllBytes(destinationPath, ZlibDeflate.Compress(File.ReadAllBytes(sourcePath)));
+
+    /// <summary>Writes the content of a gzip file, decompressed, to another file.</summary>
+    public static void DecompressFile(string sourcePath, string destinationPath) =>
+        File.WriteAllBytes(destinationPath, Decompress(File.ReadAllBytes(sourcePath)));
+}

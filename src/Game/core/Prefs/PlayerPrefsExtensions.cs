@@ -1,0 +1,49 @@
+using Kiln;
+
+namespace OrvelStudio.OrvelLibs.Utilities;
+
+/// <summary>
+/// Protected preference entries: key and value both in the protected form, stored as a text entry. The key is
+/// recomputed on every use; plain and protected entries of the same name never see each other. Nothing here saves
+/// the store: callers decide when to.
+/// </summary>
+public static class PlayerPrefsExtensions
+{
+    /// <summary>The store key of the protected entry for <paramref name="key"/> (the protected form of its JSON text).</summary>
+    public static string ProtectedKey(string key) => SerializationHelper.Serialize(key, true)!;
+
+    /// <summary>An enumeration member stands for its name.</summary>
+    public static string ProtectedKey(Enum key) => ProtectedKey(key.ToString());
+
+    public static bool HasProtectedKey(string key) => PlayerPrefs.HasKey(ProtectedKey(key));
+
+    public static bool HasProtectedKey(Enum key) => HasProtectedKey(key.ToString());
+
+    public static void SetToPlayerPrefs<T>(this T value, string key) =>
+        PlayerPrefs.SetString(ProtectedKey(key), SerializationHelper.Serialize(value, true));
+
+    public static void SetToPlayerPrefs<T>(this T value, Enum key) => value.SetToPlayerPrefs(key.ToString());
+
+    /// <summary>
+    /// The stored T, or <paramref name="defaultValue"/> when the entry is absent or empty. A damaged entry (cipher,
+    /// gzip or JSON no longer readable) is logged and read as the default; the entry itself stays as it is until the
+    /// next write, so one bad entry doesn't break every later read and nothing is thrown away.
+    /// </summary>
+    public static T? GetFromPlayerPrefs<T>(this string key, T? defaultValue = default)
+    {
+        var stored = PlayerPrefs.GetString(ProtectedKey(key), "");
+        if (string.IsNullOrEmpty(stored)) return defaultValue;
+        try
+        {
+            return SerializationHelper.Deserialize<T>(stored, true);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"PlayerPrefsExtensions --> GetFromPlayerPrefs() --> entry '{key}' is damaged and reads as the default: {e.GetType().Name}: {e.Message}");
+            return defaultValue;
+        }
+    }
+
+    public static T? GetFromPlayerPrefs<T>(this Enum key, T? defaultValue = default) =>
+        key.ToString().GetFromPlayerPrefs(defaultValue);
+}

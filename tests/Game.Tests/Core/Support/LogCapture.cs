@@ -1,0 +1,27 @@
+using Kiln;
+
+namespace Game.Tests.Core.Support;
+
+/// <summary>Collects engine log lines while alive.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+
+    public LogCapture()
+    {
+        Log.MessageLogged += OnMessage;
+    }
+
+    public bool Contains(string fragment, LogLevel? level = null)
+    {
+        lock (Lines)
+            return Lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal) && (level == null || l.Level == level));
+    }
+
+    private void OnMessage(LogLevel level, string message)
+    {
+        lock (Lines) Lines.Add((level, message));
+    }
+
+    public void Dispose() => Log.MessageLogged -= OnMessage;
+}
