@@ -1,0 +1,15 @@
+namespace OrvelApiClient;
+
+/// <summary>One player's score line in a match.</summary>
+public class ScoreInfo
+{
+    public long Score { get; set; }
+
+    public int Rank { get; set; }
+
+    public string? UserId { get; set; }
+
+    public DateTimeOffset CreatedAt { get; set; }
+
+    public DateTimeOffset UpdatedAt { get; set; }
+}

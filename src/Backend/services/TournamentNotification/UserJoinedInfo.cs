@@ -1,0 +1,13 @@
+namespace OrvelApiClient;
+
+/// <summary>A player joined a tournament match.</summary>
+public class UserJoinedInfo
+{
+    public string? TournamentName { get; set; }
+
+    public string? MatchId { get; set; }
+
+    public MatchStatus MatchStatus { get; set; }
+
+    public string? UserId { get; set; }
+}
