@@ -11,7 +11,7 @@ namespace OrvelApiClient.Runtime;
 /// this class closed over its service definition, so defaults and the default exception factory are
 /// per library while the behaviour is written once.
 /// </summary>
-public abstract class ServiceConfiguration<TService> : IReadableConfiguration
+public abstract class ServiceConfiguration<TService> : IWritableConfiguration
     where TService : IServiceDefinition<TService>
 {
     public const string ISO8601_DATETIME_FORMAT = ServiceConfigurationDefaults.Iso8601DateTimeFormat;
