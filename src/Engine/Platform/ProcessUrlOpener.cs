@@ -1,0 +1,40 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Kiln.Platform;
+
+/// <summary>Opens addresses with the desktop's opener (xdg-open on Linux), the address as its only argument and
+/// no shell in between, so nothing in it is ever interpreted as a command.</summary>
+public sealed class ProcessUrlOpener : IUrlOpener
+{
+    public string Program { get; }
+
+    public ProcessUrlOpener(string? program = null) =>
+        Program = program ?? (System.OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+
+    public bool Open(string url)
+    {
+        var info = new ProcessStartInfo(Program)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = false,
+            RedirectStandardOutput = false,
+            RedirectStandardError = false,
+        };
+        info.ArgumentList.Add(url);
+        try
+        {
+            var process = Process.Start(info);
+            if (process == null) return false;
+            // Don't wait for the browser; just reap the opener when it ends.
+            process.EnableRaisingEvents = true;
+            process.Exited += static (s, _) => ((Process)s!).Dispose();
+            return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            Log.Error($"Application: could not start {Program} to open an address: {e.Message}");
+            return false;
+        }
+    }
+}
