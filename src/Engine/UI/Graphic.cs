@@ -33,6 +33,22 @@ public abstract class Graphic : Behaviour
 
     public void SetVerticesDirty() => VertexVersion++;
 
+    /// <summary>Changes when something outside the graphic that its mesh depends on changes (a shared
+    /// material, a texture's size); the canvas rebuilds the mesh when it differs from the last build.</summary>
+    protected internal virtual int MeshDependency => 0;
+
+    /// <summary>Untextured triangles drawn over the main mesh (highlights such as a shine band), local space.</summary>
+    public virtual void PopulateOverlayMesh(MeshBuilder mesh) { }
+
+    /// <summary>The canvas's cached meshes of this graphic.</summary>
+    internal GraphicMeshCache? MeshCache;
+
+    internal override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        MeshCache = null;
+    }
+
     /// <summary>Writes this graphic's triangles in local space.</summary>
     public abstract void PopulateMesh(MeshBuilder mesh);
 

@@ -1,0 +1,7 @@
+namespace Kiln.UI;
+
+/// <summary>This object became the selected (focused) one.</summary>
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect();
+}
