@@ -37,7 +37,7 @@ public class TournamentNotificationSocketTests
             heard.TrySetResult(await ReceiveText(socket, token));
             await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "bye", token);
         });
-        var logger = new RecordingLogger();
+        var logger = new RecordingLoggerSink();
         using var client = new TournamentNotificationClient(new Uri($"ws://127.0.0.1:{server.Port}/v1.0.11/ws?token=t&gameId=g"), logger);
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         Assert.Equal(WebSocketState.None, client.State);
@@ -66,7 +66,7 @@ public class TournamentNotificationSocketTests
             await SendText(socket, "{\"type\":\"small\"}", token);
             await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, null, token);
         });
-        var logger = new RecordingLogger();
+        var logger = new RecordingLoggerSink();
         using var client = new TournamentNotificationClient(new Uri($"ws://127.0.0.1:{server.Port}/ws"), logger);
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         await client.ConnectAsync(limit.Token);

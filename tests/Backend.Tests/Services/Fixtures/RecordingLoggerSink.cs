@@ -1,9 +1,9 @@
 using OrvelApiClient;
 
-namespace Backend.Tests.Services.Notification;
+namespace Backend.Tests.Services.Fixtures;
 
 /// <summary>Keeps every line logged, with its level.</summary>
-internal sealed class RecordingLogger : ILogger
+internal sealed class RecordingLoggerSink : ILogger
 {
     private readonly List<string> lines = [];
 
