@@ -247,7 +247,11 @@ public class Authentication
 
     public async Task<User> RegisterAnonymously(string deviceId, string vendorAdId)
     {
-        var configuration = new Orvel.BUserApi.Client.Configuration { ApiKey = GetApiKeyPrefix() };
+        // This login's own game key (the same table GetApiKeyPrefix gives for the current instance).
+        var configuration = new Orvel.BUserApi.Client.Configuration
+        {
+            ApiKey = new Dictionary<string, string> { { GetGameIdKey(), _gameId } },
+        };
         using var userApi = new UserRestControllerApi(configuration);
         var user = await userApi.CreateAsync(deviceId, vendorAdId);
         if (user == null)
