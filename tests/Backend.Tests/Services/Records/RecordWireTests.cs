@@ -127,6 +127,24 @@ public class RecordWireTests
     }
 
     [Fact]
+    public void ToJson_writes_a_none_member_as_null_until_the_facade_installs_its_defaults()
+    {
+        var match = new Tour.Match(Id, "m", default, Range) { Name = null! };
+        var defaults = JsonConvert.DefaultSettings;
+        try
+        {
+            JsonConvert.DefaultSettings = null;
+            Assert.Contains("\"name\": null", match.ToJson());
+            using (new Fixtures.InitialisedFacade())
+                Assert.DoesNotContain("\"name\"", match.ToJson());
+        }
+        finally
+        {
+            JsonConvert.DefaultSettings = defaults;
+        }
+    }
+
+    [Fact]
     public void ToJson_is_the_indented_form_of_the_record()
     {
         var record = new Config.GameConfig("daily", new() { ["coins"] = 5L });
