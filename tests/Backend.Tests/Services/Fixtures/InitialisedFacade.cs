@@ -1,10 +1,12 @@
+using Newtonsoft.Json;
 using OrvelApiClient;
 
 namespace Backend.Tests.Services.Fixtures;
 
 /// <summary>
 /// The backend facade initialised for game "game-1" over a temporary data folder of its own, with every service
-/// address pointed at <paramref name="baseAddress"/>; the settings are put back and the folder removed afterwards.
+/// address pointed at <paramref name="baseAddress"/>; the settings, the facade's logger, game identifier and JSON
+/// defaults are put back and the folder removed afterwards.
 /// </summary>
 internal sealed class InitialisedFacade : IDisposable
 {
@@ -14,6 +16,9 @@ internal sealed class InitialisedFacade : IDisposable
     private readonly (string Config, string Cross, string Profile, string Tournament, string Wallet, string Host) saved =
         (BackendSettings.ConfigServiceBaseUrl, BackendSettings.CrossPromotionServiceBaseUrl, BackendSettings.ProfileServiceBaseUrl,
          BackendSettings.TournamentServiceBaseUrl, BackendSettings.WalletServiceBaseUrl, BackendSettings.TournamentNotificationHost);
+
+    private readonly (ILogger Logger, string GameId, Func<JsonSerializerSettings>? Json) facade =
+        (ApiUtil.Logger, ApiUtil.GameId, JsonConvert.DefaultSettings);
 
     public InitialisedFacade(string baseAddress = "http://127.0.0.1:9", string notificationHost = "127.0.0.1:9")
     {
@@ -33,6 +38,7 @@ internal sealed class InitialisedFacade : IDisposable
 
     public void Dispose()
     {
+        (ApiUtil.Logger, ApiUtil.GameId, JsonConvert.DefaultSettings) = facade;
         BackendSettings.ConfigServiceBaseUrl = saved.Config;
         BackendSettings.CrossPromotionServiceBaseUrl = saved.Cross;
         BackendSettings.ProfileServiceBaseUrl = saved.Profile;
