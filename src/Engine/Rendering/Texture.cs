@@ -15,6 +15,10 @@ public sealed class Texture
     public bool Repeat { get; init; }
     public bool Smooth { get; init; } = true;
     public object? NativeHandle { get; set; }
+    /// <summary>Bumped when <see cref="Pixels"/> change in place (a growing glyph atlas); the renderer re-uploads.</summary>
+    public int Version { get; private set; }
+
+    public void MarkPixelsChanged() => Version++;
 
     public Texture(string path, int width = 0, int height = 0)
     {

@@ -1,0 +1,167 @@
+using Kiln.Rendering;
+
+namespace Kiln.Text;
+
+/// <summary>
+/// One RGBA texture holding every glyph drawn so far, each face at each pixel height it was asked for, so all
+/// text shares a texture and batches together. Glyphs are white with coverage in alpha (the vertex colour tints
+/// them); a small white block serves underlines. Glyphs are packed on shelves; when the texture is full it
+/// doubles (up to <see cref="MaxSize"/>), and past that it starts empty again. Either way
+/// <see cref="Generation"/> changes and <see cref="Reset"/> is raised, because texture coordinates handed out
+/// before are no longer valid.
+/// </summary>
+public sealed class GlyphAtlas
+{
+    public const int MaxPixelHeight = 512;
+    public const int MaxSize = 4096;
+    private const int Padding = 2;
+    private const int WhiteBlock = 4;
+
+    private readonly Dictionary<(FontFace Face, int PixelHeight, int Codepoint), AtlasGlyph> _glyphs = new();
+    private readonly int _initialSize;
+    private readonly List<Shelf> _shelves = new();
+    private byte[] _pixels = [];
+    private int _nextShelfY;
+    private bool _dirty;
+
+    public static GlyphAtlas Shared { get; } = new();
+
+    public Texture Texture { get; private set; } = null!;
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public int Generation { get; private set; }
+    public int GlyphCount => _glyphs.Count;
+
+    /// <summary>Raised after the texture was replaced or emptied; everything drawn from it must be rebuilt.</summary>
+    public event Action? Reset;
+
+    public GlyphAtlas(int initialSize = 512)
+    {
+        _initialSize = Math.Clamp(initialSize, 64, MaxSize);
+        Allocate(_initialSize, _initialSize, keep: false);
+    }
+
+    /// <summary>Texture coordinates inside the white block (for underlines and other solid quads).</summary>
+    public Rect WhiteUV => new(1.5f / Width, 1.5f / Height, 1f / Width, 1f / Height);
+
+    public Rect UVOf(in AtlasGlyph g) => new((float)g.X / Width, (float)g.Y / Height, (float)g.Width / Width, (float)g.Height / Height);
+
+    /// <summary>The glyph of a code point at a pixel height, rasterised on first use.</summary>
+    public AtlasGlyph Get(FontFace face, int pixelHeight, int codepoint)
+    {
+        pixelHeight = Math.Clamp(pixelHeight, 1, MaxPixelHeight);
+        var key = (face, pixelHeight, codepoint);
+        if (_glyphs.TryGetValue(key, out var glyph)) return glyph;
+        var raster = GlyphRasterizer.Rasterize(face, pixelHeight, codepoint);
+        glyph = Place(raster, pixelHeight);
+        _glyphs[key] = glyph;
+        return glyph;
+    }
+
+    /// <summary>Pushes pixel changes to the texture once per batch of new glyphs (the renderer re-uploads).</summary>
+    public void Flush()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        Texture.MarkPixelsChanged();
+    }
+
+    /// <summary>Drops every glyph (tests, or a change of fonts).</summary>
+    public void Clear()
+    {
+        _glyphs.Clear();
+        Allocate(_initialSize, _initialSize, keep: false);
+        Reset?.Invoke();
+    }
+
+    private AtlasGlyph Place(in RasterizedGlyph raster, int pixelHeight)
+    {
+        if (raster.Width == 0 || raster.Height == 0)
+            return new AtlasGlyph(0, 0, 0, 0, raster.Left, raster.Top, pixelHeight);
+        int w = raster.Width + Padding, h = raster.Height + Padding;
+        if (!TryReserve(w, h, out int x, out int y))
+        {
+            Grow(w, h);
+            if (!TryReserve(w, h, out x, out y)) return new AtlasGlyph(0, 0, 0, 0, raster.Left, raster.Top, pixelHeight);
+        }
+        for (int row = 0; row < raster.Height; row++)
+        {
+            int dst = ((y + row) * Width + x) * 4;
+            int src = row * raster.Width;
+            for (int col = 0; col < raster.Width; col++, dst += 4)
+            {
+                _pixels[dst] = _pixels[dst + 1] = _pixels[dst + 2] = 255;
+                _pixels[dst + 3] = raster.Coverage[src + col];
+            }
+        }
+        _dirty = true;
+        return new AtlasGlyph(x, y, raster.Width, raster.Height, raster.Left, raster.Top, pixelHeight);
+    }
+
+    /// <summary>First shelf that is tall enough without wasting much, else a new shelf at the bottom.</summary>
+    private bool TryReserve(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        foreach (var shelf in _shelves)
+        {
+            if (shelf.Height < h || shelf.Height > h + h / 3 + 2 || shelf.Used + w > Width) continue;
+            x = shelf.Used;
+            y = shelf.Y;
+            shelf.Used += w;
+            return true;
+        }
+        if (w > Width || _nextShelfY + h > Height) return false;
+        _shelves.Add(new Shelf { Y = _nextShelfY, Height = h, Used = w });
+        y = _nextShelfY;
+        _nextShelfY += h;
+        return true;
+    }
+
+    private sealed class Shelf
+    {
+        public int Y;
+        public int Height;
+        public int Used;
+    }
+
+    private void Grow(int w, int h)
+    {
+        if (Width < MaxSize || Height < MaxSize)
+        {
+            // Keep the packed pixels where they are; only the texture coordinates change.
+            Allocate(Math.Min(Width * 2, MaxSize), Math.Min(Height * 2, MaxSize), keep: true);
+        }
+        else
+        {
+            Log.Warning("Glyph atlas is full; starting it again");
+            _glyphs.Clear();
+            Allocate(Width, Height, keep: false);
+        }
+        Reset?.Invoke();
+    }
+
+    private void Allocate(int width, int height, bool keep)
+    {
+        var pixels = new byte[width * height * 4];
+        if (keep)
+        {
+            // Packed pixels stay where they are, and the old shelves now reach the new right edge.
+            for (int row = 0; row < Height; row++)
+                Array.Copy(_pixels, row * Width * 4, pixels, row * width * 4, Width * 4);
+        }
+        else
+        {
+            _shelves.Clear();
+            _shelves.Add(new Shelf { Y = 0, Height = WhiteBlock + Padding, Used = WhiteBlock + Padding });
+            _nextShelfY = WhiteBlock + Padding;
+            for (int row = 0; row < WhiteBlock; row++)
+                pixels.AsSpan(row * width * 4, WhiteBlock * 4).Fill(255);
+        }
+        _pixels = pixels;
+        Width = width;
+        Height = height;
+        Texture = new Texture(width, height, pixels);
+        Generation++;
+        _dirty = false;
+    }
+}
