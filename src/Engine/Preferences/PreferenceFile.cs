@@ -85,6 +85,8 @@ internal static class PreferenceFile
     /// <exception cref="InvalidDataException">The bytes are not a store of a known version.</exception>
     public static Dictionary<string, PreferenceEntry> Read(ReadOnlySpan<byte> bytes)
     {
+        // A hand-edited file may have gained a byte-order mark.
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
         try { return ReadCore(bytes); }
         catch (JsonException e) { throw new InvalidDataException($"not valid JSON ({e.Message})", e); }
         catch (InvalidOperationException e) { throw new InvalidDataException($"unexpected value ({e.Message})", e); }

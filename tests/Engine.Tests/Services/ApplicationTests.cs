@@ -56,6 +56,16 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
+    public void A_mail_link_reaches_the_opener_with_its_escapes_intact()
+    {
+        var opener = new RecordingUrlOpener();
+        Application.UrlOpener = opener;
+        const string mail = "mailto:support@example.com?subject=Hi%20there&body=Model%3A%20x%0A%0ADevice%20ID%3A%20a%2Bb";
+        Assert.True(Application.OpenURL(mail));
+        Assert.Equal(mail, Assert.Single(opener.Opened));
+    }
+
+    [Fact]
     public void A_handed_address_reaches_the_opener_as_one_argument_no_shell_involved()
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -210,6 +210,14 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_byte_order_mark_added_by_an_editor_is_accepted()
+    {
+        File.WriteAllBytes(StoreFile, [0xEF, 0xBB, 0xBF, .. "{\"version\":1,\"entries\":{\"Coin\":{\"int\":9}}}"u8]);
+        using var store = new PreferenceStore(StoreFile);
+        Assert.Equal(9, store.GetInt("Coin"));
+    }
+
+    [Fact]
     public void Text_that_is_not_valid_unicode_is_refused_when_set_and_spoils_nothing()
     {
         using var store = new PreferenceStore(StoreFile);
