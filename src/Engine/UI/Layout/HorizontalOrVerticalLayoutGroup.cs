@@ -5,13 +5,13 @@ namespace Kiln.UI;
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     private float _spacing;
-    private bool _controlWidth = true, _controlHeight = true, _expandWidth, _expandHeight, _reverse;
+    private bool _controlWidth = true, _controlHeight = true, _expandWidth = true, _expandHeight = true, _reverse;
 
     public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
     /// <summary>The group sets the children's widths (else it only positions them).</summary>
     public bool ChildControlWidth { get => _controlWidth; set => Set(ref _controlWidth, value); }
     public bool ChildControlHeight { get => _controlHeight; set => Set(ref _controlHeight, value); }
-    /// <summary>Children take a share of extra space even without a flexible size.</summary>
+    /// <summary>Children take a share of extra space even without a flexible size (on by default).</summary>
     public bool ChildForceExpandWidth { get => _expandWidth; set => Set(ref _expandWidth, value); }
     public bool ChildForceExpandHeight { get => _expandHeight; set => Set(ref _expandHeight, value); }
     /// <summary>Lays the last child out first.</summary>
