@@ -29,10 +29,18 @@ public static class PlayerPrefsExtensions
     /// gzip or JSON no longer readable) is logged and read as the default; the entry itself stays as it is until the
     /// next write, so one bad entry doesn't break every later read and nothing is thrown away.
     /// </summary>
-    public static T? GetFromPlayerPrefs<T>(this string key, T? defaultValue = default)
+    public static T? GetFromPlayerPrefs<T>(this string key, T? defaultValue = default) =>
+        Read(key, defaultValue, defaultValue, out _);
+
+    /// <summary>One lookup of the protected entry: <paramref name="exists"/> tells whether it is stored at all;
+    /// an empty entry gives <paramref name="emptyValue"/>, a damaged one <paramref name="damagedValue"/> (logged).</summary>
+    internal static T? Read<T>(string key, T? emptyValue, T? damagedValue, out bool exists)
     {
-        var stored = PlayerPrefs.GetString(ProtectedKey(key), "");
-        if (string.IsNullOrEmpty(stored)) return defaultValue;
+        var protectedKey = ProtectedKey(key);
+        exists = PlayerPrefs.HasKey(protectedKey);
+        if (!exists) return emptyValue;
+        var stored = PlayerPrefs.GetString(protectedKey, "");
+        if (string.IsNullOrEmpty(stored)) return emptyValue;
         try
         {
             return SerializationHelper.Deserialize<T>(stored, true);
@@ -40,7 +48,7 @@ public static class PlayerPrefsExtensions
         catch (Exception e)
         {
             Log.Warning($"PlayerPrefsExtensions --> GetFromPlayerPrefs() --> entry '{key}' is damaged and reads as the default: {e.GetType().Name}: {e.Message}");
-            return defaultValue;
+            return damagedValue;
         }
     }
 

@@ -1,0 +1,3 @@
+namespace Orvel.Wordmoot;
+
+public enum RemoteConfigFetchStatus { NoFetchYet, Pending, Success, Failure }

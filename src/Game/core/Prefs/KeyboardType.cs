@@ -1,0 +1,8 @@
+namespace Orvel.Wordmoot;
+
+/// <summary>Layout of the on-screen keyboard; the number is what the preference store keeps.</summary>
+public enum KeyboardType
+{
+    QWERTY = 0,
+    AZERTY = 1,
+}
