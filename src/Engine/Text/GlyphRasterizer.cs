@@ -23,6 +23,8 @@ internal static unsafe class GlyphRasterizer
             if (image.Data == null || image.Width <= 0 || image.Height <= 0) return RasterizedGlyph.Blank;
             var coverage = new byte[image.Width * image.Height];
             new ReadOnlySpan<byte>(image.Data, coverage.Length).CopyTo(coverage);
+            // The loader gives a space an empty bitmap the size of its cell; keep no pixels for it.
+            if (!coverage.AsSpan().ContainsAnyExcept((byte)0)) return RasterizedGlyph.Blank;
             // The loader measures the offset from the line top (ascent); we want it from the baseline.
             float scale = pixelHeight / (float)face.VerticalExtentUnits;
             int ascentPixels = (int)(face.AscenderUnits * scale);

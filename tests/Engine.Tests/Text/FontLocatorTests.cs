@@ -1,0 +1,121 @@
+using Kiln.Text;
+
+namespace Engine.Tests.Text;
+
+public class FontLocatorTests : IDisposable
+{
+    private const string LatoDir = "/usr/share/fonts/truetype/lato/";
+    private const string DejaVuDir = "/usr/share/fonts/truetype/dejavu/";
+    private readonly string _dir = Directory.CreateTempSubdirectory("kiln-fonts-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>A font database that only knows the given files.</summary>
+    private static Func<string, FontStyle, FontMatch?> Database(Dictionary<(string, FontStyle), string> files) =>
+        (family, style) => files.TryGetValue((family, style), out var file) ? new FontMatch(file, [family], 80) : null;
+
+    [Fact]
+    public void FontconfigFindsLatoWithEveryWeightAndEveryLanguageLetter()
+    {
+        var family = new FontLocator().Locate();
+        Assert.Equal("Lato", family.Name);
+        Assert.EndsWith("Lato-Black.ttf", family.GetFace(FontStyle.Black).Path);
+        Assert.EndsWith("Lato-Bold.ttf", family.GetFace(FontStyle.Bold).Path);
+        Assert.EndsWith("Lato-Regular.ttf", family.GetFace(FontStyle.Regular).Path);
+        foreach (var style in Enum.GetValues<FontStyle>())
+            Assert.Empty(LanguageCharacters.MissingFrom(family.GetFace(style)));
+        foreach (var c in "éèêàçüöäßğşıİñõã¿¡œ«»…“”’–—")
+            Assert.Contains((int)c, LanguageCharacters.Codepoints);
+    }
+
+    [Fact]
+    public void WithoutLatoDejaVuSansIsChosenAndMissingWeightsUseTheNearest()
+    {
+        var locator = new FontLocator(Database(new()
+        {
+            [("DejaVu Sans", FontStyle.Regular)] = DejaVuDir + "DejaVuSans.ttf",
+            [("DejaVu Sans", FontStyle.Bold)] = DejaVuDir + "DejaVuSans-Bold.ttf",
+        }));
+        var family = locator.Locate();
+        Assert.Equal("DejaVu Sans", family.Name);
+        Assert.EndsWith("DejaVuSans-Bold.ttf", family.GetFace(FontStyle.Black).Path);
+        Assert.Contains(locator.Problems, p => p.StartsWith("Lato Regular"));
+    }
+
+    [Fact]
+    public void ADamagedOrIncompleteLatoFallsBack()
+    {
+        var damaged = Path.Combine(_dir, "Lato-Regular.ttf");
+        File.WriteAllBytes(damaged, new byte[] { 0, 1, 0, 0, 0, 9, 1, 2, 3 });
+        var locator = new FontLocator(Database(new()
+        {
+            [("Lato", FontStyle.Regular)] = damaged,
+            [("DejaVu Sans", FontStyle.Regular)] = DejaVuDir + "DejaVuSans.ttf",
+        }));
+        Assert.Equal("DejaVu Sans", locator.Locate().Name);
+        Assert.Contains(locator.Problems, p => p.Contains(damaged));
+
+        // A face without the Turkish and French letters is not usable either (math font: no ğ).
+        var incomplete = new FontLocator(Database(new()
+        {
+            [("Lato", FontStyle.Regular)] = DejaVuDir + "DejaVuMathTeXGyre.ttf",
+            [("DejaVu Sans", FontStyle.Regular)] = DejaVuDir + "DejaVuSans.ttf",
+        }));
+        Assert.Equal("DejaVu Sans", incomplete.Locate().Name);
+        Assert.Contains(incomplete.Problems, p => p.Contains("lacks"));
+    }
+
+    [Fact]
+    public void AnAnswerForAnotherFamilyIsNotTakenForLato()
+    {
+        // fontconfig always answers something; DejaVu returned for "Lato" must not count as Lato.
+        var locator = new FontLocator((family, style) => new FontMatch(DejaVuDir + "DejaVuSans.ttf", ["DejaVu Sans"], 80));
+        Assert.Equal("DejaVu Sans", locator.Locate().Name);
+    }
+
+    [Fact]
+    public void NoUsableFontStopsWithAMessageSayingWhatToInstall()
+    {
+        var e = Assert.Throws<FontNotFoundException>(() => new FontLocator((_, _) => null).Locate());
+        Assert.Contains("fonts-lato", e.Message);
+        Assert.Contains("Lato Regular: not installed", e.Message);
+    }
+
+    [Fact]
+    public void CharactersTheFamilyLacksComeFromTheFallback()
+    {
+        var family = new FontLocator(Database(new()
+        {
+            [("Lato", FontStyle.Regular)] = LatoDir + "Lato-Regular.ttf",
+            [("DejaVu Sans", FontStyle.Regular)] = DejaVuDir + "DejaVuSans.ttf",
+        })).Locate();
+        const int armenianAyb = 0x0531;
+        Assert.False(family.GetFace(FontStyle.Regular).HasGlyph(armenianAyb));
+        Assert.Equal("DejaVu Sans", family.FaceFor(FontStyle.Regular, armenianAyb).Family);
+        Assert.Equal("Lato", family.FaceFor(FontStyle.Regular, 'ğ').Family);
+    }
+
+    [Fact]
+    public void FontconfigAnswersAreRead()
+    {
+        var m = FontConfig.ParseAnswer("/x/Lato-Black.ttf\nLato,Lato Black\n210\n");
+        Assert.NotNull(m);
+        Assert.Equal("/x/Lato-Black.ttf", m.File);
+        Assert.Equal(new[] { "Lato", "Lato Black" }, m.Families);
+        Assert.Equal(210, m.Weight);
+        Assert.Null(FontConfig.ParseAnswer(""));
+    }
+
+    [Fact]
+    public void MetricsComeFromTheFontTables()
+    {
+        var face = FontFace.Load(LatoDir + "Lato-Bold.ttf", "Lato", FontStyle.Bold);
+        Assert.Equal(1974f / 2000f, face.Ascent, 4);
+        Assert.Equal(426f / 2000f, face.Descent, 4);
+        Assert.True(face.Advance('W') > face.Advance('i'));
+        Assert.True(face.Advance('M') > 0.5f && face.Advance('M') < 1f);
+        Assert.True(face.Kerning('A', 'V') < 0, "Lato kerns A-V");
+        Assert.Equal(0f, face.Kerning('x', 'x'));
+        Assert.True(face.UnderlineThickness > 0 && face.UnderlineOffset > 0);
+    }
+}
