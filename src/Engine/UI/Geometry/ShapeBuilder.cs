@@ -25,8 +25,9 @@ internal static class ShapeBuilder
         float r = MathF.Max(0, MathF.Min(s.Radius, MathF.Min(rect.Width, rect.Height) * 0.5f));
         float feather = MathF.Max(0, s.Feather);
         bool fade = r > 0 || feather > 0;
-        float solid = -feather * 0.5f;
-        float outer = fade ? feather * 0.5f + AntiAliasWidth : solid;
+        // The fade ring is centred on the edge, so the shape looks as large as its rect.
+        float solid = fade ? -(feather + AntiAliasWidth) * 0.5f : 0f;
+        float outer = fade ? (feather + AntiAliasWidth) * 0.5f : 0f;
         int n = Segments(r + MathF.Max(outer, 0));
         int count = 4 * (n + 1);
         if (_a.Length < count) { _a = new Vector2[count * 2]; _b = new Vector2[count * 2]; }
