@@ -1,0 +1,25 @@
+using System.Collections;
+using Kiln;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>Adds one to the stored play seconds every second of game time while counting is on for this installation.</summary>
+public sealed class PlayTimeCounter : Behaviour
+{
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    public static PlayTimeCounter? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => StartCoroutine(Count());
+
+    private static IEnumerator Count()
+    {
+        while (true)
+        {
+            if (PlayerPrefsHelper.IsFroudedVersion == 1) PlayerPrefsHelper.PlayTime += 1;
+            yield return OneSecond;
+        }
+    }
+}
