@@ -39,10 +39,10 @@ public static class LayoutSystem
         RefreshSignatures();
     }
 
-    /// <summary>Runs the pass now if anything is dirty (scroll views call this before reading bounds).</summary>
+    /// <summary>Runs the pass now if anything was marked dirty (scroll views call this before reading bounds).</summary>
     public static void FlushPending()
     {
-        if (!_rebuilding) Rebuild();
+        if (!_rebuilding && (DirtyRoots.Count > 0 || Deferred.Count > 0)) Rebuild();
     }
 
     internal static void Rebuild()
