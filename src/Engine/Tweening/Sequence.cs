@@ -128,46 +128,92 @@ public sealed class Sequence : Tween
         Sweep(playhead, (flags & MoveFlags.Inner) != 0);
     }
 
-    /// <summary>Moves every item the playhead passes, in start order going forward and in reverse going back.</summary>
+    /// <summary>
+    /// Moves the timeline from the last playhead to <paramref name="playhead"/>. A big step is cut at every item
+    /// start it passes, so each item starts from (and each callback sees) the values of exactly its own time.
+    /// </summary>
     private void Sweep(double playhead, bool callbacks)
     {
-        double from = _lastPlayhead;
+        double cursor = _lastPlayhead;
         _lastPlayhead = playhead;
-        var childFlags = callbacks ? MoveFlags.All : MoveFlags.None;
         var root = Root;
-        if (playhead >= from)
+        if (playhead >= cursor)
         {
-            for (int i = 0; i < _entries.Count; i++)
+            while (true)
             {
-                var e = _entries[i];
-                if (e.Start > playhead) break;
-                if (e.Tween == null)
-                {
-                    if (callbacks && e.Start > from) Invoke(e.Callback);
-                }
-                else if (e.End >= from || !e.Tween.Completed)
-                {
-                    e.Tween.MoveTo(Math.Min(playhead, e.End) - e.Start, childFlags);
-                }
-                if (root.Killed) return;
+                double stop = playhead;
+                foreach (var e in _entries)
+                    if (e.Start > cursor) { if (e.Start < stop) stop = e.Start; break; }
+                SweepForward(cursor, stop, callbacks);
+                if (root.Killed || stop >= playhead) return;
+                cursor = stop;
             }
         }
-        else
+        while (true)
         {
+            double stop = playhead;
             for (int i = _entries.Count - 1; i >= 0; i--)
             {
-                var e = _entries[i];
-                if (e.Start > from) continue;
-                if (e.Tween == null)
-                {
-                    if (callbacks && e.Start >= playhead && e.Start < from) Invoke(e.Callback);
-                }
-                else if (e.End >= playhead)
-                {
-                    e.Tween.MoveBack(Math.Max(playhead, e.Start) - e.Start, childFlags);
-                }
-                if (root.Killed) return;
+                double s = _entries[i].Start;
+                if (s < cursor) { if (s > stop) stop = s; break; }
             }
+            SweepBackward(cursor, stop, callbacks);
+            if (root.Killed || stop <= playhead) return;
+            cursor = stop;
+        }
+    }
+
+    /// <summary>In start order, so of two items on one value the later-starting one is written last.</summary>
+    private void SweepForward(double from, double to, bool callbacks)
+    {
+        var childFlags = callbacks ? MoveFlags.All : MoveFlags.None;
+        var root = Root;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Start > to) break;
+            if (e.Tween == null)
+            {
+                if (callbacks && e.Start > from) Invoke(e.Callback);
+            }
+            else if (e.End >= from || !e.Tween.Completed)
+            {
+                e.Tween.MoveTo(Math.Min(to, e.End) - e.Start, childFlags);
+            }
+            if (root.Killed) return;
+        }
+    }
+
+    /// <summary>
+    /// Items the playhead leaves go back to their start, latest first; then the ones still under the playhead are
+    /// written in start order (the later one wins, as going forward); then the callbacks passed fire.
+    /// </summary>
+    private void SweepBackward(double from, double to, bool callbacks)
+    {
+        var childFlags = callbacks ? MoveFlags.All : MoveFlags.None;
+        var root = Root;
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Tween == null || e.Start <= to || e.Start > from) continue;
+            e.Tween.MoveBack(0, childFlags);
+            if (root.Killed) return;
+        }
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Start > to) break;
+            if (e.Tween == null || e.End < to) continue;
+            e.Tween.MoveBack(to - e.Start, childFlags);
+            if (root.Killed) return;
+        }
+        if (!callbacks) return;
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Tween != null || e.Start < to || e.Start >= from) continue;
+            Invoke(e.Callback);
+            if (root.Killed) return;
         }
     }
 
