@@ -1,0 +1,11 @@
+using Kiln;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>A screen panel: the game canvas shows the one that belongs to the new game state.</summary>
+public interface GameCanvasPanel
+{
+    GameObject Parent { get; }
+    void Show();
+    void Hide();
+}
