@@ -1,0 +1,20 @@
+namespace Kiln;
+
+/// <summary>How the window host opens its window and paces frames.</summary>
+public sealed record RaylibHostOptions
+{
+    public string Title { get; init; } = "Kiln";
+    public int Width { get; init; } = 450;
+    public int Height { get; init; } = 800;
+    public bool Resizable { get; init; } = true;
+    public int TargetFrameRate { get; init; } = 120;
+    public bool VSync { get; init; }
+    /// <summary>Multisampled edges for shapes; off where the GL driver can't provide it.</summary>
+    public bool Antialias { get; init; } = true;
+    /// <summary>Colour of the bars beside or above the 9:16 canvas.</summary>
+    public Color BarColor { get; init; } = Color.Hex("#1E1840");
+    /// <summary>Colour of the canvas area before anything is drawn on it.</summary>
+    public Color BackgroundColor { get; init; } = Color.Hex("#2B2257");
+    /// <summary>Every frame advances the clock by this many seconds instead of the real time (tests, recordings).</summary>
+    public float? FixedFrameTime { get; init; }
+}

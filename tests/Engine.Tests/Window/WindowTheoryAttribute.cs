@@ -1,0 +1,11 @@
+namespace Engine.Tests.Window;
+
+/// <summary>The table form of <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (VirtualDisplay.Available) return;
+        Skip = "No display and no Xvfb: install Xvfb (apt-get install -y xvfb) to run the real-window tests";
+    }
+}

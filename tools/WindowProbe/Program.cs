@@ -1,0 +1,48 @@
+using System.Globalization;
+using Kiln;
+using Kiln.Text;
+using WindowProbe;
+
+// WindowProbe --out shot.png [--width 900] [--height 1200] [--frames 60]
+string? output = null;
+int width = 900, height = 1200, frames = SampleScene.Frames;
+for (int i = 0; i + 1 < args.Length; i += 2)
+{
+    var value = args[i + 1];
+    switch (args[i])
+    {
+        case "--out": output = value; break;
+        case "--width": width = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--height": height = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--frames": frames = int.Parse(value, CultureInfo.InvariantCulture); break;
+        default:
+            Console.Error.WriteLine($"Unknown option {args[i]}");
+            return 64;
+    }
+}
+if (output == null)
+{
+    Console.Error.WriteLine("usage: WindowProbe --out shot.png [--width W] [--height H] [--frames N]");
+    return 64;
+}
+
+using var host = new RaylibHost(new RaylibHostOptions
+{
+    Title = "Kiln window probe",
+    Width = width,
+    Height = height,
+    TargetFrameRate = 0,
+    FixedFrameTime = SampleScene.FrameTime,
+    BarColor = SampleScene.BarColor,
+});
+try
+{
+    host.Load(SampleScene.Build);
+    host.RunFrames(frames, output);
+}
+catch (Exception e) when (e is RaylibHostException or FontNotFoundException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+return File.Exists(output) ? 0 : 1;
