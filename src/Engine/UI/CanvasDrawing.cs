@@ -88,11 +88,28 @@ public static class CanvasDrawing
 
     private static void DrawGraphic(Graphic g, RectTransform rt, float alpha)
     {
-        var cache = EnsureMesh(g, rt, new Color(1, 1, 1, alpha));
+        var cache = EnsureLocal(g, rt);
         if (cache.Main.IndexCount == 0 && cache.Overlay.IndexCount == 0) return;
-        if (_clipDepth > 0 && !cache.Bounds.Overlaps(_clips[_clipDepth - 1])) { _stats.Culled++; return; }
+        var m = rt.LocalToWorld;
+        // Cull on the transformed local bounds first, so off-screen content of a moving list costs no transform.
+        if (_clipDepth > 0)
+        {
+            var bounds = cache.WorldValid && cache.Matrix == m ? cache.Bounds : WorldBounds(cache.LocalBounds, m);
+            if (!bounds.Overlaps(_clips[_clipDepth - 1])) { _stats.Culled++; return; }
+        }
+        EnsureWorld(cache, m, new Color(1, 1, 1, alpha));
         if (cache.Main.IndexCount > 0) Submit(cache.Main, g.MainTexture);
         if (cache.Overlay.IndexCount > 0) Submit(cache.Overlay, null);
+    }
+
+    private static Rect WorldBounds(Rect local, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(local.XMin, local.YMin), m);
+        var b = Vector2.Transform(new Vector2(local.XMax, local.YMin), m);
+        var c = Vector2.Transform(new Vector2(local.XMin, local.YMax), m);
+        var d = Vector2.Transform(new Vector2(local.XMax, local.YMax), m);
+        return Rect.MinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
     private static void Submit(GraphicMeshCache.Buffer b, Texture? texture)
@@ -105,50 +122,59 @@ public static class CanvasDrawing
     /// <summary>Brings the graphic's cached meshes up to date and returns them.</summary>
     internal static GraphicMeshCache EnsureMesh(Graphic g, RectTransform rt, Color tint)
     {
+        var cache = EnsureLocal(g, rt);
+        EnsureWorld(cache, rt.LocalToWorld, tint);
+        return cache;
+    }
+
+    private static GraphicMeshCache EnsureLocal(Graphic g, RectTransform rt)
+    {
         var cache = g.MeshCache ??= new GraphicMeshCache();
         var rect = rt.Rect;
         int version = g.VertexVersion, dependency = g.MeshDependency;
-        if (!cache.LocalValid || cache.Version != version || cache.Dependency != dependency || cache.Rect != rect)
+        if (cache.LocalValid && cache.Version == version && cache.Dependency == dependency && cache.Rect == rect) return cache;
+        cache.LocalValid = true;
+        cache.Version = version;
+        cache.Dependency = dependency;
+        cache.Rect = rect;
+        cache.WorldValid = false;
+        _stats.MeshRebuilds++;
+        Builder.Matrix = Matrix3x2.Identity;
+        Builder.Tint = Color.White;
+        try
         {
-            cache.LocalValid = true;
-            cache.Version = version;
-            cache.Dependency = dependency;
-            cache.Rect = rect;
-            cache.WorldValid = false;
-            _stats.MeshRebuilds++;
-            Builder.Matrix = Matrix3x2.Identity;
-            Builder.Tint = Color.White;
-            try
-            {
-                Builder.Clear();
-                g.PopulateMesh(Builder);
-                cache.Main.CopyFrom(Builder);
-                Builder.Clear();
-                g.PopulateOverlayMesh(Builder);
-                cache.Overlay.CopyFrom(Builder);
-            }
-            catch (Exception e)
-            {
-                // Kept as an empty mesh for this version, so a broken graphic logs once, not every frame.
-                cache.Main.Clear();
-                cache.Overlay.Clear();
-                Log.Exception(e, $"{g.GetType().Name}.PopulateMesh on '{g.Name}'");
-            }
             Builder.Clear();
+            g.PopulateMesh(Builder);
+            cache.Main.CopyFrom(Builder);
+            Builder.Clear();
+            g.PopulateOverlayMesh(Builder);
+            cache.Overlay.CopyFrom(Builder);
         }
-        var m = rt.LocalToWorld;
-        if (!cache.WorldValid || cache.Matrix != m || cache.Tint != tint)
+        catch (Exception e)
         {
-            cache.WorldValid = true;
-            cache.Matrix = m;
-            cache.Tint = tint;
-            _stats.MeshTransforms++;
-            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-            cache.Main.Transform(m, tint, ref x0, ref y0, ref x1, ref y1);
-            cache.Overlay.Transform(m, tint, ref x0, ref y0, ref x1, ref y1);
-            cache.Bounds = x0 <= x1 ? Rect.MinMax(x0, y0, x1, y1) : default;
+            // Kept as an empty mesh for this version, so a broken graphic logs once, not every frame.
+            cache.Main.Clear();
+            cache.Overlay.Clear();
+            Log.Exception(e, $"{g.GetType().Name}.PopulateMesh on '{g.Name}'");
         }
+        Builder.Clear();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        cache.Main.GrowBounds(ref x0, ref y0, ref x1, ref y1);
+        cache.Overlay.GrowBounds(ref x0, ref y0, ref x1, ref y1);
+        cache.LocalBounds = x0 <= x1 ? Rect.MinMax(x0, y0, x1, y1) : default;
         return cache;
+    }
+
+    private static void EnsureWorld(GraphicMeshCache cache, Matrix3x2 m, Color tint)
+    {
+        if (cache.WorldValid && cache.Matrix == m && cache.Tint == tint) return;
+        cache.WorldValid = true;
+        cache.Matrix = m;
+        cache.Tint = tint;
+        _stats.MeshTransforms++;
+        cache.Main.Transform(m, tint);
+        cache.Overlay.Transform(m, tint);
+        cache.Bounds = WorldBounds(cache.LocalBounds, m);
     }
 
     internal static void Reset()

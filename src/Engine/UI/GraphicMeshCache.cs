@@ -17,10 +17,13 @@ internal sealed class GraphicMeshCache
     public Buffer Main = new();
     public Buffer Overlay = new();
 
+    /// <summary>Local-space bounds of both meshes (for culling before transforming).</summary>
+    public Rect LocalBounds;
+
     public bool WorldValid;
     public Matrix3x2 Matrix;
     public Color Tint;
-    /// <summary>Canvas-space bounds of both meshes.</summary>
+    /// <summary>Canvas-space bounds of both meshes (of the local bounds' corners).</summary>
     public Rect Bounds;
 
     internal sealed class Buffer
@@ -45,18 +48,32 @@ internal sealed class GraphicMeshCache
             mesh.Indices.CopyTo(Indices);
         }
 
-        public void Transform(Matrix3x2 m, Color tint, ref float x0, ref float y0, ref float x1, ref float y1)
+        public void GrowBounds(ref float x0, ref float y0, ref float x1, ref float y1)
         {
-            bool plainTint = tint == Color.White;
             for (int i = 0; i < VertexCount; i++)
             {
-                ref readonly var v = ref Local[i];
-                var p = Vector2.Transform(v.Position, m);
-                World[i] = new UIVertex(p, v.UV, plainTint ? v.Color : v.Color * tint);
+                var p = Local[i].Position;
                 if (p.X < x0) x0 = p.X;
                 if (p.Y < y0) y0 = p.Y;
                 if (p.X > x1) x1 = p.X;
                 if (p.Y > y1) y1 = p.Y;
+            }
+        }
+
+        public void Transform(Matrix3x2 m, Color tint)
+        {
+            var local = Local.AsSpan(0, VertexCount);
+            var world = World.AsSpan(0, VertexCount);
+            float m11 = m.M11, m12 = m.M12, m21 = m.M21, m22 = m.M22, m31 = m.M31, m32 = m.M32;
+            bool plainTint = tint == Color.White;
+            for (int i = 0; i < local.Length; i++)
+            {
+                ref readonly var v = ref local[i];
+                ref var w = ref world[i];
+                float x = v.Position.X, y = v.Position.Y;
+                w.Position = new Vector2(x * m11 + y * m21 + m31, x * m12 + y * m22 + m32);
+                w.UV = v.UV;
+                w.Color = plainTint ? v.Color : new Color(v.Color.R * tint.R, v.Color.G * tint.G, v.Color.B * tint.B, v.Color.A * tint.A);
             }
         }
 
