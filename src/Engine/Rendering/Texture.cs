@@ -18,7 +18,26 @@ public sealed class Texture
     /// <summary>Bumped when <see cref="Pixels"/> change in place (a growing glyph atlas); the renderer re-uploads.</summary>
     public int Version { get; private set; }
 
-    public void MarkPixelsChanged() => Version++;
+    private int _changedFrom = int.MaxValue, _changedTo = -1;
+
+    public void MarkPixelsChanged() => MarkRowsChanged(0, Height);
+
+    /// <summary>Rows [first, first + count) of <see cref="Pixels"/> changed; only those are uploaded again.</summary>
+    public void MarkRowsChanged(int first, int count)
+    {
+        Version++;
+        _changedFrom = Math.Clamp(Math.Min(_changedFrom, first), 0, Height);
+        _changedTo = Math.Clamp(Math.Max(_changedTo, first + count), 0, Height);
+    }
+
+    /// <summary>The rows changed since the last call (for the renderer), and forgets them.</summary>
+    public (int First, int Count) TakeChangedRows()
+    {
+        var rows = _changedTo > _changedFrom ? (_changedFrom, _changedTo - _changedFrom) : (0, 0);
+        _changedFrom = int.MaxValue;
+        _changedTo = -1;
+        return rows;
+    }
 
     public Texture(string path, int width = 0, int height = 0)
     {

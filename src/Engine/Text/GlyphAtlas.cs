@@ -22,7 +22,7 @@ public sealed class GlyphAtlas
     private readonly List<Shelf> _shelves = new();
     private byte[] _pixels = [];
     private int _nextShelfY;
-    private bool _dirty;
+    private int _dirtyFrom = int.MaxValue, _dirtyTo = -1;
 
     public static GlyphAtlas Shared { get; } = new();
 
@@ -61,9 +61,10 @@ public sealed class GlyphAtlas
     /// <summary>Pushes pixel changes to the texture once per batch of new glyphs (the renderer re-uploads).</summary>
     public void Flush()
     {
-        if (!_dirty) return;
-        _dirty = false;
-        Texture.MarkPixelsChanged();
+        if (_dirtyTo <= _dirtyFrom) return;
+        Texture.MarkRowsChanged(_dirtyFrom, _dirtyTo - _dirtyFrom);
+        _dirtyFrom = int.MaxValue;
+        _dirtyTo = -1;
     }
 
     /// <summary>Drops every glyph (tests, or a change of fonts).</summary>
@@ -94,7 +95,8 @@ public sealed class GlyphAtlas
                 _pixels[dst + 3] = raster.Coverage[src + col];
             }
         }
-        _dirty = true;
+        _dirtyFrom = Math.Min(_dirtyFrom, y);
+        _dirtyTo = Math.Max(_dirtyTo, y + raster.Height);
         return new AtlasGlyph(x, y, raster.Width, raster.Height, raster.Left, raster.Top, pixelHeight);
     }
 
@@ -162,6 +164,7 @@ public sealed class GlyphAtlas
         Height = height;
         Texture = new Texture(width, height, pixels);
         Generation++;
-        _dirty = false;
+        _dirtyFrom = int.MaxValue; // a new texture is uploaded whole
+        _dirtyTo = -1;
     }
 }

@@ -136,6 +136,12 @@ public class LabelTests : IDisposable
             for (int x = g.X; x < g.X + g.Width; x++)
                 if (pixels[(y * atlas.Width + x) * 4 + 3] > 128) covered++;
         Assert.True(covered > g.Width * g.Height / 6, "the bitmap has ink");
+        int version = atlas.Texture.Version;
+        atlas.Flush();
+        Assert.NotEqual(version, atlas.Texture.Version);
+        var (first, count) = atlas.Texture.TakeChangedRows();
+        Assert.True(first <= g.Y && first + count >= g.Y + g.Height, "the glyph's rows are marked for upload");
+        Assert.Equal((0, 0), atlas.Texture.TakeChangedRows());
 
         int resets = 0;
         atlas.Reset += () => resets++;

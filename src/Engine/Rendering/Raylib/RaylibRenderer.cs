@@ -180,7 +180,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (h.Failed) return Rlgl.GetTextureIdDefault();
             if (texture.Pixels != null && h.Version != texture.Version)
             {
-                fixed (byte* p = texture.Pixels) RL.UpdateTexture(h.Texture, p);
+                var (first, count) = texture.TakeChangedRows();
+                fixed (byte* p = texture.Pixels)
+                {
+                    if (count > 0 && count < texture.Height)
+                        RL.UpdateTextureRec(h.Texture, new Rectangle(0, first, texture.Width, count), p + (long)first * texture.Width * 4);
+                    else RL.UpdateTexture(h.Texture, p);
+                }
                 h.Version = texture.Version;
             }
             return h.Texture.Id;
@@ -189,6 +195,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Texture2D gpu;
         if (texture.Pixels != null)
         {
+            texture.TakeChangedRows(); // uploaded whole
             fixed (byte* p = texture.Pixels)
             {
                 var image = new Image
