@@ -50,6 +50,10 @@ public class CoreStateBenchmarks
         return tree.chapters.Count;
     }
 
+    /// <summary>The protected read alone (key recomputed, value deciphered and inflated), without parsing.</summary>
+    [Benchmark]
+    public int ReadStoryTreeText() => PlayerPrefsHelper.Levels!.Length;
+
     internal static Chapters StoryTree(int levels)
     {
         var tree = new Chapters();

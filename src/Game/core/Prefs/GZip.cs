@@ -27,10 +27,16 @@ public static class GZip
     {
         using var input = new MemoryStream(gzip, writable: false);
         using var inflater = new GZipStream(input, CompressionMode.Decompress);
-        using var output = new MemoryStream(gzip.Length * 4);
+        // The trailer's length field sizes the buffer at once; it is only a hint, the stream decides.
+        int hint = gzip.Length >= 18 ? BitConverter.ToInt32(gzip, gzip.Length - 4) : 0;
+        if (hint <= 0 || hint > MaxRatio * (long)gzip.Length) hint = gzip.Length * 4;
+        using var output = new MemoryStream(hint);
         inflater.CopyTo(output);
-        return output.ToArray();
+        return output.Length == output.Capacity ? output.GetBuffer() : output.ToArray();
     }
+
+    /// <summary>Deflate cannot expand data by more than about 1032:1.</summary>
+    private const int MaxRatio = 1100;
 
     /// <summary>Writes <paramref name="data"/> to the file unchanged; the error caught, or null.</summary>
     public static Exception? SaveCompressedObject(byte[] data, string destinationPath)

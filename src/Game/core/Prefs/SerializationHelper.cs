@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json;
 using Newtonsoft.Json;
 
 namespace OrvelStudio.OrvelLibs.Utilities;
@@ -8,6 +10,8 @@ namespace OrvelStudio.OrvelLibs.Utilities;
 /// </summary>
 public static class SerializationHelper
 {
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     /// <summary>Fills nested objects and lists the target already holds instead of replacing them.</summary>
     public static readonly JsonSerializerSettings populateObjectSettings = new()
     {
@@ -34,8 +38,35 @@ public static class SerializationHelper
     /// layer (Base64, cipher padding, gzip, JSON) raises its own error.</summary>
     public static T? Deserialize<T>(string? dataToDeserialize, bool decrypt = true)
     {
+        if (decrypt && typeof(T) == typeof(string))
+        {
+            // Protected texts hold whole JSON documents as one string literal: read it straight from the UTF-8
+            // bytes instead of through a text reader (a tenth of the allocations for a story tree).
+            var bytes = UnprotectBytes(dataToDeserialize);
+            if (TryReadStringLiteral(bytes, out var text)) return (T?)(object?)text;
+            return JsonConvert.DeserializeObject<T>(Utf8.GetString(bytes));
+        }
         var json = Unprotect(dataToDeserialize, decrypt);
         return JsonConvert.DeserializeObject<T>(json);
+    }
+
+    private static bool TryReadStringLiteral(byte[] json, out string? text)
+    {
+        text = null;
+        int start = 0;
+        while (start < json.Length && json[start] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') start++;
+        if (start >= json.Length || json[start] != (byte)'"') return false;
+        try
+        {
+            var reader = new Utf8JsonReader(json);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.String) return false;
+            text = reader.GetString();
+            return !reader.Read();
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Fills an existing object from the JSON text; nothing for a null or empty text.</summary>
@@ -54,9 +85,22 @@ public static class SerializationHelper
 
     private static string Unprotect(string? data, bool decrypt)
     {
-        if (string.IsNullOrEmpty(data)) throw new ArgumentException("dataToDeserialize cannot be null or empty!", "dataToDeserialize");
-        if (!decrypt) return data;
-        return GZip.DecompressData(Crypto.Decrypt(data))
-               ?? throw new FormatException("The protected text holds no compressed data");
+        if (!decrypt)
+        {
+            if (string.IsNullOrEmpty(data)) throw EmptyData();
+            return data;
+        }
+        return Utf8.GetString(UnprotectBytes(data));
     }
+
+    /// <summary>The UTF-8 JSON bytes inside a protected text.</summary>
+    private static byte[] UnprotectBytes(string? data)
+    {
+        if (string.IsNullOrEmpty(data)) throw EmptyData();
+        var compressed = Crypto.Decrypt(data);
+        if (compressed.Length == 0) throw new FormatException("The protected text holds no compressed data");
+        return GZip.Decompress(Convert.FromBase64String(compressed));
+    }
+
+    private static ArgumentException EmptyData() => new("dataToDeserialize cannot be null or empty!", "dataToDeserialize");
 }
