@@ -45,6 +45,9 @@ public static class LayoutSystem
         if (!_rebuilding && (DirtyRoots.Count > 0 || Deferred.Count > 0)) Rebuild();
     }
 
+    /// <summary>Runs the whole pass now (dirty roots and changed groups), as the frame would after LateUpdate.</summary>
+    public static void RebuildNow() => Rebuild();
+
     internal static void Rebuild()
     {
         if (_rebuilding) return;
@@ -159,7 +162,7 @@ public static class LayoutSystem
 
     private static bool IsLive(Component c) => c is not Behaviour b || b.IsActiveAndEnabled;
 
-    private static bool HasActiveGroup(RectTransform rect)
+    internal static bool HasActiveGroup(RectTransform rect)
     {
         var comps = rect.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)

@@ -287,4 +287,26 @@ public class LayoutTests : IDisposable
         });
         RectAssert.Near(x, y, w, h, child.WorldRect);
     }
+
+    [Fact]
+    public void AFitterOnAGroupedChildIsPlacedByItsNewSizeOnTheNextPass()
+    {
+        RectTransform chip = null!, after = null!;
+        _host.Load(() =>
+        {
+            var row = Ui.Rect(Ui.Canvas(), "row", 0, 0, 1000, 100);
+            var g = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+            g.ChildControlWidth = g.ChildControlHeight = false;
+            g.ChildForceExpandWidth = false;
+            chip = Ui.Child(row, "chip", 10, 50);
+            var inner = chip.GameObject.AddComponent<HorizontalLayoutGroup>();
+            inner.ChildForceExpandWidth = false;
+            chip.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+            Element(Ui.Child(chip, "piece", 1, 1), prefW: 120);
+            after = Ui.Child(row, "after", 30, 50);
+        });
+        _host.Step(2);
+        Assert.Equal(120, chip.Rect.Width, 3);
+        RectAssert.Near(120, 0, 30, 50, after.WorldRect);
+    }
 }

@@ -18,7 +18,10 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
         int a = axis == Axis.Horizontal ? 0 : 1;
         float size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, a) : LayoutUtility.GetPreferredSize(rt, a);
         float current = a == 0 ? rt.Rect.Width : rt.Rect.Height;
-        if (MathF.Abs(current - size) > 1e-4f) rt.SetSizeWithCurrentAnchors(axis, size);
+        if (MathF.Abs(current - size) <= 1e-4f) return;
+        rt.SetSizeWithCurrentAnchors(axis, size);
+        // A parent group placed this rect before its new size was known: it lays out again next pass.
+        if (rt.Parent is RectTransform parent && LayoutSystem.HasActiveGroup(parent)) LayoutSystem.MarkLayoutForRebuild(parent);
     }
 
     protected internal override void OnEnable() => SetDirty();
