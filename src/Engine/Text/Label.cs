@@ -234,8 +234,15 @@ public sealed class Label : Graphic, ILayoutElement, ITextDisplay
         if (g.IsEmpty) return;
         // Local units per atlas pixel of this glyph.
         float k = c.Size * c.Face.VerticalExtentUnits / (c.Face.UnitsPerEm * (float)g.PixelHeight);
-        var pen = snap.Snap(new Vector2(origin.X + c.X, origin.Y + c.Baseline));
-        var quad = new Rect(pen.X + g.Left * k, pen.Y + g.Top * k, g.Width * k, g.Height * k);
+        var corner = new Vector2(origin.X + c.X + g.Left * k, origin.Y + c.Baseline + g.Top * k);
+        Rect quad;
+        if (snap.Enabled && MathF.Abs(k * snap.PixelsPerLocalUnit - 1f) < 0.06f)
+        {
+            // The bitmap was rasterised within a few percent of this size: draw it texel for pixel.
+            var at = snap.Snap(corner);
+            quad = new Rect(at.X, at.Y, g.Width * snap.OnePixel, g.Height * snap.OnePixel);
+        }
+        else quad = new Rect(corner.X, corner.Y, g.Width * k, g.Height * k);
         mesh.AddQuad(quad, atlas.UVOf(g), ColorOf(c.Color));
     }
 
@@ -295,11 +302,20 @@ public sealed class Label : Graphic, ILayoutElement, ITextDisplay
 
     protected internal override void OnEnable()
     {
+        base.OnEnable();
         SetVerticesDirty();
         LayoutSystem.MarkLayoutForRebuild(RectTransform);
     }
 
-    protected internal override void OnDisable() => LayoutSystem.MarkLayoutForRebuild(RectTransform);
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        LayoutSystem.MarkLayoutForRebuild(RectTransform);
+    }
 
-    protected internal override void OnCloned() => _glyphs = [];
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _glyphs = [];
+    }
 }

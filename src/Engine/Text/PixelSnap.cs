@@ -22,6 +22,9 @@ internal readonly struct PixelSnap
         if (!_enabled) _inverse = Matrix3x2.Identity;
     }
 
+    public bool Enabled => _enabled;
+    public float PixelsPerLocalUnit => _pixelsPerLocalUnit;
+
     /// <summary>One window pixel in local units.</summary>
     public float OnePixel => 1f / _pixelsPerLocalUnit;
 
