@@ -2,9 +2,10 @@ namespace Kiln.Tweening;
 
 /// <summary>
 /// A running animation on the engine clock: a <see cref="Tweener{T}"/> drives one value, a <see cref="Sequence"/>
-/// arranges other tweens on a timeline. Tweens start playing when created; their first tween step reads the
-/// start value and shows it (no time passes in the frame that created them), and from then on they advance by
-/// each frame's scaled (or unscaled) delta, reaching their end value exactly. Configure with the
+/// arranges other tweens on a timeline. Tweens start playing when created and count time from that moment, as
+/// <see cref="Wait.Seconds"/> does: one made during a frame's update reads and shows its start value in that
+/// frame's tween step; one made after it (late update, between frames) has the next frame's delta to play.
+/// They advance by each frame's scaled (or unscaled) delta and reach their end value exactly. Configure with the
 /// <see cref="TweenSettingsExtensions"/> methods, control with the methods below.
 /// </summary>
 public abstract partial class Tween
@@ -33,12 +34,15 @@ public abstract partial class Tween
 
     internal Action? StartCallback, PlayCallback, PauseCallback, UpdateCallback, StepCompleteCallback, CompleteCallback, KillCallback;
     internal EngineObject? TargetObject;
+    /// <summary>Frame in which the tween was made or restarted: that frame's delta passed before it existed.</summary>
+    internal long FreshFrame;
     private TaskCompletionSource? _completion, _kill;
 
     private protected Tween(Ease ease)
     {
         EaseType = ease;
         AutoKill = DefaultAutoKill;
+        FreshFrame = Time.FrameCount;
         TweenRunner.Add(this);
     }
 
@@ -126,6 +130,7 @@ public abstract partial class Tween
         RewindCore(includeDelay);
         Playing = true;
         Fresh = true;
+        FreshFrame = Time.FrameCount;
         PendingPlayCallback = true;
     }
 
@@ -256,7 +261,7 @@ public abstract partial class Tween
         if (Fresh)
         {
             Fresh = false;
-            delta = 0f;
+            if (FreshFrame == Time.FrameCount) delta = 0f;
         }
         if (TargetObject is { Alive: false })
         {

@@ -87,7 +87,7 @@ public class EasingTests : TweenTestBase
         var box = new Box();
         var plain = Tween.To(() => box.Value, v => box.Value = v, 10f, 1f);
         Assert.Equal(Ease.InQuad, plain.Ease);
-        Step(6); // 0.5 s in
+        Step(5); // 0.5 s in
         Assert.Equal(2.5f, box.Value, 4);
         Assert.Equal(0.5f * 0.5f * (4f * 0.5f - 3f), Easing.Evaluate(Ease.InBack, 0.5f), 5);
     }
@@ -100,7 +100,7 @@ public class EasingTests : TweenTestBase
         Tween.To(() => a.Value, v => a.Value = v, 10f, 1f).SetEase(t => t * t * t);
         var curve = new EaseCurve(new EaseCurveKey(0, 0), new EaseCurveKey(0.5f, 0.8f), new EaseCurveKey(1, 1));
         Tween.To(() => b.Value, v => b.Value = v, 10f, 1f).SetEase(curve);
-        Step(6);
+        Step(5);
         Assert.Equal(1.25f, a.Value, 4);
         Assert.Equal(8f, b.Value, 4);
         Step(5);

@@ -137,7 +137,7 @@ public class MotionTests : TweenTestBase
         var t = MakeAt(new Vector3(10, 10, 0));
         var path = new[] { new Vector3(10, 10, 0), new Vector3(60, 10, 0) };
         var tween = (PathTweener)t.TweenPath(path, 1f).SetEase(Ease.Linear);
-        Step(6);
+        Step(5);
         Assert.Equal(2, tween.PathPoints.Count);
         Assert.Equal(35f, t.Position.X, 1);
     }
@@ -158,7 +158,7 @@ public class MotionTests : TweenTestBase
         Assert.All(seen, p => Assert.True(p.Y <= 500f));
         // Back on the line between hops.
         int landings = seen.Count(p => MathF.Abs(p.Y - 500f) < 0.01f);
-        Assert.True(landings >= jumps + 1);
+        Assert.True(landings >= jumps);
     }
 
     [Theory]
@@ -173,7 +173,7 @@ public class MotionTests : TweenTestBase
         var t = MakeAt(Vector3.Zero);
         t.LocalRotation = from;
         t.TweenLocalRotate(new Vector3(0, 0, to), 1f, mode).SetEase(Ease.Linear);
-        Step(6);
+        Step(5);
         Assert.Equal(half, t.LocalRotation, 3);
         Step(5);
         Assert.Equal(final, t.LocalRotation, 3);

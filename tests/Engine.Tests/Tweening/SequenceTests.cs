@@ -16,7 +16,7 @@ public class SequenceTests : TweenTestBase
             .Append(Linear(box, 0f, 0.4f).SetDelay(0.2f))
             .Append(Linear(box, 4f, 0.2f));
         Assert.Equal(1.3f, s.Duration, 4);
-        Step(1 + 3);
+        Step(3);
         Assert.Equal(6f, box.Value, 4);
         Step(3); // 0.6: holding in the delay
         Assert.Equal(10f, box.Value, 4);
@@ -38,7 +38,7 @@ public class SequenceTests : TweenTestBase
             .Append(Linear(box, 10f, 1f))
             .Insert(0.5f, Linear(box, -10f, 0.5f))
             .Join(Linear(other, 5f, 0.5f));
-        Step(1 + 3);
+        Step(3);
         Assert.Equal(3f, box.Value, 4);
         Step(4); // 0.7: the inserted tween took over from 5
         Assert.Equal(-1f, box.Value, 4);
@@ -59,7 +59,7 @@ public class SequenceTests : TweenTestBase
             .Prepend(Linear(b, 10f, 0.2f))
             .AppendInterval(0.5f);
         Assert.Equal(1.2f, s.Duration, 4);
-        Step(1 + 2);
+        Step(2);
         Assert.Equal(10f, b.Value, 4);
         Assert.Equal(0f, a.Value);
         Step(4); // 0.6: a half way
@@ -78,14 +78,14 @@ public class SequenceTests : TweenTestBase
         var s = Tween.Sequence()
             .AppendCallback(() => log.Add("begin"))
             .Append(Linear(box, 1f, 0.3f).OnStart(() => log.Add("tween start")).OnComplete(() => log.Add("tween end")))
-            .InsertCallback(0.1f, () => log.Add("at 0.1"))
+            .InsertCallback(0.15f, () => log.Add("at 0.15"))
             .AppendCallback(() => log.Add("end"))
             .OnComplete(() => log.Add("complete"));
         Step();
         Assert.Equal(new[] { "begin", "tween start" }, log);
         Host.FrameTime = 0.5f;
         Step();
-        Assert.Equal(new[] { "begin", "tween start", "at 0.1", "tween end", "end", "complete" }, log);
+        Assert.Equal(new[] { "begin", "tween start", "at 0.15", "tween end", "end", "complete" }, log);
         Assert.False(s.IsActive);
     }
 
@@ -97,7 +97,7 @@ public class SequenceTests : TweenTestBase
         var inner = Tween.Sequence().Append(Linear(a, 10f, 0.2f)).Append(Linear(a, 0f, 0.2f));
         var outer = Tween.Sequence().Append(inner).Append(Linear(b, 10f, 0.2f));
         Assert.Equal(0.6f, outer.Duration, 4);
-        Step(1 + 3);
+        Step(3);
         Assert.Equal(5f, a.Value, 4);
         Assert.Equal(0f, b.Value);
         Step(2);
@@ -120,7 +120,7 @@ public class SequenceTests : TweenTestBase
             .Append(Linear(box, 1f, 0.2f))
             .SetLoops(3)
             .OnStepComplete(() => loops++);
-        Step(1 + 4); // 0.4: shrinking
+        Step(4); // 0.4: shrinking
         Assert.Equal(1.5f, box.Value, 4);
         Assert.Equal(1, grows);
         Step(3); // 0.7: growing again from the same start
@@ -143,7 +143,7 @@ public class SequenceTests : TweenTestBase
             .InsertCallback(0.2f, () => marks.Add(box.Value))
             .Append(Linear(other, 10f, 0.4f))
             .SetLoops(2, LoopType.Yoyo);
-        Step(1 + 8); // end of the forward loop
+        Step(8); // end of the forward loop
         Assert.Equal(10f, box.Value, 4);
         Assert.Equal(10f, other.Value, 4);
         Step(2); // 0.2 back: the second tween rewinds first
@@ -226,7 +226,7 @@ public class SequenceTests : TweenTestBase
     {
         var calls = 0;
         Tween.DelayedCall(0.35f, () => calls++);
-        Step(4);
+        Step(3);
         Assert.Equal(0, calls);
         Step();
         Assert.Equal(1, calls);

@@ -23,7 +23,7 @@ public class TweenAwaitTests : TweenTestBase
             thread = Environment.CurrentManagedThreadId;
         }
         var task = Play();
-        Step(5);
+        Step(5); // ends in this step's tween phase; the await resumes in the next frame
         Assert.False(task.IsCompleted);
         Assert.True(Host.StepUntil(() => task.IsCompleted, 5));
         Assert.Equal(10f, seenAtResume);
@@ -81,7 +81,7 @@ public class TweenAwaitTests : TweenTestBase
         long start = Time.FrameCount;
         runner.StartCoroutine(runner.Play(t));
         Step(10);
-        // The tween ends in the tween step of frame start+4; routines see it at the next frame's routine step.
-        Assert.Equal(new[] { "before", $"after at frame {start + 5}" }, runner.Log);
+        // The tween ends in the tween step of frame start+3; routines see it at the next frame's routine step.
+        Assert.Equal(new[] { "before", $"after at frame {start + 4}" }, runner.Log);
     }
 }

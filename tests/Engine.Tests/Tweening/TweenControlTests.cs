@@ -18,7 +18,7 @@ public class TweenControlTests : TweenTestBase
         var done = 0;
         var kills = 0;
         var t = Linear(box, 10f, 1f).OnComplete(() => done++).OnKill(() => kills++);
-        Step(5);
+        Step(4);
         t.Kill(complete);
         Assert.Equal(expected, box.Value, 4);
         Assert.Equal(completions, done);
@@ -56,10 +56,10 @@ public class TweenControlTests : TweenTestBase
     {
         var box = new Box();
         var log = new List<string>();
-        Linear(box, 10f, 0.2f).SetLoops(2).SetDelay(0.1f)
+        Linear(box, 10f, 0.2f).SetLoops(2).SetDelay(0.2f)
             .OnStart(() => log.Add("start")).OnPlay(() => log.Add("play")).OnUpdate(() => log.Add("update"))
             .OnStepComplete(() => log.Add("step")).OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
-        Step(); // creation frame, in the delay
+        Step(); // in the delay
         Assert.Empty(log);
         Step(5);
         Assert.Equal(new[]
@@ -80,9 +80,9 @@ public class TweenControlTests : TweenTestBase
         t = Linear(box, 10f, 1f).OnUpdate(() => { if (++updates == 3) t.Kill(); }).OnComplete(() => completes++);
         var other = new Box();
         Linear(other, 10f, 1f);
-        Step(10);
+        Step(9);
         Assert.Equal(3, updates);
-        Assert.Equal(2f, box.Value, 4);
+        Assert.Equal(3f, box.Value, 4);
         Assert.Equal(0, completes);
         Assert.Equal(9f, other.Value, 4); // the others in the same step kept going
     }
@@ -106,7 +106,7 @@ public class TweenControlTests : TweenTestBase
         var box = new Box();
         ValueTweener<float>? next = null;
         Linear(box, 10f, 0.3f).OnComplete(() => next = Linear(box, 0f, 0.5f));
-        Step(4);
+        Step(3);
         Assert.NotNull(next);
         Assert.Equal(10f, box.Value);
         Assert.Equal(10f, next!.Start);
@@ -173,7 +173,7 @@ public class TweenControlTests : TweenTestBase
             Step(4);
             Assert.False(bad.IsActive);
             Assert.True(good.IsActive);
-            Assert.Equal(3f, box.Value, 4);
+            Assert.Equal(4f, box.Value, 4);
             Assert.Contains(errors, e => e.Contains("broken"));
         }
         finally
@@ -198,7 +198,7 @@ public class TweenControlTests : TweenTestBase
         inner.Kill();
         inner.Pause();
         Log.WriteToConsole = true;
-        Step(6);
+        Step(5);
         Assert.True(inner.IsActive);
         Assert.Equal(5f, box.Value, 4);
         Assert.Throws<InvalidOperationException>(() => inner.SetLoops(2));

@@ -9,23 +9,55 @@ public class TweenTimingTests : TweenTestBase
         Tween.To(() => box.Value, v => box.Value = v, end, duration).SetEase(Ease.Linear);
 
     [Fact]
-    public void FirstFrameShowsTheStartAndTheEndComesAfterExactlyTheDuration()
+    public void TimeCountsFromCreationAndTheEndComesAfterExactlyTheDuration()
     {
         var box = new Box { Value = 2f };
         var t = Linear(box, 12f, 1f);
         box.Value = 0f; // the start value is read at the first step, not at creation
         Step();
-        Assert.Equal(0f, box.Value);
-        Assert.Equal(0f, t.Elapsed);
-        Step();
         Assert.Equal(1.2f, box.Value, 4);
+        Assert.Equal(0.1f, t.Elapsed, 5);
         Step(8);
         Assert.Equal(10.8f, box.Value, 4);
         Assert.True(t.IsActive);
-        Step();
+        Host.StepSeconds(0.1f);
         Assert.Equal(12f, box.Value);
         Assert.True(t.IsComplete);
         Assert.False(t.IsActive);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public Box Box = new();
+        public int AtFrame;
+        public ValueTweener<float>? Made;
+        public readonly List<float> Seen = new();
+
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == AtFrame) Made = Tween.To(() => Box.Value, v => Box.Value = v, 10f, 0.5f).SetEase(Ease.Linear);
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (Made != null) Seen.Add(Box.Value);
+        }
+    }
+
+    [Fact]
+    public void ATweenMadeDuringAFrameShowsItsStartInThatFrameAndEndsWithAWaitOfTheSameLength()
+    {
+        Spawner spawner = null!;
+        Host.Load(() => spawner = new GameObject("spawner").AddComponent<Spawner>());
+        spawner.AtFrame = 3;
+        Task wait = null!;
+        Step(2);
+        Step();
+        wait = Wait.Seconds(0.5f);
+        Step(5);
+        Assert.Equal(new[] { 0f, 2f, 4f, 6f, 8f, 10f }, spawner.Seen.Select(v => MathF.Round(v, 3)));
+        Assert.False(spawner.Made!.IsActive);
+        Assert.True(wait.IsCompleted);
     }
 
     [Fact]
@@ -33,7 +65,7 @@ public class TweenTimingTests : TweenTestBase
     {
         var box = new Box();
         Linear(box, 10f, 1f).SetDelay(0.3f);
-        Step(3);
+        Step(2);
         box.Value = 5f;
         Step();
         Assert.Equal(5f, box.Value);
@@ -53,7 +85,7 @@ public class TweenTimingTests : TweenTestBase
         var completes = 0;
         var steps = 0;
         Linear(box, 10f, 1f).SetLoops(loops, type).OnStepComplete(() => steps++).OnComplete(() => completes++);
-        Step(16);
+        Step(15);
         Assert.Equal(at15, box.Value, 3);
         Step(10);
         Assert.Equal(at25, box.Value, 3);
@@ -68,7 +100,7 @@ public class TweenTimingTests : TweenTestBase
     {
         var box = new Box();
         Tween.To(() => box.Value, v => box.Value = v, 100f, 1f).SetEase(Ease.InQuad).SetLoops(2, LoopType.Yoyo);
-        Step(4); // 0.3 s forward
+        Step(3); // 0.3 s forward
         float forward = box.Value;
         Step(14); // 1.7 s: 0.3 s before the end of the backward loop
         Assert.Equal(forward, box.Value, 3);
@@ -79,7 +111,7 @@ public class TweenTimingTests : TweenTestBase
     {
         var box = new Box();
         var t = Linear(box, 10f, 0.5f).SetLoops(-1, LoopType.Yoyo);
-        Step(1 + 50);
+        Step(50);
         Assert.True(t.IsPlaying);
         Assert.Equal(10, t.CompletedLoops);
         Assert.Equal(float.PositiveInfinity, t.FullDuration);
@@ -94,7 +126,7 @@ public class TweenTimingTests : TweenTestBase
         var t = Linear(box, 10f, 1f);
         var events = new List<string>();
         t.OnPause(() => events.Add("pause")).OnPlay(() => events.Add("play"));
-        Step(4);
+        Step(3);
         t.Pause();
         Assert.False(t.IsPlaying);
         Step(20);
@@ -116,7 +148,7 @@ public class TweenTimingTests : TweenTestBase
         Linear(scaled, 10f, 1f);
         Linear(real, 10f, 1f).SetUpdate(unscaled: true);
         Time.TimeScale = 0.5f;
-        Step(5);
+        Step(4);
         Assert.Equal(2f, scaled.Value, 3);
         Assert.Equal(4f, real.Value, 3);
         Time.TimeScale = 0f;
@@ -154,7 +186,7 @@ public class TweenTimingTests : TweenTestBase
         Assert.True(t.IsActive);
         t.Restart();
         Assert.Equal(0f, box.Value);
-        Step(6);
+        Step(5);
         Assert.Equal(5f, box.Value, 4);
         Assert.Equal(2, starts);
         t.Rewind();
@@ -181,7 +213,7 @@ public class TweenTimingTests : TweenTestBase
         var box = new Box { Value = 10f };
         Linear(box, 0f, 1f).From(3f);
         Assert.Equal(3f, box.Value);
-        Step(6);
+        Step(5);
         Assert.Equal(6.5f, box.Value, 4);
         Step(5);
         Assert.Equal(10f, box.Value);
@@ -205,7 +237,7 @@ public class TweenTimingTests : TweenTestBase
     {
         var box = new Box();
         Tween.To(() => box.Count, v => box.Count = v, 10, 1f).SetEase(Ease.Linear);
-        Step(5);
+        Step(4);
         Assert.Equal(4, box.Count);
         Step(6);
         Assert.Equal(10, box.Count);
