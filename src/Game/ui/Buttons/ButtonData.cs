@@ -1,0 +1,6 @@
+/// <summary>A key's id and character, kept as plain scene data.</summary>
+public sealed class ButtonData
+{
+    public int buttonID;
+    public char character;
+}

@@ -1,0 +1,61 @@
+using Kiln;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// The confirmation popup: a question with a confirm and a cancel button. The question shown is the scene's
+/// text; the text passed to <see cref="Show"/> only names the question for the caller.
+/// </summary>
+public sealed class SubmitPopup : Behaviour, GameCanvasPopup
+{
+    public static SubmitPopup? Instance { get; private set; }
+
+    public GameObject? parent;
+
+    private Action? _onSubmit;
+    private Action? _onCancel;
+
+    public GameObject Parent => parent ?? GameObject;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Opens the popup with its two actions; does nothing while it is already open.</summary>
+    public void Show(string text, Action? onSubmit, Action? onCancel)
+    {
+        if (Parent.ActiveSelf) return;
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_GENERIC, false);
+        EventManager.Instance?.AddEventToBackButton(OnClickCancel);
+        Parent.SetActive(true);
+        _onSubmit = onSubmit;
+        _onCancel = onCancel;
+    }
+
+    void GameCanvasPopup.Show() => Show("", null, null);
+
+    public void Hide()
+    {
+        EventManager.Instance?.RemoveEventToBackButton(OnClickCancel);
+        Parent.SetActive(false);
+    }
+
+    public void OnClickSubmit()
+    {
+        var action = _onSubmit;
+        _onSubmit = _onCancel = null;
+        action?.Invoke();
+        Hide();
+    }
+
+    public void OnClickCancel()
+    {
+        var action = _onCancel;
+        _onSubmit = _onCancel = null;
+        action?.Invoke();
+        Hide();
+    }
+}
