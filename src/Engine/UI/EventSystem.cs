@@ -143,7 +143,8 @@ public static class EventSystem
         Data.PointerPressRaycast = Data.PointerCurrentRaycast;
         var over = Data.PointerCurrentRaycast?.GameObject;
 
-        SetSelected(ExecuteEvents.GetEventHandler<ISelectHandler>(over));
+        var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(over);
+        SetSelected(selectable != null && UIRaycaster.IsInteractable(selectable) ? selectable : null);
 
         var pressed = ExecuteEvents.ExecuteHierarchy(over, Data, ExecuteEvents.PointerDown)
                       ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);

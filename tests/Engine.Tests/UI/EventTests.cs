@@ -214,6 +214,10 @@ public class EventTests : IDisposable
         _host.Click("elsewhere");
         Assert.Null(EventSystem.CurrentSelected);
         Assert.Equal(new[] { "field.Select", "field.Deselect" }, Journal);
+
+        GameObject.Find("field")!.AddComponent<CanvasGroup>().Interactable = false;
+        _host.Click("field");
+        Assert.Null(EventSystem.CurrentSelected);
     }
 
     [Fact]
