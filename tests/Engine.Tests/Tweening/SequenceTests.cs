@@ -222,6 +222,66 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
+    public void NestedLoopsRepeatInsideTheOuterTimeline()
+    {
+        var box = new Box();
+        var after = new Box();
+        var pulses = 0;
+        var inner = Tween.Sequence()
+            .Append(Linear(box, 10f, 0.1f))
+            .Append(Linear(box, 0f, 0.1f))
+            .SetLoops(3)
+            .OnStepComplete(() => pulses++);
+        var outer = Tween.Sequence().Append(inner).Append(Linear(after, 1f, 0.2f));
+        Assert.Equal(0.8f, outer.Duration, 4);
+        Step(3); // 0.3: the second pulse at its top
+        Assert.Equal(10f, box.Value, 3);
+        Assert.Equal(1, pulses);
+        Step(3);
+        Assert.Equal(3, pulses);
+        Assert.Equal(0f, box.Value, 3);
+        Assert.Equal(0f, after.Value);
+        Step(2);
+        Assert.Equal(1f, after.Value);
+        Assert.False(outer.IsActive);
+    }
+
+    [Fact]
+    public void GotoAndRewindPutEveryChildWhereThatTimeHasIt()
+    {
+        var a = new Box();
+        var b = new Box { Value = 5f };
+        var s = Tween.Sequence()
+            .Append(Linear(a, 10f, 0.5f))
+            .Append(Linear(b, 0f, 0.5f))
+            .SetLoops(2)
+            .SetAutoKill(false);
+        s.Goto(1.75f);
+        Assert.Equal(10f, a.Value, 4);
+        Assert.Equal(2.5f, b.Value, 4);
+        s.Goto(0.25f);
+        Assert.Equal(5f, a.Value, 4);
+        Assert.Equal(5f, b.Value, 4);
+        s.Goto(0.75f, andPlay: true);
+        Step(2);
+        Assert.Equal(10f, a.Value, 4);
+        Assert.Equal(0.5f, b.Value, 4);
+        s.Rewind();
+        Assert.Equal(0f, a.Value, 4);
+        Assert.Equal(5f, b.Value, 4);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
+    public void AnEasedSequenceEasesItsWholeTimeline()
+    {
+        var box = new Box();
+        Tween.Sequence().Append(Linear(box, 10f, 1f)).SetEase(Ease.InQuad);
+        Step(5);
+        Assert.Equal(2.5f, box.Value, 3);
+    }
+
+    [Fact]
     public void DelayedCallRunsOnceAfterItsDelay()
     {
         var calls = 0;
