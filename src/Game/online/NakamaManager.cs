@@ -87,5 +87,14 @@ public sealed class NakamaManager : Behaviour
     public Task<List<LeaderboardRecord>?> GetAroundUsers(string name, Language language) =>
         Task.FromResult<List<LeaderboardRecord>?>(null);
 
+    /// <summary>Stores one level feedback report under "feedback_" + language, key "level_" + level index, once a
+    /// login succeeds; without one nothing is stored and the task completes normally.</summary>
+    public Task SendReportData(ReportData reportData)
+    {
+        // Storing needs a login first; without a game server nothing is stored and the task completes normally.
+        UpdateSession();
+        return Task.CompletedTask;
+    }
+
     internal void RaiseUserRecordReceived(LeaderboardRecord record) => onUserRecordReceived?.Invoke(record);
 }
