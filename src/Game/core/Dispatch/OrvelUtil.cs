@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace OrvelStudio.OrvelLibs;
 
 /// <summary>Task adapters for callback-style services, and platform questions.</summary>
@@ -38,8 +36,6 @@ public static class OrvelUtil
         return cleaned.Length >= 6 ? cleaned[..5] : cleaned;
     }
 
-    /// <summary>The product name of the game's assembly, else its name.</summary>
-    public static string ProductName { get; } =
-        typeof(OrvelUtil).Assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product
-        ?? typeof(OrvelUtil).Assembly.GetName().Name ?? "";
+    /// <summary>The application's product name, as the game configured it on the engine.</summary>
+    public static string ProductName => Kiln.Application.ProductName;
 }

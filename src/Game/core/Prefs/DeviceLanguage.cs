@@ -1,20 +1,20 @@
-using System.Globalization;
+using Kiln;
 
 namespace Orvel.Wordmoot;
 
 /// <summary>The device's interface language as one of the game's languages; English for any other.</summary>
 internal static class DeviceLanguage
 {
-    public static Language Current => FromCulture(CultureInfo.CurrentUICulture);
+    public static Language Current => FromSystem(Application.SystemLanguage);
 
-    public static Language FromCulture(CultureInfo culture) => culture.TwoLetterISOLanguageName switch
+    public static Language FromSystem(SystemLanguage language) => language switch
     {
-        "tr" => Language.Turkish,
-        "fr" => Language.French,
-        "pt" => Language.Portuguese,
-        "it" => Language.Italian,
-        "de" => Language.German,
-        "es" => Language.Spanish,
+        SystemLanguage.Turkish => Language.Turkish,
+        SystemLanguage.French => Language.French,
+        SystemLanguage.Portuguese => Language.Portuguese,
+        SystemLanguage.Italian => Language.Italian,
+        SystemLanguage.German => Language.German,
+        SystemLanguage.Spanish => Language.Spanish,
         _ => Language.English,
     };
 }

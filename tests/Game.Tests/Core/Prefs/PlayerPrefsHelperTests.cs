@@ -178,12 +178,13 @@ public sealed class PlayerPrefsHelperTests : IDisposable
     }
 
     [Theory]
-    [InlineData("fr-FR", Language.French)]
-    [InlineData("tr-TR", Language.Turkish)]
-    [InlineData("pt-BR", Language.Portuguese)]
-    [InlineData("ja-JP", Language.English)]
-    public void Device_language_maps_to_the_games_languages(string culture, Language expected) =>
-        Assert.Equal(expected, DeviceLanguage.FromCulture(CultureInfo.GetCultureInfo(culture)));
+    [InlineData(SystemLanguage.French, Language.French)]
+    [InlineData(SystemLanguage.Turkish, Language.Turkish)]
+    [InlineData(SystemLanguage.Portuguese, Language.Portuguese)]
+    [InlineData(SystemLanguage.Japanese, Language.English)]
+    [InlineData(SystemLanguage.English, Language.English)]
+    public void Device_language_maps_to_the_games_languages(SystemLanguage device, Language expected) =>
+        Assert.Equal(expected, DeviceLanguage.FromSystem(device));
 
     [Theory]
     [InlineData(Language.French, KeyboardType.AZERTY)]
