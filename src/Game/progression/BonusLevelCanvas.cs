@@ -14,17 +14,25 @@ public sealed class BonusLevelCanvas : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>Starts the bonus level chosen by the stored bonus counter and shows the screen.</summary>
+    /// <summary>Starts the bonus level chosen by the stored bonus counter and shows the screen. Without a screen the
+    /// bonus level is skipped as its end would: marked done, and the story level opens.</summary>
     public void Show()
     {
         coinPot = 0;
-        parent?.SetActive(true);
+        if (parent == null)
+        {
+            PlayerPrefsHelper.BonusLevelCompleted = true;
+            GCInitialPanel.Instance?.OnClickStartButton();
+            return;
+        }
+        parent.SetActive(true);
     }
 
-    /// <summary>Hides the screen when it is shown; otherwise nothing.</summary>
+    /// <summary>When shown: refreshes the main menu's level label and hides the screen; otherwise nothing.</summary>
     public void Hide()
     {
         if (parent == null || !parent.ActiveSelf) return;
+        GCInitialPanel.Instance?.UpdateNextButtonText();
         parent.SetActive(false);
     }
 }
