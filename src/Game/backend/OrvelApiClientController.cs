@@ -1,45 +1,83 @@
 using Kiln;
-using Orvel.BLevelApi.Api;
 using Orvel.BLevelApi.Model;
+using OrvelApiClient;
 using OrvelApiClient.Runtime;
+using OrvelStudio.OrvelLibs;
+using OrvelStudio.OrvelLibs.Utilities;
 
 namespace Orvel.Wordmoot;
 
 /// <summary>
-/// The game's entry into the maker's backend. A finished story level sends its level-progress record; nothing in the
-/// game waits for it, and a failure is only logged.
+/// The game's entry into the maker's backend: at start it initialises the backend facade and logs in (five tries),
+/// and every won story level sends a level-progress record. Nothing in the game waits for either; with no reachable
+/// backend the failures are logged and play goes on.
 /// </summary>
 public sealed class OrvelApiClientController : Behaviour
 {
-    public const string AdjustPpKeyNetwork = "Adj_Network_Info";
-    public const string AdjustPpKeyCampaign = "Adj_Campaign_Info";
-    public const string AdjustPpKeyTrackerName = "Adj_TrackerName_Info";
+    public const string DefaultGameId = "6f1c2a9e-3b7d-4e52-9a41-8d0c5e7b2f13";
+    public const string AdjustPpKeyNetwork = BackendStartup.AdjustPpKeyNetwork;
+    public const string AdjustPpKeyCampaign = BackendStartup.AdjustPpKeyCampaign;
+    public const string AdjustPpKeyTrackerName = BackendStartup.AdjustPpKeyTrackerName;
 
-    /// <summary>Sends the level-progress record of a completed story level (0-based global index); null after a failure.</summary>
-    public static async Task<ApiResponse<string>?> SendLevelCompleteEventAsync(int levelNo,
-        ProgressLog.LevelTypeEnum levelType = ProgressLog.LevelTypeEnum.TYPE1)
+    private static BackendStartup? s_startup;
+
+    /// <summary>The game identifier sent as "X-GAME-ID"; a setting with the build's identifier as default.</summary>
+    public static string GameId => AppSettings.Get("gameId", "WORDMOOT_GAME_ID", DefaultGameId);
+
+    /// <summary>Handed to the login as its success action; nothing in the game sets it.</summary>
+    public static Action? OrvelApiAuthenticated;
+
+    /// <summary>The process's one backend start-up (created by the first controller that starts).</summary>
+    public static BackendStartup? Startup => s_startup;
+
+    /// <summary>The login and facade start of this process, once started.</summary>
+    public static Task? InitTask { get; private set; }
+
+    protected override void Start()
     {
-        try
+        if (s_startup != null) return;
+        ApplySettings();
+        s_startup = new BackendStartup(new DesktopAttributionSource(), new BackendPreferences(), new OrvelLogger(), ThreadDispatcher.AddAction)
         {
-            var (network, campaign, tracker) = GetNetworkInfos();
-            var record = new ProgressLog(levelNo, levelType, ProgressLog.PlatformEnum.ANDROID, network, campaign, tracker);
-            var response = await new ProgressLogRestControllerV2Api().SubmitProgressWithHttpInfoAsync(record);
-            Log.Info($"OrvelLevelApi : {response.StatusCode} -- levelNo: {levelNo}");
-            return response;
-        }
-        catch (Exception e)
-        {
-            Log.Error("OrvelLevelApi exception : " + e);
-            return null;
-        }
+            OrvelApiAuthenticated = OrvelApiAuthenticated,
+        };
+        InitTask = s_startup.InitAndAuthenticate(GameId, Application.PersistentDataPath);
     }
 
-    /// <summary>The stored attribution network, campaign and tracker name; fallback texts while none is stored.</summary>
-    private static (string Network, string Campaign, string Tracker) GetNetworkInfos()
+    /// <summary>Sends the level-progress record of a completed story level (0-based global index); null after a failure.</summary>
+    public static Task<ApiResponse<string>?> SendLevelCompleteEventAsync(int levelNo,
+        ProgressLog.LevelTypeEnum levelType = ProgressLog.LevelTypeEnum.TYPE1)
     {
-        if (!PlayerPrefs.HasKey(AdjustPpKeyNetwork)) return ("OrvelUnknownNetwork", "OrvelUnknownCampaign", "OrvelUnknownTrackerName");
-        return (PlayerPrefs.GetString(AdjustPpKeyNetwork, "OrvelUnknownNetwork"),
-            PlayerPrefs.GetString(AdjustPpKeyCampaign, "OrvelUnknownCampaign"),
-            PlayerPrefs.GetString(AdjustPpKeyTrackerName, "OrvelUnknownTrackerName"));
+        if (s_startup is { } startup) return startup.SendLevelCompleteEventAsync(levelNo, levelType);
+        Log.Error($"OrvelLevelApi exception : levelNo: {levelNo} -- the backend start-up has not run");
+        return Task.FromResult<ApiResponse<string>?>(null);
+    }
+
+    /// <summary>The service addresses come from the settings file or the environment, before the first client is built.</summary>
+    public static void ApplySettings()
+    {
+        foreach (var (name, env, get, set) in Addresses)
+            set(AppSettings.Get(name, env, get()));
+    }
+
+    private static readonly (string Name, string Env, Func<string> Get, Action<string> Set)[] Addresses =
+    [
+        ("backendTokenUrl", "WORDMOOT_BACKEND_TOKEN_URL", () => BackendSettings.TokenServiceBaseUrl, v => BackendSettings.TokenServiceBaseUrl = v),
+        ("backendUserUrl", "WORDMOOT_BACKEND_USER_URL", () => BackendSettings.UserServiceBaseUrl, v => BackendSettings.UserServiceBaseUrl = v),
+        ("backendActivityUrl", "WORDMOOT_BACKEND_ACTIVITY_URL", () => BackendSettings.ActivityServiceBaseUrl, v => BackendSettings.ActivityServiceBaseUrl = v),
+        ("backendLevelUrl", "WORDMOOT_BACKEND_LEVEL_URL", () => BackendSettings.LevelServiceBaseUrl, v => BackendSettings.LevelServiceBaseUrl = v),
+        ("backendConfigUrl", "WORDMOOT_BACKEND_CONFIG_URL", () => BackendSettings.ConfigServiceBaseUrl, v => BackendSettings.ConfigServiceBaseUrl = v),
+        ("backendCrossPromotionUrl", "WORDMOOT_BACKEND_CROSSPROMO_URL", () => BackendSettings.CrossPromotionServiceBaseUrl, v => BackendSettings.CrossPromotionServiceBaseUrl = v),
+        ("backendProfileUrl", "WORDMOOT_BACKEND_PROFILE_URL", () => BackendSettings.ProfileServiceBaseUrl, v => BackendSettings.ProfileServiceBaseUrl = v),
+        ("backendTournamentUrl", "WORDMOOT_BACKEND_TOURNAMENT_URL", () => BackendSettings.TournamentServiceBaseUrl, v => BackendSettings.TournamentServiceBaseUrl = v),
+        ("backendWalletUrl", "WORDMOOT_BACKEND_WALLET_URL", () => BackendSettings.WalletServiceBaseUrl, v => BackendSettings.WalletServiceBaseUrl = v),
+        ("backendNotificationHost", "WORDMOOT_BACKEND_NOTIFICATION_HOST", () => BackendSettings.TournamentNotificationHost, v => BackendSettings.TournamentNotificationHost = v),
+    ];
+
+    /// <summary>Forgets the process's start-up, so a test can start another against its own server.</summary>
+    internal static void ResetForTests()
+    {
+        s_startup = null;
+        InitTask = null;
     }
 }

@@ -1,0 +1,18 @@
+using Kiln;
+using OrvelApiClient;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// The install-attribution answers on the desktop: no attribution service runs here, so the device identifier is the
+/// machine's own stable identifier (it also stands in for the advertising identifier, which a desktop does not have)
+/// and there is no attribution record, so level records carry the "unknown" network texts.
+/// </summary>
+public sealed class DesktopAttributionSource : IAttributionSource
+{
+    public void RequestDeviceId(Action<string?> onDeviceId) => onDeviceId(Application.DeviceUniqueIdentifier);
+
+    public void RequestAdvertisingId(Action<string?> onAdvertisingId) => onAdvertisingId(Application.DeviceUniqueIdentifier);
+
+    public void RequestAttribution(Action<AttributionRecord?> onAttribution) => onAttribution(null);
+}

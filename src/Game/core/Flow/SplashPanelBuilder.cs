@@ -1,0 +1,115 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Text;
+using Kiln.UI;
+using static Orvel.Wordmoot.UiFactory;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>Lays out the splash: the backdrop fading in, the game's tile logo over a warm glow, two faces that slide
+/// in from the sides, and the loading bar.</summary>
+public static class SplashPanelBuilder
+{
+    public const float BarY = 1500f;
+    public static readonly Vector2 BarTrack = new(GCSplashPanel.BarFullSize.X + 16, GCSplashPanel.BarFullSize.Y + 16);
+
+    public static GCSplashPanel Build(Transform parent)
+    {
+        var host = Stretched(parent, "SplashPanel");
+        var panel = host.GameObject.AddComponent<GCSplashPanel>();
+        var root = Stretched(host, "SplashRoot");
+        panel.parent = root.GameObject;
+
+        var splash = Stretched(root, "SplashArt");
+        Image(splash, Theme.BackgroundTop, raycast: true);
+        panel.splash = splash.GameObject;
+
+        var bg = ScreenLook.Backdrop(root, "LoadingBG");
+        bg.RaycastTarget = true;
+        bg.Color = new Color(1, 1, 1, 0);
+        bg.GameObject.SetActive(false);
+        panel.loadingBG = bg;
+
+        var glow = Placed(root, "Glow", new Vector2(760, 760), ScreenLook.Top, new Vector2(0, 760));
+        glow.Pivot = new Vector2(0.5f, 0.5f);
+        var glowImage = Image(glow, Theme.Coin.WithAlpha(0.35f), Theme.PillRadius);
+        glowImage.Feather = 180f;
+        glow.GameObject.SetActive(false);
+        panel.glow = glow;
+
+        var icon = BuildLogo(root);
+        icon.GameObject.SetActive(false);
+        panel.gameIcon = icon;
+
+        panel.faceLeftPath = Path(root, "FaceLeftPath", -260, 300, 1150);
+        panel.faceRightPath = Path(root, "FaceRightPath", Theme.ReferenceWidth + 260, 780, 1150);
+        panel.faceLeft = Face(root, "FaceLeft", Theme.Primary, panel.faceLeftPath[0]);
+        panel.faceRight = Face(root, "FaceRight", Theme.Hint, panel.faceRightPath[0]);
+
+        var bar = Placed(root, "ProgressBar", BarTrack, ScreenLook.Top, new Vector2(0, BarY));
+        Image(bar, Color.Black.WithAlpha(0.3f), Theme.PillRadius);
+        var fill = Placed(bar, "Fill", new Vector2(GCSplashPanel.BarFullSize.Y, GCSplashPanel.BarFullSize.Y), new Vector2(0, 0.5f),
+            new Vector2(8, 0));
+        fill.Pivot = new Vector2(0, 0.5f);
+        var fillImage = Image(fill, Theme.Primary, Theme.PillRadius);
+        bar.GameObject.SetActive(false);
+        panel.progressBar = bar.GameObject;
+        panel.progressBarImage = fillImage;
+
+        var text = ScreenLook.Text(root, "Loading...", BarY - 110, new Vector2(700, 80), Theme.BodySize, Theme.TextLight);
+        text.GameObject.SetActive(false);
+        panel.progressBarText = text.GameObject;
+        return panel;
+    }
+
+    /// <summary>The game's mark: the word spelled on warm letter tiles, two rows on a rounded plate.</summary>
+    public static RectTransform BuildLogo(Transform parent, float y = 760f, string name = "GameIcon")
+    {
+        var logo = Placed(parent, name, new Vector2(620, 400), ScreenLook.Top, new Vector2(0, y));
+        logo.Pivot = new Vector2(0.5f, 0.5f);
+        Image(Placed(logo, "Shadow", new Vector2(628, 408), UiFactory.Center, Theme.ShadowOffset), Theme.Shadow, 70).Feather = 24f;
+        Image(logo, Theme.Primary, 64);
+        LetterRow(logo, "WORD", 36);
+        LetterRow(logo, "MOOT", 210);
+        return logo;
+    }
+
+    private static void LetterRow(RectTransform logo, string letters, float y)
+    {
+        const float tile = 128, gap = 14;
+        float width = letters.Length * tile + (letters.Length - 1) * gap;
+        for (int i = 0; i < letters.Length; i++)
+        {
+            var t = Placed(logo, "Tile" + letters[i], new Vector2(tile, tile), new Vector2(0.5f, 0f),
+                new Vector2(-width / 2 + tile / 2 + i * (tile + gap), y + tile / 2));
+            t.Pivot = new Vector2(0.5f, 0.5f);
+            Image(Placed(t, "Base", new Vector2(tile, tile), UiFactory.Center, new Vector2(0, 8)), Theme.CardShade, 24);
+            Image(t, Theme.Card, 24);
+            Label(Stretched(t, "Letter"), letters[i].ToString(), 92, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        }
+    }
+
+    private static List<RectTransform> Path(RectTransform root, string name, float fromX, float toX, float y)
+    {
+        var points = new List<RectTransform>();
+        for (int i = 0; i < 5; i++)
+        {
+            float t = i / 4f;
+            // Ease the path in, with a small hop on the way.
+            var p = Placed(root, name + i, Vector2.Zero, Vector2.Zero,
+                new Vector2(fromX + (toX - fromX) * t, y - MathF.Sin(t * MathF.PI) * 80));
+            points.Add(p);
+        }
+        return points;
+    }
+
+    private static RectTransform Face(RectTransform root, string name, Color color, RectTransform start)
+    {
+        var face = Placed(root, name, new Vector2(300, 300), Vector2.Zero, start.AnchoredPosition);
+        face.Pivot = new Vector2(0.5f, 0.5f);
+        var graphic = face.GameObject.AddComponent<SplashFace>();
+        graphic.Color = color;
+        graphic.RaycastTarget = false;
+        return face;
+    }
+}

@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Globalization;
+using Kiln;
+using Kiln.Text;
+using Orvel.Buttons;
+using Orvel.UI.Animation;
+using Orvel.UI.Modules;
+using OrvelStudio.Nakama;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// The level-end screen. A story level is graded, its points go to the total and the leaderboards, the chapter-step
+/// bar moves by one level and pays the step reward when the step is full for the first time, and the next level (or
+/// the bonus level) is offered. A daily level only marks its day and returns to the main menu.
+/// </summary>
+public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
+{
+    public const float PointTickSeconds = 0.05f;
+
+    public static GCSuccessPanel? Instance { get; private set; }
+
+    public GameObject parent = null!;
+    public ActionButton nextButton = null!, bonusNextButton = null!;
+    public GameObject homeButton = null!, leaderboardButton = null!;
+    public ProgressSlider progressSlider = null!;
+    public LikePopup chapterLikePopup = null!, dailyLikePopup = null!;
+    public GameObject levelsParent = null!, dailyQuestsParent = null!;
+    public ChapterStepCompleteRewardButton chapterStepCompleteRewardButton = null!;
+    public RadialProgressBar radialProgressBar = null!;
+    public GameObject intelligenceObject = null!, borderObject = null!;
+    public GameObject headerText = null!;
+    public GameObject dailyQuestHeaderText = null!, homeButtonObject = null!, coinObject = null!;
+    public GameObject nextMenuButton = null!;
+    public UIAnimation? rfpScoreAnimation;
+    public Label? rfpText;
+    public RaceForPerfectionButton? raceForPerfectionButton;
+
+    public ChapterData chapterData = new();
+    public int chapterLevelCount, chapterLastLevel, chapterTargetLevel;
+
+    /// <summary>Points of the last graded level.</summary>
+    public int points;
+
+    /// <summary>The last graded level was completed for the first time (not a replay).</summary>
+    public bool firstCompletion;
+
+    /// <summary>Nothing in the game grants a VIP status, so scores are posted as a regular player's.</summary>
+    public static bool PlayerIsVip => false;
+
+    public GameObject Parent => parent;
+
+    protected override void Awake() => Instance = this;
+
+    public void Show()
+    {
+        chapterData = LevelCanvas.Instance?.chapterData ?? new ChapterData();
+        if (rfpScoreAnimation != null) rfpScoreAnimation.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        raceForPerfectionButton?.GameObject.SetActive(false);
+        Keyboard.Instance?.Hide();
+        EventManager.Instance?.ClearBackButtonAllActions();
+
+        if (chapterData.chapterType == ChapterType.DailyQuest)
+        {
+            Database.Instance?.ChangeLevelState(chapterData);
+            GameManager.Instance?.MainMenu();
+            return;
+        }
+        EventManager.Instance?.AddEventToBackButton(OnClickMainMenuButton);
+        StartCoroutine(ResultSequence());
+    }
+
+    /// <summary>Grades a story level: a replay pays the chapter's minimum; a first completion the maximum less the
+    /// penalty per rejected word, never below the minimum. A first completion also moves the progress tree on.</summary>
+    public static (int Points, bool FirstCompletion) GradeLevel(ChapterData level, IReadOnlyList<UserAnswer> answers)
+    {
+        var entry = Database.Instance?.GetChapterStep(level.chapterID, level.chapterStepID)?.levels;
+        bool first = entry != null && level.chapterLevelID >= 0 && level.chapterLevelID < entry.Count
+                     && entry[level.chapterLevelID].level == SelectableStatus.Open;
+        if (first) Database.Instance!.ChangeLevelState(level);
+        int failed = answers.Count(a => a.answerResultData.answerResult == AnswerResult.Failed);
+        return (Constants.LevelPoints(level.chapterID, failed, replay: !first), first);
+    }
+
+    private IEnumerator ResultSequence()
+    {
+        foreach (var go in new[] { coinObject, progressSlider.GameObject, headerText, radialProgressBar.GameObject, borderObject,
+                     homeButton, leaderboardButton, homeButtonObject, dailyQuestHeaderText, nextMenuButton, levelsParent, dailyQuestsParent })
+            go.SetActive(false);
+        homeButton.GetComponent<MainMenuButton>()?.HideTutorials();
+        foreach (var button in new[] { nextButton, bonusNextButton })
+        {
+            button.IsActive = false;
+            button.GameObject.SetActive(false);
+        }
+        chapterLikePopup.Hide();
+        dailyLikePopup.Hide();
+        parent.SetActive(true);
+        LevelCanvas.Instance?.Hide();
+
+        levelsParent.SetActive(true);
+        chapterStepCompleteRewardButton.Init(SelectableStatus.Locked);
+
+        int chapterID = chapterData.chapterID;
+        (points, firstCompletion) = GradeLevel(chapterData, LevelCanvas.Instance?.userAnswers ?? new List<UserAnswer>());
+
+        var grade = Constants.PointToLevelCompeteResult(points, Constants.GetLevelMaxPoint(chapterID));
+        if (headerText.GetComponentInChildren<Label>(includeInactive: true) is { } header)
+            header.Text = Constants.LevelCompleteResultToString(grade);
+        headerText.SetActive(true);
+        intelligenceObject.SetActive(true);
+        radialProgressBar.GameObject.SetActive(true);
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_POPULARITYBAR, false);
+        if (radialProgressBar.pointText != null) radialProgressBar.pointText.Text = PlayerPrefsHelper.Point.ToString(CultureInfo.InvariantCulture);
+
+        yield return new WaitForSeconds(0.32f);
+
+        int total = PlayerPrefsHelper.Point;
+        radialProgressBar.PlayAnimation(total, total + points, points * PointTickSeconds, null);
+        PlayerPrefsHelper.Point = total + points;
+        PostScore(points);
+
+        yield return new WaitForSeconds(points * PointTickSeconds);
+
+        chapterLevelCount = Constants.ChapterStepLevelCount(chapterID, chapterData.chapterStepID);
+        chapterLastLevel = chapterData.chapterLevelID;
+        chapterTargetLevel = chapterData.chapterLevelID + 1;
+        progressSlider.GameObject.SetActive(true);
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_LEVELEND_REWARDS_BAR_FILL, false);
+        progressSlider.PlayAnimation(chapterLevelCount, chapterLastLevel, chapterTargetLevel, OnProgressAnimationComplete, 1f, 0.15f, false,
+            () => SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_LEVELEND_REWARDS_BAR_NUMBERTICK, false));
+        borderObject.SetActive(true);
+
+        yield return new WaitForSeconds(0.3f);
+    }
+
+    private static void PostScore(int score)
+    {
+        var language = PlayerPrefsHelper.SelectedLanguage;
+        var system = Enum.TryParse<SystemLanguage>(language.ToString(), out var s) ? s : SystemLanguage.English;
+        _ = NakamaManager.Instance?.AddScore(language.ToString(), score, PlayerPrefsHelper.SelectedAvatar, PlayerIsVip, system);
+    }
+
+    public void OnProgressAnimationComplete() => _ = AfterProgress();
+
+    private async Task AfterProgress()
+    {
+        try
+        {
+            // The step reward is paid when a first completion fills the step; a replay only shows it as claimed.
+            var status = chapterLevelCount != chapterTargetLevel ? SelectableStatus.Locked
+                : firstCompletion ? SelectableStatus.Open : SelectableStatus.Completed;
+            chapterStepCompleteRewardButton.Init(status);
+            while (chapterStepCompleteRewardButton.onRewardAnimation) await Wait.Milliseconds(100);
+            if (IsActiveAndEnabled) StartCoroutine(FollowUpSequence());
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{nameof(GCSuccessPanel)} --> {nameof(OnProgressAnimationComplete)}() --> {e}");
+        }
+    }
+
+    private IEnumerator FollowUpSequence()
+    {
+        int n = Constants.ChapterDataToLevel(LevelCanvas.Instance?.chapterData ?? chapterData);
+        if (nextButton.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+            label.Text = LocalizationManager.GetTranslatedText("Level") + " " + (n + 2).ToString(CultureInfo.InvariantCulture);
+
+        if (Constants.NextLevelIsBonus)
+        {
+            ShowButton(bonusNextButton);
+        }
+        else if (Constants.NextLevelWeeklyContest)
+        {
+            _ = TournamentManager.Instance?.UpdateRoomData();
+            if (Constants.CanShowTournamentTutorial && RemoteConfigManager.Instance.TutorialType == 0) nextMenuButton.SetActive(true);
+            else ShowButton(nextButton);
+        }
+        else
+        {
+            ShowButton(nextButton);
+        }
+
+        if (raceForPerfectionButton != null)
+        {
+            raceForPerfectionButton.canClick = false;
+            yield return raceForPerfectionButton.Show();
+        }
+        yield return RFPScoreAnimation();
+        if (raceForPerfectionButton != null) raceForPerfectionButton.canClick = true;
+        yield return new WaitForSeconds(0.3f);
+
+        chapterLikePopup.Show();
+        if (RemoteConfigManager.Instance.CanShowRate(n)) RateUsPopup.Instance?.Show();
+        yield return new WaitForSeconds(0.3f);
+
+        if (RemoteConfigManager.Instance.TutorialType == 1) homeButton.SetActive(true);
+        leaderboardButton.SetActive(Constants.CanShowLeaderboardButton);
+        if (n >= 3) NotificationManager.Instance?.InitNotifications(true);
+    }
+
+    private static void ShowButton(ActionButton button)
+    {
+        button.GameObject.SetActive(true);
+        button.IsActive = true;
+    }
+
+    /// <summary>The race score pop, when a race is running and the player has reached the race levels.</summary>
+    public async Task RFPScoreAnimation()
+    {
+        int level = Constants.CurrentLevel;
+        var room = RaceForPerfection.Instance?.roomData;
+        if (level < PlayerPrefsHelper.RfpLevel || level < RemoteConfigManager.Instance.rfpLevel || room?.valueClass is not { status: 1 }) return;
+        PlayerPrefsHelper.PopularityCache += 1;
+        if (rfpText != null) rfpText.Text = "+" + PlayerPrefsHelper.PopularityCache.ToString(CultureInfo.InvariantCulture);
+        _ = RaceForPerfection.Instance!.AddScore(PlayerPrefsHelper.PopularityCache);
+        if (rfpScoreAnimation != null) await rfpScoreAnimation.Play();
+    }
+
+    public void OnClickNextButton()
+    {
+        ConnectionPopup.Instance?.CheckConnection();
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_CLICK_LEVEL, false);
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_CLICK_LEVEL, false);
+        if (Constants.NextLevelIsBonus) GameManager.Instance?.ShowBonusLevel();
+        else GameManager.Instance?.NextLevel();
+    }
+
+    public void OnClickMainMenuButton()
+    {
+        EventManager.Instance?.RemoveEventToBackButton(OnClickMainMenuButton);
+        GameManager.Instance?.MainMenu();
+    }
+
+    public void Hide()
+    {
+        if (!parent.ActiveSelf) return;
+        borderObject.SetActive(false);
+        parent.SetActive(false);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Text;
+using Kiln.UI;
+using static Orvel.Wordmoot.UiFactory;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>Lays out the level end: the grade, the counting point ring, the chapter-step bar with its gift, the
+/// next-level button and the like card at the bottom.</summary>
+public static class SuccessPanelBuilder
+{
+    public const float GradeY = 250f, RingY = 660f, StepCardY = 960f, NextY = 1330f, LikeY = 1520f;
+    public static readonly Vector2 StepCardSize = new(960, 250);
+
+    public static GCSuccessPanel Build(Transform parent, InfoPopup? info)
+    {
+        var host = Stretched(parent, "SuccessPanel");
+        var panel = host.GameObject.AddComponent<GCSuccessPanel>();
+        var root = Stretched(host, "SuccessRoot");
+        panel.parent = root.GameObject;
+        root.GameObject.SetActive(false);
+
+        var levels = Stretched(root, "LevelsParent");
+        panel.levelsParent = levels.GameObject;
+        panel.dailyQuestsParent = Stretched(root, "DailyQuestsParent").GameObject;
+        panel.dailyQuestHeaderText = ScreenLook.Value(panel.dailyQuestsParent.Transform, "", GradeY, new Vector2(900, 140), Theme.TitleSize,
+            Theme.TextLight, FontStyle.Black, "DailyQuestHeaderText").GameObject;
+
+        var header = ScreenLook.Value(levels, "", GradeY - 70, new Vector2(980, 150), Theme.TitleSize + 24, Theme.TextLight, FontStyle.Black, "HeaderText");
+        panel.headerText = header.GameObject;
+
+        var stars = Placed(levels, "IntelligenceObject", new Vector2(420, 110), ScreenLook.Top, new Vector2(0, GradeY + 100));
+        stars.Pivot = ScreenLook.Top;
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 110 : 84;
+            var star = Icon.Create(stars, IconKind.Star, size);
+            star.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2((i - 1) * 130, i == 1 ? -10 : 8));
+        }
+        panel.intelligenceObject = stars.GameObject;
+
+        var ring = WidgetBuilder.RadialProgressBar(levels, 360).At(RingY);
+        panel.radialProgressBar = ring;
+        ScreenLook.Text(ring.Transform, "Points", 380, new Vector2(400, 60), Theme.BodySize, Theme.TextLight.WithAlpha(0.85f));
+
+        BuildStepCard(panel, levels);
+
+        var coin = Icon.Create(levels, IconKind.Coin, 96, null, "CoinObject");
+        coin.RectTransform!.Place(ScreenLook.Top, new Vector2(96, 96), new Vector2(380, StepCardY - 60));
+        panel.coinObject = coin.GameObject;
+
+        var next = WidgetBuilder.ActionButton(levels, "Level", ButtonStyle.Primary, new Vector2(680, 190), IconKind.Play, "NextButton").At(NextY);
+        foreach (var l in next.GetComponentsInChildren<TextLocalizer>(includeInactive: true)) EngineObject.DestroyImmediate(l);
+        next.onClickActionButton.AddListener(panel.OnClickNextButton);
+        panel.nextButton = next;
+
+        var bonusNext = WidgetBuilder.ActionButton(levels, "Bonus Level", ButtonStyle.Success, new Vector2(680, 190), IconKind.Gift, "BonusNextButton").At(NextY);
+        bonusNext.onClickActionButton.AddListener(panel.OnClickNextButton);
+        panel.bonusNextButton = bonusNext;
+
+        var menu = WidgetBuilder.ActionButton(levels, "Main Menu", ButtonStyle.Secondary, new Vector2(620, 170), IconKind.Home, "NextMenuButton").At(NextY);
+        menu.onClickActionButton.AddListener(panel.OnClickMainMenuButton);
+        panel.nextMenuButton = menu.GameObject;
+
+        var home = WidgetBuilder.IconButton(levels, IconKind.Home, 132, ButtonStyle.Secondary, "HomeButton").At(NextY, -440);
+        home.onClickActionButton.AddListener(panel.OnClickMainMenuButton);
+        home.GameObject.AddComponent<MainMenuButton>();
+        panel.homeButton = home.GameObject;
+        panel.homeButtonObject = Stretched(levels, "HomeButtonObject").GameObject;
+
+        var leaderboard = WidgetBuilder.IconButton(levels, IconKind.Trophy, 132, ButtonStyle.Secondary, "LeaderboardButton").At(NextY, 440);
+        leaderboard.onClickActionButton.AddListener(() =>
+            info?.Show(LocalizationManager.GetTranslatedText("Leaderboards need a connection to the game server. Try again later."), null));
+        panel.leaderboardButton = leaderboard.GameObject;
+
+        panel.chapterLikePopup = LikePopupBuilder.Build(levels, LikeY, "ChapterLikePopup");
+        panel.dailyLikePopup = LikePopupBuilder.Build(panel.dailyQuestsParent.Transform, LikeY, "DailyLikePopup");
+        return panel;
+    }
+
+    /// <summary>The chapter-step card: a title, the bar with its "n/m" label and the step's gift at the right end.</summary>
+    private static void BuildStepCard(GCSuccessPanel panel, RectTransform levels)
+    {
+        var border = ScreenLook.Card(levels, "BorderObject", StepCardSize, ScreenLook.Top, new Vector2(0, StepCardY));
+        panel.borderObject = border.GameObject;
+        ScreenLook.Text(border, "Chapter step", 28, new Vector2(700, 64), Theme.BodySize, Theme.TextDark, FontStyle.Black)
+            .RectTransform!.AnchoredPosition = new Vector2(-110, 28);
+
+        var slider = WidgetBuilder.ProgressSlider(levels, 700, 80, Theme.Success, "ProgressSlider");
+        slider.RectTransform!.Place(ScreenLook.Top, new Vector2(700, 80), new Vector2(-110, StepCardY + 150), new Vector2(0.5f, 0.5f));
+        panel.progressSlider = slider;
+
+        var gift = Placed(levels, "ChapterStepReward", new Vector2(180, 180), ScreenLook.Top, new Vector2(350, StepCardY + 125));
+        gift.Pivot = new Vector2(0.5f, 0.5f);
+        var reward = gift.GameObject.AddComponent<ChapterStepCompleteRewardButton>();
+        reward.lockedGroup = RewardGroup(gift, "Locked", Theme.Locked, IconKind.Lock);
+        reward.openGroup = RewardGroup(gift, "Open", Theme.Primary, IconKind.Gift);
+        reward.completedGroup = RewardGroup(gift, "Completed", Theme.Success, IconKind.Check);
+        var amount = Placed(gift, "Reward", new Vector2(180, 56), new Vector2(0.5f, 1f), new Vector2(0, 4));
+        amount.Pivot = new Vector2(0.5f, 0f);
+        Image(amount, Theme.Coin, Theme.PillRadius);
+        Label(Stretched(amount, "Amount"), "+" + Constants.ChapterStepCompleteReward, 36, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        panel.chapterStepCompleteRewardButton = reward;
+    }
+
+    private static GameObject RewardGroup(RectTransform gift, string name, Color color, IconKind badge)
+    {
+        var group = Stretched(gift, name);
+        Image(Stretched(group, "Disc", 10, 10, 10, 30), color, Theme.PillRadius);
+        Icon.Create(group, IconKind.Gift, 96, Color.White).RectTransform!.AnchoredPosition = new Vector2(0, -10);
+        if (badge != IconKind.Gift)
+        {
+            var mark = Icon.Create(group, badge, 56, badge == IconKind.Lock ? Color.White : Theme.Success);
+            mark.RectTransform!.Place(new Vector2(1, 0), new Vector2(56, 56), new Vector2(-14, 14), new Vector2(1, 0));
+        }
+        group.GameObject.SetActive(false);
+        return group.GameObject;
+    }
+}

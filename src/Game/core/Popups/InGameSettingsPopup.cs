@@ -1,0 +1,76 @@
+using Kiln;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>The in-level settings: music, sound and haptics switches, the way back to the main menu, the privacy and
+/// terms pages and the problem-report mail.</summary>
+public sealed class InGameSettingsPopup : Behaviour, GameCanvasPopup
+{
+    public const string AnalyticsPage = "HamburgerMenu";
+
+    public GameObject parent = null!;
+    public CustomToggle? musicToggle, soundToggle, hapticToggle;
+
+    /// <summary>The HUD's menu button, hidden while the popup is open.</summary>
+    public GameObject? menuButton;
+
+    public GameObject Parent => parent;
+
+    public void Show()
+    {
+        parent.SetActive(true);
+        EventManager.Instance?.AddEventToBackButton(OnClickClose);
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_GENERIC, false);
+        menuButton?.SetActive(false);
+        // Setting a value raises the toggle's change event, which stores the same value again.
+        if (musicToggle != null) musicToggle.IsOn = PlayerPrefsHelper.Music;
+        if (soundToggle != null) soundToggle.IsOn = PlayerPrefsHelper.Sound;
+        if (hapticToggle != null) hapticToggle.IsOn = PlayerPrefsHelper.Haptic;
+    }
+
+    public void Hide()
+    {
+        menuButton?.SetActive(true);
+        parent.SetActive(false);
+    }
+
+    public void OnClickClose()
+    {
+        EventManager.Instance?.RemoveEventToBackButton(OnClickClose);
+        Hide();
+    }
+
+    public void OnMusicToggleValueChanged(bool value)
+    {
+        PlayerPrefsHelper.Music = value;
+        BackgroundMusic.Instance?.UpdateMusic();
+        AnalyticsManager.Instance?.OnMusicValueChanged(AnalyticsPage, value);
+    }
+
+    public void OnSoundToggleValueChanged(bool value)
+    {
+        PlayerPrefsHelper.Sound = value;
+        AnalyticsManager.Instance?.OnSFXValueChanged(AnalyticsPage, value);
+    }
+
+    public void OnHapticToggleValueChanged(bool value)
+    {
+        PlayerPrefsHelper.Haptic = value;
+        AnalyticsManager.Instance?.OnVibrationValueChanged(AnalyticsPage, value);
+    }
+
+    /// <summary>Leaves the level; a daily level's address turns into a story one so the menu does not reopen the calendar.</summary>
+    public void OnClickMainMenu()
+    {
+        if (LevelCanvas.Instance is { } level && level.chapterData.chapterType == ChapterType.DailyQuest)
+            level.chapterData.chapterType = ChapterType.Level;
+        OnClickClose();
+        GameManager.Instance?.MainMenu();
+    }
+
+    public void OnClickPrivacy() => Application.OpenURL(ReportMail.PrivacyPageUrl);
+
+    public void OnClickTerms() => Application.OpenURL(ReportMail.TermsPageUrl);
+
+    public void OnClickReport() => Application.OpenURL(ReportMail.Build(LevelCanvas.Instance?.chapterData));
+}
