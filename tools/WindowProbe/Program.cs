@@ -4,8 +4,10 @@ using Kiln.Text;
 using WindowProbe;
 
 // WindowProbe --out shot.png [--width 900] [--height 1200] [--frames 60]
+// WindowProbe --count-clicks SECONDS: counts presses and clicks on a full-window target, prints them, exits.
 string? output = null;
 int width = 900, height = 1200, frames = SampleScene.Frames;
+float clickSeconds = 0;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     var value = args[i + 1];
@@ -15,11 +17,13 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--width": width = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--height": height = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--frames": frames = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--count-clicks": clickSeconds = float.Parse(value, CultureInfo.InvariantCulture); break;
         default:
             Console.Error.WriteLine($"Unknown option {args[i]}");
             return 64;
     }
 }
+if (clickSeconds > 0) return ClickProbe.Run(width, height, clickSeconds);
 if (output == null)
 {
     Console.Error.WriteLine("usage: WindowProbe --out shot.png [--width W] [--height H] [--frames N]");

@@ -33,10 +33,19 @@ public sealed partial class RaylibHost
             _lastMouse = mouse;
             InputSystem.PushPointer(PointerEventKind.Move, canvas);
         }
-        for (int b = 0; b < Buttons.Length; b++)
+        if (GlfwMouseHook.Installed)
         {
-            if (RL.IsMouseButtonPressed(Buttons[b])) InputSystem.PushPointer(PointerEventKind.Down, canvas, b);
-            if (RL.IsMouseButtonReleased(Buttons[b])) InputSystem.PushPointer(PointerEventKind.Up, canvas, b);
+            // Every press and release in order, even both inside one frame.
+            while (GlfwMouseHook.TryTake(out int b, out bool down))
+                if (b < Buttons.Length) InputSystem.PushPointer(down ? PointerEventKind.Down : PointerEventKind.Up, canvas, b);
+        }
+        else
+        {
+            for (int b = 0; b < Buttons.Length; b++)
+            {
+                if (RL.IsMouseButtonPressed(Buttons[b])) InputSystem.PushPointer(PointerEventKind.Down, canvas, b);
+                if (RL.IsMouseButtonReleased(Buttons[b])) InputSystem.PushPointer(PointerEventKind.Up, canvas, b);
+            }
         }
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0) InputSystem.PushWheel(wheel);

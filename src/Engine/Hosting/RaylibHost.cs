@@ -96,6 +96,7 @@ public sealed partial class RaylibHost : IDisposable
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetTargetFPS(_targetFrameRate);
+        unsafe { GlfwMouseHook.TryInstall((IntPtr)RL.GetWindowHandle()); }
         Renderer = new RaylibRenderer();
         _open = this;
         _clock.Restart();

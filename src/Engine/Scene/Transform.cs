@@ -52,8 +52,10 @@ public class Transform : Component
         get
         {
             var p = LocalPosition;
-            float sx = _localScale.X * MathF.Cos(_localEuler.Y * MathF.PI / 180f);
-            float sy = _localScale.Y * MathF.Cos(_localEuler.X * MathF.PI / 180f);
+            // Most UI never rotates: skip the trigonometry then.
+            float sx = _localEuler.Y == 0f ? _localScale.X : _localScale.X * MathF.Cos(_localEuler.Y * MathF.PI / 180f);
+            float sy = _localEuler.X == 0f ? _localScale.Y : _localScale.Y * MathF.Cos(_localEuler.X * MathF.PI / 180f);
+            if (_localEuler.Z == 0f) return new Matrix3x2(sx, 0, 0, sy, p.X, p.Y);
             return Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(_localEuler.Z * MathF.PI / 180f)
                    * Matrix3x2.CreateTranslation(p.X, p.Y);
         }

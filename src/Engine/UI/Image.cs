@@ -70,10 +70,12 @@ public class Image : Graphic, ILayoutElement
     {
         get
         {
-            if (_material == null && _sprite == null) return 0;
+            // The anti-aliased edge is sized in window pixels, so a new window scale reshapes the mesh.
+            float scale = Text.TextRaster.PixelsPerUnit;
+            if (_material == null && _sprite == null) return scale.GetHashCode();
             var tex = _sprite?.Texture;
             return HashCode.Combine(_material?.Version ?? 0, _material == null ? 0 : RuntimeHelpers.GetHashCode(_material),
-                tex?.Width ?? 0, tex?.Height ?? 0);
+                tex?.Width ?? 0, tex?.Height ?? 0, scale);
         }
     }
 

@@ -10,7 +10,8 @@ namespace Kiln.UI;
 internal static class ShapeBuilder
 {
     /// <summary>Width of the fade ring that smooths curved edges, in canvas units.</summary>
-    public const float AntiAliasWidth = 1.5f;
+    /// <summary>About one and a half window pixels, in canvas units, whatever the window size.</summary>
+    public static float AntiAliasWidth => 1.5f / MathF.Max(Text.TextRaster.PixelsPerUnit, 0.01f);
 
     private static Vector2[] _a = new Vector2[128], _b = new Vector2[128];
 
