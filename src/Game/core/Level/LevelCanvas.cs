@@ -1,0 +1,448 @@
+using System.Collections;
+using Kiln;
+using Kiln.Text;
+using Kiln.Tweening;
+using Orvel.BLevelApi.Model;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// The screen on which one story or daily level is played: the sentence with its blanks, one answer slot per
+/// answer and the keyboard. Matches every submitted word, records every submission, reveals hint letters, keeps
+/// the unfinished attempt in the player state and plays the level-complete sequence before the level end.
+/// </summary>
+public sealed class LevelCanvas : Behaviour
+{
+    /// <summary>Scale the circles effect rests at while the level is played.</summary>
+    public const float CirclesRestScale = 1f;
+
+    public static LevelCanvas? Instance { get; private set; }
+
+    /// <summary>After every accepted word; loses its listeners when the screen hides.</summary>
+    public event Action? onSubmitCorrect;
+
+    /// <summary>After every refresh of the slots.</summary>
+    public event Action? onSubmitNewText;
+
+    public GameObject parent = null!;
+    public ChapterData chapterData = new();
+    public List<UserAnswer> userAnswers = new();
+    public List<AnswerBubble> answerBubbles = new();
+    public Label sentenceText = null!;
+    public LevelContent userLevelData = new();
+    public LevelContent requiredLevelData = new();
+    public List<Hint> hints = new();
+    public GameObject? levelCompletedParticle, circlesParticle;
+    public RectTransform answersParent = null!, sentencesParent = null!;
+    public GameObject? completedText;
+
+    public RectTransform? sentencedStartPositionLongForm, sentencesStartPosition, sentencesEndPosition,
+        sentencesEndPositionLongForm, answersStartPositon, answersEndPosition, answerEndPositionLongForm;
+
+    public List<RectTransform> longFormPositionReferences = new(), answersBubbleReferences = new();
+
+    public bool hasInit;
+    public bool hasCompleted;
+
+    /// <summary>The level tutorials; enabled once per shown level, right after the level is taken.</summary>
+    public Tutorial? tutorial;
+
+    /// <summary>Optional header showing the level's name.</summary>
+    public Label? levelTitle;
+
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
+    private readonly List<bool> _completedScratch = new();
+    private Coroutine? _initRoutine;
+
+    private bool IsDaily => chapterData.chapterType == ChapterType.DailyQuest;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // ---------------------------------------------------------------- read-only views
+
+    /// <summary>-1 for a story level; for a daily level the first open answer (the last one when none is open).</summary>
+    public int TargetAnswerIndex
+    {
+        get
+        {
+            if (!IsDaily) return -1;
+            var answers = userLevelData.answers;
+            for (int i = 0; i < answers.Count; i++)
+                if (AnswerMask.IsOpen(answers[i])) return i;
+            return answers.Count - 1;
+        }
+    }
+
+    public List<int> UnAnsweredAnswerIndexes
+    {
+        get
+        {
+            var open = new List<int>();
+            for (int i = 0; i < userLevelData.answers.Count; i++)
+                if (AnswerMask.IsOpen(userLevelData.answers[i])) open.Add(i);
+            return open;
+        }
+    }
+
+    public int EmptyCharCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var answer in userLevelData.answers)
+                foreach (char c in answer)
+                    if (c == AnswerMask.Blank) count++;
+            return count;
+        }
+    }
+
+    public List<char> GetRequiredCharacters => Constants.GetRequiredCharacters(userLevelData, requiredLevelData);
+
+    // ---------------------------------------------------------------- show and hide
+
+    public void Show(ChapterData chapterData)
+    {
+        this.chapterData = chapterData;
+        hasInit = false;
+        parent.SetActive(true);
+        if (levelTitle != null) levelTitle.Text = LevelName(chapterData);
+        if (tutorial != null)
+        {
+            tutorial.Enabled = false;
+            tutorial.Enabled = true;
+        }
+
+        sentencesParent.LocalScale = System.Numerics.Vector3.One;
+        answersParent.LocalScale = System.Numerics.Vector3.One;
+        if (completedText != null) completedText.Transform.LocalScale = System.Numerics.Vector3.One;
+        if (circlesParticle != null) circlesParticle.Transform.LocalScale = new System.Numerics.Vector3(CirclesRestScale);
+
+        InitLevel(chapterData);
+        PlayerPrefsHelper.IsFirstPlay = false;
+
+        if (Constants.CurrentLevel % 5 == 0 && NakamaManager.Instance is { } nakama) _ = nakama.Initialize();
+    }
+
+    public void Hide()
+    {
+        if (parent == null || !parent.ActiveSelf) return;
+        onSubmitCorrect = null;
+        if (tutorial != null) tutorial.Enabled = false;
+        parent.SetActive(false);
+        Keyboard.Instance?.Hide();
+    }
+
+    public void InitLevel(ChapterData chapterData)
+    {
+        if (chapterData.chapterType == ChapterType.Level)
+            AnalyticsManager.Instance?.OnChapterLevelStart(Constants.ChapterDataToLevel(chapterData));
+        if (_initRoutine != null) StopCoroutine(_initRoutine);
+        _initRoutine = StartCoroutine(IEInitLevel());
+    }
+
+    private IEnumerator IEInitLevel()
+    {
+        if (levelCompletedParticle != null) levelCompletedParticle.SetActive(false);
+        if (completedText != null) completedText.SetActive(false);
+        hasCompleted = false;
+
+        requiredLevelData = Database.Instance?.GetLevelData(chapterData) ?? new LevelContent();
+        if (requiredLevelData.answers.Count > answerBubbles.Count)
+        {
+            Log.Error($"LevelCanvas --> InitLevel() --> {requiredLevelData.answers.Count} answers but {answerBubbles.Count} slots; the extra answers are left out");
+            requiredLevelData.answers.RemoveRange(answerBubbles.Count, requiredLevelData.answers.Count - answerBubbles.Count);
+        }
+
+        PlaceForLayout();
+
+        userAnswers = new List<UserAnswer>();
+        userLevelData = new LevelContent { sentence = requiredLevelData.sentence };
+        hints.Clear();
+        foreach (var answer in requiredLevelData.answers) userLevelData.answers.Add(AnswerMask.Build(answer));
+
+        sentenceText.Text = AnswerMask.ColouredSentence(requiredLevelData.sentence);
+
+        int target = TargetAnswerIndex;
+        for (int i = 0; i < answerBubbles.Count; i++)
+        {
+            var slot = answerBubbles[i];
+            slot.isCompleted = false;
+            if (i < userLevelData.answers.Count && (target == -1 || i == target)) slot.SetString(userLevelData.answers[i]);
+            else slot.Disable();
+        }
+
+        yield return EndOfFrame;
+
+        Keyboard.Instance?.Show(OnSubmitNewText, false, !IsDaily);
+
+        var resumed = UnfinishedLevelRecord.Resume(chapterData.chapterType, requiredLevelData);
+        if (resumed is { } record)
+        {
+            userLevelData = record.Working;
+            userAnswers = record.Answers;
+        }
+
+        UpdateAnswerTexts(-1);
+        Keyboard.Instance?.UpdateButtons();
+
+        yield return new WaitForSeconds(0.1f);
+
+        hasInit = true;
+        HideRevealOffers();
+        _initRoutine = null;
+    }
+
+    private void PlaceForLayout()
+    {
+        bool longForm = Constants.IsLongForm(requiredLevelData.answers);
+        var references = longForm ? longFormPositionReferences : answersBubbleReferences;
+        for (int i = 0; i < answerBubbles.Count && i < references.Count; i++)
+            answerBubbles[i].RectTransform!.AnchoredPosition = references[i].AnchoredPosition;
+        MoveTo(sentencesParent, longForm ? sentencedStartPositionLongForm : sentencesStartPosition);
+        MoveTo(answersParent, answersStartPositon);
+    }
+
+    private static void MoveTo(RectTransform target, RectTransform? anchor)
+    {
+        if (anchor != null) target.Position = anchor.Position;
+    }
+
+    /// <summary>The reveal-whole-answer offer is never made in this game.</summary>
+    private void HideRevealOffers()
+    {
+        foreach (var slot in answerBubbles)
+        {
+            slot.onClickRewardedActive = null;
+            slot.ShowHideRewarded(false);
+        }
+    }
+
+    // ---------------------------------------------------------------- submissions
+
+    public void OnSubmitNewText(string text)
+    {
+        _completedScratch.Clear();
+        foreach (var slot in answerBubbles) _completedScratch.Add(slot.isCompleted);
+
+        var chosen = SubmissionRules.Choose(text, chapterData, requiredLevelData.answers, _completedScratch, TargetAnswerIndex);
+        if (chosen == null)
+        {
+            userAnswers.Add(UserAnswer.Rejected(chapterData, text));
+            SubmitWrong();
+        }
+        else
+        {
+            userAnswers.Add(chosen);
+            userLevelData.answers[chosen.levelAnswerIndex] = requiredLevelData.answers[chosen.levelAnswerIndex];
+            SubmitCorrect();
+        }
+
+        SaveRecord();
+        UpdateAnswerTexts(-1);
+    }
+
+    public void SubmitCorrect()
+    {
+        onSubmitCorrect?.Invoke();
+        Keyboard.Instance?.CorrectSubmit();
+        CheckComplete();
+    }
+
+    public void SubmitWrong()
+    {
+        foreach (var slot in answerBubbles)
+            if (slot.GameObject.ActiveInHierarchy) slot.Shake();
+        if (!IsDaily) AnalyticsManager.Instance?.OnChapterWrongAnswer(Constants.ChapterDataToLevel(chapterData));
+        Keyboard.Instance?.WrongSubmit();
+    }
+
+    private void SaveRecord() => UnfinishedLevelRecord.Save(chapterData.chapterType, userLevelData, userAnswers);
+
+    public void UpdateAnswerTexts(int index = -1)
+    {
+        var answers = userLevelData.answers;
+        int target = TargetAnswerIndex;
+        if (index < 0)
+        {
+            for (int i = 0; i < answers.Count && i < answerBubbles.Count; i++)
+            {
+                if (target == -1) answerBubbles[i].SetString(answers[i]);
+                else if (AnswerMask.IsOpen(answers[i]) && i != target) answerBubbles[i].Disable();
+                else answerBubbles[i].SetString(answers[i]);
+            }
+        }
+        else if (index < answers.Count && index < answerBubbles.Count)
+        {
+            answerBubbles[index].SetString(answers[index]);
+            if (target >= 0 && target < answerBubbles.Count) answerBubbles[target].SetString(answers[target]);
+        }
+
+        onSubmitNewText?.Invoke();
+        CheckComplete();
+    }
+
+    // ---------------------------------------------------------------- hints
+
+    public bool Hint1()
+    {
+        var hint = NextHint(TargetAnswerIndex, HintType.Letter_1);
+        if (hint == null) return false;
+        AddHint(hint);
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_BOOSTER_LETTER_HINT_START, false);
+        AnalyticsManager.Instance?.OnUseHint(HintType.Letter_1, chapterData);
+        return true;
+    }
+
+    public bool Hint2()
+    {
+        var first = NextHint(TargetAnswerIndex, HintType.Letter_3);
+        if (first == null) return false;
+        AddHint(first);
+        AddHint(NextHint(TargetAnswerIndex, HintType.Letter_3));
+        AddHint(NextHint(TargetAnswerIndex, HintType.Letter_3));
+        AnalyticsManager.Instance?.OnUseHint(HintType.Letter_3, chapterData);
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_BOOSTER_LETTER_HINT_START, false);
+        return true;
+    }
+
+    public bool Hint3()
+    {
+        var open = UnAnsweredAnswerIndexes;
+        if (open.Count == 0) return false;
+        int answer = IsDaily ? open[0] : open[GameRandom.Range(0, open.Count)];
+        AnalyticsManager.Instance?.OnUseHint(HintType.Word_1, chapterData);
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_BOOSTER_LETTER_HINT_START, false);
+        int length = requiredLevelData.answers[answer].Length;
+        for (int i = 0; i < length; i++) AddHint(NextHint(answer, HintType.Word_1));
+        return true;
+    }
+
+    private Hint? NextHint(int target, HintType type) =>
+        Constants.GetHint(userLevelData.answers, requiredLevelData.answers, hints, target, type, false);
+
+    public void AddHint(Hint? hint)
+    {
+        if (hint == null) return;
+        PlayHintAnimation(hint, () => OnHintLanded(hint));
+        hints.Add(hint);
+        UpdateUserDataWithHints();
+    }
+
+    private void OnHintLanded(Hint hint)
+    {
+        if (!Alive) return;
+        var answers = requiredLevelData.answers;
+        bool last = hint.wordIndex < answers.Count && hint.letterIndex == answers[hint.wordIndex].Length - 1;
+        if (!last) SoundManager.Instance?.PlaySFX(SoundType.SFX_BOOSTER_LETTER_HINT_FIT, false);
+        UpdateAnswerTexts(hint.wordIndex);
+        Keyboard.Instance?.UpdateButtons();
+    }
+
+    public void PlayHintAnimation(Hint hint, Action onAnimationComplete)
+    {
+        if (HintAnimation.Instance is { } flight) flight.PlayHintAnimation(hint, onAnimationComplete);
+        else onAnimationComplete();
+    }
+
+    public void UpdateUserDataWithHints()
+    {
+        var working = userLevelData.answers;
+        var solution = requiredLevelData.answers;
+        foreach (var hint in hints)
+        {
+            int w = hint.wordIndex, p = hint.letterIndex;
+            if (w < 0 || w >= working.Count || w >= solution.Count || p < 0 || p >= working[w].Length) continue;
+            if (working[w][p] == solution[w][p]) continue;
+            var chars = working[w].ToCharArray();
+            chars[p] = solution[w][p];
+            working[w] = new string(chars);
+        }
+        SaveRecord();
+    }
+
+    // ---------------------------------------------------------------- completion
+
+    public void CheckComplete()
+    {
+        if (hasCompleted) return;
+        foreach (var answer in userLevelData.answers)
+            if (AnswerMask.IsOpen(answer)) return;
+        hasCompleted = true;
+        if (!IsDaily) PlayerPrefsHelper.BonusLevelCompleted = false;
+        StartCoroutine(IELevelComplete());
+    }
+
+    private IEnumerator IELevelComplete()
+    {
+        while (HintAnimation.Instance is { isBusy: true }) yield return EndOfFrame;
+
+        Keyboard.Instance?.Hide();
+        GCPlayingPanel.Instance?.Hide();
+        SoundManager.Instance?.PlaySFX(SoundType.STGR_WIN, false);
+        HideRevealOffers();
+
+        if (IsDaily)
+        {
+            AnalyticsManager.Instance?.OnDailyLevelComplete(chapterData.chapterID, chapterData.chapterStepID, chapterData.chapterLevelID);
+        }
+        else
+        {
+            int n = Constants.ChapterDataToLevel(chapterData);
+            _ = OrvelApiClientController.SendLevelCompleteEventAsync(n, ProgressLog.LevelTypeEnum.TYPE1);
+            AnalyticsManager.Instance?.OnChapterLevelComplete(n);
+        }
+
+        yield return new WaitForSeconds(0.5f);
+
+        UnfinishedLevelRecord.Clear(chapterData.chapterType);
+
+        bool longForm = Constants.IsLongForm(requiredLevelData.answers);
+        TweenTo(sentencesParent, longForm ? sentencesEndPositionLongForm : sentencesEndPosition, 0.5f);
+        TweenTo(answersParent, longForm ? answerEndPositionLongForm : answersEndPosition, 0.5f);
+
+        yield return new WaitForSeconds(0.5f);
+
+        if (completedText != null)
+        {
+            completedText.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            completedText.SetActive(true);
+            completedText.Transform.TweenScale(1f, 0.35f);
+        }
+
+        yield return new WaitForSeconds(0.2f);
+
+        if (levelCompletedParticle != null) levelCompletedParticle.SetActive(true);
+
+        yield return new WaitForSeconds(2.05f);
+
+        circlesParticle?.Transform.TweenScale(0f, 0.2f);
+        completedText?.Transform.TweenScale(0f, 0.2f);
+        sentencesParent.TweenScale(0f, 0.2f);
+        answersParent.TweenScale(0f, 0.2f);
+
+        yield return new WaitForSeconds(IsDaily ? 0.18f : 0.1f);
+
+        chapterData.status = SelectableStatus.Completed;
+        GameManager.Instance?.SuccessLevel(chapterData);
+    }
+
+    private static void TweenTo(RectTransform target, RectTransform? anchor, float duration)
+    {
+        if (anchor != null) target.TweenMove(anchor.Position, duration);
+    }
+
+    /// <summary>"Level 12" for a story level, "Daily Quest" for a daily one.</summary>
+    public static string LevelName(ChapterData level) =>
+        level.chapterType == ChapterType.DailyQuest
+            ? LocalizationManager.GetTranslatedText("Daily Quest")
+            : LocalizationManager.GetTranslatedText("Level") + " " + (Constants.ChapterDataToLevel(level) + 1);
+}

@@ -1,0 +1,24 @@
+using Kiln;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>The marker on the level-end screen's main-menu button: points at it while a main-menu tutorial waits.</summary>
+public sealed class MainMenuButton : Behaviour
+{
+    public List<GameObject> tutorialObjects = new();
+
+    protected override void OnEnable() => CheckTutorial();
+
+    public void CheckTutorial()
+    {
+        bool show = Constants.CanShowMainMenuButtonTutorial;
+        foreach (var go in tutorialObjects)
+            if (go.IsAlive()) go.SetActive(show);
+    }
+
+    public void HideTutorials()
+    {
+        foreach (var go in tutorialObjects)
+            if (go.IsAlive()) go.SetActive(false);
+    }
+}

@@ -1,0 +1,173 @@
+using Kiln;
+using Kiln.Text;
+using Kiln.UI;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// The guides of level play. The typing tutorial runs once, on the first story level: it points at the question,
+/// then has the player type the first answer on a keyboard restricted to its letters and points at the submit key.
+/// Each hint tutorial runs once, on the level where its hint kind unlocks: one free hint and a pointer at its button
+/// until the button is tapped. Runs its checks each time it is enabled (once per shown level).
+/// </summary>
+public sealed class Tutorial : Behaviour
+{
+    public const int QuestionOrderRaised = 6;
+    public const int QuestionOrderNormal = 1;
+
+    public GameObject? step1, step2;
+    public List<GameObject> hint1TutorialObjects = new(), hint2TutorialObjects = new(), hint3TutorialObjects = new();
+    public Canvas? questionCanvas;
+    public Label? tryText;
+    public List<GameObject> submitTutorialObjects = new();
+    public List<char> requiredText = new();
+
+    /// <summary>What tells the three hint tutorials apart.</summary>
+    private sealed record HintGuide(
+        Func<int> UnlockLevel, Func<bool> Done, Action MarkDone, Action GiveHint, Func<HintButton?> Button,
+        Func<List<GameObject>> Pointers, Action Complete);
+
+    private HintGuide[]? _guides;
+
+    private HintGuide[] Guides => _guides ??=
+    [
+        new(() => RemoteConfigManager.Instance.HintLetter1Level, () => PlayerPrefsHelper.Hint1Tutorial,
+            () => PlayerPrefsHelper.Hint1Tutorial = true, () => PlayerPrefsHelper.Hint_1 += 1,
+            () => GCPlayingPanel.Instance?.hint1, () => hint1TutorialObjects, Hint1TutorialComplete),
+        new(() => RemoteConfigManager.Instance.HintLetter3Level, () => PlayerPrefsHelper.Hint2Tutorial,
+            () => PlayerPrefsHelper.Hint2Tutorial = true, () => PlayerPrefsHelper.Hint_2 += 1,
+            () => GCPlayingPanel.Instance?.hint2, () => hint2TutorialObjects, Hint2TutorialComplete),
+        new(() => RemoteConfigManager.Instance.HintWordLevel, () => PlayerPrefsHelper.Hint3Tutorial,
+            () => PlayerPrefsHelper.Hint3Tutorial = true, () => PlayerPrefsHelper.Hint_3 += 1,
+            () => GCPlayingPanel.Instance?.hint3, () => hint3TutorialObjects, Hint3TutorialComplete),
+    ];
+
+    protected override void OnEnable()
+    {
+        var level = LevelCanvas.Instance;
+        if (level == null) return;
+        var chapterData = level.chapterData;
+        bool daily = chapterData.chapterType != ChapterType.Level;
+        int idx = Constants.ChapterDataToLevel(chapterData);
+
+        if (idx != 0)
+        {
+            HideTypingSteps();
+        }
+        else if (PlayerPrefsHelper.Level1Tutorial)
+        {
+            HideTypingSteps();
+            ReleaseKeyboard();
+        }
+        else
+        {
+            PlayerPrefsHelper.Level1Tutorial = true;
+            if (!daily)
+            {
+                step1?.SetActive(true);
+                SetQuestionOrder(QuestionOrderRaised);
+                step2?.SetActive(false);
+            }
+        }
+
+        foreach (var guide in Guides)
+        {
+            if (idx + 1 != guide.UnlockLevel()) continue;
+            var button = guide.Button();
+            if (guide.Done() || daily)
+            {
+                if (button != null) button.onClickButton -= guide.Complete;
+                SetAll(guide.Pointers(), false);
+            }
+            else
+            {
+                guide.GiveHint();
+                guide.MarkDone();
+                if (button != null)
+                {
+                    button.onClickButton -= guide.Complete;
+                    button.onClickButton += guide.Complete;
+                }
+                SetAll(guide.Pointers(), true);
+            }
+        }
+    }
+
+    private void HideTypingSteps()
+    {
+        step1?.SetActive(false);
+        step2?.SetActive(false);
+        SetQuestionOrder(QuestionOrderNormal);
+    }
+
+    private void ReleaseKeyboard()
+    {
+        if (Keyboard.Instance is not { } keyboard) return;
+        keyboard.onTextChanged = null;
+        keyboard.onTextSubmit -= OnTextSubmit;
+    }
+
+    private void SetQuestionOrder(int order)
+    {
+        if (questionCanvas != null) questionCanvas.SortOrder = order;
+    }
+
+    public void CompleteStep1()
+    {
+        step1?.SetActive(false);
+        step2?.SetActive(true);
+        SetQuestionOrder(QuestionOrderNormal);
+
+        var answers = LevelCanvas.Instance?.requiredLevelData.answers;
+        string answer = answers is { Count: > 0 } ? answers[0] : "";
+        requiredText = new List<char>(answer);
+        if (tryText != null) tryText.Text = LocalizationManager.GetTranslatedText("Let's Try") + " '" + answer + "'";
+
+        if (Keyboard.Instance is not { } keyboard) return;
+        keyboard.UpdateButtonsForTutorial(requiredText);
+        keyboard.onTextChanged -= OnTextChanged;
+        keyboard.onTextChanged += OnTextChanged;
+        keyboard.onTextSubmit -= OnTextSubmit;
+        keyboard.onTextSubmit += OnTextSubmit;
+    }
+
+    public void OnTextChanged(List<char> characters)
+    {
+        Keyboard.Instance?.UpdateButtonsForTutorial(requiredText);
+        if (characters.Count < requiredText.Count) return;
+        for (int i = 0; i < requiredText.Count; i++)
+            if (characters[i] != requiredText[i]) return;
+        step2?.SetActive(false);
+        SetAll(submitTutorialObjects, true);
+        Keyboard.Instance?.ActiveSubmitButton();
+    }
+
+    public void OnTextSubmit(string text)
+    {
+        if (!string.Equals(text, new string(requiredText.ToArray()), StringComparison.Ordinal))
+        {
+            Keyboard.Instance?.UpdateButtonsForTutorial(requiredText);
+            return;
+        }
+        SetAll(submitTutorialObjects, false);
+        ReleaseKeyboard();
+    }
+
+    public void Hint1TutorialComplete() => CompleteGuide(0);
+    public void Hint2TutorialComplete() => CompleteGuide(1);
+    public void Hint3TutorialComplete() => CompleteGuide(2);
+
+    private void CompleteGuide(int index)
+    {
+        var guide = Guides[index];
+        SetAll(guide.Pointers(), false);
+        var button = guide.Button();
+        if (button != null) button.onClickButton -= guide.Complete;
+    }
+
+    private static void SetAll(List<GameObject> objects, bool active)
+    {
+        foreach (var go in objects)
+            if (go.IsAlive()) go.SetActive(active);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Text;
+using Kiln.UI;
+using static Orvel.Wordmoot.UiFactory;
+using static Orvel.Wordmoot.LevelUi;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// Builds the tutorial layer of the level screen (the dimmed first step, the typing instruction) and the pointers
+/// at the hint buttons and the submit key, and wires <see cref="Tutorial"/>.
+/// </summary>
+public static class TutorialBuilder
+{
+    /// <summary>Pointer objects carry this name so a dimmed button leaves them bright.</summary>
+    public const string PointerName = Button.TutorialObjectName;
+
+    public const float PointerSize = 110f;
+
+    /// <summary>The tutorial layer over the level screen. It starts disabled: the level screen enables it once per
+    /// shown level.</summary>
+    public static Tutorial Build(RectTransform levelContent, Canvas questionCanvas)
+    {
+        var layerRect = Stretched(levelContent, "Tutorial");
+        var layer = layerRect.GameObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortOrder = LevelLayout.TutorialOrder;
+
+        var tutorial = layerRect.GameObject.AddComponent<Tutorial>();
+        tutorial.Enabled = false;
+        tutorial.questionCanvas = questionCanvas;
+        tutorial.step1 = BuildStep1(layerRect, tutorial);
+        tutorial.step2 = BuildStep2(layerRect, out var tryText);
+        tutorial.tryText = tryText;
+        return tutorial;
+    }
+
+    /// <summary>Step 1: everything dimmed but the question, a note under it, and a tap anywhere goes on.</summary>
+    private static GameObject BuildStep1(RectTransform layer, Tutorial tutorial)
+    {
+        var step = Stretched(layer, "Step1");
+        Image(step, Theme.Scrim, raycast: true);
+        var next = step.GameObject.AddComponent<ActionButton>();
+        next.playAnimationOnClick = false;
+        next.onClickActionButton.AddListener(tutorial.CompleteStep1);
+
+        float top = LevelLayout.SentenceStart.Y + LevelLayout.SentenceHeight / 2;
+        var arrow = Pointer(step, new Vector2(0, -1));
+        arrow.RectTransform!.Place(Vector2.Zero, new Vector2(PointerSize, PointerSize), new Vector2(LevelLayout.Width / 2, top + 70), UiFactory.Center);
+
+        var note = Placed(step, "Note", new Vector2(LevelLayout.ContentWidth, 300), new Vector2(0.5f, 0f), new Vector2(0, top + 140), new Vector2(0.5f, 0f));
+        Image(note, Theme.Card, Theme.CardRadius);
+        LocalizedLabel(Stretched(note, "Text", 48, 36, 48, 120), "Guess the most popular answers to this question!",
+            Theme.BodySize + 8, Theme.TextDark);
+        LocalizedLabel(Stretched(note, "Tap", 48, 190, 48, 30), "Tap to continue", Theme.BodySize, Theme.Primary, style: FontStyle.Black);
+        step.GameObject.SetActive(false);
+        return step.GameObject;
+    }
+
+    /// <summary>Step 2: the typing instruction above the word field, pointing down at the keys.</summary>
+    private static GameObject BuildStep2(RectTransform layer, out Label tryText)
+    {
+        var step = Stretched(layer, "Step2");
+        var bubble = Placed(step, "Bubble", new Vector2(760, 120), Vector2.Zero,
+            new Vector2(LevelLayout.Width / 2, LevelLayout.FieldRowY - 100), UiFactory.Center);
+        Image(bubble, Theme.Card, Theme.PillRadius);
+        tryText = Label(Stretched(bubble, "Text", 36, 0, 36, 0), "", Theme.BodySize + 8, Theme.TextDark, style: FontStyle.Black);
+        var arrow = Pointer(bubble, new Vector2(0, 1));
+        arrow.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(80, 80), new Vector2(0, 70), UiFactory.Center);
+        step.GameObject.SetActive(false);
+        return step.GameObject;
+    }
+
+    /// <summary>The pointers at the three hint buttons and at the submit key; call once the HUD and the keyboard exist.</summary>
+    public static void AttachPointers(Tutorial tutorial, GCPlayingPanel hud, Keyboard keyboard)
+    {
+        tutorial.hint1TutorialObjects = [PointerAbove(hud.hint1.RectTransform!)];
+        tutorial.hint2TutorialObjects = [PointerAbove(hud.hint2.RectTransform!)];
+        tutorial.hint3TutorialObjects = [PointerAbove(hud.hint3.RectTransform!)];
+
+        var submit = keyboard.submitButton.RectTransform!;
+        var pointer = Pointer(submit, new Vector2(0, 1));
+        pointer.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(PointerSize, PointerSize), new Vector2(0, -PointerSize / 2 - 4), UiFactory.Center);
+        pointer.GameObject.SetActive(false);
+        tutorial.submitTutorialObjects = [pointer.GameObject];
+    }
+
+    private static GameObject PointerAbove(RectTransform button)
+    {
+        var pointer = Pointer(button, new Vector2(0, 1));
+        pointer.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(PointerSize, PointerSize), new Vector2(0, -PointerSize / 2 - 8), UiFactory.Center);
+        pointer.GameObject.SetActive(false);
+        return pointer.GameObject;
+    }
+
+    private static TutorialPointer Pointer(Transform parent, Vector2 direction)
+    {
+        var go = new GameObject(PointerName, parent);
+        var pointer = go.AddComponent<TutorialPointer>();
+        pointer.Direction = direction;
+        return pointer;
+    }
+
+    /// <summary>Adds the main-menu marker to a button of the level-end screen: a pointer above it.</summary>
+    public static MainMenuButton AttachMainMenuMarker(GameObject button)
+    {
+        var marker = button.AddComponent<MainMenuButton>();
+        var rect = (RectTransform)button.Transform;
+        marker.tutorialObjects = [PointerAbove(rect)];
+        return marker;
+    }
+}
