@@ -16,7 +16,8 @@ public static class Crypto
     public const string PassPhraseEnvironment = "WORDMOOT_PREFS_PASSPHRASE";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
-    private static (string phrase, byte[] key)? s_derived;
+    // One reference, swapped whole, so a reader never pairs one phrase with another's key.
+    private static Tuple<string, byte[]>? s_derived;
 
     /// <summary>The pass phrase (a setting). Entries are readable only with the phrase they were written with.</summary>
     public static string KEY
@@ -52,12 +53,12 @@ public static class Crypto
     {
         var phrase = KEY;
         var derived = s_derived;
-        if (derived is { } d && ReferenceEquals(d.phrase, phrase)) return d.key;
+        if (derived != null && ReferenceEquals(derived.Item1, phrase)) return derived.Item2;
         var digest = MD5.HashData(Utf8.GetBytes(phrase));
         var key = new byte[24];
         digest.CopyTo(key, 0);
         digest.AsSpan(0, 8).CopyTo(key.AsSpan(16));
-        s_derived = (phrase, key);
+        s_derived = Tuple.Create(phrase, key);
         return key;
     }
 }
