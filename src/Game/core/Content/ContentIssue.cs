@@ -1,0 +1,19 @@
+using Kiln;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>One problem found while loading content: the file, the entry's position (-1 for the whole file), the
+/// entry's text for a reader, and what is wrong.</summary>
+public sealed record ContentIssue(string File, int Entry, string Name, string Reason)
+{
+    public override string ToString() =>
+        Entry < 0 ? $"{File}: {Reason}" : $"{File} entry {Entry} \"{Name}\": {Reason}";
+
+    /// <summary>Logs the problem and adds it to <paramref name="issues"/> when one is given.</summary>
+    public static void Report(List<ContentIssue>? issues, string file, int entry, string name, string reason)
+    {
+        var issue = new ContentIssue(file, entry, name, reason);
+        Log.Warning("Content --> " + issue);
+        issues?.Add(issue);
+    }
+}

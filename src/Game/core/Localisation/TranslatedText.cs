@@ -1,0 +1,15 @@
+namespace Orvel.Wordmoot;
+
+public sealed class TranslatedText
+{
+    public Language languageCode;
+    public string text = "";
+
+    public TranslatedText() { }
+
+    public TranslatedText(Language languageCode, string text)
+    {
+        this.languageCode = languageCode;
+        this.text = text;
+    }
+}

@@ -1,0 +1,9 @@
+using Newtonsoft.Json;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>The step reward ledger: one record per story step in tree order.</summary>
+public sealed class ChapterRewardDatas
+{
+    [JsonProperty("chapterRewardDatas", Order = 0)] public List<ChapterRewardData> chapterRewardDatas = new();
+}

@@ -1,0 +1,7 @@
+namespace Orvel.Wordmoot;
+
+public enum ChapterType
+{
+    Level = 0,
+    DailyQuest = 1,
+}

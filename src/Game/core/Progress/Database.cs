@@ -1,0 +1,431 @@
+using Kiln;
+using OrvelStudio.Nakama;
+using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// The content and progress store: the level content of every language, the story progress tree, the daily
+/// calendar, the step and month reward ledgers and the avatar list. Progress is kept as JSON through
+/// <see cref="PlayerPrefsHelper"/> and written at every change. One instance lives as long as the process.
+/// </summary>
+public sealed class Database : Behaviour
+{
+    private static Database? s_instance;
+
+    /// <summary>The store of the current scene, or none.</summary>
+    public static Database? Instance =>
+        s_instance is { Alive: true } live && live.GameObject.Scene == Scene.Current ? live : null;
+
+    public event Action? onChapterRewardDataChanged;
+    public event Action? onDailyQuestDataChanged;
+
+    /// <summary>One content set per language; filled from the content folder when it awakes empty.</summary>
+    public List<LanguageResource> levelDBs = new();
+
+    public bool chaptersHasInit;
+
+    /// <summary>The story tree; before it is first used, the template (chapters, steps and their levels).</summary>
+    public Chapters levelChapters = new();
+
+    public Chapters dailyQuestChapters = new();
+    public DailyQuestsReward dailyQuestsRewardData = new();
+    public ChapterRewardDatas chapterRewardDatas = new();
+
+    /// <summary>The avatar list; before it awakes, the default list.</summary>
+    public List<AvatarData> avatarDatas = new();
+
+    /// <summary>The content folder read when the fields above are left empty.</summary>
+    public string contentRoot = ContentLoader.DefaultRoot;
+
+    private bool _storyFallbackLogged;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        s_instance = this;
+
+        if (levelDBs.Count == 0) levelDBs = ContentLoader.LoadAll(contentRoot);
+        if (levelChapters.chapters.Count == 0)
+        {
+            levelChapters = ContentLoader.ReadStoryTemplate(contentRoot) ?? FallbackTemplate();
+        }
+        if (avatarDatas.Count == 0) avatarDatas = ContentLoader.ReadAvatars(contentRoot) ?? new List<AvatarData>();
+        LoadAvatars();
+    }
+
+    protected override void Start()
+    {
+        // The record event carries nothing the store keeps; the handler only keeps the subscription in place.
+        if (NakamaManager.Instance is { } client) client.onUserRecordReceived += static _ => { };
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    private Chapters FallbackTemplate()
+    {
+        int levels = Math.Max(10, GetResource(Language.English)?.chapterLevels.Count ?? 0);
+        Log.Error($"Database --> Awake() --> no story template in {contentRoot}; one chapter of {levels} levels is used");
+        var chapter = new Chapter();
+        for (int s = 0; s * 10 < levels; s++)
+        {
+            var step = new ChapterStep { chapterStepID = s };
+            for (int l = 0; l < 10; l++) step.levels.Add(new ChapterLevel { chapterLevelID = l, level = SelectableStatus.Locked });
+            chapter.chapterSteps.Add(step);
+        }
+        return new Chapters([chapter]);
+    }
+
+    // ---------------------------------------------------------------- content
+
+    /// <summary>The content set of the selected language, or none.</summary>
+    public LanguageResource? SelectedLevelDB => GetResource(PlayerPrefsHelper.SelectedLanguage);
+
+    public LanguageResource? GetResource(Language language) => levelDBs.Find(r => r.language == language);
+
+    /// <summary>The set the getters play from: the selected one, or English when the selected language has no
+    /// content of that kind.</summary>
+    private LanguageResource? PlayableSet(Func<LanguageResource, bool> has)
+    {
+        var selected = SelectedLevelDB;
+        if (selected != null && has(selected)) return selected;
+        var english = GetResource(Language.English);
+        if (!_storyFallbackLogged)
+        {
+            _storyFallbackLogged = true;
+            Log.Error($"Database --> content --> {PlayerPrefsHelper.SelectedLanguage} lacks content; English content is played");
+        }
+        return english != null && has(english) ? english : null;
+    }
+
+    /// <summary>The playable copy of a story or daily level: its question and first five answers, longest first
+    /// (equal lengths in content order) except at index 0.</summary>
+    public LevelContent GetLevelData(ChapterData address)
+    {
+        int index = Constants.ChapterDataToLevel(address);
+        bool daily = address.chapterType == ChapterType.DailyQuest;
+        var set = PlayableSet(daily ? r => r.dailyLevels.Count > 0 : r => r.chapterLevels.Count > 0);
+        if (set == null)
+        {
+            Log.Error($"Database --> GetLevelData() --> no content for {address}");
+            return new LevelContent();
+        }
+        var source = daily ? set.GetDailyLevel(index) : set.GetChapterLevel(index);
+        var copy = new LevelContent
+        {
+            sentence = source.sentence,
+            answers = source.answers.Take(ContentRules.PlayedAnswerCount).ToList(),
+        };
+        if (index >= 1) copy.answers = copy.answers.OrderByDescending(a => a.Length).ToList();
+        return copy;
+    }
+
+    /// <summary>The variants of an answer text in the selected language, or none.</summary>
+    public WordVariant? GetVariants(string answer) => SelectedLevelDB?.FindVariants(answer);
+
+    public BonusLevelContent? GetBonusLevelContent(int index) =>
+        PlayableSet(r => r.bonusLevels.Count > 0)?.GetBonusLevel(index);
+
+    public WeeklyContestContent? GetWeeklyContestLevelContent(int index) =>
+        PlayableSet(r => r.weeklyContestLevels.Count > 0)?.GetWeeklyContestLevelContent(index);
+
+    /// <summary>The position of an answer in the content order of the story level with that question; -1 when
+    /// that level has no such answer or there is no such level.</summary>
+    public int GetAnswerIndex(string question, string answer)
+    {
+        var level = SelectedLevelDB?.chapterLevels.Find(l => string.Equals(l.sentence, question, StringComparison.Ordinal));
+        return level?.answers.FindIndex(a => string.Equals(a, answer, StringComparison.Ordinal)) ?? -1;
+    }
+
+    // ---------------------------------------------------------------- story tree
+
+    /// <summary>The story tree, loaded or created on first use. The returned list holds the tree's own chapters.</summary>
+    public Chapters LevelChapters
+    {
+        get
+        {
+            EnsureStoryTree();
+            return new Chapters(new List<Chapter>(levelChapters.chapters));
+        }
+    }
+
+    private void EnsureStoryTree()
+    {
+        if (chaptersHasInit) return;
+        string stored = PlayerPrefsHelper.Levels ?? "-";
+        var template = levelChapters;
+        if (stored == "-")
+        {
+            levelChapters = StoryTree.Fresh(template);
+            SaveChapter(ChapterType.Level);
+        }
+        else if (ProgressJson.TryDeserialize<Chapters>(stored, "Levels") is { } tree)
+        {
+            if (tree.chapters.Count < template.chapters.Count)
+            {
+                levelChapters = StoryTree.Merge(template, tree);
+                SaveChapter(ChapterType.Level);
+            }
+            else
+            {
+                levelChapters = tree;
+            }
+        }
+        else
+        {
+            // Unreadable: play from a fresh tree but leave the stored text for the next real change to replace.
+            levelChapters = StoryTree.Fresh(template);
+        }
+        chaptersHasInit = true;
+        BuildChapterRewardLedger();
+    }
+
+    /// <summary>The story step at those positions, or none.</summary>
+    public ChapterStep? GetChapterStep(int chapterPosition, int stepPosition)
+    {
+        EnsureStoryTree();
+        if (chapterPosition < 0 || chapterPosition >= levelChapters.chapters.Count) return null;
+        var steps = levelChapters.chapters[chapterPosition].chapterSteps;
+        return stepPosition >= 0 && stepPosition < steps.Count ? steps[stepPosition] : null;
+    }
+
+    /// <summary>Records a result. Daily: the day gets the address's status. Story: every level up to the address is
+    /// Completed, the address gets its status and the next level opens; after the last level there is none to open
+    /// and the story stays finished.</summary>
+    public void ChangeLevelState(ChapterData address)
+    {
+        if (address.chapterType == ChapterType.DailyQuest)
+        {
+            var day = DailyCalendar.Find(dailyQuestChapters, address.chapterID, address.chapterStepID, address.chapterLevelID);
+            if (day == null)
+            {
+                UpdateDailyQuestChapterDatas();
+                day = DailyCalendar.Find(dailyQuestChapters, address.chapterID, address.chapterStepID, address.chapterLevelID);
+            }
+            if (day == null)
+            {
+                Log.Warning($"Database --> ChangeLevelState() --> {address} is not a day of the calendar; nothing recorded");
+                return;
+            }
+            day.level = address.status;
+            SaveChapter(ChapterType.DailyQuest);
+            onDailyQuestDataChanged?.Invoke();
+            return;
+        }
+
+        EnsureStoryTree();
+        var target = FindByPosition(address);
+        if (target == null)
+        {
+            Log.Warning($"Database --> ChangeLevelState() --> {address} is not a level of the story; nothing recorded");
+            return;
+        }
+        foreach (var level in levelChapters.AllLevels())
+        {
+            level.level = SelectableStatus.Completed;
+            if (level == target) break;
+        }
+        var byId = levelChapters.chapters.Find(c => c.chapterID == address.chapterID)?
+            .chapterSteps.Find(s => s.chapterStepID == address.chapterStepID)?
+            .levels.Find(l => l.chapterLevelID == address.chapterLevelID);
+        (byId ?? target).level = address.status;
+
+        var next = Constants.LevelToChapterData(Constants.ChapterDataToLevel(address) + 1, levelChapters);
+        var nextLevel = next == null ? null : FindByPosition(next);
+        if (nextLevel == null)
+            Log.Info($"Database --> ChangeLevelState() --> {address} is the last story level; the story is finished");
+        else if (nextLevel.level != SelectableStatus.Completed)
+            nextLevel.level = SelectableStatus.Open;
+        SaveChapter(ChapterType.Level);
+    }
+
+    private ChapterLevel? FindByPosition(ChapterData address)
+    {
+        var chapters = levelChapters.chapters;
+        if (address.chapterID < 0 || address.chapterID >= chapters.Count) return null;
+        var steps = chapters[address.chapterID].chapterSteps;
+        if (address.chapterStepID < 0 || address.chapterStepID >= steps.Count) return null;
+        var levels = steps[address.chapterStepID].levels;
+        return address.chapterLevelID >= 0 && address.chapterLevelID < levels.Count ? levels[address.chapterLevelID] : null;
+    }
+
+    /// <summary>Stores the story tree or the calendar.</summary>
+    public void SaveChapter(ChapterType type)
+    {
+        switch (type)
+        {
+            case ChapterType.Level:
+                PlayerPrefsHelper.Levels = ProgressJson.Serialize(levelChapters);
+                break;
+            case ChapterType.DailyQuest:
+                PlayerPrefsHelper.DailyQuests = ProgressJson.Serialize(dailyQuestChapters);
+                break;
+        }
+    }
+
+    // ---------------------------------------------------------------- daily calendar
+
+    /// <summary>The calendar after a refresh.</summary>
+    public Chapters DailyQuestChapters
+    {
+        get
+        {
+            UpdateDailyQuestChapterDatas();
+            return dailyQuestChapters;
+        }
+    }
+
+    /// <summary>Re-reads the stored calendar, adds the days up to three months ahead, re-evaluates the open and
+    /// locked days for today, rebuilds the month ledger and stores both.</summary>
+    public void UpdateDailyQuestChapterDatas()
+    {
+        bool readable = true;
+        string stored = PlayerPrefsHelper.DailyQuests ?? "-";
+        if (stored != "-")
+        {
+            var parsed = ProgressJson.TryDeserialize<Chapters>(stored, "DailyQuests");
+            if (parsed != null) dailyQuestChapters = parsed;
+            else readable = false;
+        }
+        DailyCalendar.Refresh(dailyQuestChapters, GameClock.Now);
+        RebuildDailyRewardLedger();
+        if (readable) SaveChapter(ChapterType.DailyQuest);
+    }
+
+    private void RebuildDailyRewardLedger()
+    {
+        var config = RemoteConfigManager.Instance;
+        string stored = PlayerPrefsHelper.DailyQuestsRewardData ?? "-";
+        bool readable = true;
+        if (stored != "-")
+        {
+            var parsed = ProgressJson.TryDeserialize<DailyQuestsReward>(stored, "DailyQuestsRewardData");
+            if (parsed != null) dailyQuestsRewardData = parsed;
+            else readable = false;
+        }
+        // An unreadable store keeps this run's taken flags.
+        var old = stored == "-" ? null : dailyQuestsRewardData;
+        dailyQuestsRewardData.dailyRewardDatas = DailyRewardLedger.Build(dailyQuestChapters, old,
+            config.DailyChallangeReward1, config.DailyChallangeReward2, config.DailyChallangeReward3, config.DailyChallangeReward4);
+        if (readable) SaveDailyRewardData();
+    }
+
+    /// <summary>Marks a month reward taken and stores the month ledger.</summary>
+    public void TakeDailyReward(int year, int month, int position)
+    {
+        var rewards = dailyQuestsRewardData.dailyRewardDatas.Find(d => d.chapterID == year && d.chapterStepID == month)?.rewards;
+        if (rewards == null || position < 0 || position >= rewards.Count)
+        {
+            Log.Warning($"Database --> TakeDailyReward() --> no reward {position} in {month}/{year}; nothing taken");
+            return;
+        }
+        rewards[position].hasTake = true;
+        SaveDailyRewardData();
+    }
+
+    public void SaveDailyRewardData() => PlayerPrefsHelper.DailyQuestsRewardData = ProgressJson.Serialize(dailyQuestsRewardData);
+
+    // ---------------------------------------------------------------- step reward ledger
+
+    private void BuildChapterRewardLedger()
+    {
+        string stored = PlayerPrefsHelper.ChapterRewardData ?? "-";
+        ChapterRewardDatas? old = null;
+        bool readable = true;
+        if (stored != "-")
+        {
+            old = ProgressJson.TryDeserialize<ChapterRewardDatas>(stored, "ChapterRewardData");
+            readable = old != null;
+        }
+        chapterRewardDatas = ChapterRewardLedger.Build(levelChapters, old, RemoteConfigManager.Instance.PerLevelCompleteReward);
+        if (readable) SaveChapterRewardData();
+    }
+
+    public ChapterRewardData? GetChapterReward(int chapterID, int chapterStepID, int chapterLevelID)
+    {
+        EnsureStoryTree();
+        return chapterRewardDatas.chapterRewardDatas.Find(r =>
+            r.chapterID == chapterID && r.chapterStepID == chapterStepID && r.chapterLevelID == chapterLevelID);
+    }
+
+    public void TakeChapterReward(int chapterID, int chapterStepID, int chapterLevelID)
+    {
+        var record = GetChapterReward(chapterID, chapterStepID, chapterLevelID);
+        if (record == null)
+        {
+            Log.Warning($"Database --> TakeChapterReward() --> no step reward at ({chapterID}, {chapterStepID}, {chapterLevelID})");
+            return;
+        }
+        record.reward.hasTake = true;
+        SaveChapterRewardData();
+        onChapterRewardDataChanged?.Invoke();
+    }
+
+    public void TakeChapterHintReward(int chapterID, int chapterStepID, int chapterLevelID)
+    {
+        var record = GetChapterReward(chapterID, chapterStepID, chapterLevelID);
+        if (record?.hintReward == null)
+        {
+            Log.Warning($"Database --> TakeChapterHintReward() --> no hint reward at ({chapterID}, {chapterStepID}, {chapterLevelID})");
+            return;
+        }
+        record.hintReward.hasTake = true;
+        SaveChapterRewardData();
+        onChapterRewardDataChanged?.Invoke();
+    }
+
+    public void SaveChapterRewardData() => PlayerPrefsHelper.ChapterRewardData = ProgressJson.Serialize(chapterRewardDatas);
+
+    // ---------------------------------------------------------------- avatars
+
+    private void LoadAvatars()
+    {
+        string stored = PlayerPrefsHelper.AvatarData ?? "-";
+        if (stored == "-")
+        {
+            PlayerPrefsHelper.AvatarData = ProgressJson.Serialize(avatarDatas);
+            return;
+        }
+        var list = ProgressJson.TryDeserialize<List<AvatarData>>(stored, "AvatarData");
+        if (list != null) avatarDatas = list.FindAll(a => a != null);
+    }
+
+    public AvatarData? GetAvatarData(int avatarIndex) => avatarDatas.Find(a => a.avatarIndex == avatarIndex);
+
+    public void UpdateAvatarData(int avatarIndex, bool isLocked, bool isHidden)
+    {
+        var avatar = GetAvatarData(avatarIndex);
+        if (avatar == null)
+        {
+            Log.Warning($"Database --> UpdateAvatarData() --> no avatar {avatarIndex}");
+            return;
+        }
+        avatar.isLocked = isLocked;
+        avatar.isHidden = isHidden;
+        PlayerPrefsHelper.AvatarData = ProgressJson.Serialize(avatarDatas);
+    }
+
+    // ---------------------------------------------------------------- leaderboards
+
+    /// <summary>The top of a board, as the game-server client gives it; a failure of that call fails this one.</summary>
+    public Task<List<LeaderboardRecord>?> GetUserLeaderBoardDatas(Country country, Period period) =>
+        Client().GetLeaderboard(Constants.GetLeaderboardTableName(country, period));
+
+    /// <summary>The player's own record on a board.</summary>
+    public Task<LeaderboardRecord?> UserRecord(Country country, Period period) =>
+        Client().GetUserRecord(Constants.GetLeaderboardTableName(country, period), PlayerPrefsHelper.SelectedLanguage);
+
+    /// <summary>The records around the player on a board.</summary>
+    public Task<List<LeaderboardRecord>?> GetAroundRecords(Country country, Period period) =>
+        Client().GetAroundUsers(Constants.GetLeaderboardTableName(country, period), PlayerPrefsHelper.SelectedLanguage);
+
+    private static NakamaManager Client() =>
+        NakamaManager.Instance ?? throw new InvalidOperationException("The game-server client is not in the scene");
+}
