@@ -43,7 +43,7 @@ public sealed class AnimationGroup : Behaviour
     public async Task Play()
     {
         isPlaying = true;
-        if (!IsActiveAndEnabled) return;
+        if (!Live) return;
         for (int i = 0; i < groups.Count; i++)
         {
             if (!CanGoOn) return;
@@ -51,7 +51,7 @@ public sealed class AnimationGroup : Behaviour
             if (!await WaitMilliseconds(group.delay)) return;
 
             _ = Wordmoot.ExtensionMethods.PlayAll(group.animations, false);
-            if (group.particle is { Alive: true, IsActiveAndEnabled: true } particle) particle.Play();
+            if (group.particle is { Alive: true } particle && Wordmoot.UiActivity.IsLive(particle)) particle.Play();
 
             if (i < groups.Count - 1) continue;
             if (!await WaitMilliseconds(loopDelay)) return;
@@ -70,7 +70,9 @@ public sealed class AnimationGroup : Behaviour
         return Task.CompletedTask;
     }
 
-    private bool CanGoOn => IsActiveAndEnabled && isPlaying;
+    private bool Live => Wordmoot.UiActivity.IsLive(this);
+
+    private bool CanGoOn => Live && isPlaying;
 
     /// <summary>Counts the delay down by each frame's scaled time; false when the run must end meanwhile.</summary>
     private async Task<bool> WaitMilliseconds(int milliseconds)

@@ -44,7 +44,7 @@ public abstract class UIAnimation : Behaviour
     public virtual async Task Play()
     {
         if (IsPlaying() || GetAnimationSteps().Count == 0) return;
-        if (!IsActiveAndEnabled)
+        if (!Wordmoot.UiActivity.IsLive(this))
         {
             SetFirstStep();
             return;

@@ -53,7 +53,7 @@ public static class ExtensionMethods
         float best = 0f;
         foreach (var animation in list)
         {
-            if (!animation.IsAlive() || !animation.IsActiveAndEnabled) continue;
+            if (!UiActivity.IsLive(animation)) continue;
             float length = animation.ClipLength();
             if (longest != null && length <= best) continue;
             longest = animation;

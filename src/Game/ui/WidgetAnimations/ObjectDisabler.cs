@@ -1,4 +1,3 @@
-using System.Collections;
 using Kiln;
 
 namespace Orvel.UI;
@@ -9,11 +8,16 @@ public sealed class ObjectDisabler : Behaviour
     /// <summary>Seconds the object stays active.</summary>
     public float time = 1f;
 
-    protected override void OnEnable() => StartCoroutine(DisableLater());
+    private int _enableCount;
 
-    private IEnumerator DisableLater()
+    protected override void OnEnable() => _ = DisableLater(++_enableCount);
+
+    protected override void OnDisable() => _enableCount++;
+
+    // An awaited wait rather than a routine: a routine that deactivates its own object stops itself mid-step.
+    private async Task DisableLater(int enable)
     {
-        yield return new WaitForSeconds(time);
-        GameObject.SetActive(false);
+        await Wait.Seconds(time);
+        if (enable == _enableCount && IsActiveAndEnabled) GameObject.SetActive(false);
     }
 }
