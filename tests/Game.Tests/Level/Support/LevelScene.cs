@@ -36,7 +36,7 @@ internal sealed class LevelScene : IDisposable
 
     private readonly string _previousBackend;
 
-    public LevelScene(Language language = Language.English, bool skipTypingTutorial = true, int? seed = 7)
+    public LevelScene(Language language = Language.English, bool skipTypingTutorial = true, bool skipHintTutorials = true, int? seed = 7)
     {
         Prefs = new TempPrefs();
         // Level-complete records go to a closed loopback port: nothing leaves the machine.
@@ -48,6 +48,7 @@ internal sealed class LevelScene : IDisposable
         PlayerPrefsHelper.SelectedLanguage = language;
         PlayerPrefsHelper.Sound = true;
         if (skipTypingTutorial) PlayerPrefsHelper.Level1Tutorial = true;
+        if (skipHintTutorials) PlayerPrefsHelper.Hint1Tutorial = PlayerPrefsHelper.Hint2Tutorial = PlayerPrefsHelper.Hint3Tutorial = true;
         Start();
     }
 
@@ -106,6 +107,13 @@ internal sealed class LevelScene : IDisposable
     }
 
     public List<string> Required => Level.requiredLevelData.answers;
+
+    public List<string> Working => Level.userLevelData.answers;
+
+    public int Blanks => Level.EmptyCharCount;
+
+    /// <summary>The shown text of slot <paramref name="i"/> without its tags.</summary>
+    public string SlotText(int i) => Level.answerBubbles[i].text!.PlainText;
 
     /// <summary>Types a word on the physical keyboard and presses Enter, then lets the feedback play out.</summary>
     public void TypeAndSubmit(string word, bool settle = true)
