@@ -26,8 +26,16 @@ public sealed class Scene
     public bool IsLoading => _loading;
     public int ObjectCount => _objects.Count;
 
-    /// <summary>Starts over with an empty scene (hosts and tests).</summary>
-    internal static void ResetCurrent() => Current = new Scene();
+    /// <summary>Starts over with an empty scene (hosts and tests). The old scene is torn down first, so its
+    /// objects get their disable and destroy callbacks and singletons they registered let go of them.</summary>
+    internal static void ResetCurrent()
+    {
+        var old = Current;
+        foreach (var root in old._roots.ToArray()) old.DestroyNow(root);
+        old._destroyAtEndOfFrame.Clear();
+        old._destroyLater.Clear();
+        Current = new Scene();
+    }
 
     /// <summary>Builds the scene inside one load: no awake runs until the whole scene exists, then every
     /// object awakes (and enables) in creation order. Start callbacks follow in the first frame.</summary>

@@ -97,4 +97,9 @@ public sealed class NakamaManager : Behaviour
     }
 
     internal void RaiseUserRecordReceived(LeaderboardRecord record) => onUserRecordReceived?.Invoke(record);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -33,4 +33,9 @@ public sealed class RaceForPerfection : Behaviour
         // Delivery needs a game-server session, which this build never has.
         return Task.FromResult(false);
     }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -41,4 +41,9 @@ public sealed class TournamentManager : Behaviour
 
     private static bool HasCompleted(RoomData room) =>
         !string.IsNullOrEmpty(room.key) && room.createDateTime.AddSeconds(room.valueClass?.duration ?? 0) < GameClock.Now;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

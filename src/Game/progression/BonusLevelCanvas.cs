@@ -35,4 +35,9 @@ public sealed class BonusLevelCanvas : Behaviour
         GCInitialPanel.Instance?.UpdateNextButtonText();
         parent.SetActive(false);
     }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

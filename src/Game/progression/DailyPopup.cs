@@ -14,4 +14,9 @@ public sealed class DailyPopup : Behaviour
     public void Show() => parent?.SetActive(true);
 
     public void Hide() => parent?.SetActive(false);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

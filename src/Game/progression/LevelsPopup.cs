@@ -12,4 +12,9 @@ public sealed class LevelsPopup : Behaviour
     protected override void Awake() => Instance = this;
 
     public void Hide() => parent?.SetActive(false);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

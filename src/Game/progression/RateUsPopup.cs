@@ -12,4 +12,9 @@ public sealed class RateUsPopup : Behaviour
     protected override void Awake() => Instance = this;
 
     public void Show() => parent?.SetActive(true);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

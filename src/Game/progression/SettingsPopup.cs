@@ -17,4 +17,9 @@ public sealed class SettingsPopup : Behaviour
         if (parent == null || !parent.ActiveSelf) return;
         parent.SetActive(false);
     }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

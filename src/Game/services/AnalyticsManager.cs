@@ -111,4 +111,9 @@ public sealed class AnalyticsManager : Behaviour
 
     internal static string DailyDate(int year, int month, int day) =>
         string.Create(CultureInfo.InvariantCulture, $"{year}_{month:00}_{day:00}");
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

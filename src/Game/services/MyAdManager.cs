@@ -39,4 +39,9 @@ public sealed class MyAdManager : Behaviour
 
     internal void RaiseBannerShown() => onShowBanner?.Invoke();
     internal void RaiseBannerHidden() => onHideBanner?.Invoke();
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -32,4 +32,9 @@ public sealed class NotificationManager : Behaviour
         ClearAllNotifications();
         SchedulingRuns++;
     }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

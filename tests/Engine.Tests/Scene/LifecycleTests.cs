@@ -34,6 +34,24 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void StartingOverTearsTheOldSceneDown()
+    {
+        _host.Load(() =>
+        {
+            var a = Make("a");
+            Make("b", a.Transform);
+            Make("c", active: false);
+        });
+        _host.Step();
+        Recorder.Journal.Clear();
+
+        using var next = new HeadlessHost(0.1f);
+        // Enabled objects are disabled first; an object that never woke gets no callbacks at all.
+        Assert.Equal(new[] { "b.OnDisable", "b.OnDestroy", "a.OnDisable", "a.OnDestroy" }, Recorder.Journal);
+        Assert.Equal(0, Kiln.Scene.Current.ObjectCount);
+    }
+
+    [Fact]
     public void InactiveObjectAwakesOnlyWhenActivatedAndStartsOnce()
     {
         Recorder r = null!;

@@ -30,4 +30,9 @@ public sealed class GCFailPanel : Behaviour, GameCanvasPanel
     public void OnClickRewardedNextButton() { }
 
     public void OnClickMenuButton() => GameManager.Instance?.MainMenu();
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -56,4 +56,9 @@ public sealed class GCLoadingPanel : Behaviour, GameCanvasPanel
         onComplete?.Invoke();
         Hide();
     }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

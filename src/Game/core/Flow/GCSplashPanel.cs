@@ -90,4 +90,9 @@ public sealed class GCSplashPanel : Behaviour, GameCanvasPanel
             t.TweenScale(Vector3.Zero, 0.3f);
         loadingBG.TweenColor(new Color(0, 0, 0, 0), 0.4f).OnComplete(() => parent.SetActive(false));
     }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

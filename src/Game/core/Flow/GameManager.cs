@@ -162,4 +162,9 @@ public sealed class GameManager : Behaviour
         }
         return true;
     }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -238,4 +238,9 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         borderObject.SetActive(false);
         parent.SetActive(false);
     }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -78,6 +78,7 @@ public sealed class GCInitialPanel : Behaviour, GameCanvasPanel
 
     protected override void OnDestroy()
     {
+        if (Instance == this) Instance = null;
         if (_followingLanguage) PlayerPrefsHelper.onSystemLanguageChanged -= UpdateButtons;
     }
 

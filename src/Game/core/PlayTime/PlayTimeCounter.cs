@@ -22,4 +22,9 @@ public sealed class PlayTimeCounter : Behaviour
             yield return OneSecond;
         }
     }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -43,4 +43,9 @@ public sealed class InfoPopup : Behaviour, GameCanvasPopup
     }
 
     public void OnClickClose() => Hide();
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

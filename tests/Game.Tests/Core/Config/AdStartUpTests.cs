@@ -11,10 +11,18 @@ public sealed class AdStartUpTests : IDisposable
     private readonly HeadlessHost _host = Scenes.Host(1f / 60f);
     private readonly TempPrefs _prefs = new();
 
-    public AdStartUpTests() => ThreadDispatcher.Drain();
+    private readonly Action _previousAdStart = RemoteConfigManager.InitAdManager;
+
+    public AdStartUpTests()
+    {
+        ThreadDispatcher.Drain();
+        // The whole game scene routes the hand-over through its game manager; these tests have none.
+        RemoteConfigManager.InitAdManager = static () => MyAdManager.Instance?.Initialize();
+    }
 
     public void Dispose()
     {
+        RemoteConfigManager.InitAdManager = _previousAdStart;
         _prefs.Dispose();
         _host.Dispose();
     }

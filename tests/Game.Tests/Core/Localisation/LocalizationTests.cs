@@ -116,3 +116,35 @@ public sealed class LocalizationTests
         Assert.True(log.Contains("not a JSON array"));
     }
 }
+
+public sealed class LanguageSelectionSampleTests
+{
+    [Fact]
+    public void A_row_shows_its_language_in_its_own_name_and_ticks_only_the_selected_one()
+    {
+        using var world = new CoreWorld(language: Language.Italian);
+        var popup = new GameObject("List").AddComponent<SettingsLanguageSelectionPopup>();
+        var rows = new[] { Language.Italian, Language.German }.Select(language =>
+        {
+            var obj = new GameObject(language.ToString(), rect: true);
+            obj.SetActive(false);
+            var row = obj.AddComponent<LanguageSelectionSample>();
+            row.language = language;
+            row.selectionPopup = popup;
+            row.languageText = new GameObject("Label", obj.Transform).AddComponent<Kiln.Text.Label>();
+            row.isSelected = new GameObject("Tick", obj.Transform);
+            obj.SetActive(true);
+            return row;
+        }).ToArray();
+
+        Assert.Equal(["Italiano", "Deutsch"], rows.Select(r => r.languageText!.Text));
+        Assert.Equal([true, false], rows.Select(r => r.isSelected!.ActiveSelf));
+
+        rows[1].OnClick();
+        rows[0].Refresh();
+        rows[1].Refresh();
+
+        Assert.Equal(Language.German, PlayerPrefsHelper.SelectedLanguage);
+        Assert.Equal([false, true], rows.Select(r => r.isSelected!.ActiveSelf));
+    }
+}

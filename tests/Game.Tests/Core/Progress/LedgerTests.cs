@@ -70,7 +70,8 @@ public sealed class LedgerTests
     public void Steps_new_to_a_stored_ledger_get_coins_but_no_hint_and_old_records_without_hint_get_one()
     {
         var shape = new[] { new[] { 2, 2 } };
-        using var world = World(shape);
+        // the tree is read through the local, so the restart below sees the grown tree
+        using var world = new CoreWorld(() => Trees.Shaped(shape));
         _ = world.Db.LevelChapters;
         // a ledger written by an older build: the first record carries no hint reward
         PlayerPrefsHelper.ChapterRewardData = """{"chapterRewardDatas":[{"chapterID":0,"chapterStepID":0,"chapterLevelID":1,"reward":{"count":1,"hasTake":true},"hintReward":null},{"chapterID":9,"chapterStepID":9,"chapterLevelID":9,"reward":{"count":1,"hasTake":true}}]}""";

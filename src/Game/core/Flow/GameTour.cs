@@ -1,0 +1,124 @@
+using System.Numerics;
+using Kiln;
+using Kiln.UI;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// A scripted first session for screenshots and checks: it plays the road of a new player with injected input
+/// (the splash, level 1 with its tutorial, the level end and its report view, level 2 with each hint kind, the
+/// in-level settings, the main menu) and names the moments worth a picture. <paramref name="step"/> runs one frame;
+/// <paramref name="shoot"/> asks for a picture of the next frame under the given name.
+/// </summary>
+public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
+{
+    public static readonly string[] Shots =
+        ["splash", "level-tutorial", "level-mid", "level-end", "report", "hint-letter", "hint-three-letters", "hint-word", "settings", "menu"];
+
+    /// <summary>Names shot so far.</summary>
+    public List<string> Taken { get; } = new();
+
+    public void Run()
+    {
+        Seconds(3.2f);
+        Shoot("splash");
+        Until(() => GameManager.Instance?.GameState == GameState.Playing && LevelCanvas.Instance?.hasInit == true, 15);
+        Seconds(0.6f);
+        Shoot("level-tutorial");
+
+        var level = LevelCanvas.Instance!;
+        if (GameObject.Find("Step1") is { ActiveInHierarchy: true } step1) Press(step1);
+        TypeAnswer(0);
+        TypeAnswer(1);
+        Type("ELLA");
+        Seconds(0.6f);
+        Shoot("level-mid");
+        for (int i = 0; i < level.requiredLevelData.answers.Count; i++) TypeAnswer(i);
+        Until(() => GCSuccessPanel.Instance is { } end && end.chapterLikePopup.Parent.ActiveInHierarchy, 20);
+        Seconds(1f);
+        Shoot("level-end");
+
+        var like = GCSuccessPanel.Instance!.chapterLikePopup;
+        Press(GameObject.Find("DislikeButton")!);
+        Press(like.reportWords[1].text.GameObject.Transform.Parent!.GameObject);
+        Seconds(0.3f);
+        Press(like.reportWords[1].reportCheckBoxes[2].toggle.GameObject);
+        Seconds(0.4f);
+        Shoot("report");
+        Press(GameObject.Find("ReportCloseButton")!);
+
+        // Every hint kind unlocks on the next level, each with its free hint.
+        RemoteConfigManager.Instance.HintLetter3Level = 2;
+        RemoteConfigManager.Instance.HintWordLevel = 2;
+        Press(GCSuccessPanel.Instance!.nextButton.GameObject);
+        Until(() => GameManager.Instance?.GameState == GameState.Playing && LevelCanvas.Instance?.hasInit == true, 5);
+        Seconds(0.6f);
+        var hud = GCPlayingPanel.Instance!;
+        TypeAnswer(0);
+        HintShot(hud.hint1.GameObject, "hint-letter");
+        HintShot(hud.hint2.GameObject, "hint-three-letters");
+        HintShot(hud.hint3.GameObject, "hint-word");
+
+        Press(hud.settingsButton!.GameObject);
+        Seconds(0.3f);
+        Shoot("settings");
+        Press(GameObject.Find("MainMenuButton")!);
+        Seconds(0.8f);
+        Shoot("menu");
+    }
+
+    private void HintShot(GameObject button, string name)
+    {
+        Press(button);
+        Seconds(1.6f);
+        Shoot(name);
+    }
+
+    private void TypeAnswer(int index)
+    {
+        var level = LevelCanvas.Instance!;
+        if (index >= level.userLevelData.answers.Count || !level.userLevelData.answers[index].Contains('_')) return;
+        Type(Constants.TypedSequence(level.requiredLevelData.answers[index]));
+    }
+
+    private void Type(string text)
+    {
+        foreach (char c in text)
+        {
+            InputSystem.PushText(c.ToString());
+            Seconds(0.2f);
+        }
+        InputSystem.PushKey(Key.Enter, true);
+        InputSystem.PushKey(Key.Enter, false);
+        Seconds(0.5f);
+    }
+
+    private void Press(GameObject target)
+    {
+        var at = target.Transform is RectTransform rt ? rt.WorldRect.Center : Vector2.Zero;
+        InputSystem.PushPointer(PointerEventKind.Move, at);
+        InputSystem.PushPointer(PointerEventKind.Down, at);
+        InputSystem.PushPointer(PointerEventKind.Up, at);
+        Seconds(0.35f);
+    }
+
+    private void Shoot(string name)
+    {
+        shoot(name);
+        step();
+        Taken.Add(name);
+    }
+
+    private void Seconds(float s)
+    {
+        int frames = (int)MathF.Ceiling(s / frameTime);
+        for (int i = 0; i < frames; i++) step();
+    }
+
+    private void Until(Func<bool> condition, float seconds)
+    {
+        int frames = (int)(seconds / frameTime);
+        for (int i = 0; i < frames && !condition(); i++) step();
+        if (!condition()) Log.Warning($"{nameof(GameTour)} --> the tour waited {seconds} s for a screen that did not come");
+    }
+}

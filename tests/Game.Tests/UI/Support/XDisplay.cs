@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace Game.Tests.UI.Support;
+
+/// <summary>
+/// An X display for a real-window test: the session's own when DISPLAY is set, else an Xvfb server on a free display
+/// number, stopped on dispose. <see cref="Name"/> goes into DISPLAY while the window is open.
+/// </summary>
+internal sealed class XDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    public string Name { get; }
+
+    public static string? XvfbPath =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, "Xvfb")).FirstOrDefault(File.Exists);
+
+    public static bool Available => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbPath != null;
+
+    private XDisplay(string name, Process? server)
+    {
+        Name = name;
+        _server = server;
+    }
+
+    public static XDisplay Start()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) return new XDisplay(existing, null);
+        var xvfb = XvfbPath ?? throw new InvalidOperationException("Xvfb is not installed");
+        for (int number = 141; number < 190; number++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
+            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { $":{number}", "-screen", "0", "1600x1600x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var server = Process.Start(psi)!;
+            server.OutputDataReceived += (_, _) => { };
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}")) Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{number}")) return new XDisplay($":{number}", server);
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+        }
+        throw new InvalidOperationException("Could not start Xvfb on any display number");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv(string name);
+
+    /// <summary>Sets a variable for .NET and for native code alike: GLFW reads DISPLAY from the C environment,
+    /// which <see cref="Environment.SetEnvironmentVariable(string, string)"/> does not change.</summary>
+    public static void SetVariable(string name, string? value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        if (value == null) UnsetEnv(name);
+        else SetEnv(name, value, 1);
+    }
+
+    public void Dispose()
+    {
+        if (_server == null) return;
+        try
+        {
+            // SIGTERM lets Xvfb remove its socket and lock file.
+            if (!_server.HasExited && Kill(_server.Id, 15) == 0) _server.WaitForExit(5000);
+            if (!_server.HasExited)
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        _server.Dispose();
+    }
+}
