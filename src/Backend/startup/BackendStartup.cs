@@ -60,7 +60,7 @@ public class BackendStartup
         }
         catch (Exception e)
         {
-            _log.LogError("InitAndAuthenticate exception : " + e);
+            _log.LogError("InitAndAuthenticate exception : " + LogText.Of(e));
             _loginSettled.TrySetResult();
         }
     }
@@ -84,7 +84,7 @@ public class BackendStartup
         }
         catch (Exception e)
         {
-            _log.LogError("EnsureAuthenticationAsync exception : " + e);
+            _log.LogError("EnsureAuthenticationAsync exception : " + LogText.Of(e));
         }
         finally
         {
@@ -157,7 +157,7 @@ public class BackendStartup
         }
         catch (Exception e)
         {
-            _log.LogError("GetNetworkInfos exception : " + e);
+            _log.LogError("GetNetworkInfos exception : " + LogText.Of(e));
             return [.. ErrorTriple];
         }
     }
@@ -184,7 +184,7 @@ public class BackendStartup
         }
         catch (Exception e)
         {
-            _log.LogError("OrvelLevelApi exception : levelNo: " + levelNo + " -- " + e);
+            _log.LogError("OrvelLevelApi exception : levelNo: " + levelNo + " -- " + LogText.Of(e));
             return null;
         }
     }

@@ -3,12 +3,12 @@ using OrvelApiClient;
 
 namespace Orvel.Wordmoot;
 
-/// <summary>The backend library's log sink on the engine log.</summary>
+/// <summary>The backend library's log sink on the engine log, one line per message.</summary>
 public sealed class OrvelLogger : ILogger
 {
-    public void Log(string message) => Kiln.Log.Info(message);
+    public void Log(string message) => Kiln.Log.Info(LogText.OneLine(message));
 
-    public void LogWarning(string message) => Kiln.Log.Warning(message);
+    public void LogWarning(string message) => Kiln.Log.Warning(LogText.OneLine(message));
 
-    public void LogError(string message) => Kiln.Log.Error(message);
+    public void LogError(string message) => Kiln.Log.Error(LogText.OneLine(message));
 }
