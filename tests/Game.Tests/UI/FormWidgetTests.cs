@@ -65,6 +65,29 @@ public sealed class FormWidgetTests
         Assert.True(field.textEmptyObjects.ActiveSelf);
     }
 
+    [Fact]
+    public void A_field_filled_while_the_scene_is_built_starts_empty_and_keeps_what_it_is_given_once_running()
+    {
+        CustomTextField field = null!;
+        using var s = new UiScene(build: scene =>
+        {
+            field = WidgetBuilder.TextField(scene.Root, "Your name");
+            field.SetText("EARLY");
+        });
+        // Enabling the field (when the scene wakes) empties it.
+        Assert.Equal("", field.text!.Text);
+        Assert.True(field.textEmptyObjects!.ActiveSelf);
+
+        field.SetText("WORDSMITH");
+        field.Select();
+        s.Host.Step();
+        s.Host.Step();
+        Assert.Equal("WORDSMITH", field.text.Text);
+        Assert.True(field.isSelectedObjects!.ActiveSelf);
+        Assert.False(field.textEmptyObjects.ActiveSelf);
+        Assert.True(field.textNotEmptyObjects!.ActiveSelf);
+    }
+
     private static GameObject Element(UiScene s, float width)
     {
         var rt = UiFactory.Placed(s.Root, "E" + width, new Vector2(width, 60));

@@ -34,8 +34,10 @@ public static class WidgetBuilder
         Image(Placed(root, "Base", new Vector2(sz.X, faceHeight), new Vector2(0.5f, 1f)), s.Base, Theme.PillRadius);
         var face = Placed(root, "Face", new Vector2(sz.X, faceHeight), new Vector2(0.5f, 0f));
         Image(face, s.Face, Theme.PillRadius);
+        // Opaque, mixed with the face: a button's state look sets every child's alpha (1 or dimmed), so a
+        // see-through white strip would turn solid white on the first state change.
         Image(Placed(face, "Gloss", new Vector2(sz.X - faceHeight, faceHeight * 0.22f), new Vector2(0.5f, 0f), new Vector2(0, 14)),
-            Color.White.WithAlpha(0.22f), Theme.PillRadius);
+            GlossColor(s), Theme.PillRadius);
 
         float textSize = MathF.Min(Theme.ButtonTextSize, faceHeight * 0.42f);
         var labelRect = Stretched(face, "Label", 32, 0, 32, 0);
@@ -49,6 +51,12 @@ public static class WidgetBuilder
         LocalizedLabel(labelRect, english, textSize, s.Text, icon == null ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, FontStyle.Black);
         return button;
     }
+
+    /// <summary>The highlight strip at the top of a button face: the face lightened a little.</summary>
+    public static Color GlossColor(ButtonStyle style) => Color.Lerp(style.Face, Color.White, GlossStrength);
+
+    /// <summary>How far the gloss strip goes from the face colour towards white.</summary>
+    public const float GlossStrength = 0.22f;
 
     /// <summary>A round button showing one icon (close, settings, back…).</summary>
     public static ActionButton IconButton(Transform parent, IconKind icon, float diameter = 120f, ButtonStyle? style = null, string? name = null)

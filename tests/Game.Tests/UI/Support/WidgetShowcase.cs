@@ -10,8 +10,13 @@ namespace Game.Tests.UI.Support;
 /// <summary>A screen with one of each widget, laid out with the builders, for the real-window screenshot.</summary>
 internal static class WidgetShowcase
 {
-    public static readonly Rect CardArea = new(60, 200, 960, 1620);
-    public const float ButtonsY = 330f, IconsY = 540f, TogglesY = 700f, FieldsY = 1130f, BarsY = 1420f, GridY = 1620f;
+    public static readonly Rect CardArea = new(60, 190, 960, 1680);
+    public const float ButtonsY = 300f, IconsY = 470f, TogglesY = 610f, FieldsY = 1046f, BarsY = 1380f, GridY = 1530f;
+
+    /// <summary>Centre-to-centre distance of the toggle rows and of the two text fields.</summary>
+    public const float RowStep = 144f;
+
+    public const float ChipHeight = 88f;
 
     public static Canvas Canvas { get; private set; } = null!;
     public static ActionButton PlayButton { get; private set; } = null!;
@@ -19,6 +24,8 @@ internal static class WidgetShowcase
     public static CustomToggle SoundToggle { get; private set; } = null!;
     public static ProgressSlider Slider { get; private set; } = null!;
     public static RadialProgressBar Radial { get; private set; } = null!;
+    public static CustomTextField FilledField { get; private set; } = null!;
+    public static CustomGrid Grid { get; private set; } = null!;
 
     public static void Build()
     {
@@ -39,6 +46,8 @@ internal static class WidgetShowcase
 
         PlayButton = WidgetBuilder.ActionButton(card, "Play", ButtonStyle.Primary, new Vector2(420, 150), IconKind.Play);
         Move(PlayButton, At(300, ButtonsY));
+        // Screens set the state of their buttons by code; the look must survive that.
+        PlayButton.IsActive = true;
         var locked = WidgetBuilder.ActionButton(card, "Locked", ButtonStyle.Secondary, new Vector2(420, 150), IconKind.Lock);
         Move(locked, At(780, ButtonsY));
         locked.IsActive = false;
@@ -53,33 +62,35 @@ internal static class WidgetShowcase
         MusicToggle = WidgetBuilder.ToggleRow(card, IconKind.MusicNote, "Music", true);
         Move(MusicToggle.Transform.Parent!, At(540, TogglesY));
         SoundToggle = WidgetBuilder.ToggleRow(card, IconKind.Speaker, "Sound", false);
-        Move(SoundToggle.Transform.Parent!, At(540, TogglesY + 150));
-        Move(WidgetBuilder.ToggleRow(card, IconKind.Vibration, "Vibration", true).Transform.Parent!, At(540, TogglesY + 300));
+        Move(SoundToggle.Transform.Parent!, At(540, TogglesY + RowStep));
+        Move(WidgetBuilder.ToggleRow(card, IconKind.Vibration, "Vibration", true).Transform.Parent!, At(540, TogglesY + 2 * RowStep));
 
         var empty = WidgetBuilder.TextField(card, "Your name", name: "EmptyField");
         Move(empty, At(540, FieldsY));
-        var filled = WidgetBuilder.TextField(card, "Your name", name: "FilledField");
-        Move(filled, At(540, FieldsY + 150));
-        filled.SetText("WORDSMITH");
-        filled.Select();
+        // Filled once the scene runs (see Animate): a field starts empty each time it is enabled.
+        FilledField = WidgetBuilder.TextField(card, "Your name", name: "FilledField");
+        Move(FilledField, At(540, FieldsY + RowStep));
 
         Slider = WidgetBuilder.ProgressSlider(card, 560f, 72f);
         Move(Slider, At(400, BarsY));
         Radial = WidgetBuilder.RadialProgressBar(card, 220f);
         Move(Radial, At(850, BarsY));
 
-        var grid = WidgetBuilder.Grid(card, 860f);
-        grid.RectTransform!.AnchoredPosition = At(540, GridY) - new Vector2(CardArea.Width / 2, 0);
-        foreach (var word in new[] { "APPLE", "PIZZA", "COFFEE", "SUN", "BOOKS", "RAINBOW", "TEA", "MUSIC" })
-            grid.AddElement(WidgetBuilder.Chip(card, word).GameObject);
+        Grid = WidgetBuilder.Grid(card, 860f);
+        Grid.RectTransform!.AnchoredPosition = At(540, GridY) - new Vector2(CardArea.Width / 2, 0);
+        foreach (var word in new[] { "APPLE", "PIZZA", "COFFEE", "SUN", "BOOKS", "RAINBOW", "TEA", "MUSIC", "FRIENDS", "CAKE" })
+            Grid.AddElement(WidgetBuilder.Chip(card, word, height: ChipHeight).GameObject);
 
         PopupBuilder.ConnectionPopup(root);
         PopupBuilder.SubmitPopup(root);
     }
 
-    /// <summary>Starts the bar animations (once the scene runs).</summary>
+    /// <summary>What happens once the scene runs: a name is typed into the second field (which then takes the
+    /// selected look) and the bars count up.</summary>
     public static void Animate()
     {
+        FilledField.SetText("WORDSMITH");
+        FilledField.Select();
         Slider.PlayAnimation(10, 3, 7, null, 0.4f);
         Radial.PlayAnimation(70, 100, 0.3f, null);
     }

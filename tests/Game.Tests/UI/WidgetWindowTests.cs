@@ -1,0 +1,187 @@
+using System.Numerics;
+using Game.Tests.Core.Support;
+using Game.Tests.UI.Support;
+using Kiln;
+using Raylib_cs;
+using Orvel.Wordmoot;
+using Xunit.Abstractions;
+using Color = Kiln.Color;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// The widgets in a real window (under Xvfb when there is no display): screenshots of the widget screen, the
+/// no-connection popup and the exit question, kept in the temp folder for people to look at, and checked for
+/// the colours the builders put where the layout says.
+/// </summary>
+public sealed class WidgetWindowTests(ITestOutputHelper output)
+{
+    private const int Width = 720, Height = 1280;
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-ui-kit");
+
+    [Fact]
+    public unsafe void The_widgets_popups_and_exit_question_draw_in_a_window()
+    {
+        if (!XDisplay.Available)
+        {
+            output.WriteLine("No display and no Xvfb: the real-window test did not run.");
+            return;
+        }
+        Directory.CreateDirectory(Folder);
+        string widgets = Path.Combine(Folder, "widgets.png"), connection = Path.Combine(Folder, "connection-popup.png"),
+            exit = Path.Combine(Folder, "exit-question.png");
+        foreach (var f in new[] { widgets, connection, exit }) File.Delete(f);
+
+        using var display = XDisplay.Start();
+        var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        XDisplay.SetVariable("DISPLAY", display.Name);
+        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+        using var prefs = new TempPrefs();
+        try
+        {
+            using var host = new RaylibHost(new RaylibHostOptions
+            {
+                Title = "UI kit", Width = Width, Height = Height, Resizable = false, TargetFrameRate = 0, FixedFrameTime = 1f / 60f,
+            });
+            Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
+            PlayerPrefsHelper.Sound = false;
+            host.Load(WidgetShowcase.Build);
+            host.Open();
+            host.Step();
+            WidgetShowcase.Animate();
+            Frames(host, 60, widgets);
+            ConnectionPopup.Instance!.Show();
+            Frames(host, 40, connection);
+            ConnectionPopup.Instance.Hide();
+            EventManager.Instance!.OnClickBackButton(); // no game manager here: nothing opens
+            SubmitPopup.Instance!.Show(EventManager.ExitQuestion, null, null);
+            Frames(host, 40, exit);
+            host.Close();
+        }
+        finally
+        {
+            Application.InternetReachabilityOverride = null;
+            XDisplay.SetVariable("DISPLAY", previous.Item1);
+            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
+        }
+        output.WriteLine($"screenshots: {widgets} {connection} {exit}");
+
+        var shot = Load(widgets);
+        Near(Theme.Card, shot.At(80, 1000), "card");
+        Near(Theme.Primary, shot.At(300 - 150, WidgetShowcase.ButtonsY - 20), "play button face");
+        // The strip near the top of the face (root top + 14 + half its height), after the button's state was set.
+        Near(WidgetBuilder.GlossColor(ButtonStyle.Primary), shot.At(380, WidgetShowcase.ButtonsY - 75 + 14 + 15), "play button gloss");
+        Far(Theme.Primary, shot.At(780 - 150, WidgetShowcase.ButtonsY - 20), "locked button is not orange");
+        Near(Theme.Success, shot.At(540 + 410 - 24 - 150, WidgetShowcase.TogglesY), "music toggle on");
+        Near(Theme.Locked, shot.At(540 + 410 - 24 - 24, WidgetShowcase.TogglesY + WidgetShowcase.RowStep), "sound toggle off");
+
+        // The text line of each field: the grey placeholder alone in the empty one, the typed name in the filled one.
+        var field = WidgetShowcase.FilledField;
+        Assert.Equal("WORDSMITH", field.text!.Text);
+        Assert.True(field.isSelectedObjects!.ActiveSelf && !field.textEmptyObjects!.ActiveSelf, "filled field shows the name, selected");
+        float emptyY = WidgetShowcase.FieldsY, filledY = WidgetShowcase.FieldsY + WidgetShowcase.RowStep;
+        Assert.True(shot.Count(Theme.TextMuted, 150, 700, emptyY - 20, emptyY + 20) > 20, "placeholder in the empty field");
+        Assert.Equal(0, shot.Count(Theme.TextDark, 150, 700, emptyY - 20, emptyY + 20));
+        Assert.True(shot.Count(Theme.TextDark, 150, 700, filledY - 20, filledY + 20) > 20, "name in the filled field");
+
+        Near(Theme.Success, shot.At(400 - 280 + 20, WidgetShowcase.BarsY), "slider bar");
+        Near(Theme.CardShade, shot.At(400 + 280 - 20, WidgetShowcase.BarsY), "slider track beyond 7/10");
+        // Counting 70 to 100 fills the ring clockwise from the top to 70/100: the right and the bottom, not the left.
+        Assert.Equal(0.7f, WidgetShowcase.Radial.fillImage!.FillAmount, 3);
+        Assert.Equal("100", WidgetShowcase.Radial.pointText!.Text);
+        Near(Theme.Coin, shot.At(850 + 95, WidgetShowcase.BarsY), "radial fill at a quarter");
+        Near(Theme.Coin, shot.At(850, WidgetShowcase.BarsY + 95), "radial fill at a half");
+        Near(Theme.CardShade, shot.At(850 - 95, WidgetShowcase.BarsY), "radial track at three quarters");
+        Near(Theme.CardShade, shot.At(850 - 67, WidgetShowcase.BarsY - 67), "radial track near the end");
+
+        var card = WidgetShowcase.CardArea;
+        var rows = WidgetShowcase.Grid.horizontalGroups;
+        Assert.Equal(3, rows.Count);
+        foreach (var row in rows)
+        {
+            var r = row.WorldRect;
+            Assert.True(r.XMin >= card.XMin + 24 && r.XMax <= card.XMax - 24 && r.YMin >= WidgetShowcase.GridY - 1
+                && r.YMax <= card.YMax - 24, $"grid row {r} lies inside the card {card}");
+        }
+        var lastRow = rows[^1].WorldRect;
+        Near(Theme.Hint, shot.At(lastRow.XMin + 20, lastRow.Center.Y), "chip of the last row");
+        Near(Theme.Card, shot.At(540, card.YMax - 12), "card below the grid");
+        Near(Theme.BackgroundTop, shot.At(20, 1000), "screen background");
+
+        var popup = Load(connection);
+        Far(Theme.BackgroundTop, popup.At(20, 1000), "scrim darkens the screen", 10);
+        // The card is 900 × 760 in the middle of the screen: its badge 64 from the top, its OK button 56 from the bottom.
+        Near(Theme.Card, popup.At(540 - 340, 960 + 300), "popup card beside the ok button");
+        Near(Theme.Error, popup.At(540 - 50, 960 - 380 + 64 + 84), "no-connection badge beside its mark");
+        Near(Theme.Primary, popup.At(540 - 150, 960 + 380 - 56 - 90), "ok button");
+
+        // 900 × 560, the two buttons 64 from the bottom and 200 either side of the middle.
+        var question = Load(exit);
+        Near(Theme.Primary, question.At(540 + 200 - 100, 960 + 280 - 64 - 90), "yes button");
+        Near(Theme.CardShade, question.At(540 - 200 - 100, 960 + 280 - 64 - 90), "no button");
+        Near(Theme.Card, question.At(540, 960 - 280 + 40), "question card");
+    }
+
+    private static void Frames(RaylibHost host, int frames, string png)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == frames - 1) host.RequestScreenshot(png);
+            host.Step();
+        }
+        Assert.True(File.Exists(png), $"screenshot {png} was written");
+    }
+
+    private sealed class Shot(byte[] rgba, int width, int height)
+    {
+        public (int W, int H) Size => (width, height);
+
+        /// <summary>Pixels near a colour in a canvas-space box, sampled at every window pixel.</summary>
+        public int Count(Color color, float x0, float x1, float y0, float y1, float tolerance = 12)
+        {
+            int n = 0;
+            for (int y = (int)(y0 * height / 1920f); y <= (int)(y1 * height / 1920f); y++)
+            for (int x = (int)(x0 * width / 1080f); x <= (int)(x1 * width / 1080f); x++)
+            {
+                int i = (y * width + x) * 4;
+                var c = new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f, 1f);
+                if (Distance(color, c) <= tolerance) n++;
+            }
+            return n;
+        }
+
+        /// <summary>The pixel at a canvas point (the window is the canvas scaled, no bars).</summary>
+        public Color At(float canvasX, float canvasY)
+        {
+            int x = (int)(canvasX * width / 1080f), y = (int)(canvasY * height / 1920f);
+            int i = (y * width + x) * 4;
+            return new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f, rgba[i + 3] / 255f);
+        }
+    }
+
+    private static unsafe Shot Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        Assert.True(image.Data != null, $"could not read {path}");
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            Assert.Equal((Width, Height), (image.Width, image.Height));
+            return new Shot(rgba, image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static float Distance(Color a, Color b) =>
+        MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) * 255f;
+
+    private static void Near(Color expected, Color actual, string what, float tolerance = 6) =>
+        Assert.True(Distance(expected, actual) <= tolerance, $"{what}: expected {expected}, got {actual}");
+
+    private static void Far(Color unexpected, Color actual, string what, float distance = 40) =>
+        Assert.True(Distance(unexpected, actual) > distance, $"{what}: should not be {unexpected}, got {actual}");
+}
