@@ -80,6 +80,7 @@ internal static class EndpointEmitter
 
     private static string Declaration(OperationSpec op)
     {
+        Check(op);
         var verb = op.Verb switch { "GET" => "Get", "POST" => "Post", "PUT" => "Put", "DELETE" => "Delete", _ => throw new ArgumentException(op.Verb) };
         var text = $"Operation.{verb}(ClassName, \"{op.Name}\", \"{op.Path}\")";
         foreach (var p in op.Parameters)
@@ -87,7 +88,7 @@ internal static class EndpointEmitter
             text += p.Where switch
             {
                 Where.Path => $".PathParam(\"{p.Name}\")",
-                Where.Query => $".Query(\"{p.Name}\")",
+                Where.Query => p.Optional ? $".OptionalQuery(\"{p.Name}\")" : $".Query(\"{p.Name}\")",
                 _ => $".JsonBody(\"{p.Name}\")",
             };
         }
@@ -97,6 +98,14 @@ internal static class EndpointEmitter
         if (!op.GameKey) text += ".WithoutGameKey()";
         if (!op.Bearer) text += ".WithoutBearer()";
         return text;
+    }
+
+    private static void Check(OperationSpec op)
+    {
+        if (op.Parameters.Any(p => p.Optional && p.Where != Where.Query))
+            throw new InvalidOperationException($"{op.Name}: only query parameters can be optional");
+        if (op.Parameters.SkipWhile(p => !p.Optional).Any(p => !p.Optional))
+            throw new InvalidOperationException($"{op.Name}: optional parameters must come after the required ones");
     }
 
     private static void Constructor(SourceWriter w, string name, string parameters, string arguments)
@@ -109,7 +118,7 @@ internal static class EndpointEmitter
     }
 
     private static (string Parameters, string Arguments, string Data) Shapes(OperationSpec op) =>
-        (string.Join(", ", op.Parameters.Select(p => $"{p.Type} {p.Name}")),
+        (string.Join(", ", op.Parameters.Select(p => p.Optional ? $"{TypeNames.Nullable(p.Type)} {p.Name} = null" : $"{p.Type} {p.Name}")),
          string.Join(", ", op.Parameters.Select(p => p.Name)),
          op.Result ?? "object");
 

@@ -15,6 +15,7 @@ internal static class RecordEmitter
         w.Line();
         w.Line($"namespace {service.Namespace}.Model;");
         w.Line();
+        if (record.Summary != null) w.Line($"/// <summary>{record.Summary}</summary>");
         w.Open($"public class {record.Name} : IValidatableObject");
 
         foreach (var e in record.Enums)
@@ -32,6 +33,7 @@ internal static class RecordEmitter
 
         foreach (var f in record.Fields)
         {
+            if (f.Note != null) w.Line($"/// <summary>{f.Note}</summary>");
             w.Line(f.Required
                 ? $"[JsonProperty(\"{f.JsonName}\", Required = Required.AllowNull)]"
                 : $"[JsonProperty(\"{f.JsonName}\", DefaultValueHandling = DefaultValueHandling.Ignore)]");

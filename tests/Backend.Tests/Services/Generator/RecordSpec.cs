@@ -12,6 +12,9 @@ internal sealed record RecordSpec(
     IReadOnlyList<EnumSpec> Enums,
     bool ParameterlessConstructor = true)
 {
+    /// <summary>The class's one-line description, when the table gives one.</summary>
+    public string? Summary { get; init; }
+
     public FieldSpec Field(string parameter) =>
         Fields.Single(f => f.Parameter == parameter);
 }
