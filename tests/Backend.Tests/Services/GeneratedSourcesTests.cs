@@ -34,4 +34,17 @@ public class GeneratedSourcesTests
             Assert.True(File.ReadAllText(full) == text, path + " differs from the service table; regenerate the service clients");
         }
     }
+
+    [Theory]
+    [InlineData("only query parameters can be optional", "optional path")]
+    [InlineData("optional parameters must come after the required ones", "optional first")]
+    public void The_generator_refuses_optional_parameters_it_cannot_send(string message, string shape)
+    {
+        ParameterSpec[] parameters = shape == "optional path"
+            ? [new("id", "string", Where.Path, Optional: true)]
+            : [new("tag", "string", Where.Query, Optional: true), new("id", "string", Where.Path)];
+        var endpoint = new EndpointSpec("ProbeApi", "Probe.", [new OperationSpec("Probe", "GET", "/probe/{id}", parameters, null)]);
+        var error = Assert.Throws<InvalidOperationException>(() => EndpointEmitter.Emit(ServiceTable.User, endpoint).ToList());
+        Assert.Equal("Probe: " + message, error.Message);
+    }
 }

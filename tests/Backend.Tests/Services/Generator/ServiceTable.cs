@@ -1,8 +1,9 @@
 namespace Backend.Tests.Services.Generator;
 
 /// <summary>
-/// The description of every generated service client of the configuration, cross-promotion, profile,
-/// tournament and wallet services. The generator turns it into the checked-in sources under src/Backend/services.
+/// The description of every generated service client: the activity, level and user services of the login and
+/// progress records, and the configuration, cross-promotion, profile, tournament and wallet services.
+/// The generator turns it into the checked-in sources under src/Backend/services.
 /// </summary>
 internal static class ServiceTable
 {
@@ -39,8 +40,26 @@ internal static class ServiceTable
 
     private static ParameterSpec InBody(string name, string type) => new(name, type, Where.Body);
 
+    private static ParameterSpec InOptionalQuery(string name, string type) => new(name, type, Where.Query, Optional: true);
+
     private static OperationSpec Op(string name, string verb, string path, string? result, params ParameterSpec[] parameters) =>
         new(name, verb, path, parameters, result);
+
+    private const string OldClientsOnly = "Kept by the service for old clients; new code does not read it.";
+
+    public static readonly ServiceSpec Activity = new("Orvel.BActivityApi", "Activity", "ActivityService", "1.0.0", "1.2.5", "ActivityServiceBaseUrl",
+    [],
+    [
+        new("ActivityRestControllerApi", "Records named events of the login flow, with or without a device.",
+        [
+            Op("Create", "POST", "/v1.0.8/activities", "string", InQuery("name", "string"), InQuery("data", "string")),
+            Op("Create1", "POST", "/v2/activities", "string", InQuery("name", "string"), InQuery("data", "string")),
+            Op("Save", "POST", "/v1.0.8/activities/save", "string",
+                InQuery("deviceId", "string"), InQuery("name", "string"), InQuery("data", "string")),
+            Op("Save1", "POST", "/v2/activities/save", "string",
+                InQuery("deviceId", "string"), InQuery("name", "string"), InQuery("data", "string")),
+        ]),
+    ]);
 
     public static readonly ServiceSpec Config = new("Orvel.BConfigApi", "Config", "ConfigService", "1.0.0", "1.2.0", "ConfigServiceBaseUrl",
     [
@@ -121,6 +140,24 @@ internal static class ServiceTable
             Op("ListCrossPromotionInfos", "GET", "/v2/cross-promotions/promotions", "List<CrossPromotionInfo>"),
             Op("ListenEvents", "GET", "/v2/cross-promotions/listen/{deviceId}", "SseEmitter", InPath("deviceId", "string"))
                 with { Accepts = ["application/json", "text/event-stream"] },
+        ]),
+    ]);
+
+    public static readonly ServiceSpec Level = new("Orvel.BLevelApi", "Level", "LevelService", "1.0.0", "1.7.0", "LevelServiceBaseUrl",
+    [
+        Rec("ProgressLog",
+            [
+                R("levelType", "LevelTypeEnum"), O("platform", "PlatformEnum?"), R("level", "int"), R("network", "string"),
+                R("campaign", "string"), R("channel", "string"),
+            ],
+            "level levelType platform network campaign channel", "network campaign channel",
+            EnumSpec.Of("LevelTypeEnum", "TYPE_1", "TYPE_2", "TYPE_3", "TYPE_4", "TYPE_5"), PlatformEnum)
+            with { Summary = "One completed story level, reported to the level service." },
+    ],
+    [
+        new("ProgressLogRestControllerV2Api", "Receives one progress record per completed story level.",
+        [
+            Op("SubmitProgress", "POST", "/v2/progress", "string", InBody("progressLog", "ProgressLog")),
         ]),
     ]);
 
@@ -211,6 +248,39 @@ internal static class ServiceTable
         ]),
     ]);
 
+    public static readonly ServiceSpec User = new("Orvel.BUserApi", "User", "UserService", "1.7.2", "1.7.2", "UserServiceBaseUrl",
+    [
+        Rec("Profile", [R("displayName", "string"), R("avatarIconUrl", "string")], "displayName avatarIconUrl", "displayName avatarIconUrl")
+            with { Summary = "A display profile of the user service." },
+        Rec("User",
+            [
+                R("region", "RegionEnum") with { Note = OldClientsOnly }, O("platform", "PlatformEnum?"), R("id", "Guid"),
+                R("username", "string"), R("deviceId", "string"), R("vendorAdId", "string"), O("game", "string"),
+                O("profile", "Profile") with { Note = OldClientsOnly },
+                // Unlike the other libraries' maps, the user record keeps non-nullable values in its signature.
+                O("gameData", "Dictionary<string, object>") with { Note = OldClientsOnly },
+            ],
+            "id username deviceId vendorAdId region platform game profile gameData",
+            "username deviceId vendorAdId", RegionEnum, PlatformEnum)
+            with { Summary = "An account of the user service." },
+        Rec("UserTag", [O("id", "Guid"), R("tag", "string"), R("company", "string")], "id tag company", "tag company")
+            with { Summary = "A tag of a user." },
+    ],
+    [
+        new("UserRestControllerApi", "Accounts of the user service; <see cref=\"CreateAsync\"/> is the anonymous registration.",
+        [
+            Op("Create", "POST", "/v3/users", "User", InQuery("deviceId", "string"), InQuery("vendorAdId", "string")),
+            Op("Get", "GET", "/v3/users", "User"),
+        ]),
+        new("UserTagRestControllerApi", "Tags of users in the user service.",
+        [
+            Op("Get1", "GET", "/v1/user-tags", "List<UserTag>"),
+            Op("Save", "POST", "/v1/user-tags", "string", InBody("userTag", "UserTag")),
+            Op("Update", "PUT", "/v1/user-tags/{userTag}", "UserTag",
+                InPath("userTag", "object"), InOptionalQuery("tag", "string"), InOptionalQuery("company", "string")),
+        ]),
+    ]);
+
     public static readonly ServiceSpec Wallet = new("Orvel.BWalletApi", "Wallet", "WalletService", "1.0.3", "1.0.3", "WalletServiceBaseUrl",
     [
         Rec("Wallet", [R("data", AnyMap)], "data", "data"),
@@ -225,5 +295,5 @@ internal static class ServiceTable
         ]),
     ]);
 
-    public static IReadOnlyList<ServiceSpec> All => [Config, CrossPromotion, Profile, Tournament, Wallet];
+    public static IReadOnlyList<ServiceSpec> All => [Activity, Config, CrossPromotion, Level, Profile, Tournament, User, Wallet];
 }

@@ -1,6 +1,0 @@
-namespace Orvel.BLevelApi.Api;
-
-/// <summary>All operations of the level service.</summary>
-public interface IProgressLogRestControllerV2Api : IProgressLogRestControllerV2ApiSync, IProgressLogRestControllerV2ApiAsync
-{
-}

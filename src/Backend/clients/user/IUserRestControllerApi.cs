@@ -1,6 +1,0 @@
-namespace Orvel.BUserApi.Api;
-
-/// <summary>All operations of the user service's account controller.</summary>
-public interface IUserRestControllerApi : IUserRestControllerApiSync, IUserRestControllerApiAsync
-{
-}

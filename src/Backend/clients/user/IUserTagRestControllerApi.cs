@@ -1,6 +1,0 @@
-namespace Orvel.BUserApi.Api;
-
-/// <summary>All operations of the user service's tag controller.</summary>
-public interface IUserTagRestControllerApi : IUserTagRestControllerApiSync, IUserTagRestControllerApiAsync
-{
-}
