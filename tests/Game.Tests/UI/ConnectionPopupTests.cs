@@ -60,6 +60,41 @@ public sealed class ConnectionPopupTests
     }
 
     [Fact]
+    public void The_game_server_client_hears_every_change_after_the_first_poll_but_not_that_one()
+    {
+        Application.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        using var s = new UiScene(build: scene =>
+        {
+            Application.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+            new GameObject("GameServer").AddComponent<OrvelStudio.Nakama.NakamaManager>();
+            PopupBuilder.ConnectionPopup(scene.Root);
+        });
+        int statusChanges = 0;
+        void Count() => statusChanges++;
+        OrvelStudio.Nakama.NakamaManager.onClientStatusChanged += Count;
+        try
+        {
+            var (popup, changes) = Make(s);
+            s.Host.StepSeconds(0.3f);
+            Assert.Single(changes);
+            Assert.Equal(0, statusChanges);
+
+            // Losing the network drops the client; getting it back makes it try to log in again.
+            Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
+            s.Host.StepSeconds(0.2f);
+            Assert.Equal(1, statusChanges);
+            Application.InternetReachabilityOverride = NetworkReachability.ReachableViaCarrierDataNetwork;
+            s.Host.StepSeconds(0.2f);
+            Assert.True(statusChanges >= 2);
+            Assert.Equal(3, changes.Count);
+        }
+        finally
+        {
+            OrvelStudio.Nakama.NakamaManager.onClientStatusChanged -= Count;
+        }
+    }
+
+    [Fact]
     public void The_popup_keeps_one_close_action_while_open_and_back_closes_it()
     {
         using var s = Scene(NetworkReachability.NotReachable);

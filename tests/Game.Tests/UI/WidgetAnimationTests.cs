@@ -88,6 +88,64 @@ public sealed class WidgetAnimationTests
     }
 
     [Fact]
+    public void A_fade_starts_transparent_and_arrives_at_the_colour_of_its_first_enable_after_its_delay()
+    {
+        using var s = new UiScene();
+        var image = UiFactory.Image(UiFactory.Placed(s.Root, "Badge", new Vector2(100, 100)), Theme.Coin);
+        image.GameObject.SetActive(false);
+        var fade = image.GameObject.AddComponent<ImageFadeAnimation>();
+        fade.animationTime = 0.2f;
+        fade.startDelay = 0.1f;
+        image.GameObject.SetActive(true);
+        Assert.Equal(Theme.Coin with { A = 0f }, image.Color);
+        s.Host.StepSeconds(0.08f);
+        Assert.Equal(0f, image.Color.A);
+        s.Host.StepSeconds(0.12f);
+        Assert.InRange(image.Color.A, 0.2f, 0.95f);
+        s.Host.StepSeconds(0.15f);
+        Assert.Equal(Theme.Coin, image.Color);
+
+        // Disabled halfway, it keeps the colour it started from for the next time.
+        image.GameObject.SetActive(false);
+        image.GameObject.SetActive(true);
+        s.Host.StepSeconds(0.2f);
+        image.GameObject.SetActive(false);
+        Assert.Equal(Theme.Coin, fade.startColor);
+    }
+
+    [Theory]
+    [InlineData(false, 0f)] // there and back
+    [InlineData(true, 1f)]  // one way, from 0
+    public void A_shine_sweeps_once_after_its_delay_when_dragged_over(bool oneDirection, float end)
+    {
+        using var s = new UiScene();
+        var card = UiFactory.Image(UiFactory.Placed(s.Root, "Card", new Vector2(400, 400)), Theme.Card, raycast: true);
+        card.GameObject.SetActive(false);
+        card.GameObject.AddComponent<PlayAnimationOnMove>();
+        var image = UiFactory.Image(UiFactory.Placed(card.RectTransform!, "Shiny", new Vector2(100, 100)), Theme.Coin);
+        image.Material = UIMaterial.CreateShine();
+        image.SetMaterialFloat(ImageShineAnimation.ShineProperty, 0.5f);
+        var shine = image.GameObject.AddComponent<ImageShineAnimation>();
+        shine.autoPlayOnEnable = false;
+        shine.oneDirection = oneDirection;
+        shine.animationTime = 0.2f;
+        shine.startDelay = 0.1f;
+        card.GameObject.SetActive(true);
+        s.Host.StepSeconds(0.5f);
+        Assert.Equal(0.5f, image.GetMaterialFloat(ImageShineAnimation.ShineProperty));
+
+        var centre = HeadlessHost.CenterOf(card.GameObject);
+        s.Host.Drag(centre, centre + new Vector2(120, 0), frames: 2);
+        s.Host.StepSeconds(0.05f);
+        Assert.Equal(0.5f, image.GetMaterialFloat(ImageShineAnimation.ShineProperty), 3); // still waiting
+        s.Host.StepSeconds(0.15f);
+        Assert.InRange(image.GetMaterialFloat(ImageShineAnimation.ShineProperty), oneDirection ? 0.1f : 0.55f, 0.99f);
+        s.Host.StepSeconds(0.4f);
+        Assert.Equal(end, image.GetMaterialFloat(ImageShineAnimation.ShineProperty), 3);
+        Assert.False(shine.shineAnimation!.IsActive);
+    }
+
+    [Fact]
     public void A_highlight_disabled_mid_blink_goes_back_to_its_colour()
     {
         using var s = new UiScene();
