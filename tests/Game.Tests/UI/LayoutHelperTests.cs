@@ -76,6 +76,30 @@ public sealed class LayoutHelperTests
     }
 
     [Fact]
+    public void The_banner_frame_shows_the_platform_group_while_a_banner_is_up()
+    {
+        GameObject android = null!, ios = null!;
+        MyAdManager ads = null!;
+        using var s = new UiScene(build: scene =>
+        {
+            ads = new GameObject("Ads").AddComponent<MyAdManager>();
+            var frame = UiFactory.Stretched(scene.Root, "Banner");
+            android = UiFactory.Rect(frame, "Android").GameObject;
+            ios = UiFactory.Rect(frame, "Ios").GameObject;
+            var area = frame.GameObject.AddComponent<BannerArea>();
+            area.androidBannerGroup = android;
+            area.iosBannerGroup = ios;
+        });
+        s.Host.Step();
+        Assert.True(android.ActiveSelf && ios.ActiveSelf, "both keep their scene state until a banner event");
+        bool apple = Application.Platform == RuntimePlatform.MacOS;
+        ads.RaiseBannerShown();
+        Assert.Equal((!apple, apple), (android.ActiveSelf, ios.ActiveSelf));
+        ads.RaiseBannerHidden();
+        Assert.Equal((false, false), (android.ActiveSelf, ios.ActiveSelf));
+    }
+
+    [Fact]
     public void Particles_show_as_if_long_running_and_pause_while_the_game_is_in_the_background()
     {
         using var s = new UiScene();
