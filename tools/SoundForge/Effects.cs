@@ -9,13 +9,13 @@ public static class Effects
 
     public static IEnumerable<(string type, Synth[] variants)> All()
     {
-        yield return ("SFX_UI_CLICK_GENERIC", [One(0.12, s => s.Click(0, 620, 0.6, 0.05))]);
+        yield return ("SFX_UI_CLICK_GENERIC", [One(0.12, s => s.Click(0, 620, 0.6, 0.05), Soft)]);
         yield return ("SFX_UI_LEVELEND_REWARDS_BAR_FILL", [One(1.1, s =>
         {
             s.Glide(0, 0.9, 330, 990, 0.25, Wave.Triangle);
             s.Sparkle(0.05, 0.85, 9, 0.1, 86, 101);
         })]);
-        yield return ("SFX_UI_LEVELEND_POPULARITY_BAR", [One(0.2, s => s.Marimba(0, Note(C6), 0.5, 0.04))]);
+        yield return ("SFX_UI_LEVELEND_POPULARITY_BAR", [One(0.2, s => s.Marimba(0, Note(C6), 0.5, 0.04), Soft)]);
         yield return ("SFX_UI_FILLUP_COIN", [
             One(0.5, s => { s.Ting(0, 2093, 0.4, 0.12); s.Ting(0.05, 3136, 0.3, 0.15); }),
             One(0.5, s => { s.Ting(0, 2349, 0.4, 0.12); s.Ting(0.05, 3520, 0.3, 0.15); }),
@@ -30,11 +30,11 @@ public static class Effects
         yield return ("SFX_UI_CLICK_LEVEL", [One(0.7, s => { s.Marimba(0, Note(G5), 0.45); s.Marimba(0.09, Note(C6), 0.5); s.Bell(0.09, Note(C6 + 12), 0.15, 0.3); })]);
         yield return ("SFX_UI_APPEAR_GENERIC", [One(0.35, s => { s.Noise(0, 0.25, 0.22, 600, true, 3500); s.Glide(0.02, 0.22, 380, 620, 0.15); })]);
         yield return ("SFX_UI_APPEAR_POPULARITYBAR", [One(0.8, s => { s.Noise(0, 0.3, 0.2, 800, true, 4000); s.Bell(0.18, Note(E6), 0.3, 0.3); })]);
-        yield return ("SFX_UI_LEVELEND_REWARDS_BAR_NUMBERTICK", [One(0.1, s => s.Click(0, 1500, 0.4, 0.02))]);
+        yield return ("SFX_UI_LEVELEND_REWARDS_BAR_NUMBERTICK", [One(0.1, s => s.Click(0, 1500, 0.4, 0.02), Soft)]);
         yield return ("SFX_BUTTON_LETTER", [
-            One(0.12, s => s.Click(0, 520, 0.55, 0.045)),
-            One(0.12, s => s.Click(0, 560, 0.55, 0.045)),
-            One(0.12, s => s.Click(0, 600, 0.55, 0.045)),
+            One(0.12, s => s.Click(0, 520, 0.55, 0.045), Soft),
+            One(0.12, s => s.Click(0, 560, 0.55, 0.045), Soft),
+            One(0.12, s => s.Click(0, 600, 0.55, 0.045), Soft),
         ]);
         yield return ("SFX_SUBMIT_WORD", [One(0.9, s => { s.Bell(0, Note(C6), 0.35, 0.3); s.Bell(0.1, Note(G6), 0.35, 0.4); s.Marimba(0, Note(C5), 0.3); })]);
         yield return ("SFX_BOOSTER_LETTER_HINT_START", [One(0.9, s =>
@@ -56,8 +56,8 @@ public static class Effects
             s.Sparkle(0.5, 1.2, 10, 0.07);
         })]);
         yield return ("SFX_UI_APPEAR_SPILL", [
-            One(0.15, s => s.Glide(0, 0.09, 500, 1100, 0.35)),
-            One(0.15, s => s.Glide(0, 0.09, 560, 1250, 0.35)),
+            One(0.15, s => s.Glide(0, 0.09, 500, 1100, 0.35), Soft),
+            One(0.15, s => s.Glide(0, 0.09, 560, 1250, 0.35), Soft),
         ]);
         yield return ("STGR_DAILYREWARD_SHOW", [One(1.8, s =>
         {
@@ -98,12 +98,19 @@ public static class Effects
         })]);
     }
 
-    private static Synth One(double seconds, Action<Synth> recipe)
+    /// <summary>Peak of the effects that stand out: chimes, jingles, stingers.</summary>
+    private const double Full = 0.8;
+
+    /// <summary>Peak of the small ones that repeat quickly (clicks, keys, ticks, coin spills), so they stay soft
+    /// under the rest.</summary>
+    private const double Soft = 0.45;
+
+    private static Synth One(double seconds, Action<Synth> recipe, double peak = Full)
     {
         var s = new Synth(seconds);
         recipe(s);
         s.Room(0.14);
-        s.Finish(0.8);
+        s.Finish(peak);
         return s;
     }
 }
