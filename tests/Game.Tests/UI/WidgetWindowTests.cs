@@ -52,9 +52,17 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
             Frames(host, 60, widgets);
             ConnectionPopup.Instance!.Show();
             Frames(host, 40, connection);
+            // The back key (Escape) on the main menu with nothing open asks whether to quit: pressed for real,
+            // through the X server, so the window's own key handling is what opens the question.
             ConnectionPopup.Instance.Hide();
-            EventManager.Instance!.OnClickBackButton(); // no game manager here: nothing opens
-            SubmitPopup.Instance!.Show(EventManager.ExitQuestion, null, null);
+            var menu = new GameObject("GameManager").AddComponent<GameManager>();
+            menu.Enabled = false;
+            menu.gameState = GameState.Initial;
+            host.Step();
+            Assert.Empty(EventManager.Instance!.onBackButtonPressActions);
+            PressEscape(display.Name);
+            for (int i = 0; i < 60 && !SubmitPopup.Instance!.Parent.ActiveSelf; i++) host.Step();
+            Assert.True(SubmitPopup.Instance!.Parent.ActiveSelf, "Escape on the main menu opened the exit question");
             Frames(host, 40, exit);
             host.Close();
         }
@@ -120,6 +128,22 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
         Near(Theme.Primary, question.At(540 + 200 - 100, 960 + 280 - 64 - 90), "yes button");
         Near(Theme.CardShade, question.At(540 - 200 - 100, 960 + 280 - 64 - 90), "no button");
         Near(Theme.Card, question.At(540, 960 - 280 + 40), "question card");
+    }
+
+    /// <summary>Focuses the test window and presses Escape on it with xdotool.</summary>
+    private static void PressEscape(string displayName)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("xdotool")
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        psi.Environment["DISPLAY"] = displayName;
+        foreach (var a in new[] { "search", "--sync", "--name", "^UI kit$", "windowfocus", "--sync", "key", "--delay", "120", "Escape" })
+            psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(10_000), "xdotool finished");
+        Assert.True(p.ExitCode == 0, $"xdotool failed: {err}");
     }
 
     private static void Frames(RaylibHost host, int frames, string png)
