@@ -11,7 +11,8 @@ namespace Orvel.Wordmoot.ContentTool;
 ///                            refused entry, and each variants.json is what "variants" would write; exit 1 otherwise
 ///   variants [content]       rebuilds each language's variants.json: letter folding of every story and daily
 ///                            answer, plus the hand-written spellings.json entries (and their folded forms)
-///   texts [content] [src]    lists the texts the code looks up by literal that the translation table lacks
+///   texts [content] [src]    lists the literal texts the code translates or puts on localised labels and buttons
+///                            that the translation table lacks
 /// The content folder defaults to ./content.
 /// </summary>
 public static partial class Program
@@ -108,8 +109,59 @@ public static partial class Program
         return JsonConvert.SerializeObject(resource.wordVariants, Formatting.Indented) + "\n";
     }
 
-    [GeneratedRegex("GetTranslatedText\\(\\s*\"((?:[^\"\\\\]|\\\\.)*)\"")]
-    private static partial Regex LookupPattern();
+    /// <summary>Calls that show an English text, and the position of that text among their arguments.</summary>
+    private static readonly (string Call, int Argument)[] TextCalls =
+    [
+        ("GetTranslatedText", 0), ("LocalizedLabel", 1), ("ActionButton", 1), ("ToggleRow", 2), ("ScreenLook.Text", 1),
+    ];
+
+    [GeneratedRegex("\\b(GetTranslatedText|LocalizedLabel|ActionButton|ToggleRow|ScreenLook\\.Text)\\(")]
+    private static partial Regex CallPattern();
+
+    /// <summary>The literal texts the code hands to the calls that translate them.</summary>
+    internal static IEnumerable<string> LookedUpTexts(string source)
+    {
+        foreach (Match m in CallPattern().Matches(source))
+        {
+            int wanted = TextCalls.First(c => c.Call == m.Groups[1].Value).Argument;
+            var argument = Argument(source, m.Index + m.Length, wanted);
+            if (argument is { Length: >= 2 } a && a[0] == '"' && a[^1] == '"' && a.IndexOf('"', 1) == a.Length - 1)
+                yield return Regex.Unescape(a[1..^1]);
+        }
+    }
+
+    /// <summary>The text of argument <paramref name="wanted"/> of the call whose argument list starts at
+    /// <paramref name="start"/>, trimmed; null when the call has fewer arguments.</summary>
+    private static string? Argument(string source, int start, int wanted)
+    {
+        int depth = 0, index = 0, from = start;
+        for (int i = start; i < source.Length; i++)
+        {
+            char c = source[i];
+            if (c == '"')
+            {
+                for (i++; i < source.Length && source[i] != '"'; i++)
+                    if (source[i] == '\\') i++;
+                continue;
+            }
+            if (c == '\'' && i + 2 < source.Length)
+            {
+                i += source[i + 1] == '\\' ? 3 : 2;
+                continue;
+            }
+            if (c is '(' or '[' or '{') depth++;
+            else if (c is ')' or ']' or '}' && depth > 0) depth--;
+            else if ((c == ',' || c == ')') && depth == 0)
+            {
+                if (index == wanted) return source[from..i].Trim();
+                if (c == ')') return null;
+                index++;
+                from = i + 1;
+            }
+            else if (c == ';') return null;
+        }
+        return null;
+    }
 
     private static int MissingTexts(string root, string sourceRoot)
     {
@@ -119,9 +171,8 @@ public static partial class Program
         foreach (var file in Directory.EnumerateFiles(sourceRoot, "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
-            foreach (Match m in LookupPattern().Matches(File.ReadAllText(file)))
+            foreach (var text in LookedUpTexts(File.ReadAllText(file)))
             {
-                string text = Regex.Unescape(m.Groups[1].Value);
                 if (!table.Contains(text)) missing.Add($"{text}\t({Path.GetRelativePath(sourceRoot, file)})");
             }
         }
