@@ -9,9 +9,6 @@ namespace OrvelStudio.OrvelLibs.Utilities;
 /// </summary>
 public static class Crypto
 {
-    /// <summary>The pass phrase stored entries were written with, unless the settings give another.</summary>
-    public const string DefaultPassPhrase = "Kz4WnRqTbv8XsLm!!gty";
-
     public const string PassPhraseSetting = "prefsPassPhrase";
     public const string PassPhraseEnvironment = "WORDMOOT_PREFS_PASSPHRASE";
 
@@ -19,11 +16,23 @@ public static class Crypto
     // One reference, swapped whole, so a reader never pairs one phrase with another's key.
     private static Tuple<string, byte[]>? s_derived;
 
-    /// <summary>The pass phrase (a setting). Entries are readable only with the phrase they were written with.</summary>
+    /// <summary>The pass phrase of the build, from the settings (<see cref="PassPhraseSetting"/> in the settings file,
+    /// or <see cref="PassPhraseEnvironment"/>). Entries are readable only with the phrase they were written with.</summary>
     public static string KEY
     {
-        get => field ??= AppSettings.Get(PassPhraseSetting, PassPhraseEnvironment, DefaultPassPhrase);
+        get => field ??= PassPhraseFromSettings();
         set => field = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The configured pass phrase. Without one the game still runs: its protected entries are then written
+    /// under an empty phrase, beside (never over) the entries of the real one, which come back once it is set again.</summary>
+    internal static string PassPhraseFromSettings()
+    {
+        var phrase = AppSettings.Get(PassPhraseSetting, PassPhraseEnvironment, "");
+        if (phrase.Length == 0)
+            Kiln.Log.Error($"Crypto --> KEY --> no pass phrase set (\"{PassPhraseSetting}\" in {AppSettings.FileName} or {PassPhraseEnvironment}); " +
+                           "protected entries of earlier runs are not found and new ones use an empty pass phrase");
+        return phrase;
     }
 
     public static string Encrypt(string value)

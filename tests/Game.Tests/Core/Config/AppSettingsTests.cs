@@ -1,4 +1,5 @@
 using Game.Tests.Core.Support;
+using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.OrvelLibs.Utilities;
 
@@ -14,6 +15,7 @@ public sealed class AppSettingsTests : IDisposable
     {
         AppSettings.FilePath = null;
         Environment.SetEnvironmentVariable(RemoteConfigClient.AddressEnvironment, null);
+        Environment.SetEnvironmentVariable(Crypto.PassPhraseEnvironment, null);
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -27,7 +29,7 @@ public sealed class AppSettingsTests : IDisposable
         File.WriteAllText(file, """{"remoteConfigUrl": "http://127.0.0.1:9/config.json", "prefsPassPhrase": "From-The-File-Phrase"}""");
         AppSettings.FilePath = file;
         Assert.Equal("http://127.0.0.1:9/config.json", RemoteConfigClient.FromSettings().Address!.ToString());
-        Assert.Equal("From-The-File-Phrase", AppSettings.Get(Crypto.PassPhraseSetting, Crypto.PassPhraseEnvironment, Crypto.DefaultPassPhrase));
+        Assert.Equal("From-The-File-Phrase", Crypto.PassPhraseFromSettings());
 
         Environment.SetEnvironmentVariable(RemoteConfigClient.AddressEnvironment, "http://127.0.0.1:8/other.json");
         Assert.Equal("http://127.0.0.1:8/other.json", RemoteConfigClient.FromSettings().Address!.ToString());
@@ -40,8 +42,31 @@ public sealed class AppSettingsTests : IDisposable
         File.WriteAllText(file, "{ not json");
         AppSettings.FilePath = file;
         using var log = new LogCapture();
-        Assert.Equal(Crypto.DefaultPassPhrase, AppSettings.Get(Crypto.PassPhraseSetting, Crypto.PassPhraseEnvironment, Crypto.DefaultPassPhrase));
+        Assert.Equal("built-in", AppSettings.Get("remoteConfigUrl", RemoteConfigClient.AddressEnvironment, "built-in"));
         Assert.True(log.Contains("is not a JSON object"));
+    }
+
+    [Fact]
+    public void The_pass_phrase_is_a_setting_shipped_beside_the_game()
+    {
+        AppSettings.FilePath = Path.Combine(AppContext.BaseDirectory, AppSettings.FileName);
+        var phrase = Crypto.PassPhraseFromSettings();
+        Assert.Equal(20, phrase.Length);
+        Assert.All(phrase, c => Assert.InRange(c, '!', '~'));
+
+        Environment.SetEnvironmentVariable(Crypto.PassPhraseEnvironment, "From-The-Environment");
+        Assert.Equal("From-The-Environment", Crypto.PassPhraseFromSettings());
+    }
+
+    [Fact]
+    public void Without_a_pass_phrase_the_game_says_so_and_uses_an_empty_one()
+    {
+        var file = Path.Combine(_folder, AppSettings.FileName);
+        File.WriteAllText(file, """{"remoteConfigUrl": ""}""");
+        AppSettings.FilePath = file;
+        using var log = new LogCapture();
+        Assert.Equal("", Crypto.PassPhraseFromSettings());
+        Assert.True(log.Contains("no pass phrase set", LogLevel.Error));
     }
 
     [Theory]
