@@ -63,6 +63,30 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_game_plays_the_levels_around_a_refused_one()
+    {
+        var root = Path.Combine(_folder, "root");
+        var english = ContentLoader.LanguageFolder(root, Language.English);
+        Directory.CreateDirectory(english);
+        File.WriteAllText(Path.Combine(english, ContentLoader.LettersFile), Letters);
+        File.WriteAllText(Path.Combine(english, ContentLoader.StoryFile), """
+            [{"sentence":"First","answers":["KEYS","PHONE","WALLET","UMBRELLA","GLASSES"]},
+             {"sentence":"Broken","answers":["KEYS","PHONE"]},
+             {"sentence":"Third","answers":["COW","PIG","HORSE","SHEEP","CHICKEN"]}]
+            """);
+        File.WriteAllText(Path.Combine(english, ContentLoader.DailyFile), $"[{GoodLevel}]");
+        using var log = new LogCapture();
+
+        using var world = new CoreWorld(content: () => ContentLoader.LoadAll(root));
+
+        Assert.Equal("First", world.Db.GetLevelData(Constants.LevelToChapterData(0)!).sentence);
+        var second = world.Db.GetLevelData(Constants.LevelToChapterData(1)!);
+        Assert.Equal("Third", second.sentence);
+        Assert.Equal(["CHICKEN", "HORSE", "SHEEP", "COW", "PIG"], second.answers);
+        Assert.True(log.Contains($"{Path.Combine(english, ContentLoader.StoryFile)} entry 1 \"Broken\"", Kiln.LogLevel.Warning));
+    }
+
+    [Fact]
     public void Accented_letters_the_keyboard_folds_are_accepted()
     {
         var issues = new List<ContentIssue>();
