@@ -9,7 +9,8 @@ namespace Orvel.Wordmoot;
 
 /// <summary>
 /// Builds the game's one scene: the managers, then the game manager with its canvas holding every screen, bottom to
-/// top (backdrop, main menu, level screen, HUD and keyboard, level end, popups, loading overlay, splash).
+/// top (backdrop, main menu, level screen, HUD and keyboard, level end; then the popup layer with the loading
+/// overlay, and the splash layer).
 /// </summary>
 public static class GameScene
 {
@@ -25,9 +26,12 @@ public static class GameScene
 
         ScreenLook.Backdrop(screens);
 
-        // Popups that screens open are built first, so the screens can be wired to them, and moved on top after.
-        var info = InfoPopupBuilder.Build(screens);
-        var settings = InGameSettingsPopupBuilder.Build(screens);
+        // Popups get a layer of their own above the level's layers (question card, keyboard, HUD, tutorial), so they
+        // cover and block everything a screen shows; the splash covers even them. Popups that screens open are built
+        // first, so the screens can be wired to them.
+        var overlays = Layer(screens, "Overlays", LevelLayout.PopupOrder);
+        var settings = InGameSettingsPopupBuilder.Build(overlays);
+        var info = InfoPopupBuilder.Build(overlays);
 
         var popups = new MainMenuBuilder.Popups(
             new GameObject(nameof(LevelsPopup), screens).AddComponent<LevelsPopup>(),
@@ -46,12 +50,10 @@ public static class GameScene
         gameCanvas.successPanel = SuccessPanelBuilder.Build(screens, info);
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
-        settings.Transform.SetAsLastSibling();
-        info.Transform.SetAsLastSibling();
-        LoadingPanelBuilder.Build(screens);
-        PopupBuilder.SubmitPopup(screens);
-        PopupBuilder.ConnectionPopup(screens);
-        gameCanvas.splashPanel = SplashPanelBuilder.Build(screens);
+        LoadingPanelBuilder.Build(overlays);
+        PopupBuilder.SubmitPopup(overlays);
+        PopupBuilder.ConnectionPopup(overlays);
+        gameCanvas.splashPanel = SplashPanelBuilder.Build(Layer(screens, "SplashLayer", LevelLayout.SplashOrder));
 
         manager.AddComponent<GameManager>();
     }
@@ -78,6 +80,16 @@ public static class GameScene
         Add<PlayTimeCounter>(services);
         Add<OrvelApiClientController>(services);
         BackgroundMusic.Create(services.Transform, SoundCatalogue.FirstClip(sounds.soundClips, SoundType.MUSIC_WORDMOOT));
+    }
+
+    /// <summary>A full-screen layer drawn and hit in its own sort order, above the layers with lower orders.</summary>
+    private static RectTransform Layer(Transform parent, string name, int order)
+    {
+        var rt = Stretched(parent, name);
+        var canvas = rt.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortOrder = order;
+        return rt;
     }
 
     private static T Add<T>(GameObject services) where T : Behaviour, new() =>

@@ -65,6 +65,8 @@ public static class KeyboardBuilder
         keyboard.rectUpdater = updater;
         keyboard.rowsWidth = LevelLayout.Width - 2 * LevelLayout.KeyboardSide;
         change.onClickActionButton.AddListener(keyboard.ChangeKeyboardType);
+        // Hidden until the level screen shows it; the keys check their language and layout when it does.
+        root.GameObject.SetActive(false);
         return keyboard;
     }
 

@@ -51,6 +51,8 @@ public static class LevelHudBuilder
         panel.hint3 = BuildHintButton(hints, HintType.Word_1, slots[2]);
         panel.hintPositionReferences = slots;
         panel.coinText = coinText;
+        // Hidden until a level starts; the Playing state shows it.
+        content.GameObject.SetActive(false);
         return panel;
     }
 

@@ -82,12 +82,14 @@ public static class LevelLayout
     public static float FieldRight(int hintCount) =>
         Width - KeyboardSide - hintCount * (HintButtonWidth + HintGap);
 
-    // Sort orders of the layers of level play (popups of other screens sit above 10).
+    // Sort orders of the layers of level play, then of the popups and the splash that must cover all of them.
     public const int QuestionOrder = Tutorial.QuestionOrderNormal;
     public const int KeyboardOrder = 2;
     public const int HudOrder = 3;
     public const int FlyingLetterOrder = 4;
     public const int TutorialOrder = 5;
+    public const int PopupOrder = 10;
+    public const int SplashOrder = 20;
 
     public static Rect SentenceRect(Vector2 centre) =>
         new(centre.X - ContentWidth / 2, centre.Y - SentenceHeight / 2, ContentWidth, SentenceHeight);
