@@ -15,6 +15,8 @@ namespace Orvel.Wordmoot;
 public static class LevelScreenBuilder
 {
     public const int SlotCount = ContentRules.PlayedAnswerCount;
+    public const float QuestionBadgeSize = 84f;
+    public const float QuestionBadgeDrop = 10f;
 
     public static LevelCanvas Build(Transform canvasRoot)
     {
@@ -75,9 +77,11 @@ public static class LevelScreenBuilder
         card.OutlineWidth = 4f;
         card.OutlineColor = Color.Hex("#6A5BB3");
 
-        var badge = Placed(group, "QuestionBadge", new Vector2(96, 96), new Vector2(0.5f, 0f), new Vector2(0, -40), UiFactory.Center);
+        // The badge hangs on the card's top edge, low enough to stay clear of the level title above the card.
+        var badge = Placed(group, "QuestionBadge", new Vector2(QuestionBadgeSize, QuestionBadgeSize), new Vector2(0.5f, 0f),
+            new Vector2(0, QuestionBadgeDrop), UiFactory.Center);
         Image(badge, Theme.Primary, Theme.PillRadius);
-        Label(Stretched(badge, "Mark"), "?", 64, Theme.TextLight, style: FontStyle.Black);
+        Label(Stretched(badge, "Mark"), "?", 58, Theme.TextLight, style: FontStyle.Black);
 
         var text = Label(Stretched(group, "SentenceText", 56, 56, 56, 36), "", LevelLayout.SentenceTextSize, Theme.TextLight);
         text.SetBestFit(40f, LevelLayout.SentenceTextSize);

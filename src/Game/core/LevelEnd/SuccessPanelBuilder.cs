@@ -12,6 +12,8 @@ public static class SuccessPanelBuilder
 {
     public const float GradeY = 250f, RingY = 660f, StepCardY = 960f, NextY = 1330f, LikeY = 1520f;
     public static readonly Vector2 StepCardSize = new(960, 250);
+    public static readonly Vector2 GiftSize = new(176, 176);
+    public static readonly Color EarlierPointsColor = Theme.Hint;
 
     public static GCSuccessPanel Build(Transform parent, InfoPopup? info)
     {
@@ -40,7 +42,10 @@ public static class SuccessPanelBuilder
         }
         panel.intelligenceObject = stars.GameObject;
 
-        var ring = WidgetBuilder.RadialProgressBar(levels, 360).At(RingY);
+        // The ring reads as a share of the new total: the fill grows over the points held before this level, and the
+        // gold ring under it is what this level brought (all of it after the first level).
+        var ring = WidgetBuilder.RadialProgressBar(levels, 360, EarlierPointsColor).At(RingY);
+        if (ring.GetComponent<Image>() is { } track) track.Color = Theme.Coin;
         panel.radialProgressBar = ring;
         ScreenLook.Text(ring.Transform, "Points", 380, new Vector2(400, 60), Theme.BodySize, Theme.TextLight.WithAlpha(0.85f));
 
@@ -91,15 +96,17 @@ public static class SuccessPanelBuilder
         slider.RectTransform!.Place(ScreenLook.Top, new Vector2(700, 80), new Vector2(-110, StepCardY + 150), new Vector2(0.5f, 0.5f));
         panel.progressSlider = slider;
 
-        var gift = Placed(levels, "ChapterStepReward", new Vector2(180, 180), ScreenLook.Top, new Vector2(350, StepCardY + 125));
+        // The gift sits inside the card's right end, its reward ribbon across the bottom of the disc.
+        var gift = Placed(levels, "ChapterStepReward", GiftSize, ScreenLook.Top, new Vector2(350, StepCardY + StepCardSize.Y / 2));
         gift.Pivot = new Vector2(0.5f, 0.5f);
         var reward = gift.GameObject.AddComponent<ChapterStepCompleteRewardButton>();
         reward.lockedGroup = RewardGroup(gift, "Locked", Theme.Locked, IconKind.Lock);
         reward.openGroup = RewardGroup(gift, "Open", Theme.Primary, IconKind.Gift);
         reward.completedGroup = RewardGroup(gift, "Completed", Theme.Success, IconKind.Check);
-        var amount = Placed(gift, "Reward", new Vector2(180, 56), new Vector2(0.5f, 1f), new Vector2(0, 4));
-        amount.Pivot = new Vector2(0.5f, 0f);
-        Image(amount, Theme.Coin, Theme.PillRadius);
+        var amount = Placed(gift, "Reward", new Vector2(150, 50), new Vector2(0.5f, 1f));
+        var ribbon = Image(amount, Theme.Coin, Theme.PillRadius);
+        ribbon.OutlineWidth = 4f;
+        ribbon.OutlineColor = Theme.Card;
         Label(Stretched(amount, "Amount"), "+" + Constants.ChapterStepCompleteReward, 36, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
         panel.chapterStepCompleteRewardButton = reward;
     }
@@ -107,12 +114,12 @@ public static class SuccessPanelBuilder
     private static GameObject RewardGroup(RectTransform gift, string name, Color color, IconKind badge)
     {
         var group = Stretched(gift, name);
-        Image(Stretched(group, "Disc", 10, 10, 10, 30), color, Theme.PillRadius);
-        Icon.Create(group, IconKind.Gift, 96, Color.White).RectTransform!.AnchoredPosition = new Vector2(0, -10);
+        Image(Stretched(group, "Disc", 12, 0, 12, 24), color, Theme.PillRadius);
+        Icon.Create(group, IconKind.Gift, 88, Color.White).RectTransform!.AnchoredPosition = new Vector2(0, -18);
         if (badge != IconKind.Gift)
         {
             var mark = Icon.Create(group, badge, 56, badge == IconKind.Lock ? Color.White : Theme.Success);
-            mark.RectTransform!.Place(new Vector2(1, 0), new Vector2(56, 56), new Vector2(-14, 14), new Vector2(1, 0));
+            mark.RectTransform!.Place(new Vector2(1, 0), new Vector2(56, 56), new Vector2(-4, 4), new Vector2(1, 0));
         }
         group.GameObject.SetActive(false);
         return group.GameObject;
