@@ -14,7 +14,13 @@ public static class LikePopupBuilder
 {
     public const int Rows = 5;
     public static readonly Vector2 CardSize = new(960, 300);
-    public static readonly Vector2 ReportCardSize = new(980, 1640);
+    public static readonly Vector2 ReportCardSize = new(980, 1800);
+
+    // The report card from top to bottom: title and hint, the scrolled rows and free text, the failure banner, the
+    // send key. The viewport holds five rows with one expanded and the free-text area under them.
+    public const float ReportCardTop = 60f, ViewportTop = 216f, ViewportHeight = 1276f, RowSpacing = 10f;
+    public const float FreeTextHeight = 246f, FreeTextBoxHeight = 176f;
+    public static readonly Vector2 SubmitSize = new(620, 150);
     public static readonly string[] CheckBoxTexts = ["Offensive", "Grammar", "Wrong", "Unclear", "Very Easy", "Very Hard", "Other"];
 
     public static LikePopup Build(Transform parent, float y, string name)
@@ -71,34 +77,40 @@ public static class LikePopupBuilder
         var view = Stretched(root, "ReportParent");
         popup.reportParent = view.GameObject;
         ScreenLook.Scrim(view);
-        var card = ScreenLook.Card(view, "ReportCard", ReportCardSize, ScreenLook.Top, new Vector2(0, 140));
-        ScreenLook.Text(card, "What was wrong?", 48, new Vector2(760, 90), Theme.TitleSize - 12, Theme.TextDark, FontStyle.Black);
-        ScreenLook.Text(card, "Tap an answer and tick what is wrong with it.", 140, new Vector2(880, 70), Theme.BodySize - 6, Theme.TextMuted);
+        var card = ScreenLook.Card(view, "ReportCard", ReportCardSize, ScreenLook.Top, new Vector2(0, ReportCardTop));
+        ScreenLook.Text(card, "What was wrong?", 44, new Vector2(720, 90), Theme.TitleSize - 12, Theme.TextDark, FontStyle.Black);
+        ScreenLook.Text(card, "Tap an answer and tick what is wrong with it.", 136, new Vector2(880, 64), Theme.BodySize - 6, Theme.TextMuted);
 
         var close = WidgetBuilder.IconButton(card, IconKind.Close, 110, ButtonStyle.Secondary, "ReportCloseButton");
         close.RectTransform!.Place(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-28, 28), new Vector2(1, 0));
         close.onClickActionButton.AddListener(popup.OnClickReportClose);
 
-        var viewport = Placed(card, "Viewport", new Vector2(900, 1120), ScreenLook.Top, new Vector2(0, 230));
+        var viewport = Placed(card, "Viewport", new Vector2(900, ViewportHeight), ScreenLook.Top, new Vector2(0, ViewportTop));
         viewport.Pivot = ScreenLook.Top;
         viewport.GameObject.AddComponent<RectMask>();
-        var content = Placed(viewport, "Content", new Vector2(900, 1120), ScreenLook.Top, Vector2.Zero);
+        // Drags anywhere in the list scroll it; the content never leaves the viewport's ends.
+        Image(viewport, Color.Clear, raycast: true);
+        var content = Placed(viewport, "Content", new Vector2(900, ViewportHeight), ScreenLook.Top, Vector2.Zero);
         content.Pivot = ScreenLook.Top;
         var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 10;
+        column.Spacing = RowSpacing;
         column.ChildAlignment = TextAnchor.UpperCenter;
         column.ChildControlWidth = column.ChildControlHeight = false;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.MovementType = MovementType.Clamped;
         popup.content = content;
 
         for (int i = 0; i < Rows; i++) popup.reportWords.Add(Row(content, i));
         popup.reportInputField = FreeText(content, popup);
 
-        var submit = WidgetBuilder.ActionButton(card, "Send report", ButtonStyle.Primary, new Vector2(620, 160), IconKind.Mail, "SubmitButton")
-            .At(ReportCardSize.Y - 130);
+        float submitY = ReportCardSize.Y - 40 - SubmitSize.Y / 2;
+        var submit = WidgetBuilder.ActionButton(card, "Send report", ButtonStyle.Primary, SubmitSize, IconKind.Mail, "SubmitButton").At(submitY);
         submit.onClickActionButton.AddListener(popup.OnClickReportSubmit);
         popup.submitButton = submit;
-        popup.reportSendFailed = Banner(card, "ReportSendFailed", "Could not send it. Check your connection and try again.", ReportCardSize.Y - 290);
+        popup.reportSendFailed = Banner(card, "ReportSendFailed", "Could not send it. Check your connection and try again.",
+            ViewportTop + ViewportHeight + 6);
     }
 
     private static ReportWordButton Row(RectTransform content, int index)
@@ -150,16 +162,19 @@ public static class LikePopupBuilder
         Icon.Create(on, IconKind.Check, 48, Color.White);
         toggle.isOnObjects = on.GameObject;
         on.GameObject.SetActive(false);
-        Label(Stretched(root, "Label", 88, 0, 0, 0), english, Theme.BodySize - 4, Theme.TextDark, TextAnchor.MiddleLeft);
+        // The row translates the label when it is initialised; long translations shrink to fit the box.
+        var label = Label(Stretched(root, "Label", 88, 0, 0, 0), english, Theme.BodySize - 4, Theme.TextDark, TextAnchor.MiddleLeft);
+        label.WordWrap = false;
+        label.SetBestFit(Theme.MinTextSize, Theme.BodySize - 4);
         return toggle;
     }
 
     private static InputField FreeText(RectTransform content, LikePopup popup)
     {
-        var area = Placed(content, "YourAnswers", new Vector2(860, 300), ScreenLook.Top, Vector2.Zero);
+        var area = Placed(content, "YourAnswers", new Vector2(860, FreeTextHeight), ScreenLook.Top, Vector2.Zero);
         area.Pivot = ScreenLook.Top;
-        ScreenLook.Text(area, "Anything else? Tell us here.", 0, new Vector2(860, 70), Theme.BodySize - 4, Theme.TextDark);
-        var box = Placed(area, "InputBox", new Vector2(860, 210), ScreenLook.Top, new Vector2(0, 80));
+        ScreenLook.Text(area, "Anything else? Tell us here.", 0, new Vector2(860, 60), Theme.BodySize - 4, Theme.TextDark);
+        var box = Placed(area, "InputBox", new Vector2(860, FreeTextBoxHeight), ScreenLook.Top, new Vector2(0, FreeTextHeight - FreeTextBoxHeight));
         box.Pivot = ScreenLook.Top;
         var boxImage = Image(box, Color.White, Theme.CardRadius, raycast: true);
         boxImage.OutlineWidth = 5;
