@@ -3,14 +3,28 @@ using Kiln;
 using Kiln.Text;
 using Kiln.UI;
 using static Orvel.Wordmoot.UiFactory;
+using static Orvel.Wordmoot.LevelUi;
 
 namespace Orvel.Wordmoot;
 
-/// <summary>Lays out the main menu: coins at the top, the tile logo, the big start button with the level number, and
-/// the entry buttons under it.</summary>
+/// <summary>
+/// Lays out the main menu, top to bottom: the coins, the tile logo over its glow with the two faces beside the
+/// tagline, the card of the current chapter step, the big start button with the level number (or the bonus
+/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. Those
+/// three open screens of their own that the game does not have yet, so they are shown locked and take no presses.
+/// </summary>
 public static class MainMenuBuilder
 {
     public static readonly Vector2 StartButtonSize = new(720, 200);
+    public static readonly Vector2 ProgressCardSize = new(900, 200);
+    public static readonly Vector2 DockTileSize = new(190, 190);
+    public const float LogoY = 450f, TaglineY = 720f, ProgressCardY = 830f, StartY = 1190f, WeeklyY = 1400f, DockY = 1600f;
+    public const float DockSpacing = 290f;
+    public const float FaceSize = 190f;
+
+    /// <summary>The dock's entries, left to right: their icon and English caption.</summary>
+    public static readonly (IconKind Icon, string Caption)[] DockEntries =
+        [(IconKind.Map, "Levels"), (IconKind.Calendar, "Daily Challenge"), (IconKind.Trophy, "Leaderboard")];
 
     /// <summary>The menu's entries that other screens open; each may be absent.</summary>
     public sealed record Popups(LevelsPopup? Levels, SettingsPopup? Settings, DailyPopup? Daily, InfoPopup? Info);
@@ -23,45 +37,54 @@ public static class MainMenuBuilder
         panel.parent = root.GameObject;
         root.GameObject.SetActive(false);
 
-        panel.hud = BuildHud(root).GameObject;
-
-        var banner = Placed(root, "Banner", new Vector2(900, 900), ScreenLook.Top, new Vector2(0, 640));
+        var banner = Placed(root, "Banner", new Vector2(860, 860), ScreenLook.Top, new Vector2(0, LogoY));
         banner.Pivot = new Vector2(0.5f, 0.5f);
-        var bannerImage = Image(banner, Theme.Primary.WithAlpha(0.22f), Theme.PillRadius);
+        var bannerImage = Image(banner, Theme.Coin.WithAlpha(0.22f), Theme.PillRadius);
         bannerImage.Feather = 260f;
         bannerImage.Enabled = false;
         panel.banner = bannerImage;
 
-        SplashPanelBuilder.BuildLogo(root, 600, "Logo");
-        ScreenLook.Text(root, "What do most people say?", 860, new Vector2(900, 80), Theme.BodySize + 4, Theme.TextLight.WithAlpha(0.85f));
+        panel.hud = BuildHud(root).GameObject;
 
-        var start = WidgetBuilder.ActionButton(root, "Level 1", ButtonStyle.Primary, StartButtonSize, IconKind.Play, "StartButton").At(1180);
+        SplashPanelBuilder.BuildLogo(root, LogoY, "Logo");
+        Face(root, "FaceLeft", Theme.Primary, new Vector2(Theme.SafeMargin + FaceSize / 2 + 20, TaglineY + 10), -8);
+        Face(root, "FaceRight", Theme.Hint, new Vector2(Theme.ReferenceWidth - Theme.SafeMargin - FaceSize / 2 - 20, TaglineY + 10), 8);
+        ScreenLook.Text(root, "What do most people say?", TaglineY - 40, new Vector2(540, 80), Theme.BodySize, Theme.TextLight.WithAlpha(0.9f));
+
+        BuildProgressCard(root);
+
+        var start = WidgetBuilder.ActionButton(root, "Level 1", ButtonStyle.Primary, StartButtonSize, IconKind.Play, "StartButton").At(StartY);
         // The label shows the current level, set by the menu itself.
         RemoveLocalizer(start.GameObject);
         start.onClickActionButton.AddListener(panel.OnClickStartButton);
         panel.startButton = start.GameObject;
 
-        var startWeekly = WidgetBuilder.ActionButton(root, "Level 1", ButtonStyle.Primary, StartButtonSize, IconKind.Play, "StartButtonWeeklyActive").At(1180);
+        var startWeekly = WidgetBuilder.ActionButton(root, "Level 1", ButtonStyle.Primary, StartButtonSize, IconKind.Play, "StartButtonWeeklyActive").At(StartY);
         RemoveLocalizer(startWeekly.GameObject);
         startWeekly.onClickActionButton.AddListener(panel.OnClickStartButton);
         startWeekly.GameObject.SetActive(false);
         panel.startButtonWeeklyActive = startWeekly.GameObject;
 
-        var bonus = WidgetBuilder.ActionButton(root, "Bonus Level", ButtonStyle.Success, StartButtonSize, IconKind.Gift, "BonusLevelButton").At(1180);
+        var bonus = WidgetBuilder.ActionButton(root, "Bonus Level", ButtonStyle.Success, StartButtonSize, IconKind.Gift, "BonusLevelButton").At(StartY);
         bonus.onClickActionButton.AddListener(panel.OnClickStartButton);
         bonus.GameObject.SetActive(false);
         panel.bonusLevelButton = bonus.GameObject;
 
-        var weekly = WidgetBuilder.ActionButton(root, "Weekly Quiz", ButtonStyle.Secondary, new Vector2(560, 140), IconKind.Trophy, "WeeklyButton").At(1400);
+        var weekly = WidgetBuilder.ActionButton(root, "Weekly Quiz", ButtonStyle.Secondary, new Vector2(560, 140), IconKind.Trophy, "WeeklyButton").At(WeeklyY);
         weekly.onClickActionButton.AddListener(() =>
             popups.Info?.Show(LocalizationManager.GetTranslatedText("The weekly quiz needs a connection to the game server. Try again later."), null));
         weekly.GameObject.SetActive(false);
         panel.weeklyButton = weekly.GameObject;
 
-        var profile = Placed(root, "ProfileModule", new Vector2(132, 132), Vector2.Zero, new Vector2(Theme.SafeMargin + 66, Theme.SafeMargin + 66));
+        var dock = Placed(root, "Dock", new Vector2(Theme.ReferenceWidth, DockTileSize.Y + 90), ScreenLook.Top, new Vector2(0, DockY));
+        dock.Pivot = ScreenLook.Top;
+        for (int i = 0; i < DockEntries.Length; i++)
+            LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, (i - (DockEntries.Length - 1) / 2f) * DockSpacing);
+
+        var profile = Placed(root, "ProfileModule", new Vector2(120, 120), Vector2.Zero, new Vector2(Theme.SafeMargin + 60, Theme.SafeMargin + 52));
         profile.Pivot = new Vector2(0.5f, 0.5f);
         Image(profile, Theme.Card, Theme.PillRadius);
-        Icon.Create(profile, IconKind.Star, 80);
+        Icon.Create(profile, IconKind.Star, 76);
         panel.profileModule = profile.GameObject.AddComponent<ProfileModule>();
         profile.GameObject.SetActive(false);
 
@@ -69,6 +92,64 @@ public static class MainMenuBuilder
         panel.settingsPopup = popups.Settings;
         panel.dailyPopup = popups.Daily;
         return panel;
+    }
+
+    /// <summary>One of the splash's faces, smaller, tilted towards the middle.</summary>
+    private static void Face(RectTransform root, string name, Color color, Vector2 centre, float tilt)
+    {
+        var face = Placed(root, name, new Vector2(FaceSize, FaceSize), Vector2.Zero, centre);
+        face.Pivot = new Vector2(0.5f, 0.5f);
+        face.LocalRotation = tilt;
+        var graphic = face.GameObject.AddComponent<SplashFace>();
+        graphic.Color = color;
+        graphic.RaycastTarget = false;
+    }
+
+    /// <summary>The card of the current chapter step: its name, the done/total count and a bar ending in the step's gift.</summary>
+    private static MenuProgressCard BuildProgressCard(RectTransform root)
+    {
+        var card = ScreenLook.Card(root, "ProgressCard", ProgressCardSize, ScreenLook.Top, new Vector2(0, ProgressCardY));
+        card.Pivot = ScreenLook.Top;
+        var progress = card.GameObject.AddComponent<MenuProgressCard>();
+
+        var title = Placed(card, "Title", new Vector2(640, 70), Vector2.Zero, new Vector2(44, 26), Vector2.Zero);
+        progress.title = Label(title, "", Theme.BodySize + 4, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
+        var count = Placed(card, "Count", new Vector2(200, 70), new Vector2(1, 0), new Vector2(-190, 26), new Vector2(1, 0));
+        progress.count = Label(count, "", Theme.BodySize, Theme.TextMuted, TextAnchor.MiddleRight, FontStyle.Black);
+
+        const float trackWidth = 680, trackHeight = 56, inset = 8;
+        var track = Placed(card, "Track", new Vector2(trackWidth, trackHeight), Vector2.Zero, new Vector2(44, 112), Vector2.Zero);
+        Image(track, Theme.CardShade, Theme.PillRadius);
+        var bar = Placed(track, "Bar", new Vector2(trackHeight - 2 * inset, trackHeight - 2 * inset), new Vector2(0, 0.5f), new Vector2(inset, 0));
+        Image(bar, Theme.Success, Theme.PillRadius);
+        progress.bar = bar;
+        progress.barMinWidth = trackHeight - 2 * inset;
+        progress.barMaxWidth = trackWidth - 2 * inset;
+
+        var gift = Placed(card, "StepGift", new Vector2(124, 124), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(1, 0.5f));
+        Image(gift, Theme.Primary, Theme.PillRadius);
+        Icon.Create(gift, IconKind.Gift, 76, Color.White).RectTransform!.AnchoredPosition = new Vector2(0, -4);
+        return progress;
+    }
+
+    /// <summary>A dock entry shown locked: a dimmed tile with its icon, a lock badge and its caption. It is no button.</summary>
+    private static void LockedEntry(RectTransform dock, IconKind icon, string caption, float x)
+    {
+        var tile = Placed(dock, caption.Replace(" ", "") + "Entry", DockTileSize, ScreenLook.Top, new Vector2(x, 0));
+        tile.Pivot = ScreenLook.Top;
+        Shadow(tile, "Shadow", DockTileSize, Theme.CardRadius + 12, UiFactory.Center);
+        Image(tile, Theme.Locked, Theme.CardRadius + 12);
+        Icon.Create(tile, icon, 108, Color.White.WithAlpha(0.55f));
+        var badge = Placed(tile, "Lock", new Vector2(72, 72), new Vector2(1, 0), new Vector2(14, -14), new Vector2(1, 0));
+        Image(badge, Theme.BackgroundTop, Theme.PillRadius).OutlineWidth = 4f;
+        badge.GetComponent<Image>()!.OutlineColor = Theme.Locked;
+        Icon.Create(badge, IconKind.Lock, 44, Color.White);
+
+        var label = Placed(dock, caption.Replace(" ", "") + "Caption", new Vector2(DockSpacing - 10, 70), ScreenLook.Top,
+            new Vector2(x, DockTileSize.Y + 14));
+        label.Pivot = ScreenLook.Top;
+        var text = LocalizedLabel(label, caption, Theme.BodySize - 6, Theme.TextLight.WithAlpha(0.7f));
+        text.SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
     }
 
     /// <summary>The menu's top bar: the coin pill on the right.</summary>

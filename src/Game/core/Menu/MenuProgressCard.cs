@@ -1,0 +1,46 @@
+using System.Globalization;
+using Kiln;
+using Kiln.Text;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// The main menu's card of the chapter step the player is in: chapter and stage numbers, how many of the step's
+/// levels are done and a bar of them. It reads the progress each time the menu shows it and on language changes.
+/// </summary>
+public sealed class MenuProgressCard : Behaviour
+{
+    public Label title = null!;
+    public Label count = null!;
+    public RectTransform bar = null!;
+    public float barMinWidth, barMaxWidth;
+
+    /// <summary>Levels of the step finished before the current one, and the step's level count (0 without a tree).</summary>
+    public (int Done, int Total) Step { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        PlayerPrefsHelper.onSystemLanguageChanged += Refresh;
+    }
+
+    protected override void OnDisable() => PlayerPrefsHelper.onSystemLanguageChanged -= Refresh;
+
+    public void Refresh()
+    {
+        var address = Constants.LevelToChapterData(Constants.CurrentLevel);
+        int total = address == null ? 0 : Constants.ChapterStepLevelCount(address.chapterID, address.chapterStepID);
+        int done = address == null ? 0 : Math.Min(address.chapterLevelID, total);
+        Step = (done, total);
+
+        int chapter = (address?.chapterID ?? 0) + 1, stage = (address?.chapterStepID ?? 0) + 1;
+        title.Text = Word("Chapter") + " " + Number(chapter) + "  ·  " + Word("Stage") + " " + Number(stage);
+        count.Text = Number(done) + "/" + Number(Math.Max(total, 1));
+        float share = total > 0 ? (float)done / total : 0f;
+        bar.SizeDelta = bar.SizeDelta with { X = barMinWidth + (barMaxWidth - barMinWidth) * share };
+    }
+
+    private static string Word(string english) => LocalizationManager.GetTranslatedText(english, returnDefault: true);
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
