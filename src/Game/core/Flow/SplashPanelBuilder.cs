@@ -6,11 +6,11 @@ using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
 
-/// <summary>Lays out the splash: the backdrop fading in, the game's tile logo over a warm glow, two faces that slide
-/// in from the sides, and the loading bar.</summary>
+/// <summary>Lays out the splash: the backdrop fading in, the game's tile logo with its tagline over a warm glow, two
+/// faces that slide in from the sides, and the loading bar.</summary>
 public static class SplashPanelBuilder
 {
-    public const float BarY = 1500f;
+    public const float BarY = 1500f, FaceY = 1235f;
     public static readonly Vector2 BarTrack = new(GCSplashPanel.BarFullSize.X + 16, GCSplashPanel.BarFullSize.Y + 16);
 
     public static GCSplashPanel Build(Transform parent)
@@ -38,11 +38,13 @@ public static class SplashPanelBuilder
         panel.glow = glow;
 
         var icon = BuildLogo(root);
+        // The tagline belongs to the mark: it arrives and leaves with it.
+        ScreenLook.Text(icon, "What do most people say?", 440, new Vector2(900, 80), Theme.BodySize + 4, Theme.TextLight, name: "Tagline");
         icon.GameObject.SetActive(false);
         panel.gameIcon = icon;
 
-        panel.faceLeftPath = Path(root, "FaceLeftPath", -260, 300, 1150);
-        panel.faceRightPath = Path(root, "FaceRightPath", Theme.ReferenceWidth + 260, 780, 1150);
+        panel.faceLeftPath = Path(root, "FaceLeftPath", -260, 300, FaceY);
+        panel.faceRightPath = Path(root, "FaceRightPath", Theme.ReferenceWidth + 260, 780, FaceY);
         panel.faceLeft = Face(root, "FaceLeft", Theme.Primary, panel.faceLeftPath[0]);
         panel.faceRight = Face(root, "FaceRight", Theme.Hint, panel.faceRightPath[0]);
 
@@ -67,8 +69,9 @@ public static class SplashPanelBuilder
     {
         var logo = Placed(parent, name, new Vector2(620, 400), ScreenLook.Top, new Vector2(0, y));
         logo.Pivot = new Vector2(0.5f, 0.5f);
+        // Children draw over their parent, so the plate is a child after its shadow.
         Image(Placed(logo, "Shadow", new Vector2(628, 408), UiFactory.Center, Theme.ShadowOffset), Theme.Shadow, 70).Feather = 24f;
-        Image(logo, Theme.Primary, 64);
+        Image(Stretched(logo, "Plate"), Theme.Primary, 64);
         LetterRow(logo, "WORD", 36);
         LetterRow(logo, "MOOT", 210);
         return logo;

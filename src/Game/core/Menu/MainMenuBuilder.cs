@@ -135,9 +135,10 @@ public static class MainMenuBuilder
     /// <summary>A dock entry shown locked: a dimmed tile with its icon, a lock badge and its caption. It is no button.</summary>
     private static void LockedEntry(RectTransform dock, IconKind icon, string caption, float x)
     {
-        var tile = Placed(dock, caption.Replace(" ", "") + "Entry", DockTileSize, ScreenLook.Top, new Vector2(x, 0));
+        string name = caption.Replace(" ", "", StringComparison.Ordinal);
+        Shadow(dock, name + "Shadow", DockTileSize, Theme.CardRadius + 12, ScreenLook.Top, new Vector2(x, 0));
+        var tile = Placed(dock, name + "Entry", DockTileSize, ScreenLook.Top, new Vector2(x, 0));
         tile.Pivot = ScreenLook.Top;
-        Shadow(tile, "Shadow", DockTileSize, Theme.CardRadius + 12, UiFactory.Center);
         Image(tile, Theme.Locked, Theme.CardRadius + 12);
         Icon.Create(tile, icon, 108, Color.White.WithAlpha(0.55f));
         var badge = Placed(tile, "Lock", new Vector2(72, 72), new Vector2(1, 0), new Vector2(14, -14), new Vector2(1, 0));
@@ -145,7 +146,7 @@ public static class MainMenuBuilder
         badge.GetComponent<Image>()!.OutlineColor = Theme.Locked;
         Icon.Create(badge, IconKind.Lock, 44, Color.White);
 
-        var label = Placed(dock, caption.Replace(" ", "") + "Caption", new Vector2(DockSpacing - 10, 70), ScreenLook.Top,
+        var label = Placed(dock, name + "Caption", new Vector2(DockSpacing - 10, 70), ScreenLook.Top,
             new Vector2(x, DockTileSize.Y + 14));
         label.Pivot = ScreenLook.Top;
         var text = LocalizedLabel(label, caption, Theme.BodySize - 6, Theme.TextLight.WithAlpha(0.7f));
