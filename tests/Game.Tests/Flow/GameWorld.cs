@@ -12,9 +12,10 @@ namespace Game.Tests.Flow;
 internal sealed class GameWorld : IDisposable
 {
     public const float FrameTime = 1f / 60f;
-    private const string ClosedPort = "http://127.0.0.1:9";
+    internal const string ClosedPort = "http://127.0.0.1:9";
 
-    private static readonly string[] BackendVariables =
+    /// <summary>The backend addresses the game reads; a game under test has them all at <see cref="ClosedPort"/>.</summary>
+    internal static readonly string[] BackendVariables =
     [
         "WORDMOOT_BACKEND_TOKEN_URL", "WORDMOOT_BACKEND_USER_URL", "WORDMOOT_BACKEND_ACTIVITY_URL", "WORDMOOT_BACKEND_LEVEL_URL",
     ];

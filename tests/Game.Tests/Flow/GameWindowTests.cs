@@ -1,0 +1,116 @@
+using Game.Tests.Core.Support;
+using Game.Tests.UI.Support;
+using Kiln;
+using Orvel.Wordmoot;
+using Xunit.Abstractions;
+using Color = Kiln.Color;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The game's own entry point plays the scripted first session in a real window (under Xvfb when there is no
+/// display), offline and on a throw-away data folder. Every picture of the tour is written, kept in the temp folder
+/// for people to look at (the test prints where), and checked where the screens used to go wrong: level play hidden under the splash,
+/// popups drawn under the level, report boxes without labels, the question badge on the level title, an empty
+/// points ring and a main menu with nothing but its start button.
+/// </summary>
+public sealed class GameWindowTests(ITestOutputHelper output)
+{
+    // One folder per test process, so runs side by side do not overwrite each other's pictures.
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-game-window-" + Environment.ProcessId);
+
+    [Fact]
+    public void The_first_session_tour_runs_in_a_window_and_every_picture_shows_its_screen_on_top()
+    {
+        if (!XDisplay.Available)
+        {
+            output.WriteLine("No display and no Xvfb: the game window test did not run.");
+            return;
+        }
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+
+        int exitCode;
+        using (var display = XDisplay.Start())
+        using (var prefs = new TempPrefs())
+        {
+            var previous = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            var names = (Application.CompanyName, Application.ProductName);
+            XDisplay.SetVariable("DISPLAY", display.Name);
+            XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+            foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, GameWorld.ClosedPort);
+            Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
+            Application.SetPersistentDataPath(Path.Combine(prefs.Folder, "data"));
+            OrvelApiClientController.ResetForTests();
+            try
+            {
+                exitCode = Program.Main(["--tour", Folder]);
+            }
+            finally
+            {
+                OrvelApiClientController.ResetForTests();
+                Application.SetPersistentDataPath(null);
+                Application.InternetReachabilityOverride = null;
+                foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, null);
+                Application.Configure(names.CompanyName, names.ProductName);
+                XDisplay.SetVariable("DISPLAY", previous.Display);
+                XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Wayland);
+            }
+        }
+        Assert.Equal(0, exitCode);
+        foreach (var name in GameTour.Shots) Assert.True(File.Exists(Picture(name)), $"the tour wrote {name}.png");
+        output.WriteLine("tour pictures: " + Folder);
+
+        var mid = Shot("level-mid");
+        var keyRows = (X0: 24f, X1: 1056f, Y0: LevelLayout.KeyRowTop(1), Y1: LevelLayout.KeyRowTop(3) + LevelLayout.KeyRowHeight);
+        var coinIcon = (X0: 58f, X1: 134f, Y0: 60f, Y1: 156f);
+        int keyFaces = Keys(mid, keyRows), coinPixels = mid.Count(Theme.Coin, coinIcon.X0, coinIcon.X1, coinIcon.Y0, coinIcon.Y1, 24);
+        Assert.True(keyFaces > 200, $"level-mid: the keyboard's keys show ({keyFaces} key-face pixels)");
+        Assert.True(coinPixels > 30, $"level-mid: the HUD's coin shows ({coinPixels} coin pixels)");
+        // The question badge hangs below the level title: no orange in the title band.
+        Assert.Equal(0, mid.Count(Theme.Primary, 280, 800, LevelLayout.TopBarY, LevelLayout.TopBarY + LevelLayout.TopBarHeight - 4));
+        var questionCard = (X: 200f, Y: LevelLayout.SentenceStart.Y);
+        mid.Far(Theme.Card, questionCard.X, questionCard.Y, "question card");
+
+        // The splash covers everything: no keys, no HUD coin, and the logo is up.
+        var splash = Shot("splash");
+        Assert.Equal(0, Keys(splash, keyRows));
+        Assert.Equal(0, splash.Count(Theme.Coin, coinIcon.X0, coinIcon.X1, coinIcon.Y0, coinIcon.Y1, 24));
+        splash.Near(Theme.Primary, 245, 760, "logo plate");
+
+        // The settings card lies where the question card and the keys are.
+        var settings = Shot("settings");
+        settings.Near(Theme.Card, questionCard.X, questionCard.Y, "settings card over the question");
+        settings.Near(Theme.Card, 200, LevelLayout.KeyRowTop(1) + 40, "settings card over the keys");
+
+        // The open report row: the first box has its label, the free-text box ends above the send key.
+        var report = Shot("report");
+        float rowsTop = LikePopupBuilder.ReportCardTop + LikePopupBuilder.ViewportTop + ReportWordButton.CollapsedSize.Y + LikePopupBuilder.RowSpacing;
+        float labelY = rowsTop + 112 + 8 + 44;
+        Assert.True(report.Count(Theme.TextDark, 320, 520, labelY - 24, labelY + 24) > 15, "report: the first check box has its label");
+        float fieldBottom = LikePopupBuilder.ReportCardTop + LikePopupBuilder.ViewportTop + LikePopupBuilder.ViewportHeight;
+        report.Near(Color.White, 540, fieldBottom - 20, "free-text box above its bottom edge");
+        float submitTop = LikePopupBuilder.ReportCardTop + LikePopupBuilder.ReportCardSize.Y - 40 - LikePopupBuilder.SubmitSize.Y;
+        Assert.True(submitTop > fieldBottom, "the send key lies below the free-text box");
+
+        // The points ring shows gold after the first level, and the step reward stays inside its card.
+        var end = Shot("level-end");
+        end.Near(Theme.Coin, 540, SuccessPanelBuilder.RingY - 168, "points ring");
+        float cardBottom = SuccessPanelBuilder.StepCardY + SuccessPanelBuilder.StepCardSize.Y;
+        float giftBottom = SuccessPanelBuilder.StepCardY + (SuccessPanelBuilder.StepCardSize.Y + SuccessPanelBuilder.GiftSize.Y) / 2;
+        end.Near(Theme.Coin, 540 + 350 - 55, giftBottom - 25, "reward ribbon");
+        end.Far(Theme.Coin, 540 + 350 - 55, cardBottom + 12, "below the step card");
+
+        // The menu: its chapter-step card and the locked dock under the start button.
+        var menu = Shot("menu");
+        menu.Near(Theme.Card, 140, MainMenuBuilder.ProgressCardY + 30, "chapter-step card");
+        menu.Near(Theme.Locked, 540 - MainMenuBuilder.DockSpacing - 70, MainMenuBuilder.DockY + 30, "locked dock entry");
+        menu.Near(Theme.Primary, 540 - 300, MainMenuBuilder.StartY + 40, "start button");
+    }
+
+    private static string Picture(string name) => Path.Combine(Folder, name + ".png");
+
+    private static WindowShot Shot(string name) => WindowShot.Load(Picture(name));
+
+    private static int Keys(WindowShot shot, (float X0, float X1, float Y0, float Y1) box) =>
+        shot.Count(KeyboardBuilder.KeyFace, box.X0, box.X1, box.Y0, box.Y1, 6);
+}
