@@ -101,16 +101,20 @@ public static partial class ApiUtil
         return build(configuration);
     }
 
+    // One resolver for every call: it caches each type's contract, and a new one per call redid the reflection
+    // on every JsonConvert use in the process (the game's protected preferences go through it too).
+    private static readonly DefaultContractResolver DefaultResolver = new()
+    {
+        NamingStrategy = new CamelCaseNamingStrategy
+        {
+            OverrideSpecifiedNames = false,
+            ProcessDictionaryKeys = false,
+        },
+    };
+
     private static JsonSerializerSettings CreateDefaultJsonSettings() => new()
     {
         NullValueHandling = NullValueHandling.Ignore,
-        ContractResolver = new DefaultContractResolver
-        {
-            NamingStrategy = new CamelCaseNamingStrategy
-            {
-                OverrideSpecifiedNames = false,
-                ProcessDictionaryKeys = false,
-            },
-        },
+        ContractResolver = DefaultResolver,
     };
 }

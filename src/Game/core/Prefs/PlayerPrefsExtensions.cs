@@ -34,16 +34,23 @@ public static class PlayerPrefsExtensions
 
     /// <summary>One lookup of the protected entry: <paramref name="exists"/> tells whether it is stored at all;
     /// an empty entry gives <paramref name="emptyValue"/>, a damaged one <paramref name="damagedValue"/> (logged).</summary>
-    internal static T? Read<T>(string key, T? emptyValue, T? damagedValue, out bool exists)
+    internal static T? Read<T>(string key, T? emptyValue, T? damagedValue, out bool exists) =>
+        ReadEntry(ProtectedKey(key), key, emptyValue, damagedValue, out exists, out _);
+
+    /// <summary><see cref="Read{T}"/> under an already computed protected key; <paramref name="decodedText"/> is the
+    /// stored text when it was read successfully, else null.</summary>
+    internal static T? ReadEntry<T>(string protectedKey, string key, T? emptyValue, T? damagedValue, out bool exists, out string? decodedText)
     {
-        var protectedKey = ProtectedKey(key);
+        decodedText = null;
         exists = PlayerPrefs.HasKey(protectedKey);
         if (!exists) return emptyValue;
         var stored = PlayerPrefs.GetString(protectedKey, "");
         if (string.IsNullOrEmpty(stored)) return emptyValue;
         try
         {
-            return SerializationHelper.Deserialize<T>(stored, true);
+            var value = SerializationHelper.Deserialize<T>(stored, true);
+            decodedText = stored;
+            return value;
         }
         catch (Exception e)
         {

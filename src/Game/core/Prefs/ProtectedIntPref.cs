@@ -12,9 +12,22 @@ internal sealed class ProtectedIntPref(string name, Func<int> defaultValue, Acti
 {
     public string Name { get; } = name;
 
+    // The protected key under one pass phrase, and the stored text last read or written with its value. Both follow
+    // from their inputs alone, so a value read over and over (the play-time flag, every second) skips the cipher,
+    // gzip and JSON work; any other change of the entry changes its text and is read in full.
+    private sealed record Memo(string Phrase, string Key, string? Stored, int Value);
+
+    private Memo? _memo;
+
     public int Get()
     {
-        int value = PlayerPrefsExtensions.Read(Name, 0, defaultValue(), out bool exists);
+        var memo = CurrentMemo();
+        if (memo.Stored != null && PlayerPrefs.HasKey(memo.Key)
+            && string.Equals(PlayerPrefs.GetString(memo.Key, ""), memo.Stored, StringComparison.Ordinal))
+            return memo.Value;
+
+        int value = PlayerPrefsExtensions.ReadEntry(memo.Key, Name, 0, defaultValue(), out bool exists, out var decoded);
+        _memo = memo with { Stored = decoded, Value = value };
         if (exists) return value;
         value = PlayerPrefs.HasKey(Name) ? PlayerPrefs.GetInt(Name) : defaultValue();
         Set(value);
@@ -24,9 +37,22 @@ internal sealed class ProtectedIntPref(string name, Func<int> defaultValue, Acti
     public void Set(int value)
     {
         beforeWrite?.Invoke(value);
-        value.SetToPlayerPrefs(Name);
+        var memo = CurrentMemo();
+        var stored = SerializationHelper.Serialize(value, true)!;
+        PlayerPrefs.SetString(memo.Key, stored);
+        _memo = memo with { Stored = stored, Value = value };
         if (changedBeforeSave) changed?.Invoke();
         PlayerPrefs.Save();
         if (!changedBeforeSave) changed?.Invoke();
+    }
+
+    private Memo CurrentMemo()
+    {
+        string phrase = Crypto.KEY;
+        var memo = _memo;
+        if (memo != null && string.Equals(memo.Phrase, phrase, StringComparison.Ordinal)) return memo;
+        memo = new Memo(phrase, PlayerPrefsExtensions.ProtectedKey(Name), null, 0);
+        _memo = memo;
+        return memo;
     }
 }

@@ -255,6 +255,36 @@ public sealed class PlayerPrefsHelperTests : IDisposable
     }
 
     [Fact]
+    public void Protected_integer_follows_every_change_of_its_entry_and_of_the_pass_phrase()
+    {
+        PlayerPrefsHelper.Coin = 40;
+        Assert.Equal(40, PlayerPrefsHelper.Coin);
+
+        90.SetToPlayerPrefs("Coin");
+        Assert.Equal(90, PlayerPrefsHelper.Coin);
+
+        PlayerPrefs.DeleteKey(PlayerPrefsExtensions.ProtectedKey("Coin"));
+        Assert.Equal(200, PlayerPrefsHelper.Coin);
+
+        PlayerPrefsHelper.Coin = 65;
+        string phrase = Crypto.KEY;
+        try
+        {
+            Crypto.KEY = "Another-Pass#Phrase1";
+            Assert.Equal(200, PlayerPrefsHelper.Coin);
+            PlayerPrefsHelper.Coin = 11;
+        }
+        finally
+        {
+            Crypto.KEY = phrase;
+        }
+        Assert.Equal(65, PlayerPrefsHelper.Coin);
+
+        _prefs.Restart();
+        Assert.Equal(65, PlayerPrefsHelper.Coin);
+    }
+
+    [Fact]
     public void State_written_through_the_helper_survives_a_restart()
     {
         PlayerPrefsHelper.Coin = 1234;
