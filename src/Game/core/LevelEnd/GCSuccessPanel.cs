@@ -48,6 +48,11 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
     /// <summary>Nothing in the game grants a VIP status, so scores are posted as a regular player's.</summary>
     public static bool PlayerIsVip => false;
 
+    /// <summary>Posts points to a language's leaderboards (table, score, avatar, VIP flag, language); the game
+    /// server's client by default. Not awaited: its outcome never reaches the panel.</summary>
+    public Func<string, int, int, bool, SystemLanguage, Task<bool>> addScore = static (table, score, avatar, vip, language) =>
+        NakamaManager.Instance?.AddScore(table, score, avatar, vip, language) ?? Task.FromResult(false);
+
     public GameObject Parent => parent;
 
     protected override void Awake() => Instance = this;
@@ -134,11 +139,11 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         yield return new WaitForSeconds(0.3f);
     }
 
-    private static void PostScore(int score)
+    private void PostScore(int score)
     {
         var language = PlayerPrefsHelper.SelectedLanguage;
         var system = Enum.TryParse<SystemLanguage>(language.ToString(), out var s) ? s : SystemLanguage.English;
-        _ = NakamaManager.Instance?.AddScore(language.ToString(), score, PlayerPrefsHelper.SelectedAvatar, PlayerIsVip, system);
+        _ = addScore(language.ToString(), score, PlayerPrefsHelper.SelectedAvatar, PlayerIsVip, system);
     }
 
     public void OnProgressAnimationComplete() => _ = AfterProgress();
