@@ -13,11 +13,6 @@ namespace Game.Tests.Backend;
 /// </summary>
 public sealed class BackendControllerTests : IDisposable
 {
-    private static readonly string[] Variables =
-    [
-        "WORDMOOT_BACKEND_TOKEN_URL", "WORDMOOT_BACKEND_USER_URL", "WORDMOOT_BACKEND_ACTIVITY_URL", "WORDMOOT_BACKEND_LEVEL_URL",
-    ];
-
     private readonly BackendServer _server;
     private readonly GameWorld _world;
     private readonly InstantClock _clock = new();
@@ -36,7 +31,7 @@ public sealed class BackendControllerTests : IDisposable
 
     private void Point(BackendServer server)
     {
-        foreach (var name in Variables) Environment.SetEnvironmentVariable(name, server.BaseUrl);
+        foreach (var name in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(name, server.BaseUrl);
     }
 
     public void Dispose()
