@@ -202,6 +202,21 @@ public sealed class Keyboard : Behaviour
 
     public void ActiveSubmitButton() => SetActive(submitButton, true);
 
+    /// <summary>The keys that type <paramref name="answer"/> on the selected language's layout: its typed characters,
+    /// each look-alike without a key of its own (the French É) as its base letter.</summary>
+    public List<char> KeysFor(string answer)
+    {
+        var language = PlayerPrefsHelper.SelectedLanguage;
+        var layout = KeyboardKeys.LayoutFor(language, PlayerPrefsHelper.SelectedKeyboard);
+        var keys = new List<char>();
+        foreach (char c in Constants.TypedSequence(answer))
+        {
+            bool hasKey = letterButtons.Exists(k => k.character == c && k.Serves(language, layout));
+            keys.Add(!hasKey && FoldLookAlike(c) is { } baseLetter ? baseLetter : c);
+        }
+        return keys;
+    }
+
     private static void SetActive(Button button, bool active)
     {
         if (button.IsActive != active) button.IsActive = active;

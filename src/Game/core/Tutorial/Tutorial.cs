@@ -120,10 +120,13 @@ public sealed class Tutorial : Behaviour
 
         var answers = LevelCanvas.Instance?.requiredLevelData.answers;
         string answer = answers is { Count: > 0 } ? answers[0] : "";
-        requiredText = new List<char>(answer);
         if (tryText != null) tryText.Text = LocalizationManager.GetTranslatedText("Let's Try") + " '" + answer + "'";
 
-        if (Keyboard.Instance is not { } keyboard) return;
+        // The keys that type the answer: a letter the keyboard has no key for (CLÉS in French) would leave the player
+        // stuck on a keyboard that offers neither that letter nor the submit key.
+        var keyboard = Keyboard.Instance;
+        requiredText = keyboard?.KeysFor(answer) ?? new List<char>(answer);
+        if (keyboard == null) return;
         keyboard.UpdateButtonsForTutorial(requiredText);
         keyboard.onTextChanged -= OnTextChanged;
         keyboard.onTextChanged += OnTextChanged;
