@@ -117,6 +117,8 @@ public sealed class Keyboard : Behaviour
     {
         if (!parent.ActiveInHierarchy) return;
         onTextSubmit = null;
+        // Only one slide at a time: an earlier one left running would switch off a keyboard shown again meanwhile.
+        hideTween?.Kill();
         hideTween = parent.Transform.TweenMove(HiddenPosition, HideTime).OnComplete(() => parent.SetActive(false));
     }
 
