@@ -40,11 +40,10 @@ public static class GameScene
             info);
         gameCanvas.initialPanel = MainMenuBuilder.Build(screens, popups);
 
-        LevelScreenBuilder.Build(screens);
-        var hud = LevelHudBuilder.Build(screens, settings, settings.OnClickMainMenu);
+        // Level play as one piece, so the tutorials get their pointers at the hint buttons and the submit key.
+        var hud = LevelPlayBuilder.Build(screens, settings, settings.OnClickMainMenu).Hud;
         settings.menuButton = hud.settingsButton?.GameObject;
         gameCanvas.playingPanel = hud;
-        KeyboardBuilder.Build(screens);
 
         new GameObject(nameof(BonusLevelCanvas), screens).AddComponent<BonusLevelCanvas>();
         gameCanvas.successPanel = SuccessPanelBuilder.Build(screens, info);

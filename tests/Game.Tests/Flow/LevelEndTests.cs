@@ -102,4 +102,32 @@ public sealed class LevelEndTests
         Assert.Equal(SelectableStatus.Locked, panel.chapterStepCompleteRewardButton.Status);
         Assert.Equal(10, PlayerPrefsHelper.Coin);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_home_button_carries_a_pointer_while_a_main_menu_tutorial_is_due(int tutorialType, bool shown)
+    {
+        using var world = new FlowWorld();
+        // On the fifth level the chapter tutorial is due.
+        int i = 0;
+        foreach (var level in world.Db.LevelChapters.AllLevels())
+        {
+            level.level = i < 4 ? SelectableStatus.Completed : i == 4 ? SelectableStatus.Open : SelectableStatus.Locked;
+            i++;
+        }
+        Assert.Equal(4, Constants.CurrentLevel);
+        var panel = SuccessPanelBuilder.Build(Kiln.UI.Canvas.CreateRoot().Transform, null);
+        world.Step();
+        RemoteConfigManager.Instance.TutorialType = tutorialType;
+        panel.parent.SetActive(true);
+        panel.levelsParent.SetActive(true);
+        panel.homeButton.SetActive(false);
+        panel.homeButton.SetActive(true);
+
+        var pointer = Assert.Single(panel.homeButton.GetComponent<MainMenuButton>()!.tutorialObjects);
+        Assert.Equal(shown, pointer.ActiveInHierarchy);
+        panel.homeButton.GetComponent<MainMenuButton>()!.HideTutorials();
+        Assert.False(pointer.ActiveInHierarchy);
+    }
 }

@@ -6,14 +6,18 @@ namespace Orvel.Wordmoot;
 
 /// <summary>
 /// A scripted first session for screenshots and checks: it plays the road of a new player with injected input
-/// (the splash, level 1 with its tutorial, the level end and its report view, level 2 with each hint kind, the
-/// in-level settings, the main menu) and names the moments worth a picture. <paramref name="step"/> runs one frame;
-/// <paramref name="shoot"/> asks for a picture of the next frame under the given name.
+/// (the splash, level 1 with each step of its typing tutorial, the level end and its report view, level 2 with the
+/// pointers of its hint tutorials and each hint kind, the in-level settings, the main menu) and names the moments
+/// worth a picture. <paramref name="step"/> runs one frame; <paramref name="shoot"/> asks for a picture of the next
+/// frame under the given name.
 /// </summary>
 public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
 {
     public static readonly string[] Shots =
-        ["splash", "level-tutorial", "level-mid", "level-end", "report", "hint-letter", "hint-three-letters", "hint-word", "settings", "menu"];
+    [
+        "splash", "level-tutorial", "tutorial-typing", "tutorial-submit", "level-mid", "level-end", "report", "hint-tutorial",
+        "hint-letter", "hint-three-letters", "hint-word", "settings", "menu",
+    ];
 
     /// <summary>Names shot so far.</summary>
     public List<string> Taken { get; } = new();
@@ -28,7 +32,12 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
 
         var level = LevelCanvas.Instance!;
         if (GameObject.Find("Step1") is { ActiveInHierarchy: true } step1) Press(step1);
-        TypeAnswer(0);
+        Seconds(0.3f);
+        Shoot("tutorial-typing");
+        TypeLetters(Constants.TypedSequence(level.requiredLevelData.answers[0]));
+        Seconds(0.3f);
+        Shoot("tutorial-submit");
+        Submit();
         TypeAnswer(1);
         Type("ELLA");
         Seconds(0.6f);
@@ -53,6 +62,7 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         Press(GCSuccessPanel.Instance!.nextButton.GameObject);
         Until(() => GameManager.Instance?.GameState == GameState.Playing && LevelCanvas.Instance?.hasInit == true, 5);
         Seconds(0.6f);
+        Shoot("hint-tutorial");
         var hud = GCPlayingPanel.Instance!;
         TypeAnswer(0);
         HintShot(hud.hint1.GameObject, "hint-letter");
@@ -83,11 +93,21 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
 
     private void Type(string text)
     {
+        TypeLetters(text);
+        Submit();
+    }
+
+    private void TypeLetters(string text)
+    {
         foreach (char c in text)
         {
             InputSystem.PushText(c.ToString());
             Seconds(0.2f);
         }
+    }
+
+    private void Submit()
+    {
         InputSystem.PushKey(Key.Enter, true);
         InputSystem.PushKey(Key.Enter, false);
         Seconds(0.5f);

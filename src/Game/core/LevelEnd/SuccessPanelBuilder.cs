@@ -70,7 +70,7 @@ public static class SuccessPanelBuilder
 
         var home = WidgetBuilder.IconButton(levels, IconKind.Home, 132, ButtonStyle.Secondary, "HomeButton").At(NextY, -440);
         home.onClickActionButton.AddListener(panel.OnClickMainMenuButton);
-        home.GameObject.AddComponent<MainMenuButton>();
+        TutorialBuilder.AttachMainMenuMarker(home.GameObject);
         panel.homeButton = home.GameObject;
         panel.homeButtonObject = Stretched(levels, "HomeButtonObject").GameObject;
 

@@ -17,6 +17,10 @@ public static class TutorialBuilder
     public const string PointerName = Button.TutorialObjectName;
 
     public const float PointerSize = 110f;
+    public const float TypingPointerSize = 90f;
+
+    /// <summary>Room between a pointer's tip and what it points at.</summary>
+    public const float PointerGap = 8f;
 
     /// <summary>The tutorial layer over the level screen. It starts disabled: the level screen enables it once per
     /// shown level.</summary>
@@ -45,11 +49,14 @@ public static class TutorialBuilder
         next.playAnimationOnClick = false;
         next.onClickActionButton.AddListener(tutorial.CompleteStep1);
 
-        float top = LevelLayout.SentenceStart.Y + LevelLayout.SentenceHeight / 2;
+        // The arrow stands under the first slot, clear of it, and points up at it and the question; the note follows.
+        var arrowTop = Step1ArrowTop;
         var arrow = Pointer(step, new Vector2(0, -1));
-        arrow.RectTransform!.Place(Vector2.Zero, new Vector2(PointerSize, PointerSize), new Vector2(LevelLayout.Width / 2, top + 70), UiFactory.Center);
+        arrow.RectTransform!.Place(Vector2.Zero, new Vector2(PointerSize, PointerSize), new Vector2(LevelLayout.Width / 2, arrowTop),
+            new Vector2(0.5f, 0f));
 
-        var note = Placed(step, "Note", new Vector2(LevelLayout.ContentWidth, 300), new Vector2(0.5f, 0f), new Vector2(0, top + 140), new Vector2(0.5f, 0f));
+        var note = Placed(step, "Note", new Vector2(LevelLayout.ContentWidth, 300), new Vector2(0.5f, 0f),
+            new Vector2(0, arrowTop + PointerSize + Theme.Grid / 2), new Vector2(0.5f, 0f));
         Image(note, Theme.Card, Theme.CardRadius);
         LocalizedLabel(Stretched(note, "Text", 48, 36, 48, 120), "Guess the most popular answers to this question!",
             Theme.BodySize + 8, Theme.TextDark);
@@ -58,16 +65,22 @@ public static class TutorialBuilder
         return step.GameObject;
     }
 
-    /// <summary>Step 2: the typing instruction above the word field, pointing down at the keys.</summary>
+    /// <summary>Top of step 1's arrow: just under the first slot.</summary>
+    public static float Step1ArrowTop => LevelLayout.AnswersStart.Y + LevelLayout.SlotHeight + PointerGap;
+
+    /// <summary>Step 2: the typing instruction above the word field, its arrow pointing down at the field's top edge
+    /// so the typed letters stay in view.</summary>
     private static GameObject BuildStep2(RectTransform layer, out Label tryText)
     {
         var step = Stretched(layer, "Step2");
+        float arrowTop = LevelLayout.FieldRowY - PointerGap - TypingPointerSize;
+        var arrow = Pointer(step, new Vector2(0, 1));
+        arrow.RectTransform!.Place(Vector2.Zero, new Vector2(TypingPointerSize, TypingPointerSize), new Vector2(LevelLayout.Width / 2, arrowTop),
+            new Vector2(0.5f, 0f));
         var bubble = Placed(step, "Bubble", new Vector2(760, 120), Vector2.Zero,
-            new Vector2(LevelLayout.Width / 2, LevelLayout.FieldRowY - 100), UiFactory.Center);
+            new Vector2(LevelLayout.Width / 2, arrowTop - PointerGap), new Vector2(0.5f, 1f));
         Image(bubble, Theme.Card, Theme.PillRadius);
         tryText = Label(Stretched(bubble, "Text", 36, 0, 36, 0), "", Theme.BodySize + 8, Theme.TextDark, style: FontStyle.Black);
-        var arrow = Pointer(bubble, new Vector2(0, 1));
-        arrow.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(80, 80), new Vector2(0, 70), UiFactory.Center);
         step.GameObject.SetActive(false);
         return step.GameObject;
     }
@@ -79,9 +92,11 @@ public static class TutorialBuilder
         tutorial.hint2TutorialObjects = [PointerAbove(hud.hint2.RectTransform!)];
         tutorial.hint3TutorialObjects = [PointerAbove(hud.hint3.RectTransform!)];
 
+        // From the space key's end, pointing right: above the submit key it would hide letter keys. The pointer shows
+        // once the whole answer is typed, when the space key has nothing left to type.
         var submit = keyboard.submitButton.RectTransform!;
-        var pointer = Pointer(submit, new Vector2(0, 1));
-        pointer.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(PointerSize, PointerSize), new Vector2(0, -PointerSize / 2 - 4), UiFactory.Center);
+        var pointer = Pointer(submit, new Vector2(1, 0));
+        pointer.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(PointerSize, PointerSize), new Vector2(-PointerGap, 0), new Vector2(1f, 0.5f));
         pointer.GameObject.SetActive(false);
         tutorial.submitTutorialObjects = [pointer.GameObject];
     }
