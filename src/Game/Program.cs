@@ -5,17 +5,18 @@ using Kiln.Audio;
 namespace Orvel.Wordmoot;
 
 /// <summary>Starts the game in a window. <c>--screenshot path --frames n</c> runs n frames and saves the last as a PNG;
-/// <c>--tour folder</c> plays the scripted first session and saves a PNG of each of its moments there.</summary>
+/// <c>--tour folder</c> plays the scripted first session and saves a PNG of each of its moments there; <c>--size WxH</c>
+/// opens the window at that size (the 9:16 canvas is letterboxed into it).</summary>
 public static class Program
 {
     public const string Title = "Wordmoot";
 
     public static int Main(string[] args)
     {
-        if (!TryReadOptions(args, out var screenshot, out int frames, out var tour, out var problem))
+        if (!TryReadOptions(args, out var screenshot, out int frames, out var tour, out var size, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Wordmoot [--screenshot <file.png> [--frames <n>]] [--tour <folder>]");
+            Console.Error.WriteLine("Usage: Wordmoot [--screenshot <file.png> [--frames <n>]] [--tour <folder>] [--size <width>x<height>]");
             return 2;
         }
 
@@ -27,7 +28,7 @@ public static class Program
         }
 
         // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
-        var options = new RaylibHostOptions { Title = Title, Width = 450, Height = 800, Resizable = true };
+        var options = new RaylibHostOptions { Title = Title, Width = size.Width, Height = size.Height, Resizable = true };
         if (screenshot != null || tour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
         using var host = new RaylibHost(options);
         AudioSystem.Initialize();
@@ -46,6 +47,23 @@ public static class Program
     }
 
     public const float TourFrameTime = 1f / 60f;
+
+    public static readonly (int Width, int Height) DefaultSize = (450, 800);
+    public const int MinSide = 100;
+    public const int MaxSide = 8192;
+
+    private static bool TryReadSize(string text, out (int Width, int Height) size)
+    {
+        size = DefaultSize;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            || width is < MinSide or > MaxSide || height is < MinSide or > MaxSide)
+            return false;
+        size = (width, height);
+        return true;
+    }
 
     private static int RunTour(RaylibHost host, string folder)
     {
@@ -67,11 +85,13 @@ public static class Program
     }
 
     /// <summary>Reads the optional arguments; false with the reason when they make no sense.</summary>
-    public static bool TryReadOptions(string[] args, out string? screenshot, out int frames, out string? tour, out string problem)
+    public static bool TryReadOptions(string[] args, out string? screenshot, out int frames, out string? tour,
+        out (int Width, int Height) size, out string problem)
     {
         screenshot = null;
         tour = null;
         frames = 120;
+        size = DefaultSize;
         problem = "";
         for (int i = 0; i < args.Length; i++)
         {
@@ -82,6 +102,13 @@ public static class Program
                     break;
                 case "--tour" when i + 1 < args.Length:
                     tour = args[++i];
+                    break;
+                case "--size" when i + 1 < args.Length:
+                    if (!TryReadSize(args[++i], out size))
+                    {
+                        problem = $"--size needs a width and a height from {MinSide} to {MaxSide} pixels, such as 450x800, not '{args[i]}'";
+                        return false;
+                    }
                     break;
                 case "--frames" when i + 1 < args.Length:
                     if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1)

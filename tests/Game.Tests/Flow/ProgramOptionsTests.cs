@@ -1,0 +1,36 @@
+using Orvel.Wordmoot;
+
+namespace Game.Tests.Flow;
+
+/// <summary>The command line of the game: what it accepts, and the reason it gives for what it refuses.</summary>
+public sealed class ProgramOptionsTests
+{
+    [Theory]
+    [InlineData("", null, 120, null, 450, 800)]
+    [InlineData("--screenshot a.png --frames 30", "a.png", 30, null, 450, 800)]
+    [InlineData("--tour pics", null, 120, "pics", 450, 800)]
+    [InlineData("--tour pics --size 1600x900", null, 120, "pics", 1600, 900)]
+    [InlineData("--size 300X400 --screenshot b.png", "b.png", 120, null, 300, 400)]
+    public void Accepted_options_are_read(string line, string? screenshot, int frames, string? tour, int width, int height)
+    {
+        Assert.True(Program.TryReadOptions(Split(line), out var shot, out int n, out var folder, out var size, out var problem), problem);
+        Assert.Equal((screenshot, frames, tour, width, height), (shot, n, folder, size.Width, size.Height));
+    }
+
+    [Theory]
+    [InlineData("--frames 10", "--frames only makes sense")]
+    [InlineData("--screenshot a.png --frames 0", "--frames needs")]
+    [InlineData("--size 800", "--size needs")]
+    [InlineData("--size 20x800", "--size needs")]
+    [InlineData("--size 450x800x2", "--size needs")]
+    [InlineData("--size -450x800", "--size needs")]
+    [InlineData("--size", "Unknown or incomplete argument '--size'")]
+    [InlineData("--fullscreen", "Unknown or incomplete argument '--fullscreen'")]
+    public void Refused_options_give_their_reason(string line, string reason)
+    {
+        Assert.False(Program.TryReadOptions(Split(line), out _, out _, out _, out _, out var problem));
+        Assert.StartsWith(reason, problem);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
