@@ -1,3 +1,4 @@
+using Wordmoot.TestSupport;
 using System.Diagnostics;
 using Xunit.Abstractions;
 
@@ -18,7 +19,7 @@ public class QuickClickWindowTests(ITestOutputHelper output)
             output.WriteLine("xdotool is not installed (apt-get install xdotool); nothing to click with");
             return;
         }
-        using var display = VirtualDisplay.Start();
+        using var display = XDisplay.Start(91);
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WindowProbe.dll"));
         foreach (var a in new[] { "--count-clicks", "6", "--width", "450", "--height", "800" }) psi.ArgumentList.Add(a);

@@ -1,3 +1,4 @@
+using Wordmoot.TestSupport;
 using System.Numerics;
 using Kiln;
 using Kiln.Rendering.Raylib;
@@ -27,7 +28,7 @@ public class SampleSceneWindowTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("kiln-window-data-").FullName;
         try
         {
-            using var display = VirtualDisplay.Start();
+            using var display = XDisplay.Start(91);
             var run = ProbeRun.Start(
                 ["--out", png, "--width", $"{width}", "--height", $"{height}"],
                 new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, ["XDG_DATA_HOME"] = data },

@@ -1,3 +1,4 @@
+using Wordmoot.TestSupport;
 namespace Engine.Tests.Window;
 
 /// <summary>The table form of <see cref="WindowFactAttribute"/>.</summary>
@@ -5,7 +6,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (VirtualDisplay.Available) return;
+        if (XDisplay.Available) return;
         Skip = "No display and no Xvfb: install Xvfb (apt-get install -y xvfb) to run the real-window tests";
     }
 }

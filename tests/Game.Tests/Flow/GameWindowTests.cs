@@ -1,3 +1,4 @@
+using Wordmoot.TestSupport;
 using Game.Tests.Core.Support;
 using Game.Tests.UI.Support;
 using Kiln;
@@ -30,7 +31,7 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
 
         int exitCode;
-        using (var display = XDisplay.Start())
+        using (var display = XDisplay.Start(141))
         using (var prefs = new TempPrefs())
         {
             var previous = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));

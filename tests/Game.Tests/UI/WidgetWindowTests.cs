@@ -1,3 +1,4 @@
+using Wordmoot.TestSupport;
 using System.Numerics;
 using Game.Tests.Core.Support;
 using Game.Tests.UI.Support;
@@ -32,7 +33,7 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
             exit = Path.Combine(Folder, "exit-question.png");
         foreach (var f in new[] { widgets, connection, exit }) File.Delete(f);
 
-        using var display = XDisplay.Start();
+        using var display = XDisplay.Start(141);
         var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         XDisplay.SetVariable("DISPLAY", display.Name);
         XDisplay.SetVariable("WAYLAND_DISPLAY", null);

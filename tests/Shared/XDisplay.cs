@@ -1,13 +1,16 @@
 using System.Diagnostics;
 
-namespace Game.Tests.UI.Support;
+namespace Wordmoot.TestSupport;
 
 /// <summary>
-/// An X display for a real-window test: the session's own when DISPLAY is set, else an Xvfb server on a free display
-/// number, stopped on dispose. <see cref="Name"/> goes into DISPLAY while the window is open.
+/// The X display a real-window test draws on: the session's own when DISPLAY is set, else an Xvfb server started on
+/// a free display number and stopped on dispose. Each test project starts from its own number so that projects
+/// running side by side never race for one display.
 /// </summary>
-internal sealed class XDisplay : IDisposable
+public sealed class XDisplay : IDisposable
 {
+    private const int SigTerm = 15;
+
     private readonly Process? _server;
 
     public string Name { get; }
@@ -24,12 +27,12 @@ internal sealed class XDisplay : IDisposable
         _server = server;
     }
 
-    public static XDisplay Start()
+    public static XDisplay Start(int firstNumber)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) return new XDisplay(existing, null);
         var xvfb = XvfbPath ?? throw new InvalidOperationException("Xvfb is not installed");
-        for (int number = 141; number < 190; number++)
+        for (int number = firstNumber; number < firstNumber + 49; number++)
         {
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -71,8 +74,8 @@ internal sealed class XDisplay : IDisposable
         if (_server == null) return;
         try
         {
-            // SIGTERM lets Xvfb remove its socket and lock file.
-            if (!_server.HasExited && Kill(_server.Id, 15) == 0) _server.WaitForExit(5000);
+            // SIGTERM lets Xvfb remove its socket and lock file; a killed server would leave them behind.
+            if (!_server.HasExited && Kill(_server.Id, SigTerm) == 0) _server.WaitForExit(5000);
             if (!_server.HasExited)
             {
                 _server.Kill();
