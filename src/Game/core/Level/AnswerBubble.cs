@@ -31,6 +31,12 @@ public sealed class AnswerBubble : Behaviour
     public Image? bg;
 
     public ConfettiParticles? explodeParticle;
+
+    /// <summary>Widest the slot's pill may grow; a longer text shrinks to fit, down to <see cref="minTextSize"/>.
+    /// 0 leaves the text at its size.</summary>
+    public float maxWidth;
+
+    public float textSize = LevelLayout.SlotTextSize, minTextSize = LevelLayout.SlotMinTextSize;
     public bool isCompleted;
 
     /// <summary>The reveal-offer action; never set in this game.</summary>
@@ -99,8 +105,19 @@ public sealed class AnswerBubble : Behaviour
         {
             text.FontStyle = font;
             text.Text = display;
+            FitText(text);
         }
         sizeFitter?.UpdateSize();
+    }
+
+    private void FitText(Label label)
+    {
+        label.FontSize = textSize;
+        if (maxWidth <= 0) return;
+        float room = maxWidth - 2 * (sizeFitter?.paddingLeftRight ?? 0);
+        float width = label.PreferredWidth;
+        // The tags size letters relative to the font size, so the width scales with it.
+        if (width > room) label.FontSize = MathF.Max(minTextSize, MathF.Floor(textSize * room / width));
     }
 
     private IEnumerator Settle()

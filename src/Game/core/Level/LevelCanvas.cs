@@ -206,7 +206,10 @@ public sealed class LevelCanvas : Behaviour
         bool longForm = Constants.IsLongForm(requiredLevelData.answers);
         var references = longForm ? longFormPositionReferences : answersBubbleReferences;
         for (int i = 0; i < answerBubbles.Count && i < references.Count; i++)
+        {
             answerBubbles[i].RectTransform!.AnchoredPosition = references[i].AnchoredPosition;
+            answerBubbles[i].maxWidth = LevelLayout.SlotMaxWidth(i, longForm);
+        }
         MoveTo(sentencesParent, longForm ? sentencedStartPositionLongForm : sentencesStartPosition);
         MoveTo(answersParent, answersStartPositon);
     }

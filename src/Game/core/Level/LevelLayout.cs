@@ -31,7 +31,8 @@ public static class LevelLayout
     public const float SlotGap = 16f;
     public const float SlotPadding = 30f;
     public const float SlotTextSize = 72f;
-    public const float SlotMinTextSize = Theme.AnswerLetterSize;
+    /// <summary>A long answer in a narrow slot shrinks down to this, as the word field's text does.</summary>
+    public const float SlotMinTextSize = Theme.AnswerLetterSize * 0.75f;
     public const float HalfSlotWidth = (ContentWidth - Theme.Grid) / 2;
     public static readonly Vector2 AnswersStart = new(Width / 2, 575f);
     public static readonly Vector2 AnswersEnd = new(Width / 2, 780f);
@@ -49,6 +50,9 @@ public static class LevelLayout
 
     /// <summary>Long answers: one per row.</summary>
     public static Vector2 SlotPositionLongForm(int index) => new(0, SlotHeight / 2 + index * (SlotHeight + SlotGap));
+
+    /// <summary>The widest a slot may grow: the content width on a row of its own, half of it beside another slot.</summary>
+    public static float SlotMaxWidth(int index, bool longForm) => longForm || index == 0 ? ContentWidth : HalfSlotWidth;
 
     // The level-complete banner.
     public static readonly Vector2 BannerCentre = new(Width / 2, 1440f);
