@@ -78,11 +78,17 @@ public static class LikePopupBuilder
         popup.reportParent = view.GameObject;
         ScreenLook.Scrim(view);
         var card = ScreenLook.Card(view, "ReportCard", ReportCardSize, ScreenLook.Top, new Vector2(0, ReportCardTop));
-        ScreenLook.Text(card, "What was wrong?", 44, new Vector2(720, 90), Theme.TitleSize - 12, Theme.TextDark, FontStyle.Black);
-        ScreenLook.Text(card, "Tap an answer and tick what is wrong with it.", 136, new Vector2(880, 64), Theme.BodySize - 6, Theme.TextMuted);
+        // The title keeps clear of the close key on both sides and shrinks to one line; the hint under it fits its box.
+        const float closeSize = 110, closeInset = 28;
+        float titleWidth = ReportCardSize.X - 2 * (closeInset + closeSize + Theme.Grid);
+        var title = ScreenLook.Text(card, "What was wrong?", 44, new Vector2(titleWidth, 90), Theme.TitleSize - 12, Theme.TextDark, FontStyle.Black);
+        title.WordWrap = false;
+        title.SetBestFit(Theme.MinTextSize, Theme.TitleSize - 12);
+        var hint = ScreenLook.Text(card, "Tap an answer and tick what is wrong with it.", 136, new Vector2(880, 64), Theme.BodySize - 6, Theme.TextMuted);
+        hint.SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
 
-        var close = WidgetBuilder.IconButton(card, IconKind.Close, 110, ButtonStyle.Secondary, "ReportCloseButton");
-        close.RectTransform!.Place(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-28, 28), new Vector2(1, 0));
+        var close = WidgetBuilder.IconButton(card, IconKind.Close, closeSize, ButtonStyle.Secondary, "ReportCloseButton");
+        close.RectTransform!.Place(new Vector2(1, 0), new Vector2(closeSize, closeSize), new Vector2(-closeInset, closeInset), new Vector2(1, 0));
         close.onClickActionButton.AddListener(popup.OnClickReportClose);
 
         var viewport = Placed(card, "Viewport", new Vector2(900, ViewportHeight), ScreenLook.Top, new Vector2(0, ViewportTop));

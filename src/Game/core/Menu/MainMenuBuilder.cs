@@ -49,7 +49,9 @@ public static class MainMenuBuilder
         SplashPanelBuilder.BuildLogo(root, LogoY, "Logo");
         Face(root, "FaceLeft", Theme.Primary, new Vector2(Theme.SafeMargin + FaceSize / 2 + 20, TaglineY + 10), -8);
         Face(root, "FaceRight", Theme.Hint, new Vector2(Theme.ReferenceWidth - Theme.SafeMargin - FaceSize / 2 - 20, TaglineY + 10), 8);
-        ScreenLook.Text(root, "What do most people say?", TaglineY - 40, new Vector2(540, 80), Theme.BodySize, Theme.TextLight.WithAlpha(0.9f));
+        // Between the two faces: a longer translation takes two smaller lines rather than spilling out of its box.
+        ScreenLook.Text(root, "What do most people say?", TaglineY - 40, new Vector2(540, 80), Theme.BodySize, Theme.TextLight.WithAlpha(0.9f))
+            .SetBestFit(Theme.MinTextSize, Theme.BodySize);
 
         BuildProgressCard(root);
 

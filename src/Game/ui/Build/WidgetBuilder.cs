@@ -48,7 +48,11 @@ public static class WidgetBuilder
             iconObj.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(faceHeight * 0.45f, 0), new Vector2(0f, 0.5f));
             labelRect.Stretch(faceHeight * 0.45f + iconSize + 12, 0, 32, 0);
         }
-        LocalizedLabel(labelRect, english, textSize, s.Text, icon == null ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, FontStyle.Black);
+        var label = LocalizedLabel(labelRect, english, textSize, s.Text, icon == null ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft,
+            FontStyle.Black);
+        // One line that shrinks to fit: a longer translation would wrap into the gloss strip or split a word.
+        label.WordWrap = false;
+        label.SetBestFit(Theme.MinTextSize, textSize);
         return button;
     }
 

@@ -7,7 +7,8 @@ namespace Game.Tests.Core.Localisation;
 
 /// <summary>
 /// Every text the game shows has a translation in all seven languages: the English sources of every localised label
-/// in the whole scene, the report reasons, and the texts the code looks up by name.
+/// in the whole scene, the report reasons, and the texts the code looks up by name; and every localised label holds
+/// each of its translations inside its box without splitting a word.
 /// </summary>
 public sealed class VisibleTextTests
 {
@@ -60,5 +61,28 @@ public sealed class VisibleTextTests
                     missing.Add($"\"{text}\": no {language}");
         }
         Assert.True(missing.Count == 0, "missing translations:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void Every_localised_label_holds_each_translation_inside_its_box_without_splitting_a_word()
+    {
+        using var world = new GameWorld();
+        var spilled = new List<string>();
+        foreach (var language in KeyboardKeys.Languages)
+        {
+            PlayerPrefsHelper.SelectedLanguage = language;
+            foreach (var localizer in Scene.Current.FindAll<TextLocalizer>(includeInactive: true))
+            {
+                if (localizer.text is not { } label) continue;
+                string source = string.IsNullOrEmpty(localizer.defaultText) ? label.Text : localizer.defaultText;
+                label.Text = LocalizationManager.GetTranslatedText(source);
+                var box = label.RectTransform!.Rect.Size;
+                var laid = label.Layout;
+                if (laid.BrokeWords || laid.Truncated || laid.TextWidth > box.X + 0.5f || laid.TextHeight > box.Y + 0.5f)
+                    spilled.Add($"{language} \"{label.Text}\": {laid.TextWidth:0}x{laid.TextHeight:0} in {box.X:0}x{box.Y:0}" +
+                                (laid.BrokeWords ? ", a word split" : ""));
+            }
+        }
+        Assert.True(spilled.Count == 0, "labels that spill out of their box:\n" + string.Join("\n", spilled));
     }
 }
