@@ -13,7 +13,7 @@ namespace Game.Tests.Flow;
 /// display), offline and on a throw-away data folder. Every picture of the tour is written, kept in the temp folder
 /// for people to look at (the test prints where), and checked where the screens used to go wrong: level play hidden under the splash,
 /// popups drawn under the level, report boxes without labels, the question badge on the level title, an empty
-/// points ring and a main menu with nothing but its start button.
+/// points ring, a main menu with nothing but its start button and tutorial pointers missing or on the first slot.
 /// </summary>
 public sealed class GameWindowTests(ITestOutputHelper output)
 {
@@ -71,6 +71,12 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         Assert.Equal(0, mid.Count(Theme.Primary, 280, 800, LevelLayout.TopBarY, LevelLayout.TopBarY + LevelLayout.TopBarHeight - 4));
         var questionCard = (X: 200f, Y: LevelLayout.SentenceStart.Y);
         mid.Far(Theme.Card, questionCard.X, questionCard.Y, "question card");
+
+        // The tutorial arrows show: under the first slot on step 1, over each hint button on level 2.
+        Shot("level-tutorial").Near(Theme.Coin, 540, TutorialBuilder.Step1ArrowTop + 80, "step 1's arrow under the first slot");
+        var hints = Shot("hint-tutorial");
+        for (int slot = 0; slot < 3; slot++)
+            hints.Near(Theme.Coin, LevelLayout.HintSlotCentre(slot).X, LevelLayout.FieldRowY - 8 - 79, $"pointer over hint button {3 - slot}");
 
         // The splash covers everything: no keys, no HUD coin, and the logo is up.
         var splash = Shot("splash");

@@ -35,6 +35,8 @@ public sealed class TourTests
                     var arrow = ShownPointers(tutorial.step1!).Single();
                     var slot = RectOf(LevelCanvas.Instance!.answerBubbles[0].bg!.GameObject);
                     AssertBeside(arrow, slot, below: true, "step 1's arrow and the first slot");
+                    foreach (var other in LevelCanvas.Instance.answerBubbles.Where(b => b.parent!.ActiveInHierarchy))
+                        Assert.False(arrow.Overlaps(RectOf(other.bg!.GameObject)), "step 1's arrow leaves every slot in view");
                     break;
                 case "tutorial-typing":
                     var typingArrow = ShownPointers(tutorial.step2!).Single();
