@@ -73,7 +73,7 @@ public sealed class Keyboard : Behaviour
 
         word = new List<char>();
         updateButtons = false;
-        UpdateKeyboardType();
+        _ = UpdateKeyboardType();
         UpdateButtons();
         parent.Transform.Position = ShownPosition;
     }
@@ -97,7 +97,7 @@ public sealed class Keyboard : Behaviour
         if (!french)
         {
             PlayerPrefsHelper.SelectedKeyboard = KeyboardType.QWERTY;
-            UpdateKeyboardType();
+            _ = UpdateKeyboardType();
         }
         multipleSpaceButton?.GameObject.SetActive(multipleSpaceButtonActive);
 
@@ -230,12 +230,13 @@ public sealed class Keyboard : Behaviour
     {
         PlayerPrefsHelper.SelectedKeyboard =
             PlayerPrefsHelper.SelectedKeyboard == KeyboardType.QWERTY ? KeyboardType.AZERTY : KeyboardType.QWERTY;
-        UpdateKeyboardType();
+        _ = UpdateKeyboardType();
     }
 
     /// <summary>Labels the switch key with the other layout, then re-enables every key so that each one checks
-    /// whether it belongs to the layout now stored.</summary>
-    public async void UpdateKeyboardType()
+    /// whether it belongs to the layout now stored. Callers don't wait for it; it returns a task rather than being
+    /// async void so a failure stays inside and no test runner waits on it.</summary>
+    public async Task UpdateKeyboardType()
     {
         int generation = ++_layoutGeneration;
         if (changeKeyboard?.GetComponentInChildren<Kiln.Text.Label>(includeInactive: true) is { } label)
