@@ -7,7 +7,7 @@ public static class StoryTree
     public static Chapters Fresh(Chapters template)
     {
         bool first = true;
-        Walk(template, level =>
+        Walk(template, (level, _, _, _) =>
         {
             level.level = first ? SelectableStatus.Open : SelectableStatus.Locked;
             first = false;
@@ -19,21 +19,7 @@ public static class StoryTree
     /// the stored tree has no level), then <see cref="EnsurePlayable"/>.</summary>
     public static Chapters Merge(Chapters template, Chapters stored)
     {
-        for (int c = 0; c < template.chapters.Count; c++)
-        {
-            var chapter = template.chapters[c];
-            chapter.chapterID = c;
-            for (int s = 0; s < chapter.chapterSteps.Count; s++)
-            {
-                var step = chapter.chapterSteps[s];
-                step.chapterStepID = s;
-                for (int l = 0; l < step.levels.Count; l++)
-                {
-                    step.levels[l].chapterLevelID = l;
-                    step.levels[l].level = StatusAt(stored, c, s, l) ?? SelectableStatus.Locked;
-                }
-            }
-        }
+        Walk(template, (level, c, s, l) => level.level = StatusAt(stored, c, s, l) ?? SelectableStatus.Locked);
         EnsurePlayable(template);
         return template;
     }
@@ -61,7 +47,8 @@ public static class StoryTree
         return levels[l]?.level;
     }
 
-    private static void Walk(Chapters tree, Action<ChapterLevel> action)
+    /// <summary>Visits every level in order with its chapter, step and level positions, setting each id to its position.</summary>
+    private static void Walk(Chapters tree, Action<ChapterLevel, int, int, int> action)
     {
         for (int c = 0; c < tree.chapters.Count; c++)
         {
@@ -74,7 +61,7 @@ public static class StoryTree
                 for (int l = 0; l < step.levels.Count; l++)
                 {
                     step.levels[l].chapterLevelID = l;
-                    action(step.levels[l]);
+                    action(step.levels[l], c, s, l);
                 }
             }
         }
