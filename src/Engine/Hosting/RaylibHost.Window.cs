@@ -62,5 +62,9 @@ public sealed partial class RaylibHost
         return top > 0 ? (left, top, right, bottom) : (left, AssumedTitleBar, right, bottom);
     }
 
-    private static void ShowWindow() => RL.ClearWindowState(ConfigFlags.HiddenWindow);
+    private static void ShowWindow()
+    {
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        Application.ClipboardWriter = static text => RL.SetClipboardText(text);
+    }
 }

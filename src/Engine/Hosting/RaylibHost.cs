@@ -25,6 +25,9 @@ public sealed partial class RaylibHost : IDisposable
     private bool _closeRequested;
     private int _targetFrameRate;
 
+    /// <summary>Raylib's own messages that reach the console: warnings and errors.</summary>
+    internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
+
     public RaylibHostOptions Options { get; }
     public RaylibRenderer? Renderer { get; private set; }
     public bool IsOpen => Renderer != null;
@@ -84,7 +87,7 @@ public sealed partial class RaylibHost : IDisposable
         // The fonts are found while the window opens; it stays hidden until both are ready and it has its size.
         var fonts = Task.Run(Fonts.TryGetDefault);
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(LogLevel);
         var flags = ConfigFlags.HiddenWindow;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -238,6 +241,7 @@ public sealed partial class RaylibHost : IDisposable
         Renderer!.Dispose();
         Renderer = null;
         ClosedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        Application.ClipboardWriter = null;
         RL.CloseWindow();
         _open = null;
     }
