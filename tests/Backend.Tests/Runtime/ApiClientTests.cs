@@ -122,7 +122,8 @@ public class ApiClientTests
         Assert.Null(response.Data);
         Assert.Equal("<html>missing</html>", response.RawContent);
         Assert.Equal("Not Found", response.ErrorText);
-        Assert.Equal(new[] { "1, 2" }, response.Headers!["X-Twice"]);
+        // The header arrives as two lines; the response keeps one text with the values joined by a bare comma.
+        Assert.Equal(new[] { "1,2" }, response.Headers!["X-Twice"]);
         Assert.False(response.Headers.ContainsKey("x-twice"));
         Assert.Equal(new[] { "text/html" }, response.Headers["Content-Type"]);
         Assert.NotNull(response.Cookies);

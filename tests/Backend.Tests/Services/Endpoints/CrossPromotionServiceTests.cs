@@ -41,7 +41,7 @@ public class CrossPromotionServiceTests
     public async Task Every_operation_sends_its_request_and_decodes_its_answer_in_all_four_forms(OperationCase c)
     {
         using var server = new RecordingServer();
-        using var api = new CrossPromotionRestControllerV2Api(Settings(server.BaseAddress));
+        using var api = new CrossPromotionRestControllerV2Api(Settings(server.BaseUrl));
         await AllForms(server, api, c, UserAgent);
     }
 
@@ -49,7 +49,7 @@ public class CrossPromotionServiceTests
     public async Task ListenEvents_refuses_a_missing_device()
     {
         using var server = new RecordingServer();
-        using var api = new CrossPromotionRestControllerV2Api(Settings(server.BaseAddress));
+        using var api = new CrossPromotionRestControllerV2Api(Settings(server.BaseUrl));
         await RefusesMissing(server, api, "ListenEvents", [null],
             "Missing required parameter 'deviceId' when calling CrossPromotionRestControllerV2Api->ListenEvents");
     }
@@ -58,12 +58,12 @@ public class CrossPromotionServiceTests
     public async Task An_event_stream_that_never_ends_runs_into_the_configured_time_limit()
     {
         using var server = new RecordingServer();
-        server.Responder = _ => new Reply(200, "data: {", "text/event-stream", Stall: true);
-        var settings = Settings(server.BaseAddress);
+        server.Responder = _ => new ServerReply(200, "data: {", "text/event-stream") { Stall = true };
+        var settings = Settings(server.BaseUrl);
         settings.Timeout = TimeSpan.FromMilliseconds(300);
         using var api = new CrossPromotionRestControllerV2Api(settings);
         var error = await Assert.ThrowsAnyAsync<OperationCanceledException>(() => api.ListenEventsAsync("dev-1"));
-        Assert.Equal($"[GET] {server.BaseAddress}{Path}/listen/dev-1 was timeout.", error.Message);
+        Assert.Equal($"[GET] {server.BaseUrl}{Path}/listen/dev-1 was timeout.", error.Message);
     }
 
     internal static Configuration Settings(string basePath) => new()

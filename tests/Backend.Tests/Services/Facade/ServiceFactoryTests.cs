@@ -34,8 +34,8 @@ public class ServiceFactoryTests
         string name, Func<IApiAccessor> factory, Action<IApiAccessor> call, string answer, bool withToken)
     {
         using var server = new RecordingServer();
-        server.Responder = _ => Reply.Json(answer);
-        using var facade = new InitialisedFacade(server.BaseAddress);
+        server.Responder = _ => ServerReply.Json(answer);
+        using var facade = new InitialisedFacade(server.BaseUrl);
 
         // No token stored yet: no bearer header, the game key all the same.
         var before = factory();
