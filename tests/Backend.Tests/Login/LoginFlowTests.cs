@@ -17,7 +17,7 @@ public class LoginFlowTests : IDisposable
 
         var register = Assert.Single(_fakes.RequestsTo("/v3/users"));
         Assert.Equal("POST /v3/users?deviceId=dev-1&vendorAdId=ad-1 HTTP/1.1", register.RequestLine);
-        Assert.Equal(BackendFakes.GameId, register.Header("X-GAME-ID"));
+        Assert.True(register.HasHeaderLine("X-GAME-ID: " + BackendFakes.GameId), register.Head);
         Assert.Equal("application/json", register.Header("Accept"));
         Assert.Equal("OpenAPI-Generator%2F1.7.2%2Fcsharp", register.Header("User-Agent"));
         Assert.False(register.HasHeader("Authorization"));

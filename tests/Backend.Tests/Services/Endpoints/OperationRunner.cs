@@ -83,6 +83,7 @@ internal static class OperationRunner
         Assert.Equal("application/json", request.Header("Accept"));
         Assert.Equal(userAgent, request.Header("User-Agent"));
         Assert.Equal(expected.Auth == Auth.None ? null : GameKey, request.Header("X-GAME-ID"));
+        Assert.True(expected.Auth == Auth.None || request.HasHeaderLine("X-GAME-ID: " + GameKey), form + ": " + request.Head);
         Assert.Equal(expected.Auth == Auth.GameKeyAndBearer ? "Bearer " + Token : null, request.Header("Authorization"));
         if (expected.Body == null)
         {
