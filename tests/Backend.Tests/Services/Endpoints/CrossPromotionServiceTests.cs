@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Backend.Tests.Services.Fixtures;
 using Orvel.BCrossPromotionApi.Api;
 using Orvel.BCrossPromotionApi.Client;
@@ -24,10 +25,13 @@ public class CrossPromotionServiceTests
         new("AwardTargetGame", [], new("PUT", Path + "/award-target"), Q(CrossJson), IsPromotion),
         // A POST without body still sends no Content-Type.
         new("Create", [Game], new("POST", Path + "?game=" + Game), Q(CrossJson), IsPromotion),
-        // Operations without a result return nothing even when the service answers with a body.
-        new("Delete", [Game], new("DELETE", Path + "?game=" + Game), "{\"ignored\":true}", _ => { }),
+        // Operations without a result return nothing; their with-response forms hand back whatever the body says.
+        new("Delete", [Game], new("DELETE", Path + "?game=" + Game), "{\"ignored\":true}", d => Assert.True(((JObject)d!)["ignored"]!.Value<bool>())),
+        new("Delete", [Game], new("DELETE", Path + "?game=" + Game), "OK", d => Assert.Equal("OK", d)) { ContentType = "text/plain" },
+        new("Delete", [Game], new("DELETE", Path + "?game=" + Game), "", Assert.Null) { ContentType = "text/plain" },
         new("FindAll", [], new("GET", Path), Q("[" + CrossJson + "]"), d => IsPromotion(Assert.Single((List<CrossPromotion>)d!))),
-        new("Launch", [], new("PUT", Path + "/launch"), "{\"ignored\":true}", _ => { }),
+        new("Launch", [], new("PUT", Path + "/launch"), "{\"ignored\":true}", d => Assert.True(((JObject)d!)["ignored"]!.Value<bool>())),
+        new("Launch", [], new("PUT", Path + "/launch"), "OK", d => Assert.Equal("OK", d)) { ContentType = "text/plain; charset=utf-8" },
         new("ListCrossPromotionInfos", [], new("GET", Path + "/promotions"), Q("[" + CrossInfoJson + "]"),
             d => Assert.Equal(CrossPromotionInfo.LanguageEnum.ZHHANTTW, Assert.Single((List<CrossPromotionInfo>)d!).Language)),
         // The event stream is read as one JSON answer; it asks for JSON only.

@@ -20,7 +20,7 @@ internal static class OperationRunner
     {
         foreach (var form in Forms)
         {
-            server.Responder = _ => ServerReply.Json(c.Answer);
+            server.Responder = _ => new ServerReply(200, c.Answer, c.ContentType);
             var (returnType, result) = await Invoke(api, c.Operation + form, c.Arguments);
             var request = await server.NextAsync();
             CheckRequest(request, c.Request, userAgent, c.Operation + form);

@@ -47,6 +47,7 @@ public class TournamentServiceTests
         new("LastMatch", [Cup], new("GET", $"{Path}/last-match/{Cup}"), Q(MatchJson), IsMatch),
         // Returns nothing; the with-response forms carry the body as an untyped JSON value.
         new("LeaveTournament", [Cup], new("GET", $"{Path}/leave/{Cup}"), "{\"left\":true}", d => Assert.True(((JObject)d!)["left"]!.Value<bool>())),
+        new("LeaveTournament", [Cup], new("GET", $"{Path}/leave/{Cup}"), "OK", d => Assert.Equal("OK", d)) { ContentType = "text/plain" },
         new("Match", [Guid.Empty], new("GET", $"{Path}/match/00000000-0000-0000-0000-000000000000"), Q(MatchJson), IsMatch),
         new("Matches", [Cup], new("GET", $"{Path}/matches/{Cup}"), Q("[" + MatchJson + "]"), d => IsMatch(Assert.Single((List<Match>)d!))),
         new("NextEvent", [Cup], new("GET", $"{Path}/next-event/{Cup}"), EventJson, IsEvent),

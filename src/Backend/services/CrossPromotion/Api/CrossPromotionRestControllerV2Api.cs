@@ -87,7 +87,7 @@ public class CrossPromotionRestControllerV2Api : EndpointBase<CrossPromotionServ
     public virtual void Delete(Guid game) => DeleteWithHttpInfo(game);
 
     public virtual ApiResponse<object> DeleteWithHttpInfo(Guid game) =>
-        Call<object>(DeleteOperation, [game]);
+        CallWithoutResult(DeleteOperation, [game]);
 
     public virtual List<CrossPromotion>? FindAll() => FindAllWithHttpInfo().Data;
 
@@ -97,7 +97,7 @@ public class CrossPromotionRestControllerV2Api : EndpointBase<CrossPromotionServ
     public virtual void Launch() => LaunchWithHttpInfo();
 
     public virtual ApiResponse<object> LaunchWithHttpInfo() =>
-        Call<object>(LaunchOperation, []);
+        CallWithoutResult(LaunchOperation, []);
 
     public virtual List<CrossPromotionInfo>? ListCrossPromotionInfos() => ListCrossPromotionInfosWithHttpInfo().Data;
 
@@ -131,7 +131,7 @@ public class CrossPromotionRestControllerV2Api : EndpointBase<CrossPromotionServ
         DeleteWithHttpInfoAsync(game, cancellationToken);
 
     public virtual Task<ApiResponse<object>> DeleteWithHttpInfoAsync(Guid game, CancellationToken cancellationToken = default) =>
-        CallAsync<object>(DeleteOperation, [game], cancellationToken);
+        CallWithoutResultAsync(DeleteOperation, [game], cancellationToken);
 
     public virtual Task<List<CrossPromotion>?> FindAllAsync(CancellationToken cancellationToken = default) =>
         DataOf(FindAllWithHttpInfoAsync(cancellationToken));
@@ -143,7 +143,7 @@ public class CrossPromotionRestControllerV2Api : EndpointBase<CrossPromotionServ
         LaunchWithHttpInfoAsync(cancellationToken);
 
     public virtual Task<ApiResponse<object>> LaunchWithHttpInfoAsync(CancellationToken cancellationToken = default) =>
-        CallAsync<object>(LaunchOperation, [], cancellationToken);
+        CallWithoutResultAsync(LaunchOperation, [], cancellationToken);
 
     public virtual Task<List<CrossPromotionInfo>?> ListCrossPromotionInfosAsync(CancellationToken cancellationToken = default) =>
         DataOf(ListCrossPromotionInfosWithHttpInfoAsync(cancellationToken));

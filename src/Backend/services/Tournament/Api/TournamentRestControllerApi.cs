@@ -115,7 +115,7 @@ public class TournamentRestControllerApi : EndpointBase<TournamentService>, ITou
     public virtual void LeaveTournament(Guid tournament) => LeaveTournamentWithHttpInfo(tournament);
 
     public virtual ApiResponse<object> LeaveTournamentWithHttpInfo(Guid tournament) =>
-        Call<object>(LeaveTournamentOperation, [tournament]);
+        CallWithoutResult(LeaveTournamentOperation, [tournament]);
 
     public virtual Match? Match(Guid match) => MatchWithHttpInfo(match).Data;
 
@@ -191,7 +191,7 @@ public class TournamentRestControllerApi : EndpointBase<TournamentService>, ITou
         LeaveTournamentWithHttpInfoAsync(tournament, cancellationToken);
 
     public virtual Task<ApiResponse<object>> LeaveTournamentWithHttpInfoAsync(Guid tournament, CancellationToken cancellationToken = default) =>
-        CallAsync<object>(LeaveTournamentOperation, [tournament], cancellationToken);
+        CallWithoutResultAsync(LeaveTournamentOperation, [tournament], cancellationToken);
 
     public virtual Task<Match?> MatchAsync(Guid match, CancellationToken cancellationToken = default) =>
         DataOf(MatchWithHttpInfoAsync(match, cancellationToken));
