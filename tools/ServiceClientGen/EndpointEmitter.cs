@@ -1,4 +1,4 @@
-namespace Backend.Tests.Services.Generator;
+namespace Wordmoot.ServiceClientGen;
 
 /// <summary>
 /// Writes an endpoint class over the shared endpoint base: one operation declaration per call, the seven
