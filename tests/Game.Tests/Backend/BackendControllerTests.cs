@@ -73,7 +73,7 @@ public sealed class BackendControllerTests : IDisposable
 
         Assert.Contains(Log(), l => l.Message == "Authenticated : True");
         Assert.Equal(refusals + 1, server.To("/v3/users").Count());
-        Assert.All(server.To("/v3/users"), r => Assert.Equal(OrvelApiClientController.GameId, r.GameId));
+        Assert.All(server.To("/v3/users"), r => Assert.True(r.HasHeaderLine("X-GAME-ID: " + OrvelApiClientController.GameId), r.Head));
         Assert.Single(server.To("/token"));
         Assert.Equal(new[] { 1000.0, 2000.0, 4000.0, 8000.0 }.Take(refusals), _clock.WaitMilliseconds.Where(w => w >= 1000));
     }
@@ -122,8 +122,8 @@ public sealed class BackendControllerTests : IDisposable
         Assert.True(Run(() => Logged("OrvelLevelApi : ")), "no record was sent");
         var record = Assert.Single(_server.To("/v2/progress"));
         Assert.Equal("POST", record.Method);
-        Assert.Equal("Bearer " + BackendServer.AccessToken, record.Authorization);
-        Assert.Equal(OrvelApiClientController.GameId, record.GameId);
+        Assert.Equal("Bearer " + BackendServer.AccessToken, record.Header("Authorization"));
+        Assert.True(record.HasHeaderLine("X-GAME-ID: " + OrvelApiClientController.GameId), record.Head);
         var body = JObject.Parse(record.Body);
         Assert.Equal(0, (int?)body["level"]);
         Assert.Equal("TYPE_1", (string?)body["levelType"]);
@@ -151,7 +151,7 @@ public sealed class BackendControllerTests : IDisposable
         Assert.NotNull(await sent);
         var order = server.Requests.Select(r => r.Path).ToList();
         Assert.True(order.IndexOf("/token") < order.IndexOf("/v2/progress"));
-        Assert.Equal("Bearer " + BackendServer.AccessToken, Assert.Single(server.To("/v2/progress")).Authorization);
+        Assert.Equal("Bearer " + BackendServer.AccessToken, Assert.Single(server.To("/v2/progress")).Header("Authorization"));
         Assert.Equal(6, (int?)JObject.Parse(server.To("/v2/progress").Single().Body)["level"]);
     }
 

@@ -1,4 +1,4 @@
-namespace Backend.Tests.Services.Generator;
+namespace Wordmoot.ServiceClientGen;
 
 /// <summary>Writes one record class: members with their JSON marks, the two constructors, ToString, Validate, ToJson.</summary>
 internal static class RecordEmitter

@@ -1,4 +1,4 @@
-namespace Backend.Tests.Services.Generator;
+namespace Wordmoot.ServiceClientGen;
 
 /// <summary>
 /// Writes an endpoint class over the shared endpoint base: one operation declaration per call, the seven
@@ -49,7 +49,9 @@ internal static class EndpointEmitter
                 : $"public virtual {op.Result}? {op.Name}({parameters}) => {op.Name}WithHttpInfo({arguments}).Data;");
             w.Line();
             w.Line($"public virtual ApiResponse<{data}> {op.Name}WithHttpInfo({parameters}) =>");
-            w.Line($"    Call<{data}>({op.Name}Operation, [{arguments}]);");
+            w.Line(op.Result == null
+                ? $"    CallWithoutResult({op.Name}Operation, [{arguments}]);"
+                : $"    Call<{data}>({op.Name}Operation, [{arguments}]);");
         }
 
         foreach (var op in endpoint.Operations)
@@ -71,7 +73,9 @@ internal static class EndpointEmitter
 
             w.Line();
             w.Line($"public virtual Task<ApiResponse<{data}>> {op.Name}WithHttpInfoAsync({withToken}) =>");
-            w.Line($"    CallAsync<{data}>({op.Name}Operation, [{arguments}], cancellationToken);");
+            w.Line(op.Result == null
+                ? $"    CallWithoutResultAsync({op.Name}Operation, [{arguments}], cancellationToken);"
+                : $"    CallAsync<{data}>({op.Name}Operation, [{arguments}], cancellationToken);");
         }
 
         w.Close();

@@ -1,4 +1,4 @@
-namespace Backend.Tests.Services.Generator;
+namespace Wordmoot.ServiceClientGen;
 
 /// <summary>One member of a service record: C# property, JSON name, C# type and whether it is required.</summary>
 internal sealed record FieldSpec(string Property, string JsonName, string Type, bool Required)

@@ -1,4 +1,4 @@
-namespace Backend.Tests.Services.Generator;
+namespace Wordmoot.ServiceClientGen;
 
 /// <summary>An enumeration nested in a record.</summary>
 internal sealed record EnumSpec(string Name, IReadOnlyList<EnumMemberSpec> Members)

@@ -1,4 +1,4 @@
-namespace Backend.Tests.Services.Generator;
+namespace Wordmoot.ServiceClientGen;
 
 /// <summary>
 /// A service record: fields in declaration (JSON) order, the all-fields constructor's parameter order

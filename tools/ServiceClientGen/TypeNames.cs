@@ -1,4 +1,4 @@
-namespace Backend.Tests.Services.Generator;
+namespace Wordmoot.ServiceClientGen;
 
 /// <summary>What the generator needs to know about a C# type written in the table.</summary>
 internal static class TypeNames

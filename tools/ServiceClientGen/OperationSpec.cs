@@ -1,4 +1,4 @@
-namespace Backend.Tests.Services.Generator;
+namespace Wordmoot.ServiceClientGen;
 
 /// <summary>
 /// One service call. <see cref="Result"/> none means the call yields nothing (its with-response forms still

@@ -1,4 +1,4 @@
-namespace Backend.Tests.Services.Generator;
+namespace Wordmoot.ServiceClientGen;
 
 /// <summary>
 /// One operation parameter, in declaration order. An optional one defaults to none, comes after the
