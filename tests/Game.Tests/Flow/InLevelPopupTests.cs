@@ -123,11 +123,9 @@ public sealed class LinkWithoutOpenerTests
     [Fact]
     public void The_terms_link_without_an_opener_shows_its_address_and_copies_it()
     {
-        var previous = Kiln.Application.UrlOpener;
+        using var world = new GameWorld();
         Kiln.Application.UrlOpener = new Kiln.Platform.ProcessUrlOpener("/nonexistent/xdg-open");
-        try
         {
-            using var world = new GameWorld();
             PlayerPrefsHelper.Level1Tutorial = true;
             Assert.True(world.Until(() => world.Manager.GameState == GameState.Playing && world.Level.hasInit, 12));
             var settings = world.Scene<InGameSettingsPopup>();
@@ -141,10 +139,6 @@ public sealed class LinkWithoutOpenerTests
             Assert.Equal(ReportMail.TermsPageUrl, Kiln.Application.LastCopiedText);
             Assert.Single(world.Logs.Lines, l => l.Message.Contains("to open addresses with"));
             Assert.DoesNotContain(world.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("xdg-open"));
-        }
-        finally
-        {
-            Kiln.Application.UrlOpener = previous;
         }
     }
 }
