@@ -35,6 +35,7 @@ public sealed class Metadata
         minAvatar + (int)((StableHash(ownerId ?? "") >> 8) % (uint)(maxAvatar - minAvatar + 1));
 
     /// <summary>The card's avatar index as a number; 0 when it is missing or not a number.</summary>
+    [JsonIgnore]
     public int AvatarNumber =>
         int.TryParse(avatarIndex, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 

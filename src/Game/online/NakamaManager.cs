@@ -136,6 +136,7 @@ public sealed partial class NakamaManager : Behaviour
             if (Account != null)
             {
                 OnConnect();
+                SendPendingReportsSoon();
                 return true;
             }
             var account = await client.GetAccountAsync(Session);
@@ -152,6 +153,7 @@ public sealed partial class NakamaManager : Behaviour
                 DisplayName = account.User.DisplayName ?? "",
             };
             OnConnect();
+            SendPendingReportsSoon();
             return true;
         }
         catch (Exception e)
