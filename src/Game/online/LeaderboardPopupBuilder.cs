@@ -71,12 +71,14 @@ public static class LeaderboardPopupBuilder
         ScreenLook.Text(loading, "Loading…", ListSize.Y / 2 + 40, new Vector2(700, 70), Theme.BodySize, Theme.TextMuted);
         popup.loadingIcon = loading.GameObject;
 
-        var error = ScreenLook.Card(root, "ServerError", new Vector2(860, 300), Center, Vector2.Zero);
+        // A holder, so the notice's shadow shows and hides with it.
+        var errorHolder = Stretched(root, "ServerErrorNotice");
+        var error = ScreenLook.Card(errorHolder, "ServerError", new Vector2(860, 300), Center, Vector2.Zero);
         Icon.Create(error, IconKind.Close, 90, Theme.Error).RectTransform!.Place(ScreenLook.Top, new Vector2(90, 90), new Vector2(0, 80));
         ScreenLook.Text(error, "Could not reach the leaderboard. Try again later.", 150, new Vector2(760, 120), Theme.BodySize, Theme.TextDark)
             .SetBestFit(Theme.MinTextSize, Theme.BodySize);
-        popup.serverConnectionError2 = error.GameObject;
-        error.GameObject.SetActive(false);
+        popup.serverConnectionError2 = errorHolder.GameObject;
+        errorHolder.GameObject.SetActive(false);
 
         var own = Row(root, "PlayerRow", own: true);
         own.RectTransform!.Place(ScreenLook.Top, new Vector2(ListSize.X, RowSize.Y + 16), new Vector2(0, OwnRowY), ScreenLook.Top);
@@ -138,7 +140,7 @@ public static class LeaderboardPopupBuilder
             sample.rankbadges.Add(badge.GameObject);
         }
 
-        var frame = Placed(row, "ContestFrame", new Vector2(112, 112), new Vector2(0, 0.5f), new Vector2(190, 0));
+        var frame = Placed(row, "ContestFrame", new Vector2(112, 112), new Vector2(0, 0.5f), new Vector2(182, 0));
         var ring = Image(frame, Color.Clear, Theme.PillRadius);
         ring.OutlineWidth = 8;
         ring.OutlineColor = Theme.Coin;
@@ -146,7 +148,7 @@ public static class LeaderboardPopupBuilder
         sample.deviDadovFrame = frame.GameObject;
         sample.avatar = OnlineLook.Avatar(row, "Avatar", 96, new Vector2(0, 0.5f), new Vector2(190, 0));
 
-        var username = Placed(row, "Name", new Vector2(480, 80), new Vector2(0, 0.5f), new Vector2(262, 0), new Vector2(0, 0.5f));
+        var username = Placed(row, "Name", new Vector2(420, 80), new Vector2(0, 0.5f), new Vector2(314, 0), new Vector2(0, 0.5f));
         sample.usernameText = Label(username, "", Theme.BodySize, Theme.TextDark, TextAnchor.MiddleLeft);
         sample.usernameText.SetBestFit(Theme.MinTextSize, Theme.BodySize);
         var vip = Icon.Create(row, IconKind.Star, 48, Theme.Coin, "Vip");
@@ -169,7 +171,7 @@ public static class LeaderboardPopupBuilder
             .SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.8f);
         ScreenLook.Text(card, "Other players see it on the leaderboard.", 160, new Vector2(820, 70), Theme.BodySize - 4, Theme.TextMuted)
             .SetBestFit(Theme.MinTextSize, Theme.BodySize - 4);
-        popup.playerEditPopup = OnlineLook.Avatar(card, "Avatar", 230, ScreenLook.Top, new Vector2(0, 370));
+        popup.playerEditPopup = OnlineLook.Avatar(card, "Avatar", 230, ScreenLook.Top, new Vector2(0, 258));
 
         popup.newUsernameInput = OnlineLook.NameField(card, "NameField", 520);
         var edit = popup.newUsernameInput.GameObject.AddComponent<ActionButton>();

@@ -13,7 +13,7 @@ namespace Orvel.Wordmoot;
 /// </summary>
 public static class ProfileCanvasBuilder
 {
-    public const float NameY = 200f, PictureY = 300f, PageY = 700f;
+    public const float NameY = 250f, PictureY = 352f, PageY = 732f;
     public const float PictureSize = 340f, GridCell = 150f;
     public static readonly Vector2 PageSize = new(984, 880);
 
@@ -25,12 +25,12 @@ public static class ProfileCanvasBuilder
         profile.uiElement = root.GameObject;
         profile.closeButton = close.GameObject;
 
-        var name = Placed(root, "Username", new Vector2(700, 90), ScreenLook.Top, new Vector2(0, NameY));
+        var name = Placed(root, "Username", new Vector2(620, 90), ScreenLook.Top, new Vector2(0, NameY));
         name.Pivot = ScreenLook.Top;
         profile.usernameText = Label(name, "", Theme.BodySize + 12, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         profile.usernameText.SetBestFit(Theme.MinTextSize, Theme.BodySize + 12);
         var edit = WidgetBuilder.IconButton(root, IconKind.Letter, 96, ButtonStyle.Secondary, "EditUsername");
-        edit.RectTransform!.Place(ScreenLook.Top, new Vector2(96, 96), new Vector2(420, NameY + 45));
+        edit.RectTransform!.Place(ScreenLook.Top, new Vector2(96, 96), new Vector2(400, NameY + 45), new Vector2(0.5f, 0.5f));
         edit.onClickActionButton.AddListener(() => profile.OnClickChangeUserName());
         profile.editUsernameButton = edit.GameObject;
 
@@ -39,7 +39,7 @@ public static class ProfileCanvasBuilder
         var glow = Image(light, Theme.Coin.WithAlpha(0.35f), Theme.PillRadius);
         glow.Feather = 90;
         profile.avatarLight = light.GameObject;
-        profile.selectedAvatarImage = OnlineLook.Avatar(root, "SelectedAvatar", PictureSize, ScreenLook.Top, new Vector2(0, PictureY + PictureSize / 2));
+        profile.selectedAvatarImage = OnlineLook.Avatar(root, "SelectedAvatar", PictureSize, ScreenLook.Top, new Vector2(0, PictureY));
 
         BuildAvatarPage(root, profile);
         BuildNamePage(root, profile);
