@@ -65,6 +65,7 @@ public static class GameScene
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
         // The online screens sit over every screen; the first avatar choice sits over them.
+        TournamentCanvasBuilder.Build(overlays);
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
         ProfileCanvasBuilder.Build(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
@@ -96,6 +97,7 @@ public static class GameScene
         Add<OrvelGdprManager>(services);
         Add<NakamaManager>(services);
         Add<TournamentManager>(services);
+        Add<TicketTimer>(services);
         Add<RaceForPerfection>(services);
         Add<NotificationManager>(services);
         Add<PlayTimeCounter>(services);

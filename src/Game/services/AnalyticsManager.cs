@@ -98,6 +98,12 @@ public sealed class AnalyticsManager : Behaviour
 
     public void OnVibrationValueChanged(string page, bool value) { }
 
+    public void TournamentPlay() => app?.LogEvent("c_weekly_normal_play");
+
+    public void OnWeeklyLevelComplete(int levelIndex) => app?.LogEvent("c_finish_weekly_level_" + LevelNumber(levelIndex));
+
+    public void OnFinishWeeklyContest(int levelIndex) => app?.LogEvent("c_finish_weekly_level", ("level", LevelNumber(levelIndex)));
+
     /// <summary>At least four digits, zero-padded ("0007", "12345").</summary>
     internal static string LevelNumber(int level) => level.ToString("0000", CultureInfo.InvariantCulture);
 

@@ -69,8 +69,8 @@ public static class RemoteConfigKeys
         LevelOrder(Language.Turkish, (m, v) => m.turkishLevels = v),
 
         // Tournament and tickets.
-        Int("maxTicketCount", 5, P.Own, (m, v) => m.maxTicketCount = v),
-        Int("ticketRefillTime", 1800, P.Own, (m, v) => m.ticketRefillTime = v),
+        Int("maxTicketCount", 5, P.Own, (m, v) => m.maxTicketCount = v, AtLeastOne),
+        Int("ticketRefillTime", 1800, P.Own, (m, v) => m.ticketRefillTime = v, AtLeastOne),
         Int("weeklyContestTime", 86400, P.Own, (m, v) => m.TournamentTime = v),
         Int("weeklyContestLevel", 13, P.Own, (m, v) => m.quizModeLevel = v),
         Date("weeklyContestStartTime", "9/5/2023", (m, v) => m.weeklyContestStartTime = v),
@@ -164,6 +164,8 @@ public static class RemoteConfigKeys
     {
         Key = key, Kind = kind, Default = value, Platform = P.RegisteredOnly,
     };
+
+    private static string? AtLeastOne(int value) => value >= 1 ? null : $"{value} is below 1";
 
     private static string? Positive(int value) => value > 0 ? null : $"{value} is not a positive price";
 
