@@ -27,9 +27,10 @@ public static class TournamentCanvasBuilder
 
     public static TournamentCanvas Build(Transform parent)
     {
-        TournamentCanvas canvas = null!;
-        var (root, _) = OnlineLook.Screen(parent, "TournamentCanvas", "Weekly Quiz", () => canvas.Hide());
-        canvas = root.GameObject.AddComponent<TournamentCanvas>();
+        // The screen's routines run on a holder that stays active while the screen itself is hidden.
+        var host = Stretched(parent, "TournamentCanvas");
+        var canvas = host.GameObject.AddComponent<TournamentCanvas>();
+        var (root, _) = OnlineLook.Screen(host, "TournamentScreen", "Weekly Quiz", canvas.Hide);
         canvas.parent = root.GameObject;
 
         var time = Pill(root, "TimeBox", new Vector2(560, 84), TimeY, Color.Black.WithAlpha(0.28f));
@@ -42,6 +43,7 @@ public static class TournamentCanvasBuilder
         BuildPlay(root, canvas);
         BuildComplete(root, canvas);
         BuildClaim(root, canvas);
+        foreach (var view in new[] { canvas.playParent, canvas.completeParent, canvas.claimParent }) view.SetActive(false);
 
         canvas.tutorial1 = Tutorial(root, "Tutorial1", "Welcome to the Weekly Quiz!",
             "Each ticket plays three questions. Pick the answer you think most people gave.", null);
