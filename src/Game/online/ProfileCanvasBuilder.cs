@@ -20,8 +20,8 @@ public static class ProfileCanvasBuilder
     public static ProfileCanvas Build(Transform parent)
     {
         ProfileCanvas profile = null!;
-        var (root, close) = OnlineLook.Screen(parent, "ProfileCanvas", "Profile", () => profile.OnClickClose());
-        profile = root.GameObject.AddComponent<ProfileCanvas>();
+        var (holder, root, close) = OnlineLook.Screen(parent, "ProfileCanvas", "Profile", () => profile.OnClickClose());
+        profile = holder.GameObject.AddComponent<ProfileCanvas>();
         profile.uiElement = root.GameObject;
         profile.closeButton = close.GameObject;
 
@@ -131,10 +131,11 @@ public static class ProfileCanvasBuilder
     /// <summary>The first-choice popup: a dimmed screen with a card of the avatars a player may choose.</summary>
     public static AvatarSelectionPopup AvatarPopup(Transform parent)
     {
-        var root = Stretched(parent, "AvatarSelectionPopup");
+        var holder = Stretched(parent, "AvatarSelectionPopup");
+        var root = Stretched(holder, "AvatarSelectionRoot");
         InputCanvas(root.GameObject);
         var backdrop = Image(Stretched(root, "Backdrop"), Theme.Scrim, raycast: true);
-        var popup = root.GameObject.AddComponent<AvatarSelectionPopup>();
+        var popup = holder.GameObject.AddComponent<AvatarSelectionPopup>();
         popup.parent = root.GameObject;
         popup.backdrop = backdrop;
         var card = ScreenLook.Card(root, "Card", new Vector2(960, 1280), Center, Vector2.Zero);
