@@ -52,6 +52,7 @@ public static class GameScene
         // The online screens sit over every screen; the first avatar choice sits over them.
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
         ProfileCanvasBuilder.Build(overlays);
+        ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
 
         LoadingPanelBuilder.Build(overlays);

@@ -79,12 +79,13 @@ public sealed class LeaderboardButton : Behaviour
         requirementObjects.SetActive(false);
     }
 
-    /// <summary>"Unlocks at level" with the level, the number first in Turkish and Spanish; the connection note offline.</summary>
+    /// <summary>"Unlocks at level" joined with the level, the number first in Turkish and Spanish; the connection note offline.</summary>
     public static string RequirementText()
     {
         if (NakamaManager.Instance?.ClientActive != true) return LocalizationManager.GetTranslatedText("Network connection failed");
         string level = RemoteConfigManager.Instance.LeaderboardStartLevel.ToString(CultureInfo.InvariantCulture);
         string words = LocalizationManager.GetTranslatedText("Unlocks at level");
-        return PlayerPrefsHelper.SelectedLanguage is Language.Turkish or Language.Spanish ? level + " " + words : words + " " + level;
+        // The translations carry their own spacing ("Unlocks at level ", ". seviyede açılır").
+        return PlayerPrefsHelper.SelectedLanguage is Language.Turkish or Language.Spanish ? level + words : words + level;
     }
 }

@@ -198,6 +198,8 @@ public static class LeaderboardPopupBuilder
         Shadow(dock, "LeaderboardShadow", size, Theme.CardRadius + 12, ScreenLook.Top, new Vector2(x, 0));
         var tile = Placed(dock, "LeaderboardEntry", size, ScreenLook.Top, new Vector2(x, 0));
         tile.Pivot = ScreenLook.Top;
+        // Inactive while its parts are wired, so the tile's first refresh sees them all.
+        tile.GameObject.SetActive(false);
         Image(tile, Theme.Coin, Theme.CardRadius + 12, raycast: true);
         Icon.Create(tile, IconKind.Trophy, 108, Color.White);
         var button = tile.GameObject.AddComponent<ActionButton>();
@@ -228,6 +230,7 @@ public static class LeaderboardPopupBuilder
         var label = Placed(dock, "LeaderboardCaption", new Vector2(spacing - 10, 70), ScreenLook.Top, new Vector2(x, size.Y + 14));
         label.Pivot = ScreenLook.Top;
         LocalizedLabel(label, "Leaderboard", Theme.BodySize - 6, Theme.TextLight.WithAlpha(0.9f)).SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
+        tile.GameObject.SetActive(true);
         return entry;
     }
 }
