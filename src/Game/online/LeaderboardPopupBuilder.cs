@@ -200,15 +200,17 @@ public static class LeaderboardPopupBuilder
         tile.Pivot = ScreenLook.Top;
         // Inactive while its parts are wired, so the tile's first refresh sees them all.
         tile.GameObject.SetActive(false);
-        Image(tile, Theme.Coin, Theme.CardRadius + 12, raycast: true);
+        var face = Image(tile, Theme.Coin, Theme.CardRadius + 12, raycast: true);
         Icon.Create(tile, IconKind.Trophy, 108, Color.White);
         var button = tile.GameObject.AddComponent<ActionButton>();
         var entry = tile.GameObject.AddComponent<LeaderboardButton>();
+        entry.face = face;
         entry.showLeaderboardButton = button;
         button.onClickActionButton.AddListener(entry.ShowLeaderBoard);
         button.onClickHasDisable.AddListener(entry.OnClickHasDisable);
 
-        var badge = Placed(tile, "Lock", new Vector2(72, 72), new Vector2(1, 0), new Vector2(14, -14), new Vector2(1, 0));
+        // Beside the tile rather than in it, so the closed button's dimming leaves the lock clear.
+        var badge = Placed(dock, "LeaderboardLock", new Vector2(72, 72), ScreenLook.Top, new Vector2(x + size.X / 2 + 14 - 36, -14));
         Image(badge, Theme.BackgroundTop, Theme.PillRadius).OutlineWidth = 4f;
         badge.GetComponent<Image>()!.OutlineColor = Theme.Locked;
         Icon.Create(badge, IconKind.Lock, 44, Color.White);
