@@ -194,6 +194,13 @@ public class Authentication
             catch (Exception e)
             {
                 retryCount++;
+                if (LoginFailures.IsLasting(e) && !EndsTheLogin(e))
+                {
+                    // Asking again cannot help; the stored files stay for a later start.
+                    _logger.LogError($"EnsureAuthenticated failed after {retryCount} attempts and cannot succeed on a retry. Last error: {e.Message}");
+                    throw;
+                }
+
                 if (retryCount >= maxRetries)
                 {
                     _logger.LogError($"EnsureAuthenticated failed after {maxRetries} attempts. Last error: {e.Message}");
@@ -208,7 +215,10 @@ public class Authentication
         }
     }
 
-    /// <summary>One attempt. A failed token check or registration fails it, so the caller tries again.</summary>
+    /// <summary>
+    /// One attempt. A failed token check fails it, and so does a registration that met a passing fault, so the
+    /// caller tries again; a registration the services turned down ends the attempt without a retry.
+    /// </summary>
     public async Task EnsureAuthenticated(string deviceId, string vendorAdId, Action? callback = null, Action<Exception>? onError = null)
     {
         await EnsureValidToken();
@@ -241,7 +251,10 @@ public class Authentication
             _logger.LogError("Anonymous Login Error: " + e.Message);
             _saveActivity(deviceId, ActivityNames.AnonymousLoginError, e.Message);
             onError?.Invoke(e);
-            throw;
+            if (!LoginFailures.IsLasting(e))
+            {
+                throw;
+            }
         }
     }
 
@@ -350,7 +363,8 @@ public class Authentication
         OnAuthenticationStateChanged(true);
     }
 
-    public void SaveUser(User user) => WriteFile(UserFileName, JsonConvert.SerializeObject(user));
+    /// <summary>Writes "user.dat", readable by the owner only: it holds the device and advertising identifiers.</summary>
+    public void SaveUser(User user) => OwnerOnlyFile.WriteAllText(FilePath(UserFileName), JsonConvert.SerializeObject(user));
 
     /// <summary>
     /// Saves the tokens of a social-login result address, only for a login this process started and
@@ -381,7 +395,7 @@ public class Authentication
 
     private AuthServer TokenService => TokenServer ?? AuthServer.Instance;
 
-    private ITokenKeyStore Keys => KeyStore ?? new FileTokenKeyStore(DataDirectory);
+    private ITokenKeyStore Keys => KeyStore ?? new FileTokenKeyStore(DataDirectory, _logger);
 
     private static Authentication RequireInstance() =>
         Instance ?? throw new InvalidOperationException("There is no login state yet: the backend facade has not been initialised.");
@@ -422,8 +436,6 @@ public class Authentication
 
         return File.ReadAllText(path);
     }
-
-    private void WriteFile(string fileName, string text) => File.WriteAllText(FilePath(fileName), text);
 
     private void DeleteFile(string fileName)
     {

@@ -18,6 +18,16 @@ public sealed class ProgramOptionsTests
     }
 
     [Theory]
+    [InlineData("--time-start", true)]
+    [InlineData("--size 450x800 --time-start", true)]
+    [InlineData("--screenshot a.png", false)]
+    public void The_start_up_timing_switch_is_read(string line, bool expected)
+    {
+        Assert.True(Program.TryReadOptions(Split(line), out _, out _, out _, out _, out bool timeStart, out var problem), problem);
+        Assert.Equal(expected, timeStart);
+    }
+
+    [Theory]
     [InlineData("--frames 10", "--frames only makes sense")]
     [InlineData("--screenshot a.png --frames 0", "--frames needs")]
     [InlineData("--size 800", "--size needs")]
