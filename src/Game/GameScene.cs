@@ -68,6 +68,7 @@ public static class GameScene
         TournamentCanvasBuilder.Build(overlays);
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
         ProfileCanvasBuilder.Build(overlays);
+        ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
 
         LoadingPanelBuilder.Build(overlays);

@@ -14,6 +14,9 @@ public sealed class LeaderboardButton : Behaviour
     public ActionButton showLeaderboardButton = null!;
     public GameObject? newObject, requirementObjects, disableIfRequirementOpen, lockBadge;
     public Label? requirementText;
+
+    /// <summary>The tile's face: gold while open, the locked grey while closed.</summary>
+    public Kiln.UI.Image? face;
     public string pageName = "MainMenu";
     public List<GameObject> tutorialObjects = new();
 
@@ -21,6 +24,7 @@ public sealed class LeaderboardButton : Behaviour
 
     protected override void OnEnable()
     {
+        NakamaManager.onClientStatusChanged -= InitButton;
         NakamaManager.onClientStatusChanged += InitButton;
         InitButton();
         CheckTutorial();
@@ -29,6 +33,7 @@ public sealed class LeaderboardButton : Behaviour
     protected override void OnDisable()
     {
         NakamaManager.onClientStatusChanged -= InitButton;
+        lockBadge?.SetActive(false);
         _message?.Cancel();
         requirementObjects?.SetActive(false);
     }
@@ -42,6 +47,7 @@ public sealed class LeaderboardButton : Behaviour
         bool online = NakamaManager.Instance?.ClientActive == true;
         showLeaderboardButton.IsActive = reached && online;
         lockBadge?.SetActive(!(reached && online));
+        if (face != null) face.Color = reached && online ? Theme.Coin : Theme.Locked;
         newObject?.SetActive(reached && !PlayerPrefsHelper.LeaderboardOpen);
         if (reached && !online && requirementText != null)
             requirementText.Text = LocalizationManager.GetTranslatedText("Network connection failed");
@@ -79,12 +85,13 @@ public sealed class LeaderboardButton : Behaviour
         requirementObjects.SetActive(false);
     }
 
-    /// <summary>"Unlocks at level" with the level, the number first in Turkish and Spanish; the connection note offline.</summary>
+    /// <summary>"Unlocks at level" joined with the level, the number first in Turkish and Spanish; the connection note offline.</summary>
     public static string RequirementText()
     {
         if (NakamaManager.Instance?.ClientActive != true) return LocalizationManager.GetTranslatedText("Network connection failed");
         string level = RemoteConfigManager.Instance.LeaderboardStartLevel.ToString(CultureInfo.InvariantCulture);
         string words = LocalizationManager.GetTranslatedText("Unlocks at level");
-        return PlayerPrefsHelper.SelectedLanguage is Language.Turkish or Language.Spanish ? level + " " + words : words + " " + level;
+        // The translations carry their own spacing ("Unlocks at level ", ". seviyede açılır").
+        return PlayerPrefsHelper.SelectedLanguage is Language.Turkish or Language.Spanish ? level + words : words + level;
     }
 }

@@ -23,8 +23,8 @@ public static class LeaderboardPopupBuilder
     public static LeaderboardPopup Build(Transform parent, AvatarSelectionPopup? avatars)
     {
         LeaderboardPopup popup = null!;
-        var (root, _) = OnlineLook.Screen(parent, "LeaderboardPopup", "Leaderboard", () => popup.OnClickClose());
-        popup = root.GameObject.AddComponent<LeaderboardPopup>();
+        var (holder, root, _) = OnlineLook.Screen(parent, "LeaderboardPopup", "Leaderboard", () => popup.OnClickClose());
+        popup = holder.GameObject.AddComponent<LeaderboardPopup>();
         popup.parent = root.GameObject;
         popup.avatarSelectionPopup = avatars;
 
@@ -108,7 +108,8 @@ public static class LeaderboardPopupBuilder
         return (on.GameObject, off.GameObject);
     }
 
-    /// <summary>One row: rank or medal, avatar with the contest frame, name with the VIP star, points.</summary>
+    /// <summary>One row: rank or medal, avatar with the contest frame, name with the VIP star, points. Its texts have
+    /// fixed sizes that fit their longest values (a 14-letter name, a 7-digit score), so fifty rows build quickly.</summary>
     public static LaeaderboardUserSample Row(Transform parent, string name, bool own)
     {
         var row = Placed(parent, name, RowSize, ScreenLook.Top, Vector2.Zero);
@@ -128,7 +129,6 @@ public static class LeaderboardPopupBuilder
 
         var rank = Placed(row, "Rank", new Vector2(110, 90), new Vector2(0, 0.5f), new Vector2(70, 0));
         sample.rankText = Label(rank, "", Theme.BodySize + 4, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
-        sample.rankText.SetBestFit(Theme.MinTextSize, Theme.BodySize + 4);
         for (int i = 0; i < BadgeColors.Length; i++)
         {
             var badge = Placed(row, "Badge" + (i + 1), new Vector2(84, 84), new Vector2(0, 0.5f), new Vector2(70, 0));
@@ -150,7 +150,6 @@ public static class LeaderboardPopupBuilder
 
         var username = Placed(row, "Name", new Vector2(420, 80), new Vector2(0, 0.5f), new Vector2(314, 0), new Vector2(0, 0.5f));
         sample.usernameText = Label(username, "", Theme.BodySize, Theme.TextDark, TextAnchor.MiddleLeft);
-        sample.usernameText.SetBestFit(Theme.MinTextSize, Theme.BodySize);
         var vip = Icon.Create(row, IconKind.Star, 48, Theme.Coin, "Vip");
         vip.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(48, 48), new Vector2(-200, 0));
         sample.vipIcon = vip.GameObject;
@@ -158,7 +157,6 @@ public static class LeaderboardPopupBuilder
 
         var points = Placed(row, "Points", new Vector2(170, 80), new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(1, 0.5f));
         sample.pointText = Label(points, "0", Theme.BodySize + 2, Theme.Primary, TextAnchor.MiddleRight, FontStyle.Black);
-        sample.pointText.SetBestFit(Theme.MinTextSize, Theme.BodySize + 2);
         return sample;
     }
 
@@ -200,15 +198,19 @@ public static class LeaderboardPopupBuilder
         Shadow(dock, "LeaderboardShadow", size, Theme.CardRadius + 12, ScreenLook.Top, new Vector2(x, 0));
         var tile = Placed(dock, "LeaderboardEntry", size, ScreenLook.Top, new Vector2(x, 0));
         tile.Pivot = ScreenLook.Top;
-        Image(tile, Theme.Coin, Theme.CardRadius + 12, raycast: true);
+        // Inactive while its parts are wired, so the tile's first refresh sees them all.
+        tile.GameObject.SetActive(false);
+        var face = Image(tile, Theme.Coin, Theme.CardRadius + 12, raycast: true);
         Icon.Create(tile, IconKind.Trophy, 108, Color.White);
         var button = tile.GameObject.AddComponent<ActionButton>();
         var entry = tile.GameObject.AddComponent<LeaderboardButton>();
+        entry.face = face;
         entry.showLeaderboardButton = button;
         button.onClickActionButton.AddListener(entry.ShowLeaderBoard);
         button.onClickHasDisable.AddListener(entry.OnClickHasDisable);
 
-        var badge = Placed(tile, "Lock", new Vector2(72, 72), new Vector2(1, 0), new Vector2(14, -14), new Vector2(1, 0));
+        // Beside the tile rather than in it, so the closed button's dimming leaves the lock clear.
+        var badge = Placed(dock, "LeaderboardLock", new Vector2(72, 72), ScreenLook.Top, new Vector2(x + size.X / 2 + 14 - 36, -14));
         Image(badge, Theme.BackgroundTop, Theme.PillRadius).OutlineWidth = 4f;
         badge.GetComponent<Image>()!.OutlineColor = Theme.Locked;
         Icon.Create(badge, IconKind.Lock, 44, Color.White);
@@ -230,6 +232,7 @@ public static class LeaderboardPopupBuilder
         var label = Placed(dock, "LeaderboardCaption", new Vector2(spacing - 10, 70), ScreenLook.Top, new Vector2(x, size.Y + 14));
         label.Pivot = ScreenLook.Top;
         LocalizedLabel(label, "Leaderboard", Theme.BodySize - 6, Theme.TextLight.WithAlpha(0.9f)).SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
+        tile.GameObject.SetActive(true);
         return entry;
     }
 }

@@ -19,10 +19,12 @@ public static class OnlineLook
         return picture;
     }
 
-    /// <summary>A full-screen layer with the backdrop, a title and a close button; inactive until shown.</summary>
-    public static (RectTransform Root, ActionButton Close) Screen(Transform parent, string name, string title, Action onClose)
+    /// <summary>An always-active holder for a screen's component (so it wakes with the scene and publishes itself),
+    /// holding the full-screen layer with the backdrop, a title and a close button, inactive until shown.</summary>
+    public static (RectTransform Holder, RectTransform Root, ActionButton Close) Screen(Transform parent, string name, string title, Action onClose)
     {
-        var root = Stretched(parent, name);
+        var holder = Stretched(parent, name);
+        var root = Stretched(holder, name + "Root");
         InputCanvas(root.GameObject);
         ScreenLook.Backdrop(root);
         Image(Stretched(root, "Blocker"), Color.Clear, raycast: true);
@@ -32,7 +34,7 @@ public static class OnlineLook
         close.RectTransform!.Place(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-Theme.SafeMargin - 55, Theme.SafeMargin + 70));
         close.onClickActionButton.AddListener(onClose);
         root.GameObject.SetActive(false);
-        return (root, close);
+        return (holder, root, close);
     }
 
     /// <summary>A white text box for a player name, with its placeholder.</summary>

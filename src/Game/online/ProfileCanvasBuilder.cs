@@ -20,8 +20,8 @@ public static class ProfileCanvasBuilder
     public static ProfileCanvas Build(Transform parent)
     {
         ProfileCanvas profile = null!;
-        var (root, close) = OnlineLook.Screen(parent, "ProfileCanvas", "Profile", () => profile.OnClickClose());
-        profile = root.GameObject.AddComponent<ProfileCanvas>();
+        var (holder, root, close) = OnlineLook.Screen(parent, "ProfileCanvas", "Profile", () => profile.OnClickClose());
+        profile = holder.GameObject.AddComponent<ProfileCanvas>();
         profile.uiElement = root.GameObject;
         profile.closeButton = close.GameObject;
 
@@ -131,10 +131,11 @@ public static class ProfileCanvasBuilder
     /// <summary>The first-choice popup: a dimmed screen with a card of the avatars a player may choose.</summary>
     public static AvatarSelectionPopup AvatarPopup(Transform parent)
     {
-        var root = Stretched(parent, "AvatarSelectionPopup");
+        var holder = Stretched(parent, "AvatarSelectionPopup");
+        var root = Stretched(holder, "AvatarSelectionRoot");
         InputCanvas(root.GameObject);
         var backdrop = Image(Stretched(root, "Backdrop"), Theme.Scrim, raycast: true);
-        var popup = root.GameObject.AddComponent<AvatarSelectionPopup>();
+        var popup = holder.GameObject.AddComponent<AvatarSelectionPopup>();
         popup.parent = root.GameObject;
         popup.backdrop = backdrop;
         var card = ScreenLook.Card(root, "Card", new Vector2(960, 1280), Center, Vector2.Zero);
@@ -162,6 +163,29 @@ public static class ProfileCanvasBuilder
             return sample;
         };
         root.GameObject.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>The standalone name popup: a card with the avatar, the name field, its status lines and the save key.</summary>
+    public static UsernameChangePopup NamePopup(Transform parent)
+    {
+        var holder = Stretched(parent, "UsernameChangePopup");
+        var popup = holder.GameObject.AddComponent<UsernameChangePopup>();
+        var frame = PopupBuilder.Frame(holder, "UsernameChangeRoot", new Vector2(920, 860));
+        var card = frame.Card;
+        PopupBuilder.Title(card, "Choose your name", 60);
+        PopupBuilder.CloseButton(card, popup.OnClickClose);
+        var avatar = OnlineLook.Avatar(card, "Avatar", 200, ScreenLook.Top, new Vector2(0, 190));
+        avatar.GameObject.AddComponent<ProfileModule>().avatar = avatar;
+        popup.newUsernameInput = OnlineLook.NameField(card, "NameField", 430);
+        popup.checkingUsername = OnlineLook.Status(card, "Checking", "Checking…", Theme.TextMuted, 572);
+        popup.usernameOkey = OnlineLook.Status(card, "Accepted", "Great name!", Theme.Success, 572);
+        popup.duplicateUsernameWarning = OnlineLook.Status(card, "Taken", "That name is taken. Try another.", Theme.Error, 572);
+        popup.connectionProblemWarning = OnlineLook.Status(card, "NoConnection", "No connection. Try again later.", Theme.Error, 572);
+        popup.tooShortWarning = OnlineLook.Status(card, "TooShort", "Use at least 3 letters or digits.", Theme.Error, 572);
+        var submit = WidgetBuilder.ActionButton(card, "Save name", ButtonStyle.Primary, new Vector2(560, 150), IconKind.Check, "SubmitName").At(740);
+        submit.onClickActionButton.AddListener(popup.OnClickSubmitNewUsername);
+        popup.parentObject = frame.Root;
         return popup;
     }
 }

@@ -250,3 +250,87 @@ public sealed class OnlineScreenTests
         Assert.Equal(AvatarSelectionPopup.avatars.Count, AvatarSelectionPopup.avatars.Distinct().Count());
     }
 }
+
+/// <summary>The standalone name popup and the menu's leaderboard tile.</summary>
+public sealed class NamePopupAndTileTests
+{
+    [Fact]
+    public void The_name_popup_clears_two_letters_warns_of_a_taken_name_and_closes_after_success_with_one_point()
+    {
+        using var w = new OnlineWorld();
+        new GameObject("Events").AddComponent<EventManager>();
+        var canvas = Kiln.UI.Canvas.CreateRoot();
+        var popup = ProfileCanvasBuilder.NamePopup(canvas.Transform);
+        w.Host.Step();
+        w.LogIn();
+        w.Server.AddUser("Taken");
+        bool? completed = null;
+        popup.onUsernameUpdateComplete = ok => completed = ok;
+        popup.Show();
+        Assert.True(popup.IsActive);
+
+        popup.newUsernameInput.Text = "ab";
+        popup.OnClickSubmitNewUsername();
+        Assert.Equal("", popup.newUsernameInput.Text);
+        Assert.DoesNotContain(w.Server.Requests, r => r.Method == "PUT");
+
+        popup.newUsernameInput.Text = "Taken";
+        popup.OnClickSubmitNewUsername();
+        popup.OnClickSubmitNewUsername();
+        Assert.True(w.Host.RunUntil(() => popup.duplicateUsernameWarning.ActiveSelf, OnlineWorld.Bound));
+        Assert.Single(w.Server.At("/v2/account"), r => r.Method == "PUT");
+        Assert.True(w.Host.RunUntil(() => !popup.duplicateUsernameWarning.ActiveSelf, OnlineWorld.Bound));
+        Assert.True(popup.IsActive);
+
+        popup.newUsernameInput.Text = "Mira";
+        popup.OnClickSubmitNewUsername();
+        Assert.True(w.Host.RunUntil(() => !popup.IsActive, OnlineWorld.Bound));
+        Assert.True(completed);
+        Assert.True(PlayerPrefsHelper.LeaderboardOpen);
+        Assert.Equal("Mira", PlayerPrefsHelper.Username);
+        // The rename's 0-point card and the popup's 1 point, on each of the three boards.
+        Assert.Equal(1, w.Server.Ranked("English").Single().Score);
+        Assert.Equal(1, w.Server.Ranked("English_weekly").Single().Score);
+    }
+
+    [Theory]
+    [InlineData(Language.English, "Unlocks at level 7")]
+    [InlineData(Language.Turkish, "7. seviyede açılır")]
+    public void The_tile_is_closed_below_its_level_and_offline_and_says_why(Language language, string below)
+    {
+        using var w = new OnlineWorld(language);
+        var db = new GameObject("Database");
+        db.SetActive(false);
+        var store = db.AddComponent<Database>();
+        store.levelChapters = Game.Tests.Core.Rules.Trees.Story(3, 3, 3);
+        store.levelDBs = new List<LanguageResource>();
+        db.SetActive(true);
+        w.Config.LeaderboardStartLevel = 7;
+        var dock = (Kiln.RectTransform)Kiln.UI.Canvas.CreateRoot().Transform;
+        var tile = LeaderboardPopupBuilder.Tile(dock, 0, MainMenuBuilder.DockTileSize, MainMenuBuilder.DockSpacing);
+        w.Host.Step();
+        Assert.False(tile.showLeaderboardButton.IsActive);
+        Assert.True(tile.lockBadge!.ActiveSelf);
+        Assert.False(tile.newObject!.ActiveSelf);
+        Assert.Equal(LocalizationManager.GetTranslatedText("Network connection failed"), LeaderboardButton.RequirementText());
+
+        w.LogIn();
+        Assert.Equal(below, LeaderboardButton.RequirementText());
+        tile.OnClickHasDisable();
+        Assert.True(tile.requirementObjects!.ActiveSelf);
+        Assert.Equal(below, tile.requirementText!.Text);
+        w.Host.StepSeconds(1f);
+        Assert.False(tile.requirementObjects.ActiveSelf);
+
+        // From its level on and online: open, marked new until the board was opened once.
+        w.Config.LeaderboardStartLevel = 0;
+        tile.InitButton();
+        Assert.True(tile.showLeaderboardButton.IsActive);
+        Assert.False(tile.lockBadge.ActiveSelf);
+        Assert.True(tile.newObject.ActiveSelf);
+        PlayerPrefsHelper.LeaderboardOpen = true;
+        w.Client.OnNetworkReachChanged(NetworkReachability.NotReachable);
+        Assert.False(tile.showLeaderboardButton.IsActive);
+        Assert.False(tile.newObject.ActiveSelf);
+    }
+}
