@@ -242,11 +242,10 @@ public sealed class TournamentCanvas : Behaviour
             avatars.Show();
             await Wait.Until(() => avatars.avatarSelected || !avatars.parent.ActiveSelf);
         }
-        if (PlayerPrefsHelper.Username == PlayerPrefsHelper.NoValue && ProfileCanvas.Instance is { } profile)
+        if (UsernameChangePopup.Instance is { } names)
         {
-            var shown = profile.Show();
-            profile.OnClickChangeUserName();
-            await shown;
+            names.Show();
+            await Wait.Until(() => !names.IsActive);
         }
     }
 

@@ -27,10 +27,10 @@ public static class TournamentCanvasBuilder
 
     public static TournamentCanvas Build(Transform parent)
     {
-        // The screen's routines run on a holder that stays active while the screen itself is hidden.
-        var host = Stretched(parent, "TournamentCanvas");
-        var canvas = host.GameObject.AddComponent<TournamentCanvas>();
-        var (root, _) = OnlineLook.Screen(host, "TournamentScreen", "Weekly Quiz", canvas.Hide);
+        TournamentCanvas canvas = null!;
+        // The screen's routines run on the holder, which stays active while the screen itself is hidden.
+        var (holder, root, _) = OnlineLook.Screen(parent, "TournamentCanvas", "Weekly Quiz", () => canvas.Hide());
+        canvas = holder.GameObject.AddComponent<TournamentCanvas>();
         canvas.parent = root.GameObject;
 
         var time = Pill(root, "TimeBox", new Vector2(560, 84), TimeY, Color.Black.WithAlpha(0.28f));
