@@ -232,6 +232,7 @@ public sealed class TournamentCanvas : Behaviour
         completeParent.SetActive(view == completeParent);
         claimParent.SetActive(view == claimParent);
         standingsParent.SetActive(view == initialParent || view == claimParent);
+        if (view != initialParent) timeBox.SetActive(false);
     }
 
     /// <summary>The first visit: the avatar choice, then the name.</summary>
@@ -563,6 +564,9 @@ public sealed class TournamentCanvas : Behaviour
                 if (row == null) continue;
                 var player = work[i];
                 var card = player.metaClass;
+                // The player's own row shows the name this device set, whatever the card carries.
+                if (player.userId == me && card != null && PlayerPrefsHelper.Username != PlayerPrefsHelper.NoValue)
+                    card.username = PlayerPrefsHelper.Username;
                 bool empty = card == null || card.username == NoPlayer;
                 if (empty) row.ShowSearch();
                 else row.HideSearch();

@@ -17,12 +17,15 @@ public static class TournamentCanvasBuilder
 {
     public const int Rows = 5, Tiles = 6;
     public const float TimeY = 196f, StandingsY = 300f, RowStep = 136f, TicketsY = 1070f, PlayY = 1330f, NoTicketY = 1460f,
-        PrizeY = 1560f, StageY = 196f, QuestionY = 300f, InfoY = 712f, TilesY = 800f, TotalY = 290f, PointRowY = 520f,
-        PointRowStep = 190f, BottomButtonY = 1640f;
+        PrizeY = 1560f, StageY = 196f, QuestionY = 300f, InfoY = 712f, TilesY = 800f, TotalY = 290f, PointRowY = 540f,
+        PointRowStep = 215f, BottomButtonY = 1640f;
     public static readonly Vector2 StandingsSize = new(984, Rows * RowStep + 36);
     public static readonly Vector2 QuestionSize = new(940, 370);
-    public static readonly Vector2 TileSize = new(450, 150);
+    public static readonly Vector2 TileSize = new(450, 190);
     public static readonly Vector2 PointRowSize = new(940, 150);
+    public const float TileGap = 36f;
+    public const float ClaimCardY = 300f, HintsY = 820f, WinnerY = 1130f, ClaimButtonY = 1420f;
+    public static readonly Vector2 ClaimCardSize = new(960, 1260);
     public static readonly Vector2 EntrySize = new(760, 160);
 
     public static TournamentCanvas Build(Transform parent)
@@ -69,7 +72,7 @@ public static class TournamentCanvasBuilder
     private static void BuildStandings(RectTransform root, TournamentCanvas canvas)
     {
         var holder = Stretched(root, "Standings");
-        var card = ScreenLook.Card(holder, "StandingsCard", StandingsSize, ScreenLook.Top, new Vector2(0, StandingsY), Theme.Card.WithAlpha(0.16f));
+        var card = ScreenLook.Card(holder, "StandingsCard", StandingsSize, ScreenLook.Top, new Vector2(0, StandingsY));
         card.Pivot = ScreenLook.Top;
         for (int i = 0; i < Rows; i++)
         {
@@ -112,11 +115,12 @@ public static class TournamentCanvasBuilder
         tag.GameObject.SetActive(false);
         row.isPlayerObjets.Add(tag.GameObject);
 
-        var search = Stretched(rt, "Searching");
+        // Covers the avatar, name and points of a free place; the rank stays.
+        var search = Stretched(rt, "Searching", 184, 0, 0, 0);
         Image(search, Theme.CardShade, Theme.CardRadius);
-        var dots = LocalizedLabel(Stretched(search, "Text", 40, 0, 40, 0), "Searching for a player…", Theme.BodySize - 6, Theme.TextMuted);
+        var dots = LocalizedLabel(Stretched(search, "Text", 30, 0, 30, 0), "Searching for a player…", Theme.BodySize - 6, Theme.TextMuted);
         dots.SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
-        MotionBuilder.Fade(search.GameObject, 1f, 0.55f, 0.8f, Kiln.Tweening.Ease.InOutSine, autoPlay: true);
+        MotionBuilder.Fade(dots.GameObject, 1f, 0.45f, 0.8f, Kiln.Tweening.Ease.InOutSine, autoPlay: true);
         search.GameObject.SetActive(false);
         row.search = search.GameObject;
         return row;
@@ -194,11 +198,11 @@ public static class TournamentCanvasBuilder
 
         canvas.infoText = OnlineLook.Status(view, "Info", "Pick the answer you think most people gave", Theme.TextLight, InfoY, 940);
 
-        var grid = Placed(view, "Tiles", new Vector2(TileSize.X * 2 + 30, TileSize.Y * 3 + 56), ScreenLook.Top, new Vector2(0, TilesY));
+        var grid = Placed(view, "Tiles", new Vector2(TileSize.X * 2 + 30, TileSize.Y * 3 + 2 * TileGap), ScreenLook.Top, new Vector2(0, TilesY));
         grid.Pivot = ScreenLook.Top;
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = TileSize;
-        layout.Spacing = new Vector2(30, 28);
+        layout.Spacing = new Vector2(30, TileGap);
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 2;
         for (int i = 0; i < Tiles; i++) canvas.answers.Add(Tile(grid, "Tile" + (i + 1)));
@@ -303,20 +307,25 @@ public static class TournamentCanvasBuilder
 
         var group = Stretched(view, "ClaimGroup");
         ScreenLook.Scrim(group);
+        var panel = ScreenLook.Card(group, "ClaimCard", ClaimCardSize, ScreenLook.Top, new Vector2(0, ClaimCardY), Theme.BackgroundTop);
+        panel.Pivot = ScreenLook.Top;
+        var edge = panel.GetComponent<Image>()!;
+        edge.OutlineWidth = 8;
+        edge.OutlineColor = Theme.Coin;
         var stage = Stretched(group, "Stage");
         var claim = group.GameObject.AddComponent<WeeklyContestClaim>();
         canvas.claimAnimation = claim;
         canvas.claimGroup = group.GameObject;
 
         var info = Stretched(stage, "Info");
-        ScreenLook.Text(info, "You won the week!", 360, new Vector2(900, 100), Theme.TitleSize, Theme.Coin, FontStyle.Black)
+        ScreenLook.Text(info, "You won the week!", ClaimCardY + 60, new Vector2(900, 100), Theme.TitleSize, Theme.Coin, FontStyle.Black)
             .SetBestFit(Theme.MinTextSize, Theme.TitleSize);
-        ScreenLook.Text(info, "Your prize:", 470, new Vector2(900, 70), Theme.BodySize, Theme.TextLight)
+        ScreenLook.Text(info, "Your prize:", ClaimCardY + 175, new Vector2(900, 70), Theme.BodySize, Theme.TextLight)
             .SetBestFit(Theme.MinTextSize, Theme.BodySize);
         claim.infoText = info.GameObject;
 
         claim.chestPositionReference = new Vector2(0, 1500);
-        claim.chestEndPositionReference = new Vector2(0, 820);
+        claim.chestEndPositionReference = new Vector2(0, HintsY);
         var chest = Centred(stage, "Chest", new Vector2(90, 90));
         Image(Placed(chest, "Box", new Vector2(90, 70), new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(0.5f, 1f)), Theme.CoinDark, 12);
         Image(Placed(chest, "Lid", new Vector2(100, 34), new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(0.5f, 0f)), Theme.Coin, 10);
@@ -335,9 +344,9 @@ public static class TournamentCanvasBuilder
         claim.explodeParticle = burst.GameObject;
 
         var kinds = new[] { IconKind.Letter, IconKind.HintBulb, IconKind.Word };
-        claim.hint1PositionReference = new Vector2(-290, 700);
-        claim.hint2PositionReference = new Vector2(0, 700);
-        claim.hint3PositionReference = new Vector2(290, 700);
+        claim.hint1PositionReference = new Vector2(-290, HintsY);
+        claim.hint2PositionReference = new Vector2(0, HintsY);
+        claim.hint3PositionReference = new Vector2(290, HintsY);
         var anchors = new[] { claim.hint1PositionReference, claim.hint2PositionReference, claim.hint3PositionReference };
         var hints = new RectTransform[3];
         for (int i = 0; i < 3; i++)
@@ -354,7 +363,7 @@ public static class TournamentCanvasBuilder
         (claim.hint1, claim.hint2, claim.hint3) = (hints[0], hints[1], hints[2]);
 
         var avatarGroup = Centred(stage, "Winner", new Vector2(300, 300));
-        avatarGroup.AnchoredPosition = new Vector2(0, 1050);
+        avatarGroup.AnchoredPosition = new Vector2(0, WinnerY);
         claim.avatar = OnlineLook.Avatar(avatarGroup, "Avatar", 240);
         var frame = Placed(avatarGroup, "Frame", new Vector2(280, 280), Center);
         var ring = Image(frame, Color.Clear, Theme.PillRadius);
@@ -368,7 +377,7 @@ public static class TournamentCanvasBuilder
         claim.framePlaceParticle = sparkle.GameObject;
         claim.avatarParent = avatarGroup.GameObject;
 
-        var button = WidgetBuilder.ActionButton(stage, "Claim", ButtonStyle.Success, new Vector2(560, 170), IconKind.Gift, "ClaimButton").At(BottomButtonY - 200);
+        var button = WidgetBuilder.ActionButton(stage, "Claim", ButtonStyle.Success, new Vector2(560, 170), IconKind.Gift, "ClaimButton").At(ClaimButtonY);
         button.onClickActionButton.AddListener(canvas.ClickClaim);
         claim.claimButton = button;
         group.GameObject.SetActive(false);

@@ -86,6 +86,7 @@ public sealed class WeeklyContestClaim : Behaviour
     {
         claimButton.GameObject.SetActive(false);
         infoText.SetActive(false);
+        explodeParticle.SetActive(false);
         await Wait.Seconds(1f);
         var hints = Hints;
         for (int i = 0; i < hints.Length; i++)

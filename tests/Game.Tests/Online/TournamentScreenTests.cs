@@ -193,8 +193,8 @@ public sealed class TournamentScreenTests
         Assert.Equal(TournamentStatus.READY, m.TournamentStatus);
 
         var room = w.Server.Rooms.Seed(TournamentManager.Collection, 3600, new GameServerRooms.RoomPlayer { userId = w.Me });
-        w.Until(() => m.UpdateRoomData().IsCompleted, "a refresh");
-        w.Until(() => m.roomData != null, "the room");
+        var refresh = m.UpdateRoomData();
+        w.Until(() => refresh.IsCompleted && m.roomData != null, "the room");
         Assert.Equal(TournamentStatus.PLAYING, m.TournamentStatus);
         Assert.InRange(m.TournamentRemainingTime.TotalSeconds, 3599, 3600);
 
@@ -254,7 +254,8 @@ public sealed class TournamentScreenTests
         Assert.Equal("3/5", button.ticketCountText.Text);
 
         w.Server.Rooms.Seed(TournamentManager.Collection, 90000, new GameServerRooms.RoomPlayer { userId = w.Me });
-        w.Until(() => w.Manager.UpdateRoomData().IsCompleted && w.Manager.roomData != null, "the room");
+        var refresh = w.Manager.UpdateRoomData();
+        w.Until(() => refresh.IsCompleted && w.Manager.roomData != null, "the room");
         w.Host.StepSeconds(1.1f);
         Assert.True(button.playParent.ActiveSelf);
         Assert.Equal("1D 01H 00M", button.timeText.Text);
