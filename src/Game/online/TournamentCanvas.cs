@@ -241,7 +241,8 @@ public sealed class TournamentCanvas : Behaviour
         if (AvatarSelectionPopup.Instance is { } avatars)
         {
             avatars.Show();
-            await Wait.Until(() => avatars.avatarSelected || !avatars.parent.ActiveSelf);
+            // The stored choice, not the popup's own flag: that one is read once when the popup starts.
+            await Wait.Until(() => PlayerPrefsHelper.HasSelectAvatar || !avatars.parent.ActiveSelf);
         }
         if (UsernameChangePopup.Instance is { } names)
         {

@@ -184,6 +184,48 @@ public sealed class TournamentScreenTests
     }
 
     [Fact]
+    public void The_first_visit_asks_for_an_avatar_then_a_name_then_welcomes_with_full_tickets()
+    {
+        using var w = new TournamentWorld();
+        w.Server.Rooms.Seed(TournamentManager.Collection, 86400);
+        var root = Kiln.UI.Canvas.CreateRoot("Popups");
+        var avatars = ProfileCanvasBuilder.AvatarPopup(root.Transform);
+        var names = ProfileCanvasBuilder.NamePopup(root.Transform);
+        w.Host.Step();
+        PlayerPrefsHelper.HasSelectAvatar = false;
+        PlayerPrefsHelper.Username = PlayerPrefsHelper.NoValue;
+        PlayerPrefsHelper.WeeklyContestTutorialState = 0;
+        PlayerPrefsHelper.Ticket = 2;
+        w.LogIn();
+        w.Canvas.Show();
+        w.Until(() => avatars.parent.ActiveSelf, "the avatar choice");
+        w.Host.StepSeconds(1f);
+        Assert.False(names.IsActive);
+        avatars.OnSelectAvatar(7);
+        w.Until(() => names.IsActive, "the name popup");
+        Assert.False(w.Canvas.tutorial1.ActiveSelf);
+        names.newUsernameInput.Text = "QuizFox";
+        names.OnClickSubmitNewUsername();
+        w.Until(() => w.Canvas.EntryFlow.IsCompleted && !w.Canvas.samplesUpdating, "the entry flow");
+        Assert.Equal((7, "QuizFox"), (PlayerPrefsHelper.SelectedAvatar, PlayerPrefsHelper.Username));
+        Assert.True(w.Canvas.tutorial1.ActiveSelf);
+        Assert.Equal((1, 5), (PlayerPrefsHelper.WeeklyContestTutorialState, PlayerPrefsHelper.Ticket));
+        Assert.Equal(TournamentStatus.PLAYING, w.Manager.TournamentStatus);
+    }
+
+    [Fact]
+    public void A_failed_join_closes_the_screen()
+    {
+        using var w = new TournamentWorld();
+        w.LogIn();
+        w.Server.Fail(GameServerFault.BadRequest, "/v2/rpc/" + NakamaManager.JoinRoomRpc);
+        w.Open();
+        Assert.False(w.Canvas.IsOpen);
+        Assert.Equal(TournamentStatus.READY, w.Manager.TournamentStatus);
+        Assert.Empty(EventManager.Instance!.onBackButtonPressActions);
+    }
+
+    [Fact]
     public void The_state_follows_the_room_the_connection_the_switch_and_the_language()
     {
         using var w = new TournamentWorld();
