@@ -49,20 +49,7 @@ public static class LeaderboardPopupBuilder
 
         var list = ScreenLook.Card(root, "ListCard", ListSize, ScreenLook.Top, new Vector2(0, ListY));
         list.Pivot = ScreenLook.Top;
-        var viewport = Placed(list, "Viewport", ListSize - new Vector2(0, 48), ScreenLook.Top, new Vector2(0, 24));
-        viewport.Pivot = ScreenLook.Top;
-        viewport.GameObject.AddComponent<RectMask>();
-        Image(viewport, Color.Clear, raycast: true);
-        var content = Placed(viewport, "Content", new Vector2(RowSize.X, 100), ScreenLook.Top, Vector2.Zero);
-        content.Pivot = ScreenLook.Top;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = RowSpacing;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = column.ChildControlHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.MovementType = MovementType.Clamped;
+        var (_, content, _) = WidgetBuilder.ScrollColumn(list, ListSize - new Vector2(0, 48), RowSize.X, RowSpacing, 24);
         popup.content = content;
         popup.userSample = t => Row(t, "Row", own: false);
 
