@@ -114,18 +114,18 @@ public static class LeaderboardPopupBuilder
         mineImage.OutlineColor = Theme.Primary;
         sample.isPlayer = mine.GameObject;
 
-        var rank = Placed(row, "Rank", new Vector2(110, 90), new Vector2(0, 0.5f), new Vector2(70, 0));
-        sample.rankText = Label(rank, "", Theme.BodySize + 4, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        // The medals first, the rank over them: one label serves both.
         for (int i = 0; i < BadgeColors.Length; i++)
         {
-            var badge = Placed(row, "Badge" + (i + 1), new Vector2(84, 84), new Vector2(0, 0.5f), new Vector2(70, 0));
-            Image(badge, BadgeColors[i], Theme.PillRadius).OutlineWidth = 6;
-            badge.GetComponent<Image>()!.OutlineColor = Color.Lerp(BadgeColors[i], Color.Black, 0.2f);
-            Label(Stretched(badge, "Number"), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.BodySize, Theme.TextLight,
-                TextAnchor.MiddleCenter, FontStyle.Black);
+            var badge = Placed(row, "Badge" + (i + 1), new Vector2(84, 84), new Vector2(0, 0.5f), new Vector2(83, 0));
+            var disc = Image(badge, BadgeColors[i], Theme.PillRadius);
+            disc.OutlineWidth = 6;
+            disc.OutlineColor = Color.Lerp(BadgeColors[i], Color.Black, 0.2f);
             badge.GameObject.SetActive(false);
             sample.rankbadges.Add(badge.GameObject);
         }
+        var rank = Placed(row, "Rank", new Vector2(110, 90), new Vector2(0, 0.5f), new Vector2(70, 0));
+        sample.rankText = Label(rank, "", Theme.BodySize + 4, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
 
         var frame = Placed(row, "ContestFrame", new Vector2(112, 112), new Vector2(0, 0.5f), new Vector2(182, 0));
         var ring = Image(frame, Color.Clear, Theme.PillRadius);

@@ -103,7 +103,7 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         var shotBoard = WindowShot.Load(board);
         // The selected month tab, the first row's gold medal, the own row's orange outline.
         Near(Theme.Primary, shotBoard.At(540 - 300 - 24 - 120, LeaderboardPopupBuilder.TabsY + 52), "selected tab");
-        Near(Theme.Coin, shotBoard.At(540 - 468 + 70 + 42 - 24, LeaderboardPopupBuilder.ListY + 24 + 62), "gold medal of the first row");
+        Near(Theme.Coin, shotBoard.At(540 - 468 + 125 - 22, LeaderboardPopupBuilder.ListY + 24 + 62), "gold medal of the first row");
         Assert.True(shotBoard.Count(Theme.Primary, 30, 1050, LeaderboardPopupBuilder.OwnRowY, LeaderboardPopupBuilder.OwnRowY + 140) > 200, "own row outline");
 
         var shotProfile = WindowShot.Load(profile);
