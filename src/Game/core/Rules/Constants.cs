@@ -93,6 +93,8 @@ public static class Constants
 
         if (requiredCount == typedCount + 1)
         {
+            // One typed letter short: at least that letter is missing, even when untyped extras make the text longer.
+            shortBy = Math.Max(1, shortBy);
             if (required.Contains(userText, StringComparison.Ordinal)) return WithError(shortBy);
             int k = 0;
             int scan = Math.Min(userText.Length, required.Length);
