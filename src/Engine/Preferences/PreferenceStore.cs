@@ -39,10 +39,11 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Set in the environment as <c>N:written</c> or <c>N:renamed</c>, the Nth save of the process stops
     /// there for good (after the temp file is written, or after the rename) and says so on the error stream: crash
-    /// tests kill the process at that exact moment.</summary>
+    /// tests kill the process at that exact moment. <c>trace</c> only numbers every save there.</summary>
     public const string StopAtVariable = "KILN_PREFS_STOP_AT";
 
     private static readonly (int Save, string Stage)? StopAt = ReadStopAt();
+    private static readonly bool Trace = Environment.GetEnvironmentVariable(StopAtVariable) == "trace";
 
     /// <summary>How soon after a save the file is also forced to disk in the background.</summary>
     public TimeSpan DurabilityDelay { get; set; } = TimeSpan.FromSeconds(2);
@@ -288,6 +289,7 @@ public sealed class PreferenceStore : IDisposable
 
     private static void MaybeStop(int save, string stage)
     {
+        if (Trace && stage == "renamed") Console.Error.WriteLine($"Preferences: save {save}");
         if (StopAt is not { } stop || stop.Save != save || stop.Stage != stage) return;
         Console.Error.WriteLine($"Preferences: stopped at save {save} ({stage})");
         Console.Error.Flush();

@@ -44,6 +44,9 @@ public sealed class LevelCanvas : Behaviour
     public bool hasInit;
     public bool hasCompleted;
 
+    /// <summary>What finishing this attempt recorded, once it is finished.</summary>
+    public LevelResult? completion;
+
     /// <summary>The level tutorials; enabled once per shown level, right after the level is taken.</summary>
     public Tutorial? tutorial;
 
@@ -154,6 +157,7 @@ public sealed class LevelCanvas : Behaviour
         if (levelCompletedParticle != null) levelCompletedParticle.SetActive(false);
         if (completedText != null) completedText.SetActive(false);
         hasCompleted = false;
+        completion = null;
 
         requiredLevelData = Database.Instance?.GetLevelData(chapterData) ?? new LevelContent();
         if (requiredLevelData.answers.Count > answerBubbles.Count)
@@ -268,7 +272,12 @@ public sealed class LevelCanvas : Behaviour
         Keyboard.Instance?.WrongSubmit();
     }
 
-    private void SaveRecord() => UnfinishedLevelRecord.Save(chapterData.chapterType, userLevelData, userAnswers);
+    private void SaveRecord()
+    {
+        // A finished level's record was cleared with its completion; writing it again would resume a done level.
+        if (completion != null) return;
+        UnfinishedLevelRecord.Save(chapterData.chapterType, userLevelData, userAnswers);
+    }
 
     public void UpdateAnswerTexts(int index = -1)
     {
@@ -386,6 +395,7 @@ public sealed class LevelCanvas : Behaviour
 
     private IEnumerator IELevelComplete()
     {
+        completion = LevelCompletion.Commit(chapterData, userAnswers);
         while (HintAnimation.Instance is { isBusy: true }) yield return EndOfFrame;
 
         Keyboard.Instance?.Hide();
@@ -405,8 +415,6 @@ public sealed class LevelCanvas : Behaviour
         }
 
         yield return new WaitForSeconds(0.5f);
-
-        UnfinishedLevelRecord.Clear(chapterData.chapterType);
 
         bool longForm = Constants.IsLongForm(requiredLevelData.answers);
         TweenTo(sentencesParent, longForm ? sentencesEndPositionLongForm : sentencesEndPosition, 0.5f);

@@ -48,6 +48,9 @@ public static class GZip
         return output.Length == output.Capacity ? output.GetBuffer() : output.ToArray();
     }
 
+    /// <summary>Deflate cannot expand data by more than about 1032:1.</summary>
+    private const int MaxRatio = 1100;
+
     /// <summary>Writes <paramref name="data"/> to the file unchanged; the error caught, or null.</summary>
     public static Exception? SaveCompressedObject(byte[] data, string destinationPath)
     {
