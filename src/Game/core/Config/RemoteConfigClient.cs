@@ -2,6 +2,7 @@ using System.Globalization;
 using Kiln;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using OrvelApiClient.Http;
 using OrvelStudio.OrvelLibs.Utilities;
 
 namespace Orvel.Wordmoot;
@@ -40,7 +41,8 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
             else
                 Log.Warning($"RemoteConfigClient --> ctor --> '{address}' is not an http(s) address; working from the defaults");
         }
-        _http = new HttpClient { Timeout = timeout ?? TimeSpan.FromSeconds(10) };
+        Timeout = timeout ?? TimeSpan.FromSeconds(10);
+        _http = BoundedHttp.CreateClient(Timeout, MaxDocumentBytes);
     }
 
     /// <summary>A client for the address and time limit of the settings.</summary>
@@ -53,6 +55,9 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
     }
 
     public Uri? Address => _address;
+
+    /// <summary>The limit of one whole fetch, the document's body included.</summary>
+    public TimeSpan Timeout { get; }
 
     public RemoteConfigFetchStatus LastFetchStatus { get; private set; } = RemoteConfigFetchStatus.NoFetchYet;
 
@@ -102,6 +107,11 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
                 LastFetchStatus = RemoteConfigFetchStatus.Success;
             }
         }
+        catch (TaskCanceledException)
+        {
+            LastFetchStatus = RemoteConfigFetchStatus.Failure;
+            Log.Warning($"RemoteConfigClient --> FetchAsync() --> {_address} sent no complete document within {Timeout.TotalSeconds:0.###} s; working from the defaults");
+        }
         catch (Exception e)
         {
             LastFetchStatus = RemoteConfigFetchStatus.Failure;
@@ -142,11 +152,10 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
 
     private async Task<Dictionary<string, string>> Download(Uri address)
     {
-        using var response = await _http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        // Read whole inside the send: the client's time limit covers the body and its size limit stops the read.
+        using var response = await _http.GetAsync(address).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode)
             throw new HttpRequestException($"{address} answered {(int)response.StatusCode} {response.StatusCode}");
-        if (response.Content.Headers.ContentLength > MaxDocumentBytes)
-            throw new InvalidDataException($"the document is larger than {MaxDocumentBytes} bytes");
         var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
         if (text.Length > MaxDocumentBytes) throw new InvalidDataException($"the document is larger than {MaxDocumentBytes} bytes");
         return Parse(text);
