@@ -21,9 +21,11 @@ public static class Program
         }
 
         Application.Configure("Orvel", Title);
-        if (RaylibHost.DisplayProblem() is { } noDisplay)
+        // The same words and exit code in every mode, before anything is built.
+        if ((Kiln.Text.Fonts.Problem() ?? RaylibHost.DisplayProblem()) is { } cannotStart)
         {
-            Console.Error.WriteLine(noDisplay);
+            Console.Error.WriteLine(cannotStart);
+            Log.Error(cannotStart);
             return 1;
         }
 

@@ -33,4 +33,33 @@ public sealed class ProgramOptionsTests
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("--screenshot shot.png --frames 5")]
+    [InlineData("--tour pictures")]
+    public void Without_any_font_every_mode_says_what_to_install_and_exits_with_1(string args)
+    {
+        var previousError = Console.Error;
+        var error = new StringWriter();
+        var previousLocator = Kiln.Text.Fonts.Locator;
+        var names = (Kiln.Application.CompanyName, Kiln.Application.ProductName);
+        Kiln.Text.Fonts.Locator = () => new Kiln.Text.FontLocator((_, _) => null);
+        var folder = Directory.CreateTempSubdirectory("wordmoot-nofont-").FullName;
+        try
+        {
+            Console.SetError(error);
+            var argv = args.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a.EndsWith(".png") || a == "pictures" ? Path.Combine(folder, a) : a).ToArray();
+            Assert.Equal(1, Program.Main(argv));
+        }
+        finally
+        {
+            Console.SetError(previousError);
+            Kiln.Text.Fonts.Locator = previousLocator;
+            Kiln.Application.Configure(names.CompanyName, names.ProductName);
+            Directory.Delete(folder, recursive: true);
+        }
+        Assert.Contains("No usable font for the game's text", error.ToString());
+        Assert.Contains("sudo apt-get install fonts-lato", error.ToString());
+    }
 }
