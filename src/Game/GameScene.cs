@@ -16,6 +16,7 @@ public static class GameScene
 {
     public static void Build()
     {
+        SettingsCheck.Run();
         BuildManagers();
 
         var manager = new GameObject(nameof(GameManager));

@@ -19,6 +19,9 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
     public const string TimeoutSetting = "remoteConfigTimeoutSeconds";
     public const string TimeoutEnvironment = "WORDMOOT_REMOTE_CONFIG_TIMEOUT";
 
+    /// <summary>The longest time limit a setting may give one fetch.</summary>
+    public const double MaxTimeoutSeconds = 600;
+
     /// <summary>Served documents larger than this are refused: it is a table of tunables, not content.</summary>
     public const int MaxDocumentBytes = 1 << 20;
 
@@ -48,10 +51,16 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
     /// <summary>A client for the address and time limit of the settings.</summary>
     public static RemoteConfigClient FromSettings()
     {
-        var address = AppSettings.Get(AddressSetting, AddressEnvironment, "");
-        var seconds = AppSettings.Get(TimeoutSetting, TimeoutEnvironment, "10");
-        if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0) s = 10;
-        return new RemoteConfigClient(address, TimeSpan.FromSeconds(s));
+        var (address, timeout) = FromSettingsValues();
+        return new RemoteConfigClient(address, timeout);
+    }
+
+    /// <summary>The address and time limit of the settings, each checked (a bad one is logged and its default stands).</summary>
+    public static (string Address, TimeSpan Timeout) FromSettingsValues()
+    {
+        var address = AppSettings.GetChecked(AddressSetting, AddressEnvironment, "", AppSettings.NotAnAddress);
+        var seconds = AppSettings.GetChecked(TimeoutSetting, TimeoutEnvironment, "10", AppSettings.NotSeconds(MaxTimeoutSeconds));
+        return (address, TimeSpan.FromSeconds(double.Parse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture)));
     }
 
     public Uri? Address => _address;
