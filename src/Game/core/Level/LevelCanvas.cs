@@ -160,6 +160,11 @@ public sealed class LevelCanvas : Behaviour
         completion = null;
 
         requiredLevelData = Database.Instance?.GetLevelData(chapterData) ?? new LevelContent();
+        if (requiredLevelData.answers.Count == 0)
+        {
+            ShowNoContent();
+            yield break;
+        }
         if (requiredLevelData.answers.Count > answerBubbles.Count)
         {
             Log.Error($"LevelCanvas --> InitLevel() --> {requiredLevelData.answers.Count} answers but {answerBubbles.Count} slots; the extra answers are left out");
@@ -385,7 +390,8 @@ public sealed class LevelCanvas : Behaviour
 
     public void CheckComplete()
     {
-        if (hasCompleted) return;
+        // A level without answers is no level: it never completes, so nothing is paid for it.
+        if (hasCompleted || requiredLevelData.answers.Count == 0) return;
         foreach (var answer in userLevelData.answers)
             if (AnswerMask.IsOpen(answer)) return;
         hasCompleted = true;
@@ -444,6 +450,21 @@ public sealed class LevelCanvas : Behaviour
 
         chapterData.status = SelectableStatus.Completed;
         GameManager.Instance?.SuccessLevel(chapterData);
+    }
+
+    public const string NoContentText = "No levels found. Please reinstall the game.";
+
+    /// <summary>Without content there is nothing to play: one clear line in the log and on screen, and back to the
+    /// main menu when it is closed. The translation table may be missing too, so the English text stands in.</summary>
+    private void ShowNoContent()
+    {
+        Log.Error($"LevelCanvas --> InitLevel() --> {LevelName(chapterData)} has no content to play (the content folder " +
+                  $"{Database.Instance?.contentRoot} holds no playable {PlayerPrefsHelper.SelectedLanguage} or English levels); reinstall the game");
+        sentenceText.Text = "";
+        foreach (var slot in answerBubbles) slot.Disable();
+        hasInit = true;
+        _initRoutine = null;
+        if (InfoPopup.Instance is { } info) info.Show(LocalizationManager.GetTranslatedText(NoContentText, returnDefault: true), () => GameManager.Instance?.MainMenu());
     }
 
     private static void TweenTo(RectTransform target, RectTransform? anchor, float duration)
