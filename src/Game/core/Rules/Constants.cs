@@ -93,8 +93,6 @@ public static class Constants
 
         if (requiredCount == typedCount + 1)
         {
-            // One typed letter short: at least that letter is missing, even when untyped extras make the text longer.
-            shortBy = Math.Max(1, shortBy);
             if (required.Contains(userText, StringComparison.Ordinal)) return WithError(shortBy);
             int k = 0;
             int scan = Math.Min(userText.Length, required.Length);
@@ -124,7 +122,9 @@ public static class Constants
 
     private static AnswerResultData Failed() => new(AnswerResult.Failed);
 
-    private static AnswerResultData WithError(int wrongCount) => new(AnswerResult.SuccessWithError, wrongCount);
+    /// <summary>A tolerated match is never exact, so it counts at least one wrong letter: untyped extras after the
+    /// word ("ABCDxx" for ABCDE) once made the count 0 or even negative.</summary>
+    private static AnswerResultData WithError(int wrongCount) => new(AnswerResult.SuccessWithError, Math.Max(1, wrongCount));
 
     /// <summary>The part of an answer the player types: its upper-case letters, and each space that follows an
     /// upper-case letter. "NEW YORK" gives "NEW YORK", "ice CREAM" gives "CREAM", "ICE cream" gives "ICE ".</summary>

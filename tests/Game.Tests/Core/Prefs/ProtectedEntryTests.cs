@@ -104,4 +104,12 @@ public sealed class ProtectedEntryTests : IDisposable
         Assert.Throws<InvalidDataException>(() => GZip.Decompress(gzip));
         Assert.Equal(bomb.Length - 1, GZip.Decompress(gzip, bomb.Length).Length - 1);
     }
+
+    [Fact]
+    public void A_protected_text_with_bytes_that_are_not_utf8_reads_them_as_replacement_characters()
+    {
+        byte[] json = [(byte)'"', (byte)'a', 0x8B, (byte)'b', (byte)'"'];
+        var stored = Crypto.Encrypt(Convert.ToBase64String(ZlibDeflate.Compress(json)));
+        Assert.Equal("a\uFFFDb", SerializationHelper.Deserialize<string>(stored));
+    }
 }
