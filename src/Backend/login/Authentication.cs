@@ -198,6 +198,13 @@ public class Authentication
             catch (Exception e)
             {
                 retryCount++;
+                if (LoginFailures.IsLasting(e) && !EndsTheLogin(e))
+                {
+                    // Asking again cannot help; the stored files stay for a later start.
+                    _logger.LogError($"EnsureAuthenticated failed after {retryCount} attempts and cannot succeed on a retry. Last error: {e.Message}");
+                    throw;
+                }
+
                 if (retryCount >= maxRetries)
                 {
                     _logger.LogError($"EnsureAuthenticated failed after {maxRetries} attempts. Last error: {e.Message}");
@@ -212,7 +219,10 @@ public class Authentication
         }
     }
 
-    /// <summary>One attempt. A failed token check or registration fails it, so the caller tries again.</summary>
+    /// <summary>
+    /// One attempt. A failed token check fails it, and so does a registration that met a passing fault, so the
+    /// caller tries again; a registration the services turned down ends the attempt without a retry.
+    /// </summary>
     public async Task EnsureAuthenticated(string deviceId, string vendorAdId, Action? callback = null, Action<Exception>? onError = null)
     {
         await EnsureValidToken();
@@ -245,7 +255,10 @@ public class Authentication
             _logger.LogError("Anonymous Login Error: " + e.Message);
             _saveActivity(deviceId, ActivityNames.AnonymousLoginError, e.Message);
             onError?.Invoke(e);
-            throw;
+            if (!LoginFailures.IsLasting(e))
+            {
+                throw;
+            }
         }
     }
 
@@ -370,7 +383,8 @@ public class Authentication
         OnAuthenticationStateChanged(true);
     }
 
-    public void SaveUser(User user) => WriteFile(UserFileName, JsonConvert.SerializeObject(user));
+    /// <summary>Writes "user.dat", readable by the owner only: it holds the device and advertising identifiers.</summary>
+    public void SaveUser(User user) => OwnerOnlyFile.WriteAllText(FilePath(UserFileName), JsonConvert.SerializeObject(user));
 
     /// <summary>
     /// Saves the tokens of a social-login result address, only for a login this process started and
@@ -401,7 +415,7 @@ public class Authentication
 
     private AuthServer TokenService => TokenServer ?? AuthServer.Instance;
 
-    private ITokenKeyStore Keys => KeyStore ?? new FileTokenKeyStore(DataDirectory);
+    private ITokenKeyStore Keys => KeyStore ?? new FileTokenKeyStore(DataDirectory, _logger);
 
     private static Authentication RequireInstance() =>
         Instance ?? throw new InvalidOperationException("There is no login state yet: the backend facade has not been initialised.");
@@ -486,8 +500,6 @@ public class Authentication
             _logger.LogError("The login file " + fileName + " " + problem + " and could not be set aside: " + e.Message);
         }
     }
-
-    private void WriteFile(string fileName, string text) => File.WriteAllText(FilePath(fileName), text);
 
     private void DeleteFile(string fileName)
     {

@@ -24,17 +24,6 @@ public static class Fonts
         }
     }
 
-    /// <summary>Why there is no default family, or null when there is one.</summary>
-    public static string? Problem()
-    {
-        try
-        {
-            _ = Default;
-            return null;
-        }
-        catch (FontNotFoundException e) { return e.Message; }
-    }
-
     /// <summary>The default family; throws <see cref="FontNotFoundException"/> (every time) when none is usable.
     /// Setting it replaces the located family.</summary>
     public static FontFamily Default

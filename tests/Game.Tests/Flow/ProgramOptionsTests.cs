@@ -1,3 +1,4 @@
+using Wordmoot.TestSupport;
 using Orvel.Wordmoot;
 
 namespace Game.Tests.Flow;
@@ -15,6 +16,16 @@ public sealed class ProgramOptionsTests
     {
         Assert.True(Program.TryReadOptions(Split(line), out var shot, out int n, out var folder, out var size, out var problem), problem);
         Assert.Equal((screenshot, frames, tour, width, height), (shot, n, folder, size.Width, size.Height));
+    }
+
+    [Theory]
+    [InlineData("--time-start", true)]
+    [InlineData("--size 450x800 --time-start", true)]
+    [InlineData("--screenshot a.png", false)]
+    public void The_start_up_timing_switch_is_read(string line, bool expected)
+    {
+        Assert.True(Program.TryReadOptions(Split(line), out _, out _, out _, out _, out bool timeStart, out var problem), problem);
+        Assert.Equal(expected, timeStart);
     }
 
     [Theory]
@@ -40,6 +51,12 @@ public sealed class ProgramOptionsTests
     [InlineData("--tour pictures")]
     public void Without_any_font_every_mode_says_what_to_install_and_exits_with_1(string args)
     {
+        // The font search runs while the window opens, so this needs a display like the game does.
+        if (!XDisplay.Available) return;
+        using var display = XDisplay.Start(161);
+        var previousDisplay = (X: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        XDisplay.SetVariable("DISPLAY", display.Name);
+        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
         var previousError = Console.Error;
         var error = new StringWriter();
         var previousLocator = Kiln.Text.Fonts.Locator;
@@ -57,6 +74,8 @@ public sealed class ProgramOptionsTests
             Console.SetError(previousError);
             Kiln.Text.Fonts.Locator = previousLocator;
             Kiln.Application.Configure(names.CompanyName, names.ProductName);
+            XDisplay.SetVariable("DISPLAY", previousDisplay.X);
+            XDisplay.SetVariable("WAYLAND_DISPLAY", previousDisplay.Wayland);
             Directory.Delete(folder, recursive: true);
         }
         Assert.Contains("No usable font for the game's text", error.ToString());

@@ -192,6 +192,7 @@ public sealed class LevelCanvas : Behaviour
         yield return EndOfFrame;
 
         Keyboard.Instance?.Show(OnSubmitNewText, false, !IsDaily);
+        if (Keyboard.Instance is { } keys) keys.maxLength = LongestAcceptedLength();
 
         var resumed = UnfinishedLevelRecord.Resume(chapterData.chapterType, requiredLevelData);
         if (resumed is { } record)
@@ -239,6 +240,19 @@ public sealed class LevelCanvas : Behaviour
     }
 
     // ---------------------------------------------------------------- submissions
+
+    /// <summary>The most characters a word can have and still match one of the level's answers or their variants.</summary>
+    public int LongestAcceptedLength()
+    {
+        int longest = 0;
+        foreach (var answer in requiredLevelData.answers)
+        {
+            longest = Math.Max(longest, Constants.TypedSequence(answer).Length);
+            if (Database.Instance?.GetVariants(answer) is { } variant)
+                foreach (var text in variant.variants) longest = Math.Max(longest, Constants.TypedSequence(text).Length);
+        }
+        return longest;
+    }
 
     public void OnSubmitNewText(string text)
     {

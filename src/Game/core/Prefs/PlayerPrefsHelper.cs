@@ -33,7 +33,7 @@ public static class PlayerPrefsHelper
     private static readonly ProtectedIntPref TicketPref = new(nameof(Ticket), static () => RemoteConfigManager.Instance.maxTicketCount,
         static () => onTicketCountChanged?.Invoke(), changedBeforeSave: true);
     private static readonly ProtectedIntPref WeeklyContestLevelIndexPref = new(nameof(WeeklyContestLevelIndex), Zero);
-    private static readonly ProtectedIntPref BonusLevelPref = new(nameof(BonusLevel), Zero, beforeWrite: static v => Log.Info(v.ToString()));
+    private static readonly ProtectedIntPref BonusLevelPref = new(nameof(BonusLevel), Zero, beforeWrite: static v => Log.Debug(v.ToString()));
     private static readonly ProtectedIntPref RfpLevelPref = new(nameof(RfpLevel), Zero);
     private static readonly ProtectedIntPref PopularityCachePref = new(nameof(PopularityCache), Zero);
     private static readonly ProtectedIntPref PlayTimePref = new(nameof(PlayTime), Zero);

@@ -39,6 +39,8 @@ public static class Constants
     public static string QuestionTextDefaultColor => "<color=#FBFBFB>";
     public static string AnswerCompletedColor => "<color=black>";
     public static string SpaceTag => "<space=.2em>";
+    /// <summary>The gap between two hidden letters of an answer slot.</summary>
+    public static string BlankGapTag => "<space=.18em>";
     public static string HintColorTag => "<color=green>";
 
     public static int ClaimMultiplier => 2;
@@ -530,7 +532,8 @@ public static class Constants
             if (!open) sb.Append(AnswerCompletedColor);
             else if (c is '_' or ' ')
             {
-                if (i > 0 && text[i - 1] == '_') sb.Append(QuestionTextSpaceTag);
+                // Blanks side by side stand apart, so the player can count the hidden letters.
+                if (i > 0 && text[i - 1] == '_') sb.Append(c == '_' ? BlankGapTag : QuestionTextSpaceTag);
                 sb.Append(QuestionTextHolderColor);
             }
             else sb.Append(QuestionTextDefaultColor);

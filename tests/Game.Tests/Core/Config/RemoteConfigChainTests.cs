@@ -12,7 +12,8 @@ public sealed class RemoteConfigChainTests : IDisposable
     private readonly HeadlessHost _host = Scenes.Host(1f / 60f);
     private readonly TempPrefs _prefs = new();
     private readonly LoopbackServer _server = new();
-    private readonly LogCapture _log = new();
+    // The chain's progress notes are debug lines, so the capture listens from that level.
+    private readonly LogCapture _log = new(LogLevel.Debug);
     private readonly Action _previousAdStart = RemoteConfigManager.InitAdManager;
     private int _adStarts;
     private int _initialized;
@@ -69,7 +70,7 @@ public sealed class RemoteConfigChainTests : IDisposable
         Assert.Equal("{\"max\":[\"A1\"]}", store.GetAdBlockDeviceListJson());
         Assert.Equal(75, store.HintLetter1Price); // not served: the registered default
         Assert.Equal((1, 1), (_adStarts, _initialized));
-        Assert.True(_log.Contains("True", LogLevel.Info));
+        Assert.True(_log.Contains("True", LogLevel.Debug));
         Assert.True(_log.Contains("Fetching data..."));
         Assert.Equal(1, _server.Requests);
     }
