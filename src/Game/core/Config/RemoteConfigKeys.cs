@@ -189,7 +189,8 @@ public static class RemoteConfigKeys
         return null;
     }
 
-    /// <summary>Places joined by "|", each "coins/points".</summary>
+    /// <summary>Places joined by "|", each "coins/points", both within the coin range (a negative prize would take
+    /// coins away).</summary>
     private static string? RaceRewards(string rewards)
     {
         foreach (var place in rewards.Split('|'))
@@ -197,6 +198,8 @@ public static class RemoteConfigKeys
             var parts = place.Split('/');
             if (parts.Length != 2 || !parts.All(p => int.TryParse(p, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)))
                 return $"place '{place}' is not coins/points";
+            if (parts.Select(p => int.Parse(p, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)).Any(n => n < Coins.Min || n > Coins.Max))
+                return $"place '{place}' is outside {Coins.Min}..{Coins.Max}";
         }
         return null;
     }

@@ -152,13 +152,15 @@ public sealed class RemoteConfigChainTests : IDisposable
     {
         _server.Body = """
             {"InitialCoin": -1000000, "maxTicketCount": -5, "rfpDuration": 0, "Tutorial_Type": 7,
-             "ChapterStepCompleteRewardCount": 2000000000, "BonusPerLevelAfterStart": 0, "DailyReward2": 80}
+             "ChapterStepCompleteRewardCount": 2000000000, "BonusPerLevelAfterStart": 0, "DailyReward2": 80,
+             "rfpRewards": "200/250|-500/150"}
             """;
         var store = Store(_server.Address);
         RunChain(store);
         Assert.Equal((200, 5, 3600, 0, 25, 4, 80), (store.InitialCoin, store.maxTicketCount, store.rfpDuration, store.TutorialType,
             store.ChapterStepCompleteRewardCount, store.BonusPerLevelAfterStart, store.DailyReward2));
-        foreach (var key in new[] { "InitialCoin", "maxTicketCount", "rfpDuration", "Tutorial_Type", "ChapterStepCompleteRewardCount", "BonusPerLevelAfterStart" })
+        Assert.Equal("200/250|100/150|50/50|0/0|0/0", store.rfpRewards);
+        foreach (var key in new[] { "InitialCoin", "maxTicketCount", "rfpDuration", "Tutorial_Type", "ChapterStepCompleteRewardCount", "BonusPerLevelAfterStart", "rfpRewards" })
             Assert.True(_log.Contains($"\"{key}\": ", LogLevel.Warning) && _log.Contains("is outside"), key);
         Assert.False(_log.Contains("\"DailyReward2\""));
     }
