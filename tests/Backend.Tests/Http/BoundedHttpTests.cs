@@ -94,6 +94,18 @@ public sealed class BoundedHttpTests
         await Assert.ThrowsAsync<HttpRequestException>(() => Bounded(tokens.AuthenticateAsync("device")));
     }
 
+    [Fact]
+    public async Task A_generated_service_client_refuses_a_redirect_to_another_host()
+    {
+        using var other = HostileServer.Json("{}");
+        using var server = HostileServer.Redirect($"http://localhost:{other.Port}/v3/users", 307);
+        using var users = new Orvel.BUserApi.Api.UserRestControllerApi($"http://127.0.0.1:{server.Port}");
+
+        var failure = await Assert.ThrowsAnyAsync<Exception>(() => Bounded(users.CreateAsync("dev-1", "ad-1")));
+        Assert.Contains("redirect to another host", failure.ToString());
+        Assert.Equal(0, other.Requests);
+    }
+
     /// <summary>The test itself never waits for ever, whatever the client does.</summary>
     private static async Task<T> Bounded<T>(Task<T> call)
     {
