@@ -136,6 +136,9 @@ public sealed partial class LevelEndCrashTests(ITestOutputHelper output)
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wordmoot.dll"));
         psi.ArgumentList.Add("--tour");
         psi.ArgumentList.Add(Path.Combine(dataFolder, "pictures"));
+        // The smallest window: these runs are about the saves, not the pictures, and drawing is most of their time.
+        psi.ArgumentList.Add("--size");
+        psi.ArgumentList.Add("100x178");
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["KILN_DATA_DIR"] = dataFolder;
