@@ -26,8 +26,8 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         }
         Directory.CreateDirectory(Folder);
         string board = Path.Combine(Folder, "leaderboard.png"), profile = Path.Combine(Folder, "profile.png"),
-            naming = Path.Combine(Folder, "name-entry.png");
-        foreach (var f in new[] { board, profile, naming }) File.Delete(f);
+            naming = Path.Combine(Folder, "name-entry.png"), choice = Path.Combine(Folder, "avatar-choice.png");
+        foreach (var f in new[] { board, profile, naming, choice }) File.Delete(f);
 
         using var display = XDisplay.Start(147);
         var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -35,6 +35,7 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         XDisplay.SetVariable("WAYLAND_DISPLAY", null);
         using var prefs = new TempPrefs();
         using var server = new GameServer();
+        Kiln.Rect firstSample = default, cardRect = default;
         try
         {
             using var host = new RaylibHost(new RaylibHostOptions
@@ -61,6 +62,13 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
             client.Configure(server.Settings());
             Until(host, client.UpdateSession());
             var me = client.Account!;
+
+            // The first avatar choice.
+            popup.avatarSelectionPopup!.Show();
+            Frames(host, 40, choice);
+            firstSample = popup.avatarSelectionPopup.avatarSamples[0].RectTransform!.WorldRect;
+            cardRect = popup.avatarSelectionPopup.card!.WorldRect;
+            popup.avatarSelectionPopup.Hide();
 
             // First visit with an avatar chosen: the name entry over the board.
             PlayerPrefsHelper.SelectedAvatar = 5;
@@ -98,7 +106,13 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
             XDisplay.SetVariable("DISPLAY", previous.Item1);
             XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
         }
-        output.WriteLine($"screenshots: {board} {profile} {naming}");
+        output.WriteLine($"screenshots: {board} {profile} {naming} {choice}");
+
+        // Seven unlocked avatars after the starting one, four a row: the first sample's disc and the card around.
+        var shotChoice = WindowShot.Load(choice);
+        Near(AvatarLook.For(1).Disc, shotChoice.At(firstSample.XMin + 14, firstSample.Center.Y), "first offered avatar");
+        Near(Theme.Card, shotChoice.At(cardRect.XMin + 30, cardRect.YMax - 30), "card below the samples");
+        Assert.InRange(cardRect.YMax - firstSample.YMax, 216, 216 + 80 + 40);
 
         var shotBoard = WindowShot.Load(board);
         // The selected month tab, the first row's gold medal, the own row's orange outline.
