@@ -26,8 +26,9 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         }
         Directory.CreateDirectory(Folder);
         string board = Path.Combine(Folder, "leaderboard.png"), profile = Path.Combine(Folder, "profile.png"),
-            naming = Path.Combine(Folder, "name-entry.png"), choice = Path.Combine(Folder, "avatar-choice.png");
-        foreach (var f in new[] { board, profile, naming, choice }) File.Delete(f);
+            naming = Path.Combine(Folder, "name-entry.png"), choice = Path.Combine(Folder, "avatar-choice.png"),
+            rename = Path.Combine(Folder, "profile-rename.png");
+        foreach (var f in new[] { board, profile, naming, choice, rename }) File.Delete(f);
 
         using var display = XDisplay.Start(147);
         var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -98,6 +99,9 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
             popup.Hide();
             _ = canvas.Show();
             Frames(host, 40, profile);
+            canvas.OnClickChangeUserName();
+            Assert.Equal("WiseOwl", canvas.usernameInputField.Text);
+            Frames(host, 40, rename);
             host.Close();
         }
         finally
@@ -126,6 +130,11 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         var select = shotProfile.At(540 - 200, ProfileCanvasBuilder.PageY + ProfileCanvasBuilder.PageSize.Y + 120 + 40);
         Assert.True(MathF.Abs(select.R - Theme.Primary.R) * 255 > 40, $"select button dimmed: {select}");
         Near(AvatarLook.For(5).Disc, shotProfile.At(540 - 150, ProfileCanvasBuilder.PictureY + 170), "the chosen avatar's disc");
+
+        // The rename page: the name in its field, the once-only note, no first-name prompt.
+        var shotRename = WindowShot.Load(rename);
+        Near(Color.White, shotRename.At(540 - 380, ProfileCanvasBuilder.PageY + 190 + 20), "name field");
+        Assert.True(shotRename.Count(Theme.TextDark, 150, 700, ProfileCanvasBuilder.PageY + 190 + 30, ProfileCanvasBuilder.PageY + 190 + 94) > 30, "the name in the field");
 
         var shotName = WindowShot.Load(naming);
         Near(Theme.Card, shotName.At(540 - 420, 960 - 400), "name card");
