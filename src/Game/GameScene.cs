@@ -33,6 +33,7 @@ public static class GameScene
 
     public static void BuildRest(Boot boot)
     {
+        SettingsCheck.Run();
         BuildManagers();
 
         var screens = boot.Screens;

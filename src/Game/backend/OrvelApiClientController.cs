@@ -23,7 +23,8 @@ public sealed class OrvelApiClientController : Behaviour
     private static BackendStartup? s_startup;
 
     /// <summary>The game identifier sent as "X-GAME-ID"; a setting with the build's identifier as default.</summary>
-    public static string GameId => AppSettings.Get("gameId", "WORDMOOT_GAME_ID", DefaultGameId);
+    public static string GameId => AppSettings.GetChecked("gameId", "WORDMOOT_GAME_ID", DefaultGameId,
+        static v => v.Trim().Length == 0 || v.Any(char.IsControl) ? "is not a game identifier" : null);
 
     /// <summary>Handed to the login as its success action; nothing in the game sets it.</summary>
     public static Action? OrvelApiAuthenticated;
@@ -73,8 +74,11 @@ public sealed class OrvelApiClientController : Behaviour
     public static void ApplySettings()
     {
         foreach (var (name, env, get, set) in Addresses)
-            set(AppSettings.Get(name, env, get()));
+            set(AppSettings.GetChecked(name, env, get(), name == "backendNotificationHost" ? NotAHost : AppSettings.NotAnAddress));
     }
+
+    private static string? NotAHost(string value) =>
+        value.Length == 0 || Uri.CheckHostName(value) != UriHostNameType.Unknown ? null : "is not a host name";
 
     private static readonly (string Name, string Env, Func<string> Get, Action<string> Set)[] Addresses =
     [

@@ -204,8 +204,12 @@ public sealed class LevelScreenTests : IDisposable
         _s.Host.PressKey(Key.Enter);
         double start = Time.Elapsed;
 
+        // The record is cleared in the same write that marks the level done and adds its points, as soon as the
+        // last answer is found, not half a second later.
         Assert.True(_s.Host.StepUntil(() => PlayerPrefsHelper.LastChapterLevelData == UnfinishedLevelRecord.None, 600));
-        Assert.InRange(Time.Elapsed - start, 0.49f, 0.55f);
+        Assert.InRange(Time.Elapsed - start, 0f, 0.05f);
+        Assert.True(PlayerPrefsHelper.Point > 0);
+        Assert.False(PlayerPrefs.Store.HasUnsavedChanges);
         Assert.True(_s.Host.StepUntil(() => _s.Level.completedText!.ActiveSelf, 600));
         Assert.InRange(Time.Elapsed - start, 0.99f, 1.05f);
         Assert.True(_s.Host.StepUntil(() => _s.Level.levelCompletedParticle!.ActiveSelf, 600));

@@ -104,7 +104,7 @@ public sealed class TicketTests : IDisposable
         config.Service = values;
         using var log = new LogCapture();
         config.InitAllKeys(ios: false);
-        Assert.True(log.Contains($"\"{key}\": {served} is below 1", LogLevel.Warning));
+        Assert.True(log.Contains($"\"{key}\": {served} is outside 1..", LogLevel.Warning));
         Assert.Equal((5, 1800), (config.maxTicketCount, config.ticketRefillTime));
 
         Stock(2, Noon.AddHours(-2));

@@ -31,6 +31,13 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         Shoot("level-tutorial");
 
         var level = LevelCanvas.Instance!;
+        if (level.requiredLevelData.answers.Count == 0)
+        {
+            // Nothing to play: the picture shows the message, and the tour ends there.
+            Seconds(0.5f);
+            Shoot("no-content");
+            return;
+        }
         if (GameObject.Find("Step1") is { ActiveInHierarchy: true } step1) Press(step1);
         Seconds(0.3f);
         Shoot("tutorial-typing");

@@ -124,7 +124,9 @@ public static class Constants
 
     private static AnswerResultData Failed() => new(AnswerResult.Failed);
 
-    private static AnswerResultData WithError(int wrongCount) => new(AnswerResult.SuccessWithError, wrongCount);
+    /// <summary>A tolerated match is never exact, so it counts at least one wrong letter: untyped extras after the
+    /// word ("ABCDxx" for ABCDE) once made the count 0 or even negative.</summary>
+    private static AnswerResultData WithError(int wrongCount) => new(AnswerResult.SuccessWithError, Math.Max(1, wrongCount));
 
     /// <summary>The part of an answer the player types: its upper-case letters, and each space that follows an
     /// upper-case letter. "NEW YORK" gives "NEW YORK", "ice CREAM" gives "CREAM", "ICE cream" gives "ICE ".</summary>
