@@ -236,10 +236,8 @@ public static class TournamentCanvasBuilder
 
     private static void BuildComplete(RectTransform root, TournamentCanvas canvas)
     {
-        var view = Stretched(root, "CompleteView");
+        var view = HeadedView(root, "CompleteView", "Your points", Theme.TextLight);
         canvas.completeParent = view.GameObject;
-        ScreenLook.Text(view, "Your points", TimeY, new Vector2(800, 80), Theme.BodySize + 4, Theme.TextLight, FontStyle.Black)
-            .SetBestFit(Theme.MinTextSize, Theme.BodySize + 4);
         var total = Pill(view, "Total", new Vector2(380, 150), TotalY, Theme.Coin);
         Icon.Create(total, IconKind.Star, 90, Color.White).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(30, 0), new Vector2(0, 0.5f));
         canvas.totalPointText = Label(Stretched(total, "Points", 120, 0, 30, 0), "0", Theme.TitleSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
@@ -295,10 +293,8 @@ public static class TournamentCanvasBuilder
 
     private static void BuildClaim(RectTransform root, TournamentCanvas canvas)
     {
-        var view = Stretched(root, "ClaimView");
+        var view = HeadedView(root, "ClaimView", "Challenge Completed!", Theme.Coin);
         canvas.claimParent = view.GameObject;
-        ScreenLook.Text(view, "Challenge Completed!", TimeY, new Vector2(860, 84), Theme.BodySize + 4, Theme.Coin, FontStyle.Black)
-            .SetBestFit(Theme.MinTextSize, Theme.BodySize + 4);
 
         var next = WidgetBuilder.ActionButton(view, "Next week", ButtonStyle.Primary, new Vector2(600, 170), IconKind.Play, "NextWeekButton").At(PlayY);
         next.onClickActionButton.AddListener(canvas.OnClickNextWeek);
@@ -381,6 +377,15 @@ public static class TournamentCanvasBuilder
         button.onClickActionButton.AddListener(canvas.ClickClaim);
         claim.claimButton = button;
         group.GameObject.SetActive(false);
+    }
+
+    /// <summary>A full-screen view with its headline where the time pill stands in the standings.</summary>
+    private static RectTransform HeadedView(RectTransform root, string name, string headline, Color color)
+    {
+        var view = Stretched(root, name);
+        ScreenLook.Text(view, headline, TimeY, new Vector2(860, 84), Theme.BodySize + 4, color, FontStyle.Black)
+            .SetBestFit(Theme.MinTextSize, Theme.BodySize + 4);
+        return view;
     }
 
     /// <summary>A rect anchored at the stage's top centre with its pivot in its middle, so positions name its centre.</summary>
