@@ -36,8 +36,8 @@ public static class GameScene
         var info = InfoPopupBuilder.Build(overlays);
 
         var popups = new MainMenuBuilder.Popups(
-            new GameObject(nameof(LevelsPopup), screens).AddComponent<LevelsPopup>(),
-            new GameObject(nameof(SettingsPopup), screens).AddComponent<SettingsPopup>(),
+            LevelsPopupBuilder.Build(screens),
+            SettingsPopupBuilder.Build(overlays),
             new GameObject(nameof(DailyPopup), screens).AddComponent<DailyPopup>(),
             info);
         gameCanvas.initialPanel = MainMenuBuilder.Build(screens, popups);

@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        string? mapTour = MapTourFolder(ref args);
         if (!TryReadOptions(args, out var screenshot, out int frames, out var tour, out var size, out var problem))
         {
             Console.Error.WriteLine(problem);
@@ -29,13 +30,14 @@ public static class Program
 
         // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
         var options = new RaylibHostOptions { Title = Title, Width = size.Width, Height = size.Height, Resizable = true };
-        if (screenshot != null || tour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
+        if (screenshot != null || tour != null || mapTour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
         using var host = new RaylibHost(options);
         AudioSystem.Initialize();
         try
         {
             host.Load(GameScene.Build, typeof(Program).Assembly);
             if (tour != null) return RunTour(host, tour);
+            if (mapTour != null) return RunMapTour(host, mapTour);
             if (screenshot == null) return host.Run();
             host.RunFrames(frames, screenshot);
             return 0;
@@ -81,6 +83,35 @@ public static class Program
         tour.Run();
         host.Close();
         Console.WriteLine("Tour pictures: " + string.Join(", ", tour.Taken));
+        return 0;
+    }
+
+    /// <summary>Takes "--map-tour folder" out of the arguments: the level map and settings walk, one PNG per moment.</summary>
+    private static string? MapTourFolder(ref string[] args)
+    {
+        int at = Array.IndexOf(args, "--map-tour");
+        if (at < 0 || at + 1 >= args.Length) return null;
+        string folder = args[at + 1];
+        args = args.Take(at).Concat(args.Skip(at + 2)).ToArray();
+        return folder;
+    }
+
+    private static int RunMapTour(RaylibHost host, string folder)
+    {
+        try
+        {
+            host.Open();
+        }
+        catch (Exception e) when (e is RaylibHostException or Kiln.Text.FontNotFoundException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        Directory.CreateDirectory(folder);
+        var tour = new MapTour(host.Step, name => host.RequestScreenshot(Path.Combine(folder, name + ".png")), TourFrameTime);
+        tour.Run();
+        host.Close();
+        Console.WriteLine("Map tour pictures: " + string.Join(", ", tour.Taken));
         return 0;
     }
 

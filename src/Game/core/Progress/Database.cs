@@ -1,4 +1,5 @@
 using Kiln;
+using OrvelStudio.OrvelLibs.Utilities;
 using OrvelStudio.Nakama;
 using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
 
@@ -379,6 +380,57 @@ public sealed class Database : Behaviour
         record.hintReward.hasTake = true;
         SaveChapterRewardData();
         onChapterRewardDataChanged?.Invoke();
+    }
+
+    /// <summary>Claims a step's coin reward: marks it taken and adds its coins to the balance in one save of the store,
+    /// so no end of the game can keep one without the other. The coins claimed; 0 when there is nothing to claim.</summary>
+    public int ClaimChapterReward(int chapterID, int chapterStepID, int chapterLevelID)
+    {
+        var record = GetChapterReward(chapterID, chapterStepID, chapterLevelID);
+        if (record?.reward == null || record.reward.hasTake) return 0;
+        record.reward.hasTake = true;
+        int coins = Math.Max(0, record.reward.count);
+        // The ledger is staged unsaved; the balance's own save writes both.
+        ProgressJson.Serialize(chapterRewardDatas).SetToPlayerPrefs(nameof(PlayerPrefsHelper.ChapterRewardData));
+        PlayerPrefsHelper.Coin += coins;
+        onChapterRewardDataChanged?.Invoke();
+        return coins;
+    }
+
+    /// <summary>Claims a step's hint reward: marks it taken and adds one hint of its type in one save. The type
+    /// claimed, or none when there is nothing to claim.</summary>
+    public HintType? ClaimChapterHintReward(int chapterID, int chapterStepID, int chapterLevelID)
+    {
+        var record = GetChapterReward(chapterID, chapterStepID, chapterLevelID);
+        if (record?.hintReward == null || record.hintReward.hasTake) return null;
+        record.hintReward.hasTake = true;
+        ProgressJson.Serialize(chapterRewardDatas).SetToPlayerPrefs(nameof(PlayerPrefsHelper.ChapterRewardData));
+        switch (record.hintReward.hintType)
+        {
+            case HintType.Letter_3: PlayerPrefsHelper.Hint_2 += 1; break;
+            case HintType.Word_1: PlayerPrefsHelper.Hint_3 += 1; break;
+            default: PlayerPrefsHelper.Hint_1 += 1; break;
+        }
+        onChapterRewardDataChanged?.Invoke();
+        return record.hintReward.hintType;
+    }
+
+    /// <summary>True when a completed step's coin reward is still unclaimed.</summary>
+    public bool HasClaimableChapterReward()
+    {
+        EnsureStoryTree();
+        var chapters = levelChapters.chapters;
+        for (int c = 0; c < chapters.Count; c++)
+        for (int s = 0; s < chapters[c].chapterSteps.Count; s++)
+        {
+            var levels = chapters[c].chapterSteps[s].levels;
+            for (int l = 0; l < levels.Count; l++)
+            {
+                if (levels[l].level != SelectableStatus.Completed) return false;
+                if (GetChapterReward(c, s, l) is { reward.hasTake: false }) return true;
+            }
+        }
+        return false;
     }
 
     public void SaveChapterRewardData() => PlayerPrefsHelper.ChapterRewardData = ProgressJson.Serialize(chapterRewardDatas);

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+using Kiln;
+using Kiln.UI;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// One level on the level map: its number, its status look and, at the last level of a chapter step, the step's coin
+/// and hint rewards. The map makes one per level; its look is copied from the template only once the bubble first
+/// comes into view, and the map hides bubbles that are more than 200 px off the screen, so a long story costs no
+/// more per frame than the part on screen.
+/// </summary>
+public sealed class LevelBubble : Behaviour
+{
+    public const int DrawOrder = 7;
+
+    public ChapterData chapterData = new();
+    public int level;
+    public bool isChapterStepEnd, isChapterEnd, isHiddenBubble, isLockedBubble;
+    public ChapterRewardData? record;
+
+    /// <summary>The look, once built.</summary>
+    public LevelBubbleView? view;
+
+    private GameObject? _template;
+
+    /// <summary>The number the bubble shows.</summary>
+    public string LevelText => level.ToString(CultureInfo.InvariantCulture);
+
+    public void Init(ChapterData address, int level, bool isChapterStepEnd, bool isChapterEnd, bool isHiddenBubble, bool isLockedBubble)
+    {
+        chapterData = address;
+        this.level = level;
+        this.isChapterStepEnd = isChapterStepEnd;
+        this.isChapterEnd = isChapterEnd;
+        this.isHiddenBubble = isHiddenBubble;
+        this.isLockedBubble = isLockedBubble;
+        record = isChapterStepEnd || isLockedBubble
+            ? Database.Instance?.GetChapterReward(address.chapterID, address.chapterStepID, address.chapterLevelID)
+            : null;
+        if (view != null) Apply();
+    }
+
+    /// <summary>The coin reward can be claimed now.</summary>
+    public bool CoinRewardClaimable => ShowsRewards && chapterData.status == SelectableStatus.Completed && record?.reward is { hasTake: false };
+
+    /// <summary>The hint reward can be claimed now.</summary>
+    public bool HintRewardClaimable => ShowsRewards && chapterData.status == SelectableStatus.Completed && record?.hintReward is { hasTake: false };
+
+    private bool ShowsRewards => isChapterStepEnd && !isHiddenBubble && !isLockedBubble && record != null;
+
+    /// <summary>Builds the look from the template when it has none yet, then shows the bubble.</summary>
+    public void Show(GameObject? template)
+    {
+        _template ??= template;
+        if (view == null && _template != null && !isHiddenBubble)
+        {
+            var look = Instantiate(_template, Transform);
+            look.SetActive(true);
+            ((RectTransform)look.Transform).Stretch();
+            view = look.GetComponent<LevelBubbleView>();
+            if (view?.bubbleReward != null)
+                view.bubbleReward.GameObject.GetComponent<ActionButton>()?.onClickActionButton.AddListener(view.bubbleReward.TakeReward);
+            if (view?.bubbleHintReward != null)
+                view.bubbleHintReward.GameObject.GetComponent<ActionButton>()?.onClickActionButton.AddListener(view.bubbleHintReward.TakeReward);
+            Apply();
+        }
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        if (GameObject.ActiveSelf) GameObject.SetActive(false);
+    }
+
+    private void Apply()
+    {
+        var v = view!;
+        v.levelIndexText?.GameObject.SetActive(false);
+        v.completed?.SetActive(false);
+        v.open?.SetActive(false);
+        v.closed?.SetActive(false);
+        v.reward?.SetActive(false);
+        v.locked?.SetActive(false);
+        v.bubbleReward?.GameObject.SetActive(false);
+        v.bubbleHintReward?.GameObject.SetActive(false);
+        if (v.levelIndexText != null) v.levelIndexText.Text = LevelText;
+
+        if (isLockedBubble)
+        {
+            v.locked?.SetActive(true);
+            v.bubbleReward?.GameObject.SetActive(true);
+            v.bubbleHintReward?.GameObject.SetActive(true);
+            v.bubbleReward?.Init(chapterData, record, true);
+            v.bubbleHintReward?.Init(chapterData, record, true);
+        }
+        if (isHiddenBubble) return;
+        v.levelIndexText?.GameObject.SetActive(true);
+        v.bubblesPulse?.StopAnimation(true);
+
+        switch (chapterData.status)
+        {
+            case SelectableStatus.Locked: v.closed?.SetActive(!isLockedBubble); break;
+            case SelectableStatus.Completed: v.completed?.SetActive(true); break;
+            case SelectableStatus.Open when !isLockedBubble: v.open?.SetActive(true); break;
+        }
+        if (!isChapterStepEnd || v.bubblesParent == null) return;
+
+        float scale = isChapterEnd ? 1.15f : 1f;
+        if (v.bubbleReward != null) v.bubbleReward.Transform.LocalScale = new Vector3(scale, scale, 1);
+        if (v.bubbleHintReward != null) v.bubbleHintReward.Transform.LocalScale = new Vector3(scale, scale, 1);
+        if (record == null) return;
+        v.bubbleReward?.GameObject.SetActive(true);
+        v.bubbleReward?.Init(chapterData, record, false);
+        v.bubbleHintReward?.GameObject.SetActive(true);
+        v.bubbleHintReward?.Init(chapterData, record, false);
+        if (record.reward is { count: > 0 } && chapterData.status == SelectableStatus.Completed) v.reward?.SetActive(true);
+    }
+
+    /// <summary>Draws the bubble above the chapter tutorial's dimming layer, or back among the others.</summary>
+    public void SetDrawOrder(int order)
+    {
+        var canvas = GameObject.GetComponent<Canvas>();
+        if (order <= DrawOrder)
+        {
+            if (canvas != null) Destroy(canvas);
+            return;
+        }
+        canvas ??= GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortOrder = order;
+    }
+}
