@@ -52,6 +52,7 @@ public static class GameScene
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
         LoadingPanelBuilder.Build(overlays);
+        RateUsPopupBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
         gameCanvas.splashPanel = SplashPanelBuilder.Build(Layer(screens, "SplashLayer", LevelLayout.SplashOrder));

@@ -162,7 +162,12 @@ public sealed class Database : Behaviour
         if (chaptersHasInit) return;
         string stored = PlayerPrefsHelper.Levels ?? "-";
         var template = levelChapters;
-        if (stored == "-")
+        if (KeepDamagedAside(nameof(PlayerPrefsHelper.Levels)))
+        {
+            levelChapters = RecoverStoryTree(StoryTree.Fresh(template));
+            SaveChapter(ChapterType.Level);
+        }
+        else if (stored == "-")
         {
             levelChapters = StoryTree.Fresh(template);
             SaveChapter(ChapterType.Level);
@@ -186,6 +191,58 @@ public sealed class Database : Behaviour
         }
         chaptersHasInit = true;
         BuildChapterRewardLedger();
+    }
+
+    /// <summary>
+    /// A protected progress entry whose text no longer reads (a flipped byte in its cipher text reads as no entry) is
+    /// copied aside as "key.damaged-UTC time" with a log line before anything may write over it. True when it was.
+    /// </summary>
+    public static bool KeepDamagedAside(string key)
+    {
+        string protectedKey = PlayerPrefsExtensions.ProtectedKey(key);
+        if (!PlayerPrefs.HasKey(protectedKey)) return false;
+        string raw = PlayerPrefs.GetString(protectedKey, "");
+        if (raw.Length == 0) return false;
+        PlayerPrefsExtensions.ReadEntry<string>(protectedKey, key, null, null, out _, out var decoded);
+        if (decoded != null) return false;
+        string aside = key + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", System.Globalization.CultureInfo.InvariantCulture);
+        PlayerPrefs.SetString(aside, raw);
+        PlayerPrefs.Save();
+        Log.Error($"Database --> entry '{key}' is damaged; its text is kept as '{aside}' and what can be recovered is rebuilt");
+        return true;
+    }
+
+    /// <summary>A fresh tree brought back as far as the step reward ledger shows: every step whose coin or hint reward
+    /// was taken had all its levels completed, so the story goes on after the last such step.</summary>
+    private Chapters RecoverStoryTree(Chapters tree)
+    {
+        string stored = PlayerPrefsHelper.ChapterRewardData ?? "-";
+        var ledger = stored == "-" ? null : ProgressJson.TryDeserialize<ChapterRewardDatas>(stored, "ChapterRewardData");
+        int last = -1;
+        int index = 0;
+        for (int c = 0; c < tree.chapters.Count; c++)
+        for (int s = 0; s < tree.chapters[c].chapterSteps.Count; s++)
+        {
+            int count = tree.chapters[c].chapterSteps[s].levels.Count;
+            index += count;
+            var record = ledger?.chapterRewardDatas.Find(r => r != null && r.chapterID == c && r.chapterStepID == s);
+            if (record != null && (record.reward?.hasTake == true || record.hintReward?.hasTake == true)) last = index - 1;
+        }
+        if (last < 0) return tree;
+        levelChapters = tree;
+        if (Constants.LevelToChapterData(last, tree) is { } address)
+        {
+            address.status = SelectableStatus.Completed;
+            var target = FindByPosition(address);
+            foreach (var level in tree.AllLevels())
+            {
+                level.level = SelectableStatus.Completed;
+                if (level == target) break;
+            }
+            if (Constants.LevelToChapterData(last + 1, tree) is { } next && FindByPosition(next) is { } open) open.level = SelectableStatus.Open;
+        }
+        Log.Warning($"Database --> story progress recovered up to level {last + 1} from the step reward ledger");
+        return tree;
     }
 
     /// <summary>The story step at those positions, or none.</summary>
@@ -288,6 +345,7 @@ public sealed class Database : Behaviour
     public void UpdateDailyQuestChapterDatas()
     {
         bool readable = true;
+        KeepDamagedAside(nameof(PlayerPrefsHelper.DailyQuests));
         string stored = PlayerPrefsHelper.DailyQuests ?? "-";
         if (stored != "-")
         {
@@ -303,6 +361,7 @@ public sealed class Database : Behaviour
     private void RebuildDailyRewardLedger()
     {
         var config = RemoteConfigManager.Instance;
+        KeepDamagedAside(nameof(PlayerPrefsHelper.DailyQuestsRewardData));
         string stored = PlayerPrefsHelper.DailyQuestsRewardData ?? "-";
         bool readable = true;
         if (stored != "-")
@@ -337,6 +396,8 @@ public sealed class Database : Behaviour
 
     private void BuildChapterRewardLedger()
     {
+        // A damaged ledger is kept aside and rebuilt: steps already completed count as claimed, so nothing pays twice.
+        bool damaged = KeepDamagedAside(nameof(PlayerPrefsHelper.ChapterRewardData));
         string stored = PlayerPrefsHelper.ChapterRewardData ?? "-";
         ChapterRewardDatas? old = null;
         bool readable = true;
@@ -346,7 +407,17 @@ public sealed class Database : Behaviour
             readable = old != null;
         }
         chapterRewardDatas = ChapterRewardLedger.Build(levelChapters, old, RemoteConfigManager.Instance.PerLevelCompleteReward);
-        if (readable) SaveChapterRewardData();
+        if (damaged)
+        {
+            foreach (var record in chapterRewardDatas.chapterRewardDatas)
+                if (Constants.GetLevelStatus(levelChapters, record.chapterID, record.chapterStepID, record.chapterLevelID) == SelectableStatus.Completed)
+                {
+                    record.reward.hasTake = true;
+                    if (record.hintReward != null) record.hintReward.hasTake = true;
+                }
+            SaveChapterRewardData();
+        }
+        else if (readable) SaveChapterRewardData();
     }
 
     public ChapterRewardData? GetChapterReward(int chapterID, int chapterStepID, int chapterLevelID)
