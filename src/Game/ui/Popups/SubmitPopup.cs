@@ -36,7 +36,7 @@ public sealed class SubmitPopup : Behaviour, GameCanvasPopup
         if (infoText != null && !string.IsNullOrEmpty(text))
         {
             infoText.defaultText = text;
-            infoText.UpdateText();
+            if (infoText.text != null) infoText.text.Text = LocalizationManager.GetTranslatedText(text, returnDefault: true);
         }
         Parent.SetActive(true);
         _onSubmit = onSubmit;
