@@ -23,10 +23,17 @@ public sealed class LevelBubble : Behaviour
     /// <summary>The look, once built.</summary>
     public LevelBubbleView? view;
 
-    private GameObject? _template;
-
     /// <summary>The number the bubble shows.</summary>
-    public string LevelText => level.ToString(CultureInfo.InvariantCulture);
+    public string LevelText => NumberText(level);
+
+    private static readonly Dictionary<int, string> Numbers = new();
+
+    /// <summary>Decimal texts made once each, so bubbles and their rewards coming into view make no garbage.</summary>
+    public static string NumberText(int n)
+    {
+        if (!Numbers.TryGetValue(n, out var text)) Numbers[n] = text = n.ToString(CultureInfo.InvariantCulture);
+        return text;
+    }
 
     public void Init(ChapterData address, int level, bool isChapterStepEnd, bool isChapterEnd, bool isHiddenBubble, bool isLockedBubble)
     {
@@ -50,28 +57,43 @@ public sealed class LevelBubble : Behaviour
 
     private bool ShowsRewards => isChapterStepEnd && !isHiddenBubble && !isLockedBubble && record != null;
 
-    /// <summary>Builds the look from the template when it has none yet, then shows the bubble.</summary>
-    public void Show(GameObject? template)
+    /// <summary>Shows the bubble with a look taken from <paramref name="spare"/> (or copied from the template when none
+    /// is left over).</summary>
+    public void Show(Stack<LevelBubbleView>? spare, GameObject? template)
     {
-        _template ??= template;
-        if (view == null && _template != null && !isHiddenBubble)
+        if (view == null && !isHiddenBubble)
         {
-            var look = Instantiate(_template, Transform);
-            look.SetActive(true);
-            ((RectTransform)look.Transform).Stretch();
-            view = look.GetComponent<LevelBubbleView>();
-            if (view?.bubbleReward != null)
-                view.bubbleReward.GameObject.GetComponent<ActionButton>()?.onClickActionButton.AddListener(view.bubbleReward.TakeReward);
-            if (view?.bubbleHintReward != null)
-                view.bubbleHintReward.GameObject.GetComponent<ActionButton>()?.onClickActionButton.AddListener(view.bubbleHintReward.TakeReward);
-            Apply();
+            view = spare is { Count: > 0 } ? spare.Pop() : NewView(template);
+            if (view != null)
+            {
+                view.Transform.SetParent(Transform, false);
+                Apply();
+            }
         }
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
     }
 
-    public void Hide()
+    /// <summary>Hides the bubble and hands its look back for another bubble to use.</summary>
+    public void Hide(Stack<LevelBubbleView>? spare, Transform? spareHolder)
     {
         if (GameObject.ActiveSelf) GameObject.SetActive(false);
+        if (view == null || spare == null || spareHolder == null) return;
+        view.Transform.SetParent(spareHolder, false);
+        spare.Push(view);
+        view = null;
+    }
+
+    private static LevelBubbleView? NewView(GameObject? template)
+    {
+        if (template == null) return null;
+        var look = Instantiate(template);
+        look.SetActive(true);
+        var view = look.GetComponent<LevelBubbleView>();
+        if (view == null) return null;
+        ((RectTransform)look.Transform).Stretch();
+        if (view.bubbleReward is { } coins) coins.GameObject.GetComponent<ActionButton>()?.onClickActionButton.AddListener(coins.TakeReward);
+        if (view.bubbleHintReward is { } hint) hint.GameObject.GetComponent<ActionButton>()?.onClickActionButton.AddListener(hint.TakeReward);
+        return view;
     }
 
     private void Apply()

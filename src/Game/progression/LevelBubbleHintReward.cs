@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kiln;
 using Kiln.Text;
 using Orvel.UI;
@@ -45,7 +44,7 @@ public sealed class LevelBubbleHintReward : Behaviour
         hint1Icon?.SetActive(_shown.hintType == HintType.Letter_1);
         hint2Icon?.SetActive(_shown.hintType == HintType.Letter_3);
         hint3Icon?.SetActive(_shown.hintType == HintType.Word_1);
-        if (rewardCountText != null) rewardCountText.Text = _shown.count.ToString(CultureInfo.InvariantCulture);
+        if (rewardCountText != null) rewardCountText.Text = LevelBubble.NumberText(_shown.count);
         // A display record (no hint entry) is never claimable: the store could not mark it taken.
         bool claimable = chapterRewardData != null && !_shown.hasTake;
         if (address.status == SelectableStatus.Completed)

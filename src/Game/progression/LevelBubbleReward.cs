@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Kiln;
 using Kiln.Text;
 using Orvel.UI;
@@ -51,7 +50,7 @@ public sealed class LevelBubbleReward : Behaviour
         {
             locked?.SetActive(true);
         }
-        if (rewardCountText != null) rewardCountText.Text = (record?.reward?.count ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (rewardCountText != null) rewardCountText.Text = LevelBubble.NumberText(record?.reward?.count ?? 0);
     }
 
     public void TakeReward()

@@ -53,6 +53,8 @@ public sealed class LevelsPopup : Behaviour, GameCanvasPopup
     public int BuildCount { get; private set; }
 
     private Coroutine? _build;
+    private readonly Stack<LevelBubbleView> _spareViews = new();
+    private Transform? _spareHolder;
     private int _visibleFrom, _visibleTo = -1;
 
     public GameObject Parent => parent ?? GameObject;
@@ -215,7 +217,7 @@ public sealed class LevelsPopup : Behaviour, GameCanvasPopup
         if (tutorialTarget != null && tutorial)
         {
             tutorialTarget.SetDrawOrder(TutorialTargetOrder);
-            tutorialTarget.Show(levelBubbleSample);
+            tutorialTarget.Show(_spareViews, levelBubbleSample);
             if (tutorialTarget.view?.bubbleReward is { } coins) coins.ActiveHand();
         }
         if (anyOpen) playPulse?.PlayAnimation();
@@ -262,11 +264,25 @@ public sealed class LevelsPopup : Behaviour, GameCanvasPopup
     /// <summary>The content's scroll: how far the path's bottom sits below the view's bottom.</summary>
     public float ContentScroll => scrollContent?.AnchoredPosition.Y ?? 0f;
 
+    /// <summary>Where looks wait, hidden, for the next bubble that comes into view.</summary>
+    private Transform SpareHolder
+    {
+        get
+        {
+            if (_spareHolder.IsAlive()) return _spareHolder!;
+            var holder = new GameObject("SpareBubbleLooks", Transform, rect: true);
+            holder.SetActive(false);
+            return _spareHolder = holder.Transform;
+        }
+    }
+
     private IEnumerator IEClearContent()
     {
         foreach (var bubble in levelBubbles)
         {
             if (!bubble.IsAlive()) continue;
+            // Looks outlive their bubbles: the next build takes them back.
+            bubble.Hide(_spareViews, SpareHolder);
             bubble.GameObject.SetActive(false);
             bubble.Transform.SetParent(null);
             Destroy(bubble.GameObject);
@@ -324,8 +340,8 @@ public sealed class LevelsPopup : Behaviour, GameCanvasPopup
         int to = Math.Min(levelBubbles.Count - 1, (int)MathF.Ceiling(high / Pitch) - 1);
         if (!force && from == _visibleFrom && to == _visibleTo) return;
         for (int i = _visibleFrom; i <= _visibleTo && i < levelBubbles.Count; i++)
-            if (i < from || i > to) levelBubbles[i].Hide();
-        for (int i = from; i <= to; i++) levelBubbles[i].Show(levelBubbleSample);
+            if ((i < from || i > to) && levelBubbles[i] != tutorialTarget) levelBubbles[i].Hide(_spareViews, SpareHolder);
+        for (int i = from; i <= to; i++) levelBubbles[i].Show(_spareViews, levelBubbleSample);
         _visibleFrom = from;
         _visibleTo = to;
     }
