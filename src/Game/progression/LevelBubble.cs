@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kiln;
 using Kiln.UI;
+using Orvel.UI;
 
 namespace Orvel.Wordmoot;
 
@@ -91,9 +92,18 @@ public sealed class LevelBubble : Behaviour
         var view = look.GetComponent<LevelBubbleView>();
         if (view == null) return null;
         ((RectTransform)look.Transform).Stretch();
-        if (view.bubbleReward is { } coins) coins.GameObject.GetComponent<ActionButton>()?.onClickActionButton.AddListener(coins.TakeReward);
-        if (view.bubbleHintReward is { } hint) hint.GameObject.GetComponent<ActionButton>()?.onClickActionButton.AddListener(hint.TakeReward);
+        Bind(view.bubbleReward?.GameObject, view.bubbleReward is { } coins ? coins.TakeReward : null);
+        Bind(view.bubbleHintReward?.GameObject, view.bubbleHintReward is { } hint ? hint.TakeReward : null);
         return view;
+    }
+
+    /// <summary>A copy shares its template's click event, so each look's button gets an event of its own first;
+    /// else one tap would claim the rewards of every bubble in view.</summary>
+    private static void Bind(GameObject? target, Action? action)
+    {
+        if (target?.GetComponent<ActionButton>() is not { } button || action == null) return;
+        button.onClickActionButton = new UIEvent();
+        button.onClickActionButton.AddListener(action);
     }
 
     private void Apply()

@@ -179,13 +179,14 @@ public sealed class LevelMapTests
         map = OpenMap(world);
         bubble = map.levelBubbles[4];
         Assert.False(bubble.CoinRewardClaimable);
-        bubble.view!.bubbleReward!.TakeReward();
+        Assert.True(world.Host.Click(bubble.view!.bubbleReward!.GameObject));
         world.Seconds(2f);
         Assert.Equal(coins + 250, PlayerPrefsHelper.Coin);
+        Assert.False(world.Db().GetChapterReward(0, 1, 4)!.reward.hasTake, "a tap claims its own bubble's reward only");
 
         // The hint of the same step: one Letter_1, once.
         Assert.True(bubble.HintRewardClaimable);
-        bubble.view!.bubbleHintReward!.TakeReward();
+        Assert.True(world.Host.Click(bubble.view!.bubbleHintReward!.GameObject));
         Assert.True(world.Until(() => PlayerPrefsHelper.Hint_1 != hints, 1));
         world.Seconds(cutAfter);
         world.Restart();
