@@ -53,6 +53,7 @@ public static class GameScene
 
         LoadingPanelBuilder.Build(overlays);
         RateUsPopupBuilder.Build(overlays);
+        CoinPopupBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
         gameCanvas.splashPanel = SplashPanelBuilder.Build(Layer(screens, "SplashLayer", LevelLayout.SplashOrder));
