@@ -107,10 +107,11 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         end.Near(Theme.Coin, 540 + 350 - 55, giftBottom - 25, "reward ribbon");
         end.Far(Theme.Coin, 540 + 350 - 55, cardBottom + 12, "below the step card");
 
-        // The menu: its chapter-step card and the locked dock under the start button.
+        // The menu: its chapter-step card, the open Levels tile and the locked dock entries under the start button.
         var menu = Shot("menu");
         menu.Near(Theme.Card, 140, MainMenuBuilder.ProgressCardY + 30, "chapter-step card");
-        menu.Near(Theme.Locked, 540 - MainMenuBuilder.DockSpacing - 70, MainMenuBuilder.DockY + 30, "locked dock entry");
+        menu.Near(Theme.Hint, 540 - MainMenuBuilder.DockSpacing - 70, MainMenuBuilder.DockY + 30, "Levels tile");
+        menu.Near(Theme.Locked, 540 - 70, MainMenuBuilder.DockY + 30, "locked dock entry");
         menu.Near(Theme.Primary, 540 - 300, MainMenuBuilder.StartY + 40, "start button");
     }
 
