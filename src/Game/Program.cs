@@ -17,7 +17,7 @@ public static class Program
         if (!TryReadOptions(args, out var screenshot, out int frames, out var tour, out var size, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Wordmoot [--screenshot <file.png> [--frames <n>]] [--tour <folder>] [--size <width>x<height>]");
+            Console.Error.WriteLine("Usage: Wordmoot [--screenshot <file.png> [--frames <n>]] [--tour <folder>] [--map-tour <folder>] [--size <width>x<height>]");
             return 2;
         }
 
