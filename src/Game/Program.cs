@@ -36,8 +36,8 @@ public static class Program
         try
         {
             host.Load(GameScene.Build, typeof(Program).Assembly);
-            if (tour != null) return RunTour(host, tour);
-            if (mapTour != null) return RunMapTour(host, mapTour);
+            if (tour != null) return RunTour(host, tour, static (step, shoot, time) => new GameTour(step, shoot, time));
+            if (mapTour != null) return RunTour(host, mapTour, static (step, shoot, time) => new MapTour(step, shoot, time));
             if (screenshot == null) return host.Run();
             host.RunFrames(frames, screenshot);
             return 0;
@@ -67,7 +67,7 @@ public static class Program
         return true;
     }
 
-    private static int RunTour(RaylibHost host, string folder)
+    private static int RunTour(RaylibHost host, string folder, Func<Action, Action<string>, float, ScriptedTour> make)
     {
         try
         {
@@ -79,7 +79,7 @@ public static class Program
             return 1;
         }
         Directory.CreateDirectory(folder);
-        var tour = new GameTour(host.Step, name => host.RequestScreenshot(Path.Combine(folder, name + ".png")), TourFrameTime);
+        var tour = make(host.Step, name => host.RequestScreenshot(Path.Combine(folder, name + ".png")), TourFrameTime);
         tour.Run();
         host.Close();
         Console.WriteLine("Tour pictures: " + string.Join(", ", tour.Taken));
@@ -94,25 +94,6 @@ public static class Program
         string folder = args[at + 1];
         args = args.Take(at).Concat(args.Skip(at + 2)).ToArray();
         return folder;
-    }
-
-    private static int RunMapTour(RaylibHost host, string folder)
-    {
-        try
-        {
-            host.Open();
-        }
-        catch (Exception e) when (e is RaylibHostException or Kiln.Text.FontNotFoundException)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-        Directory.CreateDirectory(folder);
-        var tour = new MapTour(host.Step, name => host.RequestScreenshot(Path.Combine(folder, name + ".png")), TourFrameTime);
-        tour.Run();
-        host.Close();
-        Console.WriteLine("Map tour pictures: " + string.Join(", ", tour.Taken));
-        return 0;
     }
 
     /// <summary>Reads the optional arguments; false with the reason when they make no sense.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kiln;
 
 namespace Orvel.Wordmoot;
@@ -9,7 +8,7 @@ namespace Orvel.Wordmoot;
 /// language list in English, German and Turkish. <paramref name="step"/> runs one frame; <paramref name="shoot"/>
 /// asks for a picture of the next frame.
 /// </summary>
-public sealed class MapTour(Action step, Action<string> shoot, float frameTime)
+public sealed class MapTour(Action step, Action<string> shoot, float frameTime) : ScriptedTour(step, shoot, frameTime)
 {
     public static readonly string[] Shots =
     [
@@ -17,9 +16,7 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime)
         "settings-de", "settings-tr",
     ];
 
-    public List<string> Taken { get; } = new();
-
-    public void Run()
+    public override void Run()
     {
         PlayerPrefsHelper.IsFirstPlay = false;
         PlayerPrefsHelper.SelectedLanguage = Language.English;
@@ -109,34 +106,5 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime)
             db.ClaimChapterReward(r.chapterID, r.chapterStepID, r.chapterLevelID);
             db.ClaimChapterHintReward(r.chapterID, r.chapterStepID, r.chapterLevelID);
         }
-    }
-
-    private void Press(GameObject target)
-    {
-        var at = target.Transform is Kiln.RectTransform rt ? rt.WorldRect.Center : Vector2.Zero;
-        InputSystem.PushPointer(PointerEventKind.Move, at);
-        InputSystem.PushPointer(PointerEventKind.Down, at);
-        InputSystem.PushPointer(PointerEventKind.Up, at);
-        Seconds(0.35f);
-    }
-
-    private void Shoot(string name)
-    {
-        shoot(name);
-        step();
-        Taken.Add(name);
-    }
-
-    private void Seconds(float s)
-    {
-        int frames = (int)MathF.Ceiling(s / frameTime);
-        for (int i = 0; i < frames; i++) step();
-    }
-
-    private void Until(Func<bool> condition, float seconds)
-    {
-        int frames = (int)(seconds / frameTime);
-        for (int i = 0; i < frames && !condition(); i++) step();
-        if (!condition()) Log.Warning($"{nameof(MapTour)} --> the tour waited {seconds} s for a screen that did not come");
     }
 }

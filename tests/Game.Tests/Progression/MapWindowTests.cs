@@ -27,33 +27,7 @@ public sealed class MapWindowTests(ITestOutputHelper output)
             return;
         }
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
-        int exitCode;
-        using (var display = XDisplay.Start(151))
-        using (var prefs = new TempPrefs())
-        {
-            var previous = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-            var names = (Application.CompanyName, Application.ProductName);
-            XDisplay.SetVariable("DISPLAY", display.Name);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", null);
-            foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, GameWorld.ClosedPort);
-            Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
-            Application.SetPersistentDataPath(Path.Combine(prefs.Folder, "data"));
-            OrvelApiClientController.ResetForTests();
-            try
-            {
-                exitCode = Program.Main(["--map-tour", Folder]);
-            }
-            finally
-            {
-                OrvelApiClientController.ResetForTests();
-                Application.SetPersistentDataPath(null);
-                Application.InternetReachabilityOverride = null;
-                foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, null);
-                Application.Configure(names.CompanyName, names.ProductName);
-                XDisplay.SetVariable("DISPLAY", previous.Display);
-                XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Wayland);
-            }
-        }
+        int exitCode = GameWindowRun.Run(["--map-tour", Folder], 151);
         Assert.Equal(0, exitCode);
         foreach (var name in MapTour.Shots) Assert.True(File.Exists(Picture(name)), $"the map tour wrote {name}.png");
         output.WriteLine("map tour pictures: " + Folder);
