@@ -200,7 +200,7 @@ public sealed class MenuPopupTests
 
         world.Restart();
         Assert.True(world.Until(() => world.Manager.GameState == GameState.Initial, 12));
-        Assert.Contains(PlayerPrefs.Store.Keys(), k => k.StartsWith("Levels.damaged-", StringComparison.Ordinal) && PlayerPrefs.GetString(k) == new string(chars));
+        Assert.Contains(PlayerPrefs.Store.Keys(), k => k.StartsWith(PlayerPrefsExtensions.AsidePrefix + "Levels.", StringComparison.Ordinal) && PlayerPrefs.GetString(k) == new string(chars));
         Assert.True(world.Logs.Contains("'Levels' is damaged"));
         // The second step (levels 6–10) was claimed, so at least ten levels are done; the story goes on from there.
         Assert.Equal(10, Constants.CurrentLevel);

@@ -186,8 +186,12 @@ public sealed class Database : Behaviour
         }
         else
         {
-            // Unreadable: play from a fresh tree but leave the stored text for the next real change to replace.
-            levelChapters = StoryTree.Fresh(template);
+            // Readable text but no usable tree: kept aside (once) before the next change replaces it, and the
+            // progress brought back from the step ledger.
+            string protectedKey = PlayerPrefsExtensions.ProtectedKey(nameof(PlayerPrefsHelper.Levels));
+            if (PlayerPrefs.HasKey(protectedKey)) PlayerPrefsExtensions.KeepAside(nameof(PlayerPrefsHelper.Levels), PlayerPrefs.GetString(protectedKey));
+            levelChapters = RecoverStoryTree(StoryTree.Fresh(template));
+            SaveChapter(ChapterType.Level);
         }
         chaptersHasInit = true;
         BuildChapterRewardLedger();
@@ -195,7 +199,7 @@ public sealed class Database : Behaviour
 
     /// <summary>
     /// A protected progress entry whose text no longer reads (a flipped byte in its cipher text reads as no entry) is
-    /// copied aside as "key.damaged-UTC time" with a log line before anything may write over it. True when it was.
+    /// copied aside (Aside.key.UTC time) with a log line before anything may write over it. True when it was.
     /// </summary>
     public static bool KeepDamagedAside(string key)
     {
@@ -205,8 +209,7 @@ public sealed class Database : Behaviour
         if (raw.Length == 0) return false;
         PlayerPrefsExtensions.ReadEntry<string>(protectedKey, key, null, null, out _, out var decoded);
         if (decoded != null) return false;
-        string aside = key + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", System.Globalization.CultureInfo.InvariantCulture);
-        PlayerPrefs.SetString(aside, raw);
+        string aside = PlayerPrefsExtensions.KeepAside(key, raw);
         PlayerPrefs.Save();
         Log.Error($"Database --> entry '{key}' is damaged; its text is kept as '{aside}' and what can be recovered is rebuilt");
         return true;
