@@ -8,8 +8,8 @@ namespace Orvel.Wordmoot;
 
 /// <summary>
 /// The chapter-step reward of the level end: shows the look of its status and, opened, grows and shakes for 1.5 s
-/// and pays the step-complete reward through the coin payout. The coins are stored the moment it opens, so leaving
-/// during the show loses nothing; the flight only counts them up on the counter.
+/// and pays the step-complete reward through the coin payout. The coins are stored with the level that fills the step
+/// (or, without that, the moment it opens), so leaving during the show loses nothing; the flight only counts them up.
 /// </summary>
 public sealed class ChapterStepCompleteRewardButton : Behaviour
 {
@@ -25,6 +25,10 @@ public sealed class ChapterStepCompleteRewardButton : Behaviour
 
     /// <summary>A coin shown from the start of the payout.</summary>
     public GameObject? coinObject;
+
+    /// <summary>Coins of the reward already stored (with the level that filled the step) and held back from the
+    /// counters; the next open claim flies them instead of storing the reward again.</summary>
+    public int prepaidAmount;
 
     /// <summary>True from the start of a claim until its last coin has landed.</summary>
     public bool onRewardAnimation;
@@ -51,19 +55,24 @@ public sealed class ChapterStepCompleteRewardButton : Behaviour
         onRewardAnimation = true;
         coinObject?.SetActive(true);
 
-        int reward = Constants.ChapterStepCompleteReward;
+        // Stored with the level when it filled the step (the counters already hold it back), else stored now.
+        bool prepaid = prepaidAmount > 0;
+        int reward = prepaid ? prepaidAmount : Constants.ChapterStepCompleteReward;
+        prepaidAmount = 0;
         var manager = CoinAnimationManager.Instance;
         if (manager == null)
         {
-            PlayerPrefsHelper.Coin += reward;
+            if (!prepaid) PlayerPrefsHelper.Coin += reward;
             Init(SelectableStatus.Completed);
             onRewardAnimation = false;
             return;
         }
-        // Stored now; the counter holds it back until the coins land.
         _pending = reward;
-        manager.HoldBack(reward);
-        PlayerPrefsHelper.Coin += reward;
+        if (!prepaid)
+        {
+            manager.HoldBack(reward);
+            PlayerPrefsHelper.Coin += reward;
+        }
 
         Transform.TweenScale(GrowScale, GrowTime).OnComplete(() => Transform.TweenScale(1f, SettleTime));
         Transform.TweenShakePosition(ShakeTime, 20f, 30, 60f, snapping: true, fadeOut: true).OnComplete(Pay);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
-using OrvelStudio.OrvelLibs.Utilities;
 
 namespace Orvel.Wordmoot;
 
@@ -104,9 +103,11 @@ public sealed class CoinPopup : Behaviour, GameCanvasPopup
         {
             var left = Rewards;
             left.RemoveRange(0, Math.Min(batch, left.Count));
-            // Staged unsaved; the balance's own save writes both.
-            Format(left).SetToPlayerPrefs(nameof(PlayerPrefsHelper.OfflineRewards));
-            PlayerPrefsHelper.Coin += amount;
+            using (PlayerPrefs.BeginBatch())
+            {
+                Rewards = left;
+                PlayerPrefsHelper.Coin += amount;
+            }
         }
         void End()
         {

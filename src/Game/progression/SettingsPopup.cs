@@ -193,8 +193,11 @@ public sealed class SettingsPopup : Behaviour, GameCanvasPopup
         if (network == SocialNetwork.Facebook) Log.Info("Click Facebook 2");
         void Credit()
         {
-            PlayerPrefs.SetInt(FlagKey(network), 1);
-            PlayerPrefsHelper.Coin += SocialReward;
+            using (PlayerPrefs.BeginBatch())
+            {
+                PlayerPrefs.SetInt(FlagKey(network), 1);
+                PlayerPrefsHelper.Coin += SocialReward;
+            }
         }
         var badge = BadgeOf(network);
         if (CoinAnimationManager.Instance is { } manager)

@@ -258,3 +258,69 @@ public sealed class CoinPayoutTests
         }
     }
 }
+
+/// <summary>The level end's step reward stored with the level that fills the step, shown and flown afterwards.</summary>
+public sealed class StepRewardTests
+{
+    private static void FinishLevel(Game.Tests.Flow.GameWorld world)
+    {
+        var level = world.Level;
+        for (int i = 0; i < level.requiredLevelData.answers.Count; i++)
+        {
+            if (!level.userLevelData.answers[i].Contains('_')) continue;
+            foreach (char c in Constants.TypedSequence(level.requiredLevelData.answers[i]))
+            {
+                world.Host.TypeText(c.ToString());
+                world.Step(12);
+            }
+            world.Host.PressKey(Key.Enter);
+            world.Seconds(0.4f);
+        }
+    }
+
+    [Fact]
+    public void The_level_that_fills_a_step_stores_its_reward_with_it_and_the_level_end_flies_it_once()
+    {
+        using var world = LevelMapTests.AtMenu();
+        PlayerPrefsHelper.Level1Tutorial = true;
+        PlayerPrefsHelper.Hint1Tutorial = PlayerPrefsHelper.Hint2Tutorial = PlayerPrefsHelper.Hint3Tutorial = true;
+        RemoteConfigManager.Instance.BonusLevelActive = 0;
+        MapTour.CompleteUpTo(3);
+        GCInitialPanel.Instance!.Show();
+        world.Step();
+        int coins = PlayerPrefsHelper.Coin;
+        GCInitialPanel.Instance!.OnClickStartButton();
+        Assert.True(world.Until(() => world.Manager.GameState == GameState.Playing && world.Level.hasInit, 5));
+        world.Seconds(0.3f);
+        Assert.Equal(4, Constants.ChapterDataToLevel(world.Level.chapterData));
+        FinishLevel(world);
+        Assert.True(world.Until(() => world.Manager.GameState == GameState.Success, 10));
+        Assert.Equal(coins + Constants.ChapterStepCompleteReward, PlayerPrefsHelper.Coin);
+
+        var end = GCSuccessPanel.Instance!;
+        var counter = end.parent.GetComponentInChildren<CoinText>()!;
+        world.Seconds(0.5f);
+        Assert.Equal(coins, counter.Shown);
+        Assert.True(world.Until(() => end.chapterStepCompleteRewardButton.onRewardAnimation, 15));
+        Assert.True(world.Until(() => !end.chapterStepCompleteRewardButton.onRewardAnimation, 10));
+        Assert.Equal(coins + Constants.ChapterStepCompleteReward, PlayerPrefsHelper.Coin);
+        Assert.Equal(coins + Constants.ChapterStepCompleteReward, counter.Shown);
+        Assert.Equal(SelectableStatus.Completed, end.chapterStepCompleteRewardButton.Status);
+    }
+
+    [Fact]
+    public void A_game_ended_right_after_the_step_is_filled_keeps_the_step_reward()
+    {
+        using var world = LevelMapTests.AtMenu();
+        MapTour.CompleteUpTo(3);
+        int coins = PlayerPrefsHelper.Coin;
+        var result = LevelCompletion.Commit(new ChapterData(0, 0, 4), new List<UserAnswer>());
+        Assert.Equal(Constants.ChapterStepCompleteReward, result.StepReward);
+        world.Restart();
+        Assert.True(world.Until(() => world.Manager.GameState == GameState.Initial, 12));
+        Assert.Equal(coins + Constants.ChapterStepCompleteReward, PlayerPrefsHelper.Coin);
+        // A replay of the same level pays no step reward.
+        Assert.Equal(0, LevelCompletion.Commit(new ChapterData(0, 0, 4), new List<UserAnswer>()).StepReward);
+        Assert.Equal(0, LevelCompletion.Commit(new ChapterData(0, 1, 2), new List<UserAnswer>()).StepReward);
+    }
+}

@@ -463,9 +463,11 @@ public sealed class Database : Behaviour
         if (record?.reward == null || record.reward.hasTake) return 0;
         record.reward.hasTake = true;
         int coins = Math.Max(0, record.reward.count);
-        // The ledger is staged unsaved; the balance's own save writes both.
-        ProgressJson.Serialize(chapterRewardDatas).SetToPlayerPrefs(nameof(PlayerPrefsHelper.ChapterRewardData));
-        PlayerPrefsHelper.Coin += coins;
+        using (PlayerPrefs.BeginBatch())
+        {
+            SaveChapterRewardData();
+            PlayerPrefsHelper.Coin += coins;
+        }
         onChapterRewardDataChanged?.Invoke();
         return coins;
     }
@@ -477,12 +479,15 @@ public sealed class Database : Behaviour
         var record = GetChapterReward(chapterID, chapterStepID, chapterLevelID);
         if (record?.hintReward == null || record.hintReward.hasTake) return null;
         record.hintReward.hasTake = true;
-        ProgressJson.Serialize(chapterRewardDatas).SetToPlayerPrefs(nameof(PlayerPrefsHelper.ChapterRewardData));
-        switch (record.hintReward.hintType)
+        using (PlayerPrefs.BeginBatch())
         {
-            case HintType.Letter_3: PlayerPrefsHelper.Hint_2 += 1; break;
-            case HintType.Word_1: PlayerPrefsHelper.Hint_3 += 1; break;
-            default: PlayerPrefsHelper.Hint_1 += 1; break;
+            SaveChapterRewardData();
+            switch (record.hintReward.hintType)
+            {
+                case HintType.Letter_3: PlayerPrefsHelper.Hint_2 += 1; break;
+                case HintType.Word_1: PlayerPrefsHelper.Hint_3 += 1; break;
+                default: PlayerPrefsHelper.Hint_1 += 1; break;
+            }
         }
         onChapterRewardDataChanged?.Invoke();
         return record.hintReward.hintType;
