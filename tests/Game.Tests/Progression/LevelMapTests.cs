@@ -100,6 +100,13 @@ public sealed class LevelMapTests
         var map = OpenMap(world);
         Assert.Equal(0f, map.ContentScroll);
         Assert.False(map.tutorialBG!.ActiveSelf);
+
+        // The play button plays the current level and the map closes.
+        Assert.True(world.Host.Click(map.playButton!.GameObject));
+        Assert.True(world.Until(() => world.Manager.GameState == GameState.Playing && world.Level.hasInit, 5));
+        Assert.Equal(3, Constants.ChapterDataToLevel(world.Level.chapterData));
+        world.Seconds(0.4f);
+        Assert.False(map.Parent.ActiveSelf);
     }
 
     [Fact]
