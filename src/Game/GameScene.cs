@@ -45,7 +45,7 @@ public static class GameScene
         settings.menuButton = hud.settingsButton?.GameObject;
         gameCanvas.playingPanel = hud;
 
-        new GameObject(nameof(BonusLevelCanvas), screens).AddComponent<BonusLevelCanvas>();
+        BonusLevelBuilder.Build(screens, settings);
         gameCanvas.successPanel = SuccessPanelBuilder.Build(screens, info);
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 

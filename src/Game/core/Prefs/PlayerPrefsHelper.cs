@@ -38,6 +38,7 @@ public static class PlayerPrefsHelper
     private static readonly ProtectedIntPref PlayTimePref = new(nameof(PlayTime), Zero);
     private static readonly ProtectedIntPref IsFroudedVersionPref = new(nameof(IsFroudedVersion), Zero);
     private static readonly ProtectedIntPref LastReachEventPref = new(nameof(LastReachEvent), Zero);
+    private static readonly ProtectedIntPref BonusLevelPendingPotPref = new(nameof(BonusLevelPendingPot), Zero);
 
     public static int Coin { get => CoinPref.Get(); set => CoinPref.Set(value); }
     public static int Hint_1 { get => Hint1Pref.Get(); set => Hint1Pref.Set(value); }
@@ -52,6 +53,8 @@ public static class PlayerPrefsHelper
     public static int PlayTime { get => PlayTimePref.Get(); set => PlayTimePref.Set(value); }
     public static int IsFroudedVersion { get => IsFroudedVersionPref.Get(); set => IsFroudedVersionPref.Set(value); }
     public static int LastReachEvent { get => LastReachEventPref.Get(); set => LastReachEventPref.Set(value); }
+    /// <summary>The pot of a won bonus level until its claim has paid it (0: nothing owed).</summary>
+    public static int BonusLevelPendingPot { get => BonusLevelPendingPotPref.Get(); set => BonusLevelPendingPotPref.Set(value); }
 
     // ---- protected texts ---------------------------------------------------------------------------------------
     private static readonly ProtectedTextPref LevelsPref = new(nameof(Levels));
