@@ -29,6 +29,8 @@ public static class GameScene
         // Popups get a layer of their own above the level's layers (question card, keyboard, HUD, tutorial), so they
         // cover and block everything a screen shows; the splash covers even them. Popups that screens open are built
         // first, so the screens can be wired to them.
+        // Payouts fly above popups; until a counter shows they go to the corner of the menu's coin pill.
+        CoinAnimationManager.Create(screens, new System.Numerics.Vector2(Theme.ReferenceWidth - Theme.SafeMargin - 250, Theme.SafeMargin + 52));
         var overlays = Layer(screens, "Overlays", LevelLayout.PopupOrder);
         var settings = InGameSettingsPopupBuilder.Build(overlays);
         var info = InfoPopupBuilder.Build(overlays);

@@ -165,15 +165,16 @@ public static class MainMenuBuilder
     }
 
     /// <summary>A pill with the coin icon and the live coin count, its top-right corner at the offset from the parent's top-right.</summary>
-    public static CoinCounter CoinPill(Transform parent, Vector2 offset)
+    public static CoinText CoinPill(Transform parent, Vector2 offset)
     {
         var pill = Placed(parent, "CoinPill", new Vector2(300, 104), new Vector2(1, 0), offset);
         Image(pill, Color.Black.WithAlpha(0.28f), Theme.PillRadius);
         var coin = Icon.Create(pill, IconKind.Coin, 84);
         coin.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(10, 0), new Vector2(0, 0.5f));
         var text = Label(Stretched(pill, "Count", 104, 0, 28, 0), "0", 52, Theme.TextLight, TextAnchor.MiddleRight, FontStyle.Black);
-        var counter = pill.GameObject.AddComponent<CoinCounter>();
-        counter.text = text;
+        var counter = pill.GameObject.AddComponent<CoinText>();
+        counter.countText = text;
+        counter.coinIcon = coin.Transform;
         return counter;
     }
 
