@@ -38,7 +38,7 @@ public static class GameScene
         var popups = new MainMenuBuilder.Popups(
             new GameObject(nameof(LevelsPopup), screens).AddComponent<LevelsPopup>(),
             new GameObject(nameof(SettingsPopup), screens).AddComponent<SettingsPopup>(),
-            new GameObject(nameof(DailyPopup), screens).AddComponent<DailyPopup>(),
+            null,
             info);
         gameCanvas.initialPanel = MainMenuBuilder.Build(screens, popups);
 

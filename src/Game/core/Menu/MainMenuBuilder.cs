@@ -10,8 +10,9 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// Lays out the main menu, top to bottom: the coins, the tile logo over its glow with the two faces beside the
 /// tagline, the card of the current chapter step, the big start button with the level number (or the bonus
-/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. Those
-/// three open screens of their own that the game does not have yet, so they are shown locked and take no presses.
+/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. The daily
+/// challenge tile opens the calendar from its start level; the others open screens the game does not have yet, so
+/// they are shown locked and take no presses.
 /// </summary>
 public static class MainMenuBuilder
 {
@@ -80,8 +81,13 @@ public static class MainMenuBuilder
 
         var dock = Placed(root, "Dock", new Vector2(Theme.ReferenceWidth, DockTileSize.Y + 90), ScreenLook.Top, new Vector2(0, DockY));
         dock.Pivot = ScreenLook.Top;
+        DailyChallangeButton? daily = null;
         for (int i = 0; i < DockEntries.Length; i++)
-            LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, (i - (DockEntries.Length - 1) / 2f) * DockSpacing);
+        {
+            float x = (i - (DockEntries.Length - 1) / 2f) * DockSpacing;
+            if (DockEntries[i].Icon == IconKind.Calendar) daily = DailyPopupBuilder.Entry(dock, popups.Daily, DockTileSize, x, DockSpacing - 10);
+            else LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
+        }
 
         var profile = Placed(root, "ProfileModule", new Vector2(120, 120), Vector2.Zero, new Vector2(Theme.SafeMargin + 60, Theme.SafeMargin + 52));
         profile.Pivot = new Vector2(0.5f, 0.5f);
@@ -92,7 +98,9 @@ public static class MainMenuBuilder
 
         panel.levelsPopup = popups.Levels;
         panel.settingsPopup = popups.Settings;
-        panel.dailyPopup = popups.Daily;
+        // The calendar lies over the menu and goes with it while a daily level plays.
+        panel.dailyPopup = popups.Daily ?? DailyPopupBuilder.Build(root);
+        if (daily != null) daily.dailyPopup = panel.dailyPopup;
         return panel;
     }
 
