@@ -41,6 +41,7 @@ public static class GameScene
             null,
             info);
         gameCanvas.initialPanel = MainMenuBuilder.Build(screens, popups);
+        DailyRewardPopupBuilder.Build(gameCanvas.initialPanel.parent.Transform);
 
         // Level play as one piece, so the tutorials get their pointers at the hint buttons and the submit key.
         var hud = LevelPlayBuilder.Build(screens, settings, settings.OnClickMainMenu).Hud;
