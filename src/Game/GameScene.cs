@@ -55,6 +55,7 @@ public static class GameScene
         LoadingPanelBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
+        SurveyPopupBuilder.Build(overlays);
         gameCanvas.splashPanel = SplashPanelBuilder.Build(Layer(screens, "SplashLayer", LevelLayout.SplashOrder));
 
         manager.AddComponent<GameManager>();

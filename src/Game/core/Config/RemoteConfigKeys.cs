@@ -37,16 +37,16 @@ public static class RemoteConfigKeys
         // Coins, rewards and hint prices. A price of 0 or less would give hints away or pay the player for them.
         Int("ChapterStepCompleteRewardCount", 25, P.Twin, (m, v) => m.ChapterStepCompleteRewardCount = v),
         Int("ChapterCompleteRewardCount", 500, P.Twin, (m, v) => m.ChapterCompleteRewardCount = v),
-        Int("DailyReward1", 50, P.Twin, (m, v) => m.DailyReward1 = v),
-        Int("DailyReward2", 75, P.Twin, (m, v) => m.DailyReward2 = v),
-        Int("DailyReward3", 100, P.Twin, (m, v) => m.DailyReward3 = v),
+        Int("DailyReward1", 50, P.Twin, (m, v) => m.DailyReward1 = v, PositiveReward),
+        Int("DailyReward2", 75, P.Twin, (m, v) => m.DailyReward2 = v, PositiveReward),
+        Int("DailyReward3", 100, P.Twin, (m, v) => m.DailyReward3 = v, PositiveReward),
         Int("HintLetter1Price", 75, P.Twin, (m, v) => m.HintLetter1Price = v, Positive),
         Int("HintLetter3Price", 150, P.Twin, (m, v) => m.HintLetter3Price = v, Positive),
         Int("HintWordPrice", 200, P.Twin, (m, v) => m.HintWordPrice = v, Positive),
-        Int("DailyChallangeReward1", 50, P.Twin, (m, v) => m.DailyChallangeReward1 = v),
-        Int("DailyChallangeReward2", 100, P.Twin, (m, v) => m.DailyChallangeReward2 = v),
-        Int("DailyChallangeReward3", 250, P.Twin, (m, v) => m.DailyChallangeReward3 = v),
-        Int("DailyChallangeReward4", 500, P.Twin, (m, v) => m.DailyChallangeReward4 = v),
+        Int("DailyChallangeReward1", 50, P.Twin, (m, v) => m.DailyChallangeReward1 = v, PositiveReward),
+        Int("DailyChallangeReward2", 100, P.Twin, (m, v) => m.DailyChallangeReward2 = v, PositiveReward),
+        Int("DailyChallangeReward3", 250, P.Twin, (m, v) => m.DailyChallangeReward3 = v, PositiveReward),
+        Int("DailyChallangeReward4", 500, P.Twin, (m, v) => m.DailyChallangeReward4 = v, PositiveReward),
         Int("InitialCoin", 200, P.Twin, (m, v) => m.InitialCoin = v),
         Int("PerLevelCompleteReward", 50, P.Twin, (m, v) => m.PerLevelCompleteReward = v),
 
@@ -166,6 +166,9 @@ public static class RemoteConfigKeys
     };
 
     private static string? Positive(int value) => value > 0 ? null : $"{value} is not a positive price";
+
+    /// <summary>A gift or month reward of 0 or less would pay nothing (or take coins), and -1 would drop the reward point.</summary>
+    private static string? PositiveReward(int value) => value > 0 ? null : $"{value} is not a positive reward";
 
     /// <summary>Indices into the language's story levels joined by "-": no empty entry, each in 0..n-1.</summary>
     internal static string? CheckLevelOrder(string order, int? storyLevels)

@@ -67,6 +67,7 @@ public static class PlayerPrefsHelper
     private static readonly ProtectedTextPref LastDailyAnswerDataPref = new(nameof(LastDailyAnswerData));
     private static readonly ProtectedTextPref OfflineRewardsPref = new(nameof(OfflineRewards));
     private static readonly ProtectedTextPref RoomDataPref = new(nameof(RoomData));
+    private static readonly ProtectedTextPref SurveyAnswersPref = new(nameof(SurveyAnswers));
 
     public static string? Levels { get => LevelsPref.Get(); set => LevelsPref.Set(value); }
     public static string? DailyQuests { get => DailyQuestsPref.Get(); set => DailyQuestsPref.Set(value); }
@@ -78,6 +79,8 @@ public static class PlayerPrefsHelper
     public static string? LastDailyAnswerData { get => LastDailyAnswerDataPref.Get(); set => LastDailyAnswerDataPref.Set(value); }
     public static string? OfflineRewards { get => OfflineRewardsPref.Get(); set => OfflineRewardsPref.Set(value); }
     public static string? RoomData { get => RoomDataPref.Get(); set => RoomDataPref.Set(value); }
+    /// <summary>The survey entries the player sent, a JSON list.</summary>
+    public static string? SurveyAnswers { get => SurveyAnswersPref.Get(); set => SurveyAnswersPref.Set(value); }
 
     // ---- plain entries -----------------------------------------------------------------------------------------
     private static readonly PlainPref<bool> IsFirstPlayPref = PlainPrefs.Flag(nameof(IsFirstPlay), true, FirstRead.StoreQuietly);
