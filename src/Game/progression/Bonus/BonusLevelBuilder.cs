@@ -27,6 +27,9 @@ public static class BonusLevelBuilder
     public const float ClaimCardY = 1240f;
     public static readonly Vector2 ClaimCardSize = new(940, 600);
 
+    /// <summary>Above the menu (whose tiles have layers of their own), below the popups and the loading overlay.</summary>
+    public const int ScreenOrder = 8;
+
     public static readonly Color BoardColor = Color.Hex("#241C4A");
     public static readonly Color BulbColor = Color.Hex("#4A3F86");
     public static readonly Color GlowColor = Color.White;
@@ -35,6 +38,7 @@ public static class BonusLevelBuilder
     {
         var host = Stretched(parent, nameof(BonusLevelCanvas));
         var root = Stretched(host, "BonusRoot");
+        Layer(root, ScreenOrder);
         root.GameObject.SetActive(false);
         // Built inactive so it awakes once the references below are in place.
         host.GameObject.SetActive(false);
@@ -105,6 +109,15 @@ public static class BonusLevelBuilder
 
         host.GameObject.SetActive(true);
         return screen;
+    }
+
+    /// <summary>Gives the object a layer of its own at <paramref name="order"/>, drawn and hit above lower layers.</summary>
+    public static Canvas Layer(RectTransform rt, int order)
+    {
+        var canvas = InputCanvas(rt.GameObject);
+        canvas.OverrideSorting = true;
+        canvas.SortOrder = order;
+        return canvas;
     }
 
     private static void CenterAt(RectTransform rt, float y)

@@ -22,6 +22,9 @@ public static class DailyPopupBuilder
     public const float TrackWidth = 860f, TrackHeight = 56f;
     public static readonly Vector2 PointSize = new(112, 150);
 
+    /// <summary>Above the menu's own tile layers; the day buttons and the tutorial hand stand above it.</summary>
+    public const int PanelOrder = 6, HandOrder = 9;
+
     public static readonly Color DayOpen = Theme.Primary, DayWon = Theme.Success, DayLocked = Theme.Locked;
 
     public static DailyPopup Build(Transform parent)
@@ -32,7 +35,7 @@ public static class DailyPopupBuilder
         var root = Stretched(host, "DailyRoot");
         root.GameObject.SetActive(false);
         popup.parent = root.GameObject;
-        InputCanvas(root.GameObject);
+        BonusLevelBuilder.Layer(root, PanelOrder);
 
         ScreenLook.Backdrop(root);
         Image(Stretched(root, "InputBlocker"), Color.Clear, raycast: true);
@@ -52,6 +55,7 @@ public static class DailyPopupBuilder
         var hand = Placed(root, "TutorialHand", new Vector2(96, 96), Vector2.Zero, new Vector2(540, DaysY));
         hand.Pivot = new Vector2(0.5f, 0f);
         hand.GameObject.AddComponent<TutorialPointer>().Direction = new Vector2(0, -1);
+        BonusLevelBuilder.Layer(hand, HandOrder);
         hand.GameObject.SetActive(false);
         popup.tutorialHand = hand;
 

@@ -19,13 +19,16 @@ public static class DailyRewardPopupBuilder
     public static readonly Vector2 ShowcasePoint = new(540, 760);
     public const float ShowcaseScale = 1.5f;
 
+    /// <summary>Over the whole menu, its tiles' own layers included.</summary>
+    public const int PopupOrder = 8;
+
     public static DailyRewardPopup Build(Transform menuRoot)
     {
         var host = Stretched(menuRoot, nameof(DailyRewardPopup));
         var popup = host.GameObject.AddComponent<DailyRewardPopup>();
 
         var root = Stretched(host, "DailyRewardRoot");
-        InputCanvas(root.GameObject);
+        BonusLevelBuilder.Layer(root, PopupOrder);
         MotionBuilder.Fade(root.GameObject, 0f, 1f, Theme.UiFast, autoPlay: true);
         Image(Stretched(root, "Scrim"), Theme.Scrim, raycast: true);
         popup.parent = root.GameObject;
@@ -105,7 +108,7 @@ public static class DailyRewardPopupBuilder
     private static void BuildResult(RectTransform host, DailyRewardPopup popup)
     {
         var result = Stretched(host, "RewardedGiftPopup");
-        InputCanvas(result.GameObject);
+        BonusLevelBuilder.Layer(result, PopupOrder);
         Image(Stretched(result, "Scrim"), Theme.Scrim, raycast: true);
         var bg = Placed(result, "RewardedGiftBG", ResultCardSize, Vector2.Zero, new Vector2(Theme.ReferenceWidth / 2, ResultY));
         bg.Pivot = new Vector2(0.5f, 0.5f);
