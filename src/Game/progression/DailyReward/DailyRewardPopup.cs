@@ -50,8 +50,17 @@ public sealed class DailyRewardPopup : Behaviour, GameCanvasPopup
     public void Show()
     {
         if (parent == null || Blocked) return;
-        // Once shown the offer stands until closed or claimed; a second check does not deal new boxes.
-        if (parent.ActiveSelf || rewardedGiftPopup is { ActiveSelf: true }) return;
+        // Once shown the offer stands until closed or claimed; a second check deals no new boxes, but the menu may have
+        // emptied the back-button stack meanwhile.
+        if (parent.ActiveSelf || rewardedGiftPopup is { ActiveSelf: true })
+        {
+            if (parent.ActiveSelf)
+            {
+                EventManager.Instance?.RemoveEventToBackButton(OnClickClose);
+                EventManager.Instance?.AddEventToBackButton(OnClickClose);
+            }
+            return;
+        }
         SoundManager.Instance?.PlaySFX(SoundType.STGR_DAILYREWARD_SHOW, false);
         parent.SetActive(true);
         rewardedGiftPopup?.SetActive(false);
