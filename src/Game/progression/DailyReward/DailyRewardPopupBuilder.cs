@@ -142,8 +142,8 @@ public static class DailyRewardPopupBuilder
         popup.claimButtonText = claim.GetComponentInChildren<Label>(includeInactive: true);
 
         // Kept hidden: its label marks where the paid coins start, the middle of the coin.
-        var second = WidgetBuilder.ActionButton(card, "Claim", ButtonStyle.Success, new Vector2(10, 10), null, "RewardedClaimButton");
-        second.RectTransform!.Place(ScreenLook.Top, new Vector2(10, 10), new Vector2(0, 330));
+        var second = WidgetBuilder.ActionButton(card, "Claim", ButtonStyle.Success, new Vector2(360, 120), null, "RewardedClaimButton");
+        second.RectTransform!.Place(ScreenLook.Top, new Vector2(360, 120), new Vector2(0, 330));
         second.GameObject.SetActive(false);
         popup.rewardedClaimButton = second;
         var start = Placed(card, "PayoutStart", new Vector2(10, 10), ScreenLook.Top, new Vector2(0, 330));

@@ -22,7 +22,8 @@ public static class SurveyPopupBuilder
 
         var menu = PopupBuilder.Frame(host, "SurveyMenu", MenuCardSize);
         PopupBuilder.Title(menu.Card, "Survey");
-        PopupBuilder.Body(menu.Card, "Help us make new levels: answer a question or suggest a theme.", 190, 150);
+        PopupBuilder.Body(menu.Card, "Help us make new levels: answer a question or suggest a theme.", 180, 180)
+            .SetBestFit(Theme.MinTextSize, Theme.BodySize + 4);
         var answer = WidgetBuilder.ActionButton(menu.Card, "Answer a question", ButtonStyle.Primary, new Vector2(660, 150), name: "AnswerSurveyButton");
         answer.RectTransform!.Place(ScreenLook.Top, new Vector2(660, 150), new Vector2(0, 420), new Vector2(0.5f, 0.5f));
         answer.onClickActionButton.AddListener(popup.ShowAnswerSurvey);
@@ -38,7 +39,8 @@ public static class SurveyPopupBuilder
 
         var thanks = PopupBuilder.Frame(host, "ThanksForAnswer", new Vector2(860, 520));
         PopupBuilder.Title(thanks.Card, "Thank you!", 72);
-        PopupBuilder.Body(thanks.Card, "Your answers are saved. They help us make better levels.", 190, 130);
+        PopupBuilder.Body(thanks.Card, "Your answers are saved. They help us make better levels.", 180, 150)
+            .SetBestFit(Theme.MinTextSize, Theme.BodySize + 4);
         var ok = WidgetBuilder.ActionButton(thanks.Card, PopupBuilder.OkText, ButtonStyle.Primary, new Vector2(420, 140), name: "ThanksOkButton");
         ok.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(420, 140), new Vector2(0, -48));
         ok.onClickActionButton.AddListener(popup.HideThanksForAnswer);
