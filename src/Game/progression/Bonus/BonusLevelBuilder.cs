@@ -23,9 +23,9 @@ public static class BonusLevelBuilder
     public const float LightSize = 34f, LightInset = 22f;
 
     /// <summary>The win's ranked column: the question moves up to <see cref="WonQuestionY"/>, the tiles stand under it.</summary>
-    public const float WonQuestionY = 150f, WonFirstTileY = 500f, WonTileStep = 182f;
-    public const float ClaimCardY = 1240f;
-    public static readonly Vector2 ClaimCardSize = new(940, 600);
+    public const float WonQuestionY = 150f, WonInfoY = 420f, WonFirstTileY = 545f, WonTileStep = 178f;
+    public const float ClaimCardY = 1250f;
+    public static readonly Vector2 ClaimCardSize = new(940, 580);
 
     /// <summary>Above the menu (whose tiles have layers of their own), below the popups and the loading overlay.</summary>
     public const int ScreenOrder = 8;
@@ -71,7 +71,7 @@ public static class BonusLevelBuilder
         var done = ScreenLook.Text(root, "The most popular answers", InfoY - 30, new Vector2(900, 60), Theme.BodySize, Theme.Coin,
             FontStyle.Black, "BonusCompletedInfo");
         done.SetBestFit(Theme.MinTextSize, Theme.BodySize);
-        CenterAt(done.RectTransform!, WonQuestionY + QuestionSize.Y + 50);
+        CenterAt(done.RectTransform!, WonInfoY);
         done.GameObject.SetActive(false);
         screen.completedInfoText = done.GameObject;
 
@@ -299,13 +299,13 @@ public static class BonusLevelBuilder
         completed.SetBestFit(Theme.MinTextSize, 56);
         screen.successCompletedText = completed.GameObject;
 
-        var pot = Placed(card, "SuccessGold", new Vector2(420, 120), ScreenLook.Top, new Vector2(0, 140));
+        var pot = Placed(card, "SuccessGold", new Vector2(420, 120), ScreenLook.Top, new Vector2(0, 126));
         pot.Pivot = ScreenLook.Top;
         Icon.Create(pot, IconKind.Coin, 110).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(40, 0), new Vector2(0, 0.5f));
         screen.successCoinText = Label(Stretched(pot, "SuccessCoinText", 170, 0, 20, 0), "0", 84, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
         screen.successGoldIcon = pot.GameObject;
 
-        var doubled = Placed(card, "DoubledReward", new Vector2(360, 84), ScreenLook.Top, new Vector2(0, 280));
+        var doubled = Placed(card, "DoubledReward", new Vector2(360, 84), ScreenLook.Top, new Vector2(0, 258));
         doubled.Pivot = ScreenLook.Top;
         Image(doubled, Theme.Success, Theme.PillRadius);
         var times = Label(Placed(doubled, "Times", new Vector2(120, 84), new Vector2(0, 0.5f), new Vector2(70, 0)), "×2", 48, Theme.TextLight,
@@ -315,7 +315,7 @@ public static class BonusLevelBuilder
             FontStyle.Black);
         screen.doubledRewardParent = doubled.GameObject;
 
-        var holder = Placed(card, "SuccessClaimButton", new Vector2(640, 170), new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(0.5f, 1f));
+        var holder = Placed(card, "SuccessClaimButton", new Vector2(640, 170), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(0.5f, 1f));
         var claim = WidgetBuilder.ActionButton(holder, "Claim", ButtonStyle.Primary, new Vector2(640, 170), IconKind.Coin, "ClaimButton");
         foreach (var localizer in claim.GetComponentsInChildren<TextLocalizer>(includeInactive: true)) EngineObject.DestroyImmediate(localizer);
         claim.onClickActionButton.AddListener(screen.OnClickClaim);

@@ -14,13 +14,14 @@ namespace Orvel.Wordmoot;
 /// </summary>
 public static class DailyPopupBuilder
 {
-    public const float TitleY = 150f, MonthY = 300f, DaysY = 400f, TrackY = 1330f;
+    public const float TitleY = 150f, MonthY = 300f, DaysY = 400f, TrackY = 1150f;
     public const int Columns = 7;
     public static readonly Vector2 DaySize = new(126, 126);
     public const float DaySpacing = 12f;
-    public static readonly Vector2 TrackCardSize = new(984, 420);
+    public static readonly Vector2 TrackCardSize = new(984, 400);
     public const float TrackWidth = 860f, TrackHeight = 56f;
-    public static readonly Vector2 PointSize = new(112, 150);
+    public static readonly Vector2 PointSize = new(130, 190);
+    public const float PointsTop = 96f, FaceSize = 104f;
 
     /// <summary>Above the menu's own tile layers; the day buttons and the tutorial hand stand above it.</summary>
     public const int PanelOrder = 6, HandOrder = 9;
@@ -143,17 +144,20 @@ public static class DailyPopupBuilder
             .SetBestFit(Theme.MinTextSize, Theme.BodySize);
 
         var bar = WidgetBuilder.ProgressSlider(card, TrackWidth, TrackHeight, Theme.Success, "DailyRewardProgressBar");
-        bar.RectTransform!.Place(ScreenLook.Top, new Vector2(TrackWidth, TrackHeight), new Vector2(0, 330), new Vector2(0.5f, 0.5f));
+        bar.RectTransform!.Place(ScreenLook.Top, new Vector2(TrackWidth, TrackHeight), new Vector2(0, PointsTop + PointSize.Y + 12 + TrackHeight / 2),
+            new Vector2(0.5f, 0.5f));
         track.dailyRewardProgressBar = bar;
 
         // Points stand on the bar: x from the bar's left end, the same scale as the bar's own width.
-        var points = Placed(card, "RewardsContent", new Vector2(TrackWidth, PointSize.Y), ScreenLook.Top, new Vector2(0, 110));
+        var points = Placed(card, "RewardsContent", new Vector2(TrackWidth, PointSize.Y), ScreenLook.Top, new Vector2(0, PointsTop));
         points.Pivot = ScreenLook.Top;
         track.rewardsContent = points;
         track.dailyRewardPointSample = PointSample(card);
         return track;
     }
 
+    /// <summary>A reward point, top to bottom: its face with the reward's icon (a claim pill over its foot while
+    /// claimable, a tick once taken), the coins, and the won days it needs in a pill just above the bar.</summary>
     private static GameObject PointSample(RectTransform card)
     {
         var rt = Placed(card, "DailyRewardPointSample", PointSize, new Vector2(0, 0), Vector2.Zero, new Vector2(0.5f, 0f));
@@ -167,23 +171,26 @@ public static class DailyPopupBuilder
         point.onLockedObjects = PointFace(rt, "Locked", Theme.CardShade);
         for (int i = 0; i < 4; i++)
         {
-            float size = 56 + 6 * i;
+            float size = 60 + 4 * i;
             var icon = Icon.Create(rt, i < 3 ? IconKind.Coin : IconKind.Gift, size, null, "RewardIcon" + i);
-            icon.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(size, size), new Vector2(0, 14), new Vector2(0.5f, 0f));
+            icon.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(size, size), new Vector2(0, (FaceSize - size) / 2), new Vector2(0.5f, 0f));
             point.rewardIcons.Add(icon.GameObject);
         }
-        var done = Icon.Create(rt, IconKind.Check, 56, null, "CompletedIcon");
-        done.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(56, 56), new Vector2(0, 16), new Vector2(0.5f, 0f));
+        var done = Placed(rt, "CompletedIcon", new Vector2(48, 48), new Vector2(0.5f, 0f), new Vector2(FaceSize / 2 - 10, -10), new Vector2(0.5f, 0f));
+        Image(done, Color.White, Theme.PillRadius);
+        Icon.Create(done, IconKind.Check, 40);
         point.completedIcon = done.GameObject;
-        point.coinCountText = Label(Placed(rt, "CoinCountText", new Vector2(PointSize.X, 40), new Vector2(0.5f, 0f), new Vector2(0, 82),
-            new Vector2(0.5f, 0f)), "", Theme.MinTextSize, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        point.coinCountText = Label(Placed(rt, "CoinCountText", new Vector2(PointSize.X, 40), new Vector2(0.5f, 0f), new Vector2(0, FaceSize + 4),
+            new Vector2(0.5f, 0f)), "", Theme.MinTextSize + 2, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
 
-        var day = Placed(rt, "DayIndex", new Vector2(64, 44), new Vector2(0.5f, 1f), new Vector2(0, -4), new Vector2(0.5f, 1f));
+        var day = Placed(rt, "DayIndex", new Vector2(64, 40), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0.5f, 1f));
         Image(day, Theme.TextDark, Theme.PillRadius);
         point.dayIndexText = Label(Stretched(day, "DayIndexText"), "", Theme.MinTextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
 
-        var claim = Placed(rt, "ClaimParent", new Vector2(PointSize.X + 8, 40), new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(0.5f, 1f));
-        Image(claim, Theme.Coin, Theme.PillRadius);
+        var claim = Placed(rt, "ClaimParent", new Vector2(PointSize.X, 40), new Vector2(0.5f, 0f), new Vector2(0, FaceSize - 28), new Vector2(0.5f, 0f));
+        var pill = Image(claim, Theme.Coin, Theme.PillRadius);
+        pill.OutlineWidth = 3f;
+        pill.OutlineColor = Color.White;
         var claimLabel = LocalizedLabel(Stretched(claim, "ClaimText", 6, 0, 6, 0), "Claim", Theme.MinTextSize, Theme.TextDark, TextAnchor.MiddleCenter,
             FontStyle.Black);
         claimLabel.SetBestFit(Theme.MinTextSize - 8, Theme.MinTextSize);
@@ -197,7 +204,7 @@ public static class DailyPopupBuilder
 
     private static GameObject PointFace(RectTransform point, string name, Color color)
     {
-        var face = Stretched(point, name, 0, 0, 0, 92 - 150 + PointSize.Y);
+        var face = Placed(point, name, new Vector2(FaceSize, FaceSize), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0.5f, 0f));
         Image(face, color, Theme.CardRadius);
         return face.GameObject;
     }

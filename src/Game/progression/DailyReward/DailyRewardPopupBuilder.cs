@@ -19,6 +19,9 @@ public static class DailyRewardPopupBuilder
     public static readonly Vector2 ShowcasePoint = new(540, 760);
     public const float ShowcaseScale = 1.5f;
 
+    /// <summary>The boxes stand on a deep dimming, so the busy menu under them recedes.</summary>
+    public static readonly Color DeepScrim = Theme.Scrim.WithAlpha(0.88f);
+
     /// <summary>Over the whole menu, its tiles' own layers included.</summary>
     public const int PopupOrder = 8;
 
@@ -30,7 +33,7 @@ public static class DailyRewardPopupBuilder
         var root = Stretched(host, "DailyRewardRoot");
         BonusLevelBuilder.Layer(root, PopupOrder);
         MotionBuilder.Fade(root.GameObject, 0f, 1f, Theme.UiFast, autoPlay: true);
-        Image(Stretched(root, "Scrim"), Theme.Scrim, raycast: true);
+        Image(Stretched(root, "Scrim"), DeepScrim, raycast: true);
         popup.parent = root.GameObject;
 
         var header = Placed(root, "HeaderParent", new Vector2(900, 220), ScreenLook.Top, new Vector2(0, HeaderY - 110));
