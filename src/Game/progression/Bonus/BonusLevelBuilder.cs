@@ -90,19 +90,8 @@ public static class BonusLevelBuilder
         skip.onClickActionButton.AddListener(screen.OnClickSkip);
         screen.skipButton = skip.GameObject;
 
-        var confetti = Placed(root, "BonusConfetti", new Vector2(10, 10), new Vector2(0.5f, 0f), new Vector2(0, -20), Center);
-        var stream = confetti.GameObject.AddComponent<ConfettiParticles>();
-        stream.Capacity = 200;
-        stream.ShapeScale = new Vector2(Theme.ReferenceWidth, 10);
-        stream.StreamRate = 90f;
-        stream.MinSpeed = 240f;
-        stream.Gravity = 240f;
-        stream.MinLife = 1.6f;
-        stream.MaxLife = 2.4f;
-        stream.MinSize = 14f;
-        stream.MaxSize = 28f;
-        confetti.GameObject.SetActive(false);
-        screen.completedParticle = confetti.GameObject;
+        var confetti = LevelScreenBuilder.BuildCelebration(root, "BonusConfetti");
+        screen.completedParticle = confetti;
 
         BuildClaimCard(screen, root);
         BuildSkipPopup(screen, root);

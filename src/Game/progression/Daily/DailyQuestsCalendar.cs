@@ -80,13 +80,7 @@ public sealed class DailyQuestsCalendar : Behaviour
     {
         onSelectedChapterStepChanged?.Invoke(new CalendarSelectableChapterStep(chapterID, chapterStepID));
 
-        foreach (var button in dailyQuestButtons)
-        {
-            if (!button.IsAlive()) continue;
-            button.GameObject.SetActive(false);
-            button.Transform.SetParent(null, false);
-            Destroy(button.GameObject);
-        }
+        DisplayItems.Destroy(dailyQuestButtons);
         dailyQuestButtons.Clear();
         yield return EndOfFrame;
 

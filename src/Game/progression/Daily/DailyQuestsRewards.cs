@@ -41,13 +41,7 @@ public sealed class DailyQuestsRewards : Behaviour
 
     private IEnumerator Rebuild()
     {
-        foreach (var point in dailyRewardPoints)
-        {
-            if (!point.IsAlive()) continue;
-            point.GameObject.SetActive(false);
-            point.Transform.SetParent(null, false);
-            Destroy(point.GameObject);
-        }
+        DisplayItems.Destroy(dailyRewardPoints);
         dailyRewardPoints.Clear();
         yield return EndOfFrame;
 

@@ -64,7 +64,7 @@ public sealed class SurveyAnswerPopup : Behaviour, GameCanvasPopup
 
     private IEnumerator Open(string questionText)
     {
-        DestroyChips(surveyAnswers);
+        DisplayItems.Destroy(surveyAnswers);
         surveyAnswers.Clear();
         yield return EndOfFrame;
         customGrid?.Clear();
@@ -114,7 +114,7 @@ public sealed class SurveyAnswerPopup : Behaviour, GameCanvasPopup
     private IEnumerator AddAnswer(string text)
     {
         var blanks = surveyAnswers.FindAll(a => a.IsAlive() && !a.hasSetText);
-        DestroyChips(blanks);
+        DisplayItems.Destroy(blanks);
         yield return EndOfFrame;
         surveyAnswers.RemoveAll(a => !a.IsAlive() || blanks.Contains(a));
         yield return EndOfFrame;
@@ -136,17 +136,6 @@ public sealed class SurveyAnswerPopup : Behaviour, GameCanvasPopup
         if (text != null) chip.SetText(text);
         customGrid?.AddElement(copy);
         surveyAnswers.Add(chip);
-    }
-
-    private static void DestroyChips(List<SurveyAnswer> chips)
-    {
-        foreach (var chip in chips)
-        {
-            if (!chip.IsAlive()) continue;
-            chip.GameObject.SetActive(false);
-            chip.Transform.SetParent(null, false);
-            Destroy(chip.GameObject);
-        }
     }
 
     /// <summary>The first blank chip is selected; the chips with answers are not.</summary>
