@@ -294,9 +294,10 @@ public sealed class Database : Behaviour
             if (parsed != null) dailyQuestChapters = parsed;
             else readable = false;
         }
-        DailyCalendar.Refresh(dailyQuestChapters, GameClock.Now);
+        bool changed = DailyCalendar.Refresh(dailyQuestChapters, GameClock.Now);
         RebuildDailyRewardLedger();
-        if (readable) SaveChapter(ChapterType.DailyQuest);
+        // An unchanged calendar is not written again: the refresh runs at every menu show and calendar open.
+        if (readable && (changed || stored == "-")) SaveChapter(ChapterType.DailyQuest);
     }
 
     private void RebuildDailyRewardLedger()
@@ -314,7 +315,9 @@ public sealed class Database : Behaviour
         var old = stored == "-" ? null : dailyQuestsRewardData;
         dailyQuestsRewardData.dailyRewardDatas = DailyRewardLedger.Build(dailyQuestChapters, old,
             config.DailyChallangeReward1, config.DailyChallangeReward2, config.DailyChallangeReward3, config.DailyChallangeReward4);
-        if (readable) SaveDailyRewardData();
+        if (!readable) return;
+        string json = ProgressJson.Serialize(dailyQuestsRewardData);
+        if (json != stored) PlayerPrefsHelper.DailyQuestsRewardData = json;
     }
 
     /// <summary>Marks a month reward taken and stores the month ledger.</summary>

@@ -105,7 +105,6 @@ public static class DailyPopupBuilder
     {
         var rt = Placed(root, "DailyQuestButtonSample", DaySize);
         Image(rt, Color.Clear, Theme.CardRadius, raycast: true);
-        rt.GameObject.AddComponent<Canvas>();
         var day = rt.GameObject.AddComponent<DailyQuestButton>();
         var button = rt.GameObject.AddComponent<ActionButton>();
         day.actionButton = button;

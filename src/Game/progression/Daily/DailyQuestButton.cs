@@ -29,7 +29,9 @@ public sealed class DailyQuestButton : Behaviour
         return language == Language.Turkish ? number + "." + word : word + " " + number;
     }
 
-    public void Init(ChapterData address)
+    /// <summary>Shows the day; <paramref name="tutorialDue"/> is the daily tutorial's state when the caller already
+    /// knows it (the calendar asks once per month, not once per day).</summary>
+    public void Init(ChapterData address, bool? tutorialDue = null)
     {
         chapterData = address;
         string label = DayLabel(address.chapterLevelID, PlayerPrefsHelper.SelectedLanguage);
@@ -51,7 +53,7 @@ public sealed class DailyQuestButton : Behaviour
         {
             case SelectableStatus.Open:
                 onOpenObjects?.SetActive(true);
-                if (Constants.CanShowDailyTutorial) StartCoroutine(PointHand());
+                if (tutorialDue ?? Constants.CanShowDailyTutorial) StartCoroutine(PointHand());
                 break;
             case SelectableStatus.Completed:
                 onCompletedObjects?.SetActive(true);

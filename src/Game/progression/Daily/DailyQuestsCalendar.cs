@@ -94,6 +94,7 @@ public sealed class DailyQuestsCalendar : Behaviour
             _monthView = null;
             yield break;
         }
+        bool tutorial = Constants.CanShowDailyTutorial;
         foreach (var day in month.levels)
         {
             var copy = Instantiate(dailyQuestButtonSample, dailyQuestsContent);
@@ -103,7 +104,7 @@ public sealed class DailyQuestsCalendar : Behaviour
             {
                 chapterType = ChapterType.DailyQuest, chapterID = chapterID, chapterStepID = chapterStepID,
                 chapterLevelID = day.chapterLevelID, status = day.level,
-            });
+            }, tutorial);
             button.onSelectQuest += OnSelectQuest;
             dailyQuestButtons.Add(button);
         }
