@@ -52,8 +52,8 @@ public static class GameScene
         var info = InfoPopupBuilder.Build(overlays);
 
         var popups = new MainMenuBuilder.Popups(
-            new GameObject(nameof(LevelsPopup), screens).AddComponent<LevelsPopup>(),
-            new GameObject(nameof(SettingsPopup), screens).AddComponent<SettingsPopup>(),
+            LevelsPopupBuilder.Build(screens),
+            SettingsPopupBuilder.Build(overlays),
             null,
             info);
         gameCanvas.initialPanel = MainMenuBuilder.Build(screens, popups);
@@ -69,6 +69,8 @@ public static class GameScene
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
         LoadingPanelBuilder.Build(overlays);
+        RateUsPopupBuilder.Build(overlays);
+        CoinPopupBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
         SurveyPopupBuilder.Build(overlays);

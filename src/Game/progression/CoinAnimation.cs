@@ -177,10 +177,11 @@ public sealed class CoinAnimation : Behaviour
     {
         f.Landed = true;
         _landed++;
-        if (f.Picture.IsAlive()) f.Picture.SetActive(false);
+        // Shrunk rather than switched off: switching objects off mid-flight reshuffles the canvas's lists every landing.
+        if (f.Picture.IsAlive()) f.Picture.Transform.LocalScale = Vector3.Zero;
         _onLand?.Invoke();
         _manager?.Landed(f.Value);
-        SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_FILLUP_COIN, false);
+        SoundManager.Instance?.PlayOneShot(SoundType.SFX_UI_FILLUP_COIN);
     }
 
     private void End()

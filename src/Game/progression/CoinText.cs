@@ -57,15 +57,30 @@ public sealed class CoinText : Behaviour
     /// <summary>Shows the balance (less the coins in flight) and bumps the text and the icon.</summary>
     public void UpdateCountText()
     {
-        int value = Math.Max(0, PlayerPrefsHelper.Coin - (_manager?.InFlightCoins ?? 0));
+        int balance = PlayerPrefsHelper.Coin, inFlight = _manager?.InFlightCoins ?? 0;
+        int value = Math.Max(0, balance - inFlight);
+        if (inFlight > 0 && _ahead.Count == 0) PrepareTexts(value, balance);
         if (value != _shown)
         {
             _shown = value;
-            _shownText = value.ToString("N0", CultureInfo.InvariantCulture);
+            _shownText = _ahead.TryGetValue(value, out var ready) ? ready : Format(value);
             if (countText != null) countText.Text = _shownText;
         }
+        if (inFlight == 0) _ahead.Clear();
         _bump = 0f;
     }
+
+    // The texts a payout will show, made when it starts, so the landings themselves make no garbage.
+    private readonly Dictionary<int, string> _ahead = new();
+
+    private void PrepareTexts(int from, int to)
+    {
+        for (int v = from + CoinAnimationManager.CoinValue; v < to && _ahead.Count < 512; v += CoinAnimationManager.CoinValue)
+            _ahead[v] = Format(v);
+        _ahead[to] = Format(to);
+    }
+
+    private static string Format(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
     protected override void Update()
     {
