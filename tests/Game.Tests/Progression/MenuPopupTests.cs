@@ -208,6 +208,31 @@ public sealed class MenuPopupTests
     }
 
     [Fact]
+    public void A_damaged_step_ledger_is_kept_aside_and_rebuilt_with_the_completed_steps_taken_so_nothing_pays_twice()
+    {
+        using var world = LevelMapTests.AtMenu();
+        MapTour.CompleteUpTo(11);
+        world.Db().ClaimChapterReward(0, 0, 4);
+        world.Db().ClaimChapterReward(0, 1, 4);
+        int coins = PlayerPrefsHelper.Coin;
+        string key = PlayerPrefsExtensions.ProtectedKey(nameof(PlayerPrefsHelper.ChapterRewardData));
+        var chars = PlayerPrefs.GetString(key).ToCharArray();
+        chars[chars.Length / 3] = chars[chars.Length / 3] == 'A' ? 'B' : 'A';
+        PlayerPrefs.SetString(key, new string(chars));
+        PlayerPrefs.Save();
+
+        world.Restart();
+        Assert.True(world.Until(() => world.Manager.GameState == GameState.Initial, 12));
+        Assert.Contains(PlayerPrefs.Store.Keys(), k => k.StartsWith(PlayerPrefsExtensions.AsidePrefix + "ChapterRewardData.", StringComparison.Ordinal));
+        Assert.True(world.Db().GetChapterReward(0, 0, 4)!.reward.hasTake);
+        Assert.True(world.Db().GetChapterReward(0, 1, 4)!.reward.hasTake);
+        Assert.False(world.Db().GetChapterReward(0, 2, 9)!.reward.hasTake);
+        Assert.Equal(0, world.Db().ClaimChapterReward(0, 1, 4));
+        Assert.Equal(coins, PlayerPrefsHelper.Coin);
+        Assert.Equal(12, Constants.CurrentLevel);
+    }
+
+    [Fact]
     public void A_long_road_past_level_twenty_keeps_the_back_key_working_in_popups_levels_and_the_menu()
     {
         using var world = LevelMapTests.AtMenu();

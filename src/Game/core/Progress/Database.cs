@@ -186,12 +186,11 @@ public sealed class Database : Behaviour
         }
         else
         {
-            // Readable text but no usable tree: kept aside (once) before the next change replaces it, and the
-            // progress brought back from the step ledger.
+            // Readable text but no usable tree: it stays stored until the next real change replaces it, with a copy
+            // kept aside (once) for then, and the progress is brought back from the step ledger meanwhile.
             string protectedKey = PlayerPrefsExtensions.ProtectedKey(nameof(PlayerPrefsHelper.Levels));
             if (PlayerPrefs.HasKey(protectedKey)) PlayerPrefsExtensions.KeepAside(nameof(PlayerPrefsHelper.Levels), PlayerPrefs.GetString(protectedKey));
             levelChapters = RecoverStoryTree(StoryTree.Fresh(template));
-            SaveChapter(ChapterType.Level);
         }
         chaptersHasInit = true;
         BuildChapterRewardLedger();
