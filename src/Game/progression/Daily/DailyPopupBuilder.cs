@@ -40,6 +40,11 @@ public static class DailyPopupBuilder
 
         ScreenLook.Backdrop(root);
         Image(Stretched(root, "InputBlocker"), Color.Clear, raycast: true);
+        // Under the days and the track: while the tutorial is due it dims the panel's backdrop, and the days stand out.
+        var backdrop = Stretched(root, "TutorialBG");
+        Image(backdrop, Theme.Scrim.WithAlpha(0.35f));
+        backdrop.GameObject.SetActive(false);
+        popup.tutorialBG = backdrop.GameObject;
         var title = ScreenLook.Text(root, "Daily Challenge", TitleY - 60, new Vector2(760, 120), Theme.TitleSize, Theme.TextLight, FontStyle.Black, "DailyTitle");
         title.SetBestFit(Theme.MinTextSize, Theme.TitleSize);
         var close = WidgetBuilder.IconButton(root, IconKind.Close, 112, ButtonStyle.Secondary, "DailyCloseButton");
@@ -49,10 +54,6 @@ public static class DailyPopupBuilder
         popup.dailyQuestsCalendar = BuildCalendar(root);
         popup.dailyQuestsRewards = BuildTrack(root);
 
-        var backdrop = Stretched(root, "TutorialBG");
-        Image(backdrop, Theme.Scrim.WithAlpha(0.35f));
-        backdrop.GameObject.SetActive(false);
-        popup.tutorialBG = backdrop.GameObject;
         var hand = Placed(root, "TutorialHand", new Vector2(96, 96), Vector2.Zero, new Vector2(540, DaysY));
         hand.Pivot = new Vector2(0.5f, 0f);
         hand.GameObject.AddComponent<TutorialPointer>().Direction = new Vector2(0, -1);
