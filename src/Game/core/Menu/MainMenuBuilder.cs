@@ -10,9 +10,9 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// Lays out the main menu, top to bottom: the coins, the tile logo over its glow with the two faces beside the
 /// tagline, the card of the current chapter step, the big start button with the level number (or the bonus
-/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. The map
-/// tile opens the level map and the daily challenge tile the calendar from its start level; the leaderboards open a
-/// screen the game does not have yet, so their tile is shown locked and takes no presses.
+/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards: the map
+/// tile opens the level map, the daily challenge tile the calendar from its start level, the leaderboard tile the
+/// boards once the game server is reached.
 /// </summary>
 public static class MainMenuBuilder
 {
@@ -87,6 +87,7 @@ public static class MainMenuBuilder
             float x = (i - (DockEntries.Length - 1) / 2f) * DockSpacing;
             if (i == 0) panel.chaptersButton = ChaptersEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
             else if (DockEntries[i].Icon == IconKind.Calendar) daily = DailyPopupBuilder.Entry(dock, popups.Daily, DockTileSize, x, DockSpacing - 10);
+            else if (DockEntries[i].Caption == "Leaderboard") LeaderboardPopupBuilder.Tile(dock, x, DockTileSize, DockSpacing);
             else LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
         }
 
@@ -97,9 +98,11 @@ public static class MainMenuBuilder
 
         var profile = Placed(root, "ProfileModule", new Vector2(120, 120), Vector2.Zero, new Vector2(Theme.SafeMargin + 60, Theme.SafeMargin + 52));
         profile.Pivot = new Vector2(0.5f, 0.5f);
-        Image(profile, Theme.Card, Theme.PillRadius);
-        Icon.Create(profile, IconKind.Star, 76);
-        panel.profileModule = profile.GameObject.AddComponent<ProfileModule>();
+        Image(profile, Theme.Card, Theme.PillRadius, raycast: true);
+        var module = profile.GameObject.AddComponent<ProfileModule>();
+        module.avatar = OnlineLook.Avatar(profile, "Avatar", 108);
+        profile.GameObject.AddComponent<ActionButton>().onClickActionButton.AddListener(module.OnClickShowProfile);
+        panel.profileModule = module;
         profile.GameObject.SetActive(false);
 
         panel.levelsPopup = popups.Levels;
