@@ -333,7 +333,7 @@ public static class TournamentCanvasBuilder
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.PI / 4;
-            var star = Icon.Create(burst, IconKind.Star, 70, Theme.Coin, "Star" + i);
+            var star = Icon.Create(burst, IconKind.Star, 70, Theme.Coin, "BurstStar" + i);
             star.RectTransform!.Place(Center, new Vector2(70, 70), new Vector2(MathF.Cos(angle) * 190, MathF.Sin(angle) * 190));
         }
         MotionBuilder.Scale(burst.GameObject, 0.4f, 1.1f, 0.5f, Kiln.Tweening.Ease.OutBack, autoPlay: true);
