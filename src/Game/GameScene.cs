@@ -77,6 +77,7 @@ public static class GameScene
         Add<RaceForPerfection>(services);
         Add<NotificationManager>(services);
         Add<PlayTimeCounter>(services);
+        Add<AdjustController>(services);
         Add<OrvelApiClientController>(services);
         BackgroundMusic.Create(services.Transform, SoundCatalogue.FirstClip(sounds.soundClips, SoundType.MUSIC_WORDMOOT));
     }
