@@ -49,6 +49,7 @@ public static class GameScene
         gameCanvas.successPanel = SuccessPanelBuilder.Build(screens, info);
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
+        Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
         LoadingPanelBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
