@@ -107,6 +107,18 @@ public sealed class RegionLookupTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_larger_than_a_region_answer_is_refused()
+    {
+        var padding = new string(' ', OrvelGdprUtilities.MaxAnswerBytes);
+        _server.Script = _ => new LoopbackServer.Answer(200, "{\"country\":\"US\",\"region\":\"California\"}" + padding);
+
+        Assert.False(Resolve());
+
+        Assert.Equal(-1, Stored);
+        Assert.True(_log.Contains("Request Error: ", LogLevel.Error));
+    }
+
+    [Fact]
     public void A_connection_error_answers_false_and_stores_nothing()
     {
         Environment.SetEnvironmentVariable(OrvelGdprUtilities.AddressEnvironment, "http://127.0.0.1:9/json");
