@@ -5,6 +5,7 @@ using Kiln;
 using Orvel.Wordmoot;
 using OrvelApiClient;
 using OrvelStudio.OrvelLibs;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Services;
 
@@ -15,7 +16,7 @@ public sealed class AttributionTests : IDisposable
     private readonly HeadlessHost _host = Scenes.Host(1f / 60f);
     private readonly TempPrefs _prefs = new();
     private readonly LogCapture _log = new();
-    private readonly LoopbackServer _server = new();
+    private readonly RecordingServer _server = new();
     private readonly ManualClock _clock = new();
     private readonly FakeAttributionSdk _sdk = new();
     private readonly RecordingAnalytics _platform = new();
@@ -34,7 +35,7 @@ public sealed class AttributionTests : IDisposable
         RemoteConfigManager.InitAdManager = () => _adStarts++;
         RemoteConfigManager.onInitialize += OnConfig;
         // The served flag turns true from the second fetch on.
-        _server.Script = _ => new LoopbackServer.Answer(200,
+        _server.Responder = _ => ServerReply.Json(
             Interlocked.Increment(ref _fetches) >= 3 ? "{\"IsUserPropertySet\":true}" : "{\"IsUserPropertySet\":false}");
         var config = new GameObject("config").AddComponent<RemoteConfigManager>();
         config.Service = new RemoteConfigClient(_server.BaseUrl + "/config");

@@ -1,4 +1,5 @@
-using Game.Tests.Services.Support;
+using System.IO.Compression;
+using Wordmoot.TestSupport;
 using Orvel.Wordmoot;
 
 namespace Game.Tests.Services;
@@ -7,7 +8,7 @@ namespace Game.Tests.Services;
 /// that names the player or the machine; without a DSN there are none.</summary>
 public sealed class CrashReportTests : IDisposable
 {
-    private readonly LoopbackServer _server = new();
+    private readonly RecordingServer _server = new();
 
     public void Dispose()
     {
@@ -29,8 +30,8 @@ public sealed class CrashReportTests : IDisposable
         }
         Assert.False(CrashReports.IsEnabled);
 
-        Assert.True(_server.WaitForRequests(1, TimeSpan.FromSeconds(10)), "the report arrived");
-        var report = _server.Requests.Single(r => r.Path == "/api/42/envelope/").Body;
+        Assert.True(SpinWait.SpinUntil(() => _server.Requests.Count >= 1, TimeSpan.FromSeconds(10)), "the report arrived");
+        var report = Body(_server.Requests.Single(r => r.Path == "/api/42/envelope/"));
         Assert.Contains("InvalidOperationException", report);
         Assert.Contains("\"level\":\"fatal\"", report);
         Assert.Contains("could not read ~/.local/share/Wordmoot/prefs.json for [user]", report);
@@ -48,6 +49,14 @@ public sealed class CrashReportTests : IDisposable
         Assert.False(CrashReports.IsEnabled);
         CrashReports.ReportUncaught(Thrown("ignored"));
         Assert.Empty(_server.Requests);
+    }
+
+    private static string Body(RecordedRequest request)
+    {
+        if (!string.Equals(request.Header("Content-Encoding"), "gzip", StringComparison.OrdinalIgnoreCase)) return request.Body;
+        using var unpacked = new GZipStream(new MemoryStream(request.BodyBytes), CompressionMode.Decompress);
+        using var reader = new StreamReader(unpacked);
+        return reader.ReadToEnd();
     }
 
     private static Exception Thrown(string message)

@@ -1,5 +1,5 @@
 using Game.Tests.Core.Support;
-using Game.Tests.Services.Support;
+using Wordmoot.TestSupport;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.OrvelLibs;
@@ -12,7 +12,7 @@ public sealed class RegionLookupTests : IDisposable
 {
     private readonly HeadlessHost _host = Scenes.Host(1f / 60f);
     private readonly TempPrefs _prefs = new();
-    private readonly LoopbackServer _server = new();
+    private readonly RecordingServer _server = new();
     private readonly LogCapture _log = new();
 
     public RegionLookupTests()
@@ -55,13 +55,13 @@ public sealed class RegionLookupTests : IDisposable
     [InlineData("{}", false)]
     public void A_decided_answer_is_the_runs_answer_and_is_stored(string body, bool custom)
     {
-        _server.Script = _ => new LoopbackServer.Answer(200, body);
+        _server.Responder = _ => ServerReply.Json(body);
 
         Assert.Equal(custom, Resolve());
 
         Assert.Equal(custom ? 1 : 0, Stored);
         var request = Assert.Single(_server.Requests);
-        Assert.Equal(("GET", "/json", "application/json"), (request.Method, request.Path, request.Accept));
+        Assert.Equal(("GET", "/json", "application/json"), (request.Method, request.Path, request.Header("Accept")));
         Assert.True(_log.Contains($"[OrvelGDPR] isCustomGdprRegion={(custom ? "True" : "False")} (country=", LogLevel.Warning));
         _prefs.Restart();
         OrvelGdprUtilities.ResetForTests();
@@ -76,7 +76,7 @@ public sealed class RegionLookupTests : IDisposable
     [InlineData(200, "null", "held no object")]
     public void A_failed_lookup_answers_false_for_this_run_only(int status, string body, string logged)
     {
-        _server.Script = _ => new LoopbackServer.Answer(status, body);
+        _server.Responder = _ => ServerReply.Json(body, status);
 
         Assert.False(Resolve());
 
@@ -87,7 +87,7 @@ public sealed class RegionLookupTests : IDisposable
 
         // The next run asks again.
         OrvelGdprUtilities.ResetForTests();
-        _server.Script = _ => new LoopbackServer.Answer(200, "{\"country\":\"US\",\"region\":\"California\"}");
+        _server.Responder = _ => ServerReply.Json("{\"country\":\"US\",\"region\":\"California\"}");
         Assert.True(Resolve());
         Assert.Equal(2, _server.Requests.Count);
     }
@@ -96,7 +96,7 @@ public sealed class RegionLookupTests : IDisposable
     public void A_service_that_does_not_answer_in_time_counts_as_outside_the_region()
     {
         Environment.SetEnvironmentVariable(OrvelGdprUtilities.TimeoutEnvironment, "0.3");
-        _server.Script = _ => new LoopbackServer.Answer(200, "{\"country\":\"US\",\"region\":\"California\"}", Delay: TimeSpan.FromSeconds(5));
+        _server.Responder = _ => ServerReply.Json("{\"country\":\"US\",\"region\":\"California\"}") with { Delay = TimeSpan.FromSeconds(5) };
 
         var started = DateTime.UtcNow;
         Assert.False(Resolve());
@@ -110,7 +110,7 @@ public sealed class RegionLookupTests : IDisposable
     public void An_answer_larger_than_a_region_answer_is_refused()
     {
         var padding = new string(' ', OrvelGdprUtilities.MaxAnswerBytes);
-        _server.Script = _ => new LoopbackServer.Answer(200, "{\"country\":\"US\",\"region\":\"California\"}" + padding);
+        _server.Responder = _ => ServerReply.Json("{\"country\":\"US\",\"region\":\"California\"}" + padding);
 
         Assert.False(Resolve());
 
@@ -144,12 +144,16 @@ public sealed class RegionLookupTests : IDisposable
     public async Task Answers_asked_for_before_the_lookup_ends_share_one_request()
     {
         var gate = new TaskCompletionSource();
-        _server.Script = _ => new LoopbackServer.Answer(200, "{\"country\":\"US\",\"region\":\"Virginia\"}", Hold: gate.Task);
+        _server.AsyncResponder = async _ =>
+        {
+            await gate.Task;
+            return ServerReply.Json("{\"country\":\"US\",\"region\":\"Virginia\"}");
+        };
 
         Assert.False(OrvelGdprUtilities.IsCustomGdprRegion());
         Assert.False(OrvelGdprUtilities.IsCustomGdprRegion());
         var waiting = OrvelGdprUtilities.IsCustomGdprRegionAsync();
-        Assert.True(_server.WaitForRequests(1, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => _server.Requests.Count >= 1, TimeSpan.FromSeconds(5)));
         gate.SetResult();
         Assert.True(_host.RunUntil(() => waiting.IsCompleted, TimeSpan.FromSeconds(10)));
 
