@@ -74,6 +74,11 @@ public sealed class PrivacyPanelTests : IDisposable
         _host.Step();
 
         Assert.Equal(visible, ButtonObject.ActiveSelf);
+        if (shownBeforeRelease) return;
+        // A card opened after the release holds the button's row only when the button shows.
+        float height = InGameSettingsPopupBuilder.CardSize.Y + (visible ? InGameSettingsPopupBuilder.PrivacyRowHeight : 0);
+        Assert.Equal(height, PrivacyScene.Settings.card!.SizeDelta.Y);
+        Assert.Equal(height + 8, PrivacyScene.Settings.cardShadow!.SizeDelta.Y);
     }
 
     [Fact]
