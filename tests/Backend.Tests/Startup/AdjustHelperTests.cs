@@ -30,6 +30,8 @@ public class AdjustHelperTests
     [Fact]
     public async Task A_record_with_a_network_and_no_campaign_is_kept_and_answered_from_the_store()
     {
+        // The answer comes; without a limit the clock's instant timers cannot race it.
+        _helper.RequestTimeout = Timeout.InfiniteTimeSpan;
         _sdk.Attribution = new AttributionRecord("Big Ads Installs", null, "tracker-9");
 
         Assert.Equal(new[] { "BigAds", "", "tracker-9" }, await _helper.GetNetworkInfos());
@@ -44,6 +46,7 @@ public class AdjustHelperTests
     public async Task A_device_id_that_comes_on_the_third_request_is_kept_after_two_waits()
     {
         _sdk.DeviceIdAnswer = n => n == 2 ? "adid-3" : "";
+        _helper.RequestTimeout = Timeout.InfiniteTimeSpan;
 
         Assert.Equal("adid-3", await _helper.GetCachedOrFetchAdjustIdAsync());
 
@@ -80,7 +83,7 @@ public class AdjustHelperTests
         Assert.Equal(new[] { "Organic", "c", "t" }, await helper.GetNetworkInfos().WaitAsync(TimeSpan.FromSeconds(5)));
     }
 
-    /// <summary>Keeps every attribution callback until the test delivers; later requests get the delivered record.</summary>
+    /// <summary>Keeps every attribution callback until the test delivers; later requests get the delivered record at once.</summary>
     private sealed class LateAttribution : IAttributionSource
     {
         private readonly List<Action<AttributionRecord?>> _waiting = new();
@@ -92,7 +95,7 @@ public class AdjustHelperTests
 
         public void RequestAttribution(Action<AttributionRecord?> onAttribution)
         {
-            if (_delivered != null) ThreadPool.QueueUserWorkItem(_ => onAttribution(_delivered));
+            if (_delivered != null) onAttribution(_delivered);
             else _waiting.Add(onAttribution);
         }
 
