@@ -49,6 +49,7 @@ public static class GameScene
         gameCanvas.successPanel = SuccessPanelBuilder.Build(screens, info);
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
+        Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
         LoadingPanelBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
@@ -77,6 +78,7 @@ public static class GameScene
         Add<RaceForPerfection>(services);
         Add<NotificationManager>(services);
         Add<PlayTimeCounter>(services);
+        Add<AdjustController>(services);
         Add<OrvelApiClientController>(services);
         BackgroundMusic.Create(services.Transform, SoundCatalogue.FirstClip(sounds.soundClips, SoundType.MUSIC_WORDMOOT));
     }

@@ -37,9 +37,10 @@ public sealed class OrvelApiClientController : Behaviour
     {
         if (s_startup != null) return;
         ApplySettings();
-        s_startup = new BackendStartup(new DesktopAttributionSource(), new BackendPreferences(), new OrvelLogger(), ThreadDispatcher.AddAction)
+        s_startup = new BackendStartup(AdjustController.Sdk, new BackendPreferences(), new OrvelLogger(), ThreadDispatcher.AddAction)
         {
             OrvelApiAuthenticated = OrvelApiAuthenticated,
+            Adjust = AdjustController.Helper,
         };
         InitTask = s_startup.InitAndAuthenticate(GameId, Application.PersistentDataPath);
     }

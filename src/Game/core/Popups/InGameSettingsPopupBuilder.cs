@@ -5,10 +5,11 @@ using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
 
-/// <summary>Lays out the in-level settings: three switch rows, the way to the main menu, the two pages and the report mail.</summary>
+/// <summary>Lays out the in-level settings: three switch rows, the way to the main menu, the two pages, the report mail
+/// and the privacy settings button (hidden where no privacy screen applies).</summary>
 public static class InGameSettingsPopupBuilder
 {
-    public static readonly Vector2 CardSize = new(920, 1320);
+    public static readonly Vector2 CardSize = new(920, 1470);
 
     public static InGameSettingsPopup Build(Transform parent)
     {
@@ -39,6 +40,8 @@ public static class InGameSettingsPopupBuilder
 
         var report = WidgetBuilder.ActionButton(card, "Report a problem", ButtonStyle.Secondary, new Vector2(780, 130), IconKind.Mail, "ReportButton").At(1120);
         report.onClickActionButton.AddListener(popup.OnClickReport);
+
+        CustomGdprBuilder.PrivacyButton(card).At(1280);
 
         root.GameObject.SetActive(false);
         return popup;
