@@ -153,6 +153,8 @@ public sealed class MyAdManager : Behaviour
 
     internal void RaiseBannerShown() => onShowBanner?.Invoke();
 
+    internal void RaiseBannerHidden() => onHideBanner?.Invoke();
+
     // ------------------------------------------------------------------------------------------------ interstitial
 
     public static void ShowInterstitial(Action<bool>? onComplete = null)

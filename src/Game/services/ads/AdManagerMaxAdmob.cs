@@ -143,19 +143,10 @@ public sealed class AdManagerMaxAdmob : AbstractAdManager
         MaxAdInitialized?.Invoke();
         bool banner = _shouldLoadBannerViewGetter?.Invoke() ?? true;
         bool interstitial = _shouldLoadInterstitialGetter?.Invoke() ?? true;
-        _ = StartBidding(banner, interstitial);
-    }
-
-    private async Task StartBidding(bool banner, bool interstitial)
-    {
-        try
-        {
-            if (_amazonAdManager != null) await _amazonAdManager.Init(banner, interstitial);
-        }
-        catch (Exception e)
-        {
-            Log.Error("AdManagerMaxAdmob --> StartBidding() --> " + e.Message);
-        }
+        // Not awaited: the primary network works without bids.
+        _amazonAdManager?.Init(banner, interstitial).ContinueWith(
+            t => Log.Error("AdManagerMaxAdmob --> AmazonAdManager.Init() --> " + t.Exception?.GetBaseException().Message),
+            TaskContinuationOptions.OnlyOnFaulted);
     }
 
     /// <summary>Ready when every network that runs has started; with no settings or no network, ready at once.</summary>

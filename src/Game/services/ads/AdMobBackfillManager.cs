@@ -1,3 +1,4 @@
+using System.Collections;
 using Kiln;
 
 namespace OrvelStudio.OrvelLibs.Ads;
@@ -30,13 +31,13 @@ public sealed class AdMobBackfillManager : AdMobManagerBase
     internal AbstractAdManager.LoadState InterstitialLoadState => _interstitialLoadState;
     internal IReadOnlyList<RewardedAdElement> RewardedElements => _rewardedAdElements ?? [];
 
-    protected override async Task StartUpSequence()
+    protected override IEnumerator StartUpSequence()
     {
         _initializationState = AbstractAdManager.InitState.Initialized;
         Guarded(nameof(RequestBanner), () => RequestBanner(_bannerViewPosition));
-        await AdClock.Delay(InterstitialStartDelayMs);
+        yield return AdClock.Wait(InterstitialStartDelayMs);
         Guarded(nameof(RequestInterstitialAd), RequestInterstitialAd);
-        await AdClock.Delay(RewardedStartDelayMs);
+        yield return AdClock.Wait(RewardedStartDelayMs);
         Guarded("CreateRewardedAdElements", CreateRewardedAdElements);
         RaiseInitialized();
     }
@@ -330,6 +331,7 @@ public sealed class AdMobBackfillManager : AdMobManagerBase
                 Log.Error(P + "ShowRewardedAd() --> _rewardedAdUnitId is : " + _rewardedAdUnitId + "!");
                 return false;
             }
+            if (_rewardedAdCallback != null) return false; // its ad is on screen; that ad's events answer its caller
             if (_rewardedAd != null && _rewardedAd.CanShowAd())
             {
                 _rewardedAdCallback = callback;

@@ -90,19 +90,10 @@ public abstract class AdMobManagerBase : Behaviour
         Post(RunStartUp);
     }
 
-    private async void RunStartUp()
-    {
-        try
-        {
-            await StartUpSequence();
-        }
-        catch (Exception e)
-        {
-            Log.Error(Prefix + "start-up sequence --> " + e);
-        }
-    }
+    /// <summary>The start-up sequence runs on the main thread; its waits count real time.</summary>
+    private void RunStartUp() => StartUpSequence().StartCoroutine(this);
 
-    protected abstract Task StartUpSequence();
+    protected abstract IEnumerator StartUpSequence();
 
     /// <summary>Runs one step of a start-up sequence; a failing step is logged and the sequence goes on.</summary>
     protected void Guarded(string step, Action action)

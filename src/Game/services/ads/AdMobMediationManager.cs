@@ -1,3 +1,4 @@
+using System.Collections;
 using Kiln;
 using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
 
@@ -30,14 +31,14 @@ public sealed class AdMobMediationManager : AdMobManagerBase
     private static string? InterstitialAdUnitId => Settings?.AdMobPreloadInterstitialAdUnitId;
     private static string? RewardedAdUnitId => Settings?.AdMobPreloadRewardedAdUnitId;
 
-    protected override async Task StartUpSequence()
+    protected override IEnumerator StartUpSequence()
     {
         _initializationState = InitState.Initialized;
         RaiseInitialized();
         Guarded(nameof(RequestBanner), () => RequestBanner(_bannerViewPosition));
-        await AdClock.Delay(BannerToInterstitialDelayMs);
+        yield return AdClock.Wait(BannerToInterstitialDelayMs);
         Guarded(nameof(PreloadInterstitialAd), PreloadInterstitialAd);
-        await AdClock.Delay(InterstitialToRewardedDelayMs);
+        yield return AdClock.Wait(InterstitialToRewardedDelayMs);
         Guarded(nameof(PreloadRewardedAd), PreloadRewardedAd);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Kiln;
 
 namespace OrvelStudio.OrvelLibs.Ads;
@@ -23,35 +24,17 @@ public static class AdSdks
     }
 }
 
-/// <summary>Real time for the ad library: seconds since start-up and awaited delays; tests replace both.</summary>
+/// <summary>Real time for the ad library: seconds since start-up (tests replace it) and waits of real time.</summary>
 public static class AdClock
 {
     /// <summary>Real seconds since the engine started; it keeps counting while the game is in the background.</summary>
     public static Func<double> RealtimeSinceStartup { get; set; } = static () => Time.UnscaledElapsed;
 
-    /// <summary>An awaited wait of real time that resumes on the main thread.</summary>
-    public static Func<int, Task> Delay { get; set; } = RealTimeDelay;
+    /// <summary>A wait of real time on the main thread, whatever the game's time scale.</summary>
+    public static IEnumerator Wait(int milliseconds) =>
+        CoroutineManager.WaitForSecondsCoroutine(milliseconds / 1000f, TimeHelper.UnscaledDeltaTimeFunc);
 
-    /// <summary>Completes after <paramref name="milliseconds"/> of unscaled frame time, counted on the persistent host.</summary>
-    public static Task RealTimeDelay(int milliseconds)
-    {
-        var done = new TaskCompletionSource();
-        var host = CoroutineManager.Instance;
-        if (host == null)
-        {
-            done.SetResult();
-            return done.Task;
-        }
-        host.StartCoroutine(CoroutineManager.RunDelayedCoroutine(milliseconds / 1000f, () => done.TrySetResult(),
-            deltaTimeFunction: TimeHelper.UnscaledDeltaTimeFunc));
-        return done.Task;
-    }
-
-    public static void Reset()
-    {
-        RealtimeSinceStartup = static () => Time.UnscaledElapsed;
-        Delay = RealTimeDelay;
-    }
+    public static void Reset() => RealtimeSinceStartup = static () => Time.UnscaledElapsed;
 }
 
 // ---------------------------------------------------------------------------------------------- the MAX SDK

@@ -1,3 +1,4 @@
+using System.Collections;
 using Kiln;
 
 namespace OrvelStudio.OrvelLibs.Ads;
@@ -29,24 +30,39 @@ public sealed class AmazonAdManager : Behaviour
     private IMaxSdk? Mediation => Primary?.Sdk;
 
     /// <summary>False without an app id, or when the bidding SDK does not report itself ready within the limit.</summary>
-    public async Task<bool> Init(bool initializeBannerView, bool initializeInterstitial)
+    public Task<bool> Init(bool initializeBannerView, bool initializeInterstitial)
     {
         var appId = Settings?.AmazonAppId;
         Sdk ??= AdSdks.Amazon;
-        if (string.IsNullOrEmpty(appId) || Sdk == null) return false;
-        Sdk.Initialize(appId);
-        Sdk.SetCustomMraidPolicy();
-        Sdk.SetMediationMax();
-        Sdk.SetSupportedMraidVersions(["1.0", "2.0", "3.0"]);
+        if (string.IsNullOrEmpty(appId) || Sdk == null) return Task.FromResult(false);
+        var done = new TaskCompletionSource<bool>();
+        try
+        {
+            Sdk.Initialize(appId);
+            Sdk.SetCustomMraidPolicy();
+            Sdk.SetMediationMax();
+            Sdk.SetSupportedMraidVersions(["1.0", "2.0", "3.0"]);
+            WaitAndRequest(initializeBannerView, initializeInterstitial, done).StartCoroutine(this);
+        }
+        catch (Exception e)
+        {
+            done.TrySetException(e);
+        }
+        return done.Task;
+    }
+
+    private IEnumerator WaitAndRequest(bool initializeBannerView, bool initializeInterstitial, TaskCompletionSource<bool> done)
+    {
         int polls = 0;
-        while (!Sdk.IsInitialized)
+        while (!Sdk!.IsInitialized)
         {
             if (++polls > ReadyPollLimit)
             {
                 Log.Error($"AmazonAdManager --> Init() --> not ready after {ReadyPollLimit} s, no bids requested");
-                return false;
+                done.TrySetResult(false);
+                yield break;
             }
-            await AdClock.Delay(ReadyPollMs);
+            yield return AdClock.Wait(ReadyPollMs);
         }
         var settings = Settings!;
         if (!string.IsNullOrEmpty(settings.AmazonRewardedVideoSlotId)) Guarded(nameof(RequestRewardedVideo), RequestRewardedVideo);
@@ -55,11 +71,14 @@ public sealed class AmazonAdManager : Behaviour
             Guarded(nameof(RequestVideoInterstitial), RequestVideoInterstitial);
         if (settings.IsAmazonTestModeActive)
         {
-            Sdk.EnableTesting(true);
-            Sdk.EnableLogging(true);
+            Guarded("EnableTesting", () =>
+            {
+                Sdk.EnableTesting(true);
+                Sdk.EnableLogging(true);
+            });
         }
         Log.Info("========> AMAZON MAX SDK INITIALIZED");
-        return true;
+        done.TrySetResult(true);
     }
 
     private static void Guarded(string step, Action action)

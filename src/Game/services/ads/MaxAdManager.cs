@@ -1,3 +1,4 @@
+using System.Collections;
 using Kiln;
 using OrvelStudio.OrvelLibs.Utilities;
 using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
@@ -117,22 +118,20 @@ public class MaxAdManager : Behaviour
     }
 
     /// <summary>The SDK is up: announce it, then set the formats up one after another, each step guarded.</summary>
-    private async void OnSdkInitialized()
+    private void OnSdkInitialized()
     {
         _initializationState = InitState.Initialized;
         Guarded("OnInitialized", () => Initialized?.Invoke());
         Guarded(nameof(InitializeBannerAds), () => InitializeBannerAds(_bannerPosition, _bannerBackgroundColor));
-        try
-        {
-            await AdClock.Delay(InterstitialSetUpDelayMs);
-            Guarded(nameof(InitializeInterstitialAds), InitializeInterstitialAds);
-            await AdClock.Delay(RewardedSetUpDelayMs);
-            Guarded(nameof(InitializeRewardedAds), InitializeRewardedAds);
-        }
-        catch (Exception e)
-        {
-            Log.Error(LogName + " --> start-up --> " + e);
-        }
+        StaggeredSetUp().StartCoroutine(this);
+    }
+
+    private IEnumerator StaggeredSetUp()
+    {
+        yield return AdClock.Wait(InterstitialSetUpDelayMs);
+        Guarded(nameof(InitializeInterstitialAds), InitializeInterstitialAds);
+        yield return AdClock.Wait(RewardedSetUpDelayMs);
+        Guarded(nameof(InitializeRewardedAds), InitializeRewardedAds);
     }
 
     protected static void Guarded(string step, Action action)
