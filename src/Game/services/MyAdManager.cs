@@ -39,6 +39,9 @@ public sealed class MyAdManager : Behaviour
 
     protected override void Awake()
     {
+        // A new facade belongs to a new scene: nothing of an earlier one's ad start carries over.
+        _adManager = null;
+        _pendingBannerOp = null;
         Instance = this;
         adManagerSettings ??= AdManagerSettings.FromAppSettings();
     }
