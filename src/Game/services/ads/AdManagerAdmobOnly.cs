@@ -106,7 +106,8 @@ public sealed class AdManagerAdmobOnly : AbstractAdManager
         {
             var settings = ADManagerSettings;
             if (settings == null) return _initCalled;
-            if (!settings.IsUseAdMob || AdSdks.AdMob == null && _adMobMediationManager == null) return true;
+            // AdMob switched off, or no AdMob SDK in this build: nothing to wait for.
+            if (!settings.IsUseAdMob || (_initCalled && _adMobMediationManager == null)) return true;
             return _adMobMediationManager != null && _adMobMediationManager.InitializationState == InitState.Initialized;
         }
     }
