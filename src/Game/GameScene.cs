@@ -15,28 +15,46 @@ namespace Orvel.Wordmoot;
 /// </summary>
 public static class GameScene
 {
-    public static void Build()
-    {
-        BuildManagers();
+    /// <summary>What the first part of the build hands to the rest: the screens' parent and the splash.</summary>
+    public sealed record Boot(RectTransform Screens, GCSplashPanel Splash, RectTransform SplashLayer);
 
+    public static void Build() => BuildRest(BuildSplash());
+
+    /// <summary>The first thing the window draws: the root canvas and the splash with its logo. The window host draws a
+    /// frame of it before <see cref="BuildRest"/> loads fonts, content and sounds.</summary>
+    public static Boot BuildSplash()
+    {
         var manager = new GameObject(nameof(GameManager));
         var canvas = Canvas.CreateRoot(nameof(GameCanvas));
         canvas.Transform.SetParent(manager.Transform, false);
-        var screens = canvas.Transform;
-        var gameCanvas = canvas.GameObject.AddComponent<GameCanvas>();
+        var screens = (RectTransform)canvas.Transform;
+        var layer = Layer(screens, "SplashLayer", LevelLayout.SplashOrder);
+        return new Boot(screens, SplashPanelBuilder.Build(layer), layer);
+    }
+
+    public static void BuildRest(Boot boot)
+    {
+        SettingsCheck.Run();
+        BuildManagers();
+
+        var screens = boot.Screens;
+        var manager = screens.Parent!.GameObject;
+        var gameCanvas = screens.GameObject.AddComponent<GameCanvas>();
 
         ScreenLook.Backdrop(screens);
 
         // Popups get a layer of their own above the level's layers (question card, keyboard, HUD, tutorial), so they
         // cover and block everything a screen shows; the splash covers even them. Popups that screens open are built
         // first, so the screens can be wired to them.
+        // Payouts fly above popups; until a counter shows they go to the corner of the menu's coin pill.
+        CoinAnimationManager.Create(screens, new System.Numerics.Vector2(Theme.ReferenceWidth - Theme.SafeMargin - 250, Theme.SafeMargin + 52));
         var overlays = Layer(screens, "Overlays", LevelLayout.PopupOrder);
         var settings = InGameSettingsPopupBuilder.Build(overlays);
         var info = InfoPopupBuilder.Build(overlays);
 
         var popups = new MainMenuBuilder.Popups(
-            new GameObject(nameof(LevelsPopup), screens).AddComponent<LevelsPopup>(),
-            new GameObject(nameof(SettingsPopup), screens).AddComponent<SettingsPopup>(),
+            LevelsPopupBuilder.Build(screens),
+            SettingsPopupBuilder.Build(overlays),
             new GameObject(nameof(DailyPopup), screens).AddComponent<DailyPopup>(),
             info);
         gameCanvas.initialPanel = MainMenuBuilder.Build(screens, popups);
@@ -51,10 +69,20 @@ public static class GameScene
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
         Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
+        // The online screens sit over every screen; the first avatar choice sits over them.
+        var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
+        ProfileCanvasBuilder.Build(overlays);
+        ProfileCanvasBuilder.NamePopup(overlays);
+        leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
+
         LoadingPanelBuilder.Build(overlays);
+        RateUsPopupBuilder.Build(overlays);
+        CoinPopupBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
-        gameCanvas.splashPanel = SplashPanelBuilder.Build(Layer(screens, "SplashLayer", LevelLayout.SplashOrder));
+        SplashPanelBuilder.AddTagline(boot.Splash);
+        boot.SplashLayer.SetAsLastSibling();
+        gameCanvas.splashPanel = boot.Splash;
 
         manager.AddComponent<GameManager>();
     }

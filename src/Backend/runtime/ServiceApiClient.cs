@@ -36,8 +36,8 @@ public abstract class ServiceApiClient<TService> : ISynchronousClient, IAsynchro
             throw new ArgumentException("basePath cannot be empty");
         }
 
-        _httpClientHandler = new HttpClientHandler();
-        _httpClient = new HttpClient(_httpClientHandler, true);
+        _httpClientHandler = Http.BoundedHttp.WithoutRedirects(new HttpClientHandler());
+        _httpClient = Http.BoundedHttp.CreateClient(Http.BoundedHttp.BackendTimeout, Http.BoundedHttp.BackendMaxBodyBytes, _httpClientHandler);
         _disposeClient = true;
         _baseUrl = basePath;
     }

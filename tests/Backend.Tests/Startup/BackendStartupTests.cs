@@ -205,7 +205,8 @@ public class BackendStartupTests : IDisposable
 
         await _startup.EnsureAuthenticationAsync("dev-1", "ad-1");
 
-        Assert.Equal(5, _fakes.RequestsTo("/v3/users").Count());
+        // Five attempts, one account: the later attempts finish the account the first one made.
+        Assert.Single(_fakes.RequestsTo("/v3/users"));
         Assert.DoesNotContain(_engineLog.Lines, l => l.Contains("Authenticated : ", StringComparison.Ordinal));
         Assert.Contains(_engineLog.Lines, l => l.StartsWith("ERROR EnsureAuthenticationAsync exception : ", StringComparison.Ordinal));
         Assert.True(_startup.LoginSettled.IsCompleted);

@@ -174,3 +174,68 @@ public sealed class BackendControllerTests : IDisposable
         Assert.DoesNotContain("   at ", line, StringComparison.Ordinal);
     }
 }
+
+/// <summary>The backend's lines in a player's log: each kind of failure once however often the login retries, and no
+/// attempt at all (one line) when no address is set.</summary>
+public sealed class BackendQuietLogTests
+{
+    private sealed class Recorder : ILogger
+    {
+        public List<string> Lines { get; } = new();
+        public void Log(string message) => Lines.Add("note " + message);
+        public void LogWarning(string message) => Lines.Add("warn " + message);
+        public void LogError(string message) => Lines.Add("error " + message);
+    }
+
+    [Fact]
+    public void Retries_of_one_failure_are_logged_once_and_another_failure_still_is()
+    {
+        var inner = new Recorder();
+        var log = new OncePerKindLogger(inner, keepNotes: false);
+        for (int attempt = 1; attempt <= 4; attempt++)
+        {
+            log.LogError("Anonymous Login Error: Name or service not known (user.example:443)");
+            log.LogWarning($"EnsureAuthenticated attempt {attempt} failed. Retrying in {1000 << (attempt - 1)}ms. Error: Name or service not known");
+            log.Log("Could not found valid AccessToken, logging in as anonymous user with DeviceId: 4f3ee3cc86edfe2a31a426ed9328d17d");
+        }
+        log.LogError("EnsureAuthenticated failed after 5 attempts. Last error: Name or service not known");
+        log.LogError("OrvelLevelApi exception : levelNo: 3 -- refused");
+        log.LogError("OrvelLevelApi exception : levelNo: 4 -- refused");
+
+        Assert.Equal(
+        [
+            "error Anonymous Login Error: Name or service not known (user.example:443)",
+            "warn EnsureAuthenticated attempt 1 failed. Retrying in 1000ms. Error: Name or service not known",
+            "error EnsureAuthenticated failed after 5 attempts. Last error: Name or service not known",
+            "error OrvelLevelApi exception : levelNo: 3 -- refused",
+        ], inner.Lines);
+    }
+
+    [Fact]
+    public async Task With_no_address_set_the_game_plays_offline_with_one_line_and_sends_nothing()
+    {
+        using var world = new GameWorld();
+        foreach (var name in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(name, "");
+        var settings = Path.Combine(world.Prefs.Folder, "settings.json");
+        File.WriteAllText(settings, """{ "backendTokenUrl": "", "backendUserUrl": "", "backendLevelUrl": "" }""");
+        var previous = OrvelStudio.OrvelLibs.Utilities.AppSettings.FilePath;
+        OrvelStudio.OrvelLibs.Utilities.AppSettings.FilePath = settings;
+        try
+        {
+            world.Step(3);
+            Assert.True(OrvelApiClientController.Offline);
+            Assert.Null(await OrvelApiClientController.SendLevelCompleteEventAsync(0));
+            world.Seconds(1);
+            List<(LogLevel Level, string Message)> lines;
+            lock (world.Logs.Lines) lines = world.Logs.Lines.ToList();
+            Assert.Single(lines, l => l.Message.StartsWith("Backend: no address set", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, l => l.Level == LogLevel.Error);
+            Assert.Null(OrvelApiClientController.InitTask);
+            Assert.Null(OrvelApiClientController.Startup);
+        }
+        finally
+        {
+            OrvelStudio.OrvelLibs.Utilities.AppSettings.FilePath = previous;
+        }
+    }
+}

@@ -196,7 +196,7 @@ public sealed class RemoteConfigManager : Behaviour
                 Complete();
                 return;
             }
-            Log.Info("True");
+            Log.Debug("True");
             await FetchDataAsync();
         }
         catch (Exception e)
@@ -211,7 +211,7 @@ public sealed class RemoteConfigManager : Behaviour
     /// ends after the activation.</summary>
     public async Task FetchDataAsync(bool runChainHooks = true)
     {
-        Log.Info("Fetching data...");
+        Log.Debug("Fetching data...");
         var service = Service;
         if (service == null)
         {
@@ -331,7 +331,7 @@ public sealed class RemoteConfigManager : Behaviour
     {
         int number = level + 1;
         if (number != RateShow1Level && number != RateShow2Level && number != RateShow3Level) return false;
-        return PlayerPrefsHelper.LastStarCount < 3;
+        return RateUsPopup.WantsRating;
     }
 
     public string GetLevelData(Language language) => language switch
