@@ -68,13 +68,14 @@ public static class GameScene
         gameCanvas.successPanel = SuccessPanelBuilder.Build(screens, info);
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
-        Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
         // The online screens sit over every screen; the first avatar choice sits over them.
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
         ProfileCanvasBuilder.Build(overlays);
         ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
 
+        // The privacy panel sits over the settings and the online screens.
+        Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
         LoadingPanelBuilder.Build(overlays);
         RateUsPopupBuilder.Build(overlays);
         CoinPopupBuilder.Build(overlays);

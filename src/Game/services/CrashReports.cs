@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kiln;
 using OrvelStudio.OrvelLibs.Utilities;
 using Sentry;
@@ -92,13 +93,24 @@ public static class CrashReports
         foreach (var exception in report.SentryExceptions ?? [])
         {
             exception.Value = Clean(exception.Value);
-            foreach (var frame in exception.Stacktrace?.Frames ?? [])
-            {
-                frame.AbsolutePath = Clean(frame.AbsolutePath);
-                frame.FileName = Clean(frame.FileName);
-            }
+            CleanFrames(exception.Stacktrace);
+        }
+        foreach (var thread in report.SentryThreads ?? []) CleanFrames(thread.Stacktrace);
+        foreach (var image in report.DebugImages ?? [])
+        {
+            image.CodeFile = Clean(image.CodeFile);
+            image.DebugFile = Clean(image.DebugFile);
         }
         return report;
+    }
+
+    private static void CleanFrames(SentryStackTrace? stack)
+    {
+        foreach (var frame in stack?.Frames ?? [])
+        {
+            frame.AbsolutePath = Clean(frame.AbsolutePath);
+            frame.FileName = Clean(frame.FileName);
+        }
     }
 
     /// <summary>The text with the home folder written as "~" and the user's and machine's names as placeholders.</summary>
@@ -107,12 +119,15 @@ public static class CrashReports
         if (string.IsNullOrEmpty(text)) return text;
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (home.Length > 1) text = text.Replace(home, "~", StringComparison.Ordinal);
-        text = ReplaceName(text, Environment.UserName, "<user>");
-        return ReplaceName(text, Environment.MachineName, "<machine>");
+        text = ReplaceName(text, Environment.UserName, "[user]");
+        return ReplaceName(text, Environment.MachineName, "[machine]");
     }
 
+    /// <summary>Whole words only, so a short name does not eat parts of type and method names.</summary>
     private static string ReplaceName(string text, string name, string placeholder) =>
-        name.Length >= 3 ? text.Replace(name, placeholder, StringComparison.OrdinalIgnoreCase) : text;
+        name.Length >= 3
+            ? Regex.Replace(text, @"\b" + Regex.Escape(name) + @"\b", placeholder, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)
+            : text;
 
     private sealed class Stop(IDisposable sdk) : IDisposable
     {

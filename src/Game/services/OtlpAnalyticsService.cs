@@ -45,13 +45,9 @@ public sealed class OtlpAnalyticsService : IAnalyticsService, IAnalyticsPlatform
     /// <summary>A service for the endpoint of the settings (OTLP over HTTP), or null when none is set.</summary>
     public static OtlpAnalyticsService? FromSettings()
     {
-        var endpoint = AppSettings.Get(EndpointSetting, EndpointEnvironment, "");
+        var endpoint = AppSettings.GetChecked(EndpointSetting, EndpointEnvironment, "", AppSettings.NotAnAddress);
         if (string.IsNullOrWhiteSpace(endpoint)) return null;
-        if (!Uri.TryCreate(endpoint, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            Log.Warning($"{nameof(OtlpAnalyticsService)} --> {nameof(FromSettings)}() --> '{EndpointSetting}' is not an http(s) address; analytics is off");
-            return null;
-        }
+        var uri = new Uri(endpoint, UriKind.Absolute);
         var service = new OtlpAnalyticsService(options => options.AddOtlpExporter(otlp =>
         {
             otlp.Endpoint = uri;

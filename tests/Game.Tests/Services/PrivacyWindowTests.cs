@@ -31,9 +31,7 @@ public sealed class PrivacyWindowTests(ITestOutputHelper output)
         foreach (var f in new[] { button, panel, german }) File.Delete(f);
 
         using var display = XDisplay.Start(151);
-        var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+        using var onDisplay = display.Use();
         using var prefs = new TempPrefs();
         var previousSource = OrvelGdprManager.Source;
         try
@@ -53,16 +51,16 @@ public sealed class PrivacyWindowTests(ITestOutputHelper output)
             host.Step();
             PrivacyScene.Consent.Init(() => { });
             PrivacyScene.Settings.Show();
-            Frames(host, 40, button);
+            WindowShot.Frames(host, 40, button);
 
             PrivacyScene.Button.OnClick();
-            Frames(host, 30, panel);
+            WindowShot.Frames(host, 30, panel);
 
             PrivacyScene.Panel.Close();
             PlayerPrefsHelper.SelectedLanguage = Language.German;
             PrivacyScene.Panel.GameObject.GetComponentInChildren<CustomToggle>(includeInactive: true)!.IsOn = true;
             OrvelGdprManager.OpenCustomGdpr();
-            Frames(host, 30, german);
+            WindowShot.Frames(host, 30, german);
             host.Close();
         }
         finally
@@ -70,8 +68,6 @@ public sealed class PrivacyWindowTests(ITestOutputHelper output)
             OrvelGdprManager.Source = previousSource;
             OrvelGdprUtilities.ResetForTests();
             Application.InternetReachabilityOverride = null;
-            XDisplay.SetVariable("DISPLAY", previous.Item1);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
         }
         output.WriteLine($"screenshots: {button} {panel} {german}");
 
@@ -95,15 +91,5 @@ public sealed class PrivacyWindowTests(ITestOutputHelper output)
         var de = WindowShot.Load(german);
         de.Near(Theme.Success, switchRight - CustomGdprBuilder.SwitchSize.X + 20, switchY, "do-not-sell switch on");
         de.Near(Color.White, switchRight - 12 - (CustomGdprBuilder.SwitchSize.Y - 16) / 2, switchY, "knob at the right end");
-    }
-
-    private static void Frames(RaylibHost host, int frames, string png)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (i == frames - 1) host.RequestScreenshot(png);
-            host.Step();
-        }
-        Assert.True(File.Exists(png), $"screenshot {png} was written");
     }
 }

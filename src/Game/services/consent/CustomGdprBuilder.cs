@@ -52,8 +52,9 @@ public static class CustomGdprBuilder
         consent.SetBestFit(Theme.MinTextSize, Theme.BodySize - 4);
         DoNotSellSwitch(row);
 
-        var accept = WidgetBuilder.ActionButton(card, "ACCEPT AND CONTINUE", ButtonStyle.Primary, AcceptSize, null, "AcceptButton").At(AcceptCentre);
-        var acceptLabel = Unlocalized(accept.GameObject);
+        var accept = WidgetBuilder.ActionButton(card, "ACCEPT AND CONTINUE", ButtonStyle.Primary, AcceptSize, null, "AcceptButton", localized: false)
+            .At(AcceptCentre);
+        var acceptLabel = accept.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
 
         root.GameObject.SetActive(false);
         var panel = host.GameObject.AddComponent<CustomGdpr>();
@@ -90,17 +91,9 @@ public static class CustomGdprBuilder
     /// <summary>The privacy settings button, centred on <paramref name="parent"/> (move it with its rect).</summary>
     public static PrivacySettingsButton PrivacyButton(Transform parent)
     {
-        var button = WidgetBuilder.ActionButton(parent, "Privacy Settings", ButtonStyle.Secondary, PrivacyButtonSize, IconKind.Lock, "PrivacySettingsButton");
-        Unlocalized(button.GameObject);
+        var button = WidgetBuilder.ActionButton(parent, "Privacy Settings", ButtonStyle.Secondary, PrivacyButtonSize, IconKind.Lock,
+            "PrivacySettingsButton", localized: false);
         return button.GameObject.AddComponent<PrivacySettingsButton>();
-    }
-
-    /// <summary>The button's label without the translation lookup: these texts come with their own tables.</summary>
-    private static Label Unlocalized(GameObject button)
-    {
-        var label = button.GetComponentInChildren<Label>(includeInactive: true)!;
-        if (label.GameObject.GetComponent<TextLocalizer>() is { } localizer) EngineObject.Destroy(localizer);
-        return label;
     }
 
     private static Label Text(Transform card, string name, float top, Vector2 size, float fontSize, FontStyle style)

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Net.Http.Headers;
-using System.Text;
 using Kiln;
 using Newtonsoft.Json;
+using OrvelApiClient.Http;
 using OrvelStudio.OrvelLibs.Utilities;
 
 namespace Orvel.Wordmoot;
@@ -27,8 +27,6 @@ public static class OrvelGdprUtilities
     public static readonly IReadOnlySet<string> CustomRegions =
         new HashSet<string>(["California", "CA", "Virginia", "VA"], StringComparer.OrdinalIgnoreCase);
 
-    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
-
     private static bool? _isCustomGdprRegion;
     private static Task? _lookup;
 
@@ -40,18 +38,12 @@ public static class OrvelGdprUtilities
     }
 
     /// <summary>The service's address; empty means no lookup.</summary>
-    public static string ServiceAddress => AppSettings.Get(AddressSetting, AddressEnvironment, "");
+    public static string ServiceAddress => AppSettings.GetChecked(AddressSetting, AddressEnvironment, "", AppSettings.NotAnAddress);
 
-    public static TimeSpan LookupTimeout
-    {
-        get
-        {
-            var text = AppSettings.Get(TimeoutSetting, TimeoutEnvironment, "5");
-            return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0
-                ? TimeSpan.FromSeconds(s)
-                : TimeSpan.FromSeconds(5);
-        }
-    }
+    public const double MaxTimeoutSeconds = 60;
+
+    public static TimeSpan LookupTimeout => TimeSpan.FromSeconds(double.Parse(
+        AppSettings.GetChecked(TimeoutSetting, TimeoutEnvironment, "5", AppSettings.NotSeconds(MaxTimeoutSeconds)), CultureInfo.InvariantCulture));
 
     /// <summary>Starts the lookup before the first scene loads, without waiting for it.</summary>
     [RunOnLoad(LoadStage.BeforeSceneLoad)]
@@ -122,26 +114,30 @@ public static class OrvelGdprUtilities
         }
     }
 
-    /// <summary>The parsed answer, or null after a failure (already logged).</summary>
+    /// <summary>The parsed answer, or null after a failure (already logged). The whole exchange, body included, is
+    /// bounded in time and size.</summary>
     private static async Task<IPInfo?> Fetch(string address)
     {
-        using var timeout = new CancellationTokenSource(LookupTimeout);
+        var limit = LookupTimeout;
         string body;
         try
         {
+            using var http = BoundedHttp.CreateClient(limit, MaxAnswerBytes);
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
             request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
-            using var response = await Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            using var response = await http.SendAsync(request);
             if (!response.IsSuccessStatusCode)
             {
                 Log.Error($"Request Error: HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
                 return null;
             }
-            body = await ReadBounded(response.Content, timeout.Token);
+            body = await response.Content.ReadAsStringAsync();
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidDataException or InvalidOperationException or UriFormatException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidDataException or InvalidOperationException or UriFormatException or IOException)
         {
-            Log.Error("Request Error: " + (e is OperationCanceledException ? $"no answer within {LookupTimeout.TotalSeconds:0.#} s" : e.Message));
+            Log.Error("Request Error: " + (e is OperationCanceledException
+                ? string.Format(CultureInfo.InvariantCulture, "no answer within {0:0.#} s", limit.TotalSeconds)
+                : e.Message));
             return null;
         }
         try
@@ -155,17 +151,6 @@ public static class OrvelGdprUtilities
             Log.Error($"{LogTag} the privacy-region answer is not JSON: {e.Message}");
             return null;
         }
-    }
-
-    private static async Task<string> ReadBounded(HttpContent content, CancellationToken token)
-    {
-        if (content.Headers.ContentLength > MaxAnswerBytes) throw new InvalidDataException($"the answer is larger than {MaxAnswerBytes} bytes");
-        await using var stream = await content.ReadAsStreamAsync(token);
-        var buffer = new byte[MaxAnswerBytes + 1];
-        int total = 0, read;
-        while (total < buffer.Length && (read = await stream.ReadAsync(buffer.AsMemory(total), token)) > 0) total += read;
-        if (total > MaxAnswerBytes) throw new InvalidDataException($"the answer is larger than {MaxAnswerBytes} bytes");
-        return Encoding.UTF8.GetString(buffer, 0, total);
     }
 
     /// <summary>Forgets this run's answer and lookup, as a new run would.</summary>
