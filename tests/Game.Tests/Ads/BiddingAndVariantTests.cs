@@ -63,6 +63,7 @@ public sealed class HeaderBiddingTests : IDisposable
         Assert.Equal("timeout", _max.LocalExtras["banner b1 amazon_ad_error"]);
         Assert.Equal(1, _max.Calls.Count(c => c.StartsWith("create-banner")));
         Assert.Equal(2, _max.CountOf("load-banner b1"));
+        Assert.Contains("placement b1 MY_BANNER_PLACEMENT", _max.Calls);
     }
 
     [Fact]

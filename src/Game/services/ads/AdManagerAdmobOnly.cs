@@ -6,16 +6,12 @@ namespace OrvelStudio.OrvelLibs.Ads;
 /// The ad manager of games that use AdMob alone: the preloading mediation manager in front and the backfill manager
 /// behind it, started on the same SDK once the first has initialised. The game's factory does not create it.
 /// </summary>
-public sealed class AdManagerAdmobOnly : AbstractAdManager
+public sealed class AdManagerAdmobOnly : CompositeAdManager
 {
     private static AdManagerAdmobOnly? _instance;
 
     private AdMobMediationManager? _adMobMediationManager;
     private AdMobBackfillManager? _adMobBackfillManager;
-    private bool _initCalled;
-    private Func<bool>? _shouldLoadBannerViewGetter, _shouldShowBannerViewGetter, _shouldLoadInterstitialGetter, _shouldShowInterstitialGetter;
-    private Func<int>? _interstitialShowIntervalGetter;
-    private float _lastInterstitialShownTime;
 
     public override event Action? AdMobInitialized;
     public override event Action? BannerAdShown;
@@ -50,17 +46,11 @@ public sealed class AdManagerAdmobOnly : AbstractAdManager
         Func<bool>? shouldLoadInterstitialGetter = null, Func<bool>? shouldShowInterstitialGetter = null,
         Func<int>? interstitialShowIntervalGetter = null, Action<bool>? audioMuteStateSetter = null, bool cmpDoNotSell = false)
     {
-        if (_initCalled) return;
-        _initCalled = true;
-        ADManagerSettings = adManagerSettings;
-        _shouldLoadBannerViewGetter = shouldLoadBannerViewGetter;
-        _shouldShowBannerViewGetter = shouldShowBannerViewGetter;
-        _shouldLoadInterstitialGetter = shouldLoadInterstitialGetter;
-        _shouldShowInterstitialGetter = shouldShowInterstitialGetter;
-        _interstitialShowIntervalGetter = interstitialShowIntervalGetter;
+        if (!BeginInit(adManagerSettings, shouldLoadBannerViewGetter, shouldShowBannerViewGetter, shouldLoadInterstitialGetter,
+                shouldShowInterstitialGetter, interstitialShowIntervalGetter)) return;
         if (adManagerSettings == null || !adManagerSettings.IsUseAdMob || AdSdks.AdMob == null) return;
-        bool banner = shouldLoadBannerViewGetter?.Invoke() ?? true;
-        bool interstitial = shouldLoadInterstitialGetter?.Invoke() ?? true;
+        bool banner = LoadBanners;
+        bool interstitial = LoadInterstitials;
 
         var preload = GameObject.AddComponent<AdMobMediationManager>();
         _adMobMediationManager = preload;
@@ -83,8 +73,8 @@ public sealed class AdManagerAdmobOnly : AbstractAdManager
     private void OnAdMobInitialized()
     {
         AdMobInitialized?.Invoke();
-        bool banner = _shouldLoadBannerViewGetter?.Invoke() ?? true;
-        bool interstitial = _shouldLoadInterstitialGetter?.Invoke() ?? true;
+        bool banner = LoadBanners;
+        bool interstitial = LoadInterstitials;
         if (_adMobBackfillManager != null) return;
         var backfill = GameObject.AddComponent<AdMobBackfillManager>();
         _adMobBackfillManager = backfill;
@@ -112,14 +102,6 @@ public sealed class AdManagerAdmobOnly : AbstractAdManager
         }
     }
 
-    private bool ShouldShowInterstitial()
-    {
-        if (_shouldLoadInterstitialGetter != null && !_shouldLoadInterstitialGetter()) return false;
-        if (_shouldShowInterstitialGetter != null && !_shouldShowInterstitialGetter()) return false;
-        if (_interstitialShowIntervalGetter == null) return true;
-        if (_interstitialShowIntervalGetter() == 0 || _lastInterstitialShownTime == 0) return true;
-        return RealtimeSinceStartup - _lastInterstitialShownTime >= _interstitialShowIntervalGetter();
-    }
 
     public override void ShowInterstitial(Action<bool>? interstitialCallback = null)
     {
@@ -132,7 +114,7 @@ public sealed class AdManagerAdmobOnly : AbstractAdManager
         {
             if (shown)
             {
-                _lastInterstitialShownTime = RealtimeSinceStartup;
+                ResetInterstitialShownTime();
                 InterstitialAdClosed?.Invoke();
             }
             interstitialCallback?.Invoke(shown);
@@ -172,10 +154,7 @@ public sealed class AdManagerAdmobOnly : AbstractAdManager
 
     public override void ShowBanner()
     {
-        if (_shouldLoadBannerViewGetter != null && !_shouldLoadBannerViewGetter()) return;
-        if (_shouldShowBannerViewGetter != null && !_shouldShowBannerViewGetter()) return;
-        if (IsBannerViewVisible || ShouldDisplayBannerView) return;
-        ShouldDisplayBannerView = true;
+        if (!BeginShowBanner()) return;
         IsBannerViewVisible = (CanUseAdMobPreload && _adMobMediationManager!.TryShowBannerView())
                               || (CanUseAdMobBackfill && _adMobBackfillManager!.TryShowBannerView());
     }
@@ -184,7 +163,7 @@ public sealed class AdManagerAdmobOnly : AbstractAdManager
     {
         if (CanUseAdMobPreload) _adMobMediationManager!.HideBannerView();
         if (CanUseAdMobBackfill) _adMobBackfillManager!.HideBannerView();
-        IsBannerViewVisible = ShouldDisplayBannerView = false;
+        ClearBannerFlags();
         BannerAdHidden?.Invoke();
     }
 
@@ -192,7 +171,7 @@ public sealed class AdManagerAdmobOnly : AbstractAdManager
     {
         if (CanUseAdMobPreload) _adMobMediationManager!.DestroyBannerView();
         if (CanUseAdMobBackfill) _adMobBackfillManager!.DestroyBannerView();
-        IsBannerViewVisible = ShouldDisplayBannerView = false;
+        ClearBannerFlags();
     }
 
     private void OnPreloadBannerAdLoaded()

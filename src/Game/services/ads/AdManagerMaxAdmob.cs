@@ -8,20 +8,16 @@ namespace OrvelStudio.OrvelLibs.Ads;
 /// Requests go to the primary network first and to the backfill when the primary one cannot serve. A network counts
 /// as switched on only when its settings switch is on and its SDK is in the build.
 /// </summary>
-public sealed class AdManagerMaxAdmob : AbstractAdManager
+public sealed class AdManagerMaxAdmob : CompositeAdManager
 {
     private static AdManagerMaxAdmob? _instance;
 
     private MaxAdManager? _maxAdManager;
     private AdMobBackfillManager? _adMobBackfillManager;
     private AmazonAdManager? _amazonAdManager;
-    private bool _initCalled;
     private bool _useMax;
     private bool _useAdMob;
 
-    private Func<bool>? _shouldLoadBannerViewGetter, _shouldShowBannerViewGetter, _shouldLoadInterstitialGetter, _shouldShowInterstitialGetter;
-    private Func<int>? _interstitialShowIntervalGetter;
-    private float _lastInterstitialShownTime;
 
     public event Action? MaxAdInitialized;
     public override event Action? AdMobInitialized;
@@ -72,21 +68,15 @@ public sealed class AdManagerMaxAdmob : AbstractAdManager
         Func<bool>? shouldLoadInterstitialGetter = null, Func<bool>? shouldShowInterstitialGetter = null,
         Func<int>? interstitialShowIntervalGetter = null, Action<bool>? audioMuteStateSetter = null, bool cmpDoNotSell = false)
     {
-        if (_initCalled) return;
-        _initCalled = true;
-        ADManagerSettings = adManagerSettings;
-        _shouldLoadBannerViewGetter = shouldLoadBannerViewGetter;
-        _shouldShowBannerViewGetter = shouldShowBannerViewGetter;
-        _shouldLoadInterstitialGetter = shouldLoadInterstitialGetter;
-        _shouldShowInterstitialGetter = shouldShowInterstitialGetter;
-        _interstitialShowIntervalGetter = interstitialShowIntervalGetter;
+        if (!BeginInit(adManagerSettings, shouldLoadBannerViewGetter, shouldShowBannerViewGetter, shouldLoadInterstitialGetter,
+                shouldShowInterstitialGetter, interstitialShowIntervalGetter)) return;
         if (adManagerSettings == null)
         {
             Log.Info("AdManager: no ad settings, no ad network runs");
             return;
         }
-        bool initializeBannerView = shouldLoadBannerViewGetter?.Invoke() ?? true;
-        bool initializeInterstitialAd = shouldLoadInterstitialGetter?.Invoke() ?? true;
+        bool initializeBannerView = LoadBanners;
+        bool initializeInterstitialAd = LoadInterstitials;
         _useAdMob = Switch(adManagerSettings.IsUseAdMob, AdSdks.AdMob, "AdMob");
         _useMax = Switch(adManagerSettings.IsUseMax, AdSdks.Max, "MAX");
 
@@ -141,8 +131,8 @@ public sealed class AdManagerMaxAdmob : AbstractAdManager
     {
         if (!_useMax) return;
         MaxAdInitialized?.Invoke();
-        bool banner = _shouldLoadBannerViewGetter?.Invoke() ?? true;
-        bool interstitial = _shouldLoadInterstitialGetter?.Invoke() ?? true;
+        bool banner = LoadBanners;
+        bool interstitial = LoadInterstitials;
         // Not awaited: the primary network works without bids.
         _amazonAdManager?.Init(banner, interstitial).ContinueWith(
             t => Log.Error("AdManagerMaxAdmob --> AmazonAdManager.Init() --> " + t.Exception?.GetBaseException().Message),
@@ -164,23 +154,14 @@ public sealed class AdManagerMaxAdmob : AbstractAdManager
 
     // ------------------------------------------------------------------------------------------------ interstitial
 
-    internal bool ShouldShowInterstitial()
-    {
-        if (_shouldLoadInterstitialGetter != null && !_shouldLoadInterstitialGetter()) return false;
-        if (_shouldShowInterstitialGetter != null && !_shouldShowInterstitialGetter()) return false;
-        if (_interstitialShowIntervalGetter == null) return true;
-        if (_interstitialShowIntervalGetter() == 0 || _lastInterstitialShownTime == 0) return true;
-        return RealtimeSinceStartup - _lastInterstitialShownTime >= _interstitialShowIntervalGetter();
-    }
 
     private void OnInterstitialAdClosed(string adUnitId, MaxAdInfo adInfo)
     {
         if (!_useMax) return;
-        _lastInterstitialShownTime = RealtimeSinceStartup;
+        ResetInterstitialShownTime();
         InterstitialAdClosed?.Invoke();
     }
 
-    private void ResetInterstitialShownTime() => _lastInterstitialShownTime = RealtimeSinceStartup;
 
     public override void ShowInterstitial(Action<bool>? interstitialCallback = null)
     {
@@ -259,10 +240,7 @@ public sealed class AdManagerMaxAdmob : AbstractAdManager
 
     public override void ShowBanner()
     {
-        if (_shouldLoadBannerViewGetter != null && !_shouldLoadBannerViewGetter()) return;
-        if (_shouldShowBannerViewGetter != null && !_shouldShowBannerViewGetter()) return;
-        if (IsBannerViewVisible || ShouldDisplayBannerView) return;
-        ShouldDisplayBannerView = true;
+        if (!BeginShowBanner()) return;
         IsBannerViewVisible = (CanUseMax && _maxAdManager!.TryShowBanner()) || (CanUseAdMob && _adMobBackfillManager!.TryShowBannerView());
     }
 
@@ -270,7 +248,7 @@ public sealed class AdManagerMaxAdmob : AbstractAdManager
     {
         if (CanUseMax) _maxAdManager!.HideBanner();
         if (CanUseAdMob) _adMobBackfillManager!.HideBannerView();
-        IsBannerViewVisible = ShouldDisplayBannerView = false;
+        ClearBannerFlags();
         BannerAdHidden?.Invoke();
     }
 
@@ -278,7 +256,7 @@ public sealed class AdManagerMaxAdmob : AbstractAdManager
     {
         if (CanUseMax) _maxAdManager!.DestroyBanner();
         if (CanUseAdMob) _adMobBackfillManager!.DestroyBannerView();
-        IsBannerViewVisible = ShouldDisplayBannerView = false;
+        ClearBannerFlags();
     }
 
     private void OnMaxBannerAdLoaded()

@@ -197,18 +197,18 @@ public class MaxAdManager : Behaviour
         BannerAdInitialized?.Invoke();
     }
 
-    /// <summary>After a header bid: the one banner is created when there is none yet, else loaded again.</summary>
+    /// <summary>After a header bid: the one banner is created when there is none yet, else loaded again; either
+    /// way it carries the bid's placement.</summary>
     internal void LoadBannerAfterBid()
     {
         if (_initializationState != InitState.Initialized) return;
-        if (_bannerInitializationState == InitState.NotInitialized)
-        {
-            InitializeBannerAds(_bannerPosition, _bannerBackgroundColor);
-            return;
-        }
         var unitId = BannerAdUnitId;
-        if (!string.IsNullOrEmpty(unitId)) Sdk?.LoadBanner(unitId);
+        if (_bannerInitializationState == InitState.NotInitialized) InitializeBannerAds(_bannerPosition, _bannerBackgroundColor);
+        else if (!string.IsNullOrEmpty(unitId)) Sdk?.LoadBanner(unitId);
+        if (_bannerInitializationState == InitState.Initialized && !string.IsNullOrEmpty(unitId)) Sdk?.SetBannerPlacement(unitId, BidBannerPlacement);
     }
+
+    public const string BidBannerPlacement = "MY_BANNER_PLACEMENT";
 
     private void OnBannerLoaded()
     {
