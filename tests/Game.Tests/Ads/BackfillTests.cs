@@ -188,4 +188,42 @@ public sealed class BackfillTests : IDisposable
         Assert.Contains("load-rewarded " + AdManagerSettings.AdMobRewardedAdTestID, _sdk.Calls);
         Assert.DoesNotContain("load-rewarded u1", _sdk.Calls);
     }
+
+    [Fact]
+    public void A_banner_that_loads_unwanted_is_hidden_and_a_failed_one_is_made_again_after_the_wait()
+    {
+        AdSdks.AdMob = _sdk;
+        var ads = AdManagerMaxAdmob.Instance;
+        ads.Init(AdWorld.Settings("""{"isUseMaxAndroid":false,"adMobAndroidBackfillBannerAdUnitId":"bb"}"""), BannerPosition.TopCenter);
+        _backfill = ads.Backfill!;
+        _sdk.CompleteInitialize();
+        _world.Step();
+        var view = Assert.Single(_sdk.Banners);
+        Assert.Contains("create-banner bb Top", _sdk.Calls);
+        view.Load();
+        _world.Step();
+        Assert.Equal(1, view.HideCalls);
+        Assert.True(_backfill.TryShowBannerView());
+        _backfill.DestroyBannerView();
+        Assert.True(view.Destroyed);
+        Assert.False(_backfill.TryShowBannerView());
+        var second = _sdk.Banners[1];
+        second.Fail();
+        _world.Seconds(1.9f);
+        Assert.Equal(2, _sdk.Banners.Count);
+        _world.Seconds(0.3f);
+        Assert.Equal(3, _sdk.Banners.Count);
+        Assert.True(second.Destroyed);
+    }
+
+    [Fact]
+    public void Destroying_without_a_banner_view_raises_and_logs_nothing()
+    {
+        Start();
+        int destroyed = 0;
+        _backfill.BannerAdDestroyed += () => destroyed++;
+        _backfill.DestroyBannerView();
+        Assert.Equal(0, destroyed);
+        Assert.False(_world.Logs.Contains("Destroy banner"));
+    }
 }

@@ -217,4 +217,19 @@ public sealed class MaxAdManagerTests : IDisposable
         Assert.False(_max.TryShowBanner());
         Assert.DoesNotContain(_sdk.Calls, c => c.StartsWith("create-banner"));
     }
+
+    [Fact]
+    public void A_banner_is_shown_once_loaded_and_hiding_a_banner_never_shown_leaves_the_sdk_alone()
+    {
+        Start(banner: true);
+        _max.HideBanner();
+        Assert.DoesNotContain(_sdk.Calls, c => c.StartsWith("hide-banner"));
+        Assert.False(_max.TryShowBanner());
+        Assert.True(_world.Logs.Contains("TryShowBanner() --> Not loaded!"));
+        _sdk.BannerLoads("b1");
+        _world.Step();
+        Assert.True(_max.TryShowBanner());
+        _max.HideBanner();
+        Assert.Contains("hide-banner b1", _sdk.Calls);
+    }
 }
