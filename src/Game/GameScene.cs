@@ -3,6 +3,7 @@ using Kiln.UI;
 using Orvel.Buttons;
 using Orvel.UI.Modules;
 using OrvelStudio.Nakama;
+using OrvelStudio.OrvelLibs.Ads;
 using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
@@ -104,6 +105,7 @@ public static class GameScene
         Add<VibrationManager>(services);
         Add<AnalyticsManager>(services);
         Add<MyAdManager>(services);
+        Add<AppOpenAdManager>(services);
         Add<OrvelGdprManager>(services);
         Add<NakamaManager>(services);
         Add<TournamentManager>(services);
