@@ -65,6 +65,12 @@ public static class GameScene
         gameCanvas.successPanel = SuccessPanelBuilder.Build(screens, info);
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
+        // The online screens sit over every screen; the first avatar choice sits over them.
+        var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
+        ProfileCanvasBuilder.Build(overlays);
+        ProfileCanvasBuilder.NamePopup(overlays);
+        leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
+
         LoadingPanelBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);

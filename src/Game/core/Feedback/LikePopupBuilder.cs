@@ -46,6 +46,8 @@ public static class LikePopupBuilder
 
         popup.thankYou = Message(card, "ThankYou", "Thank you for your feedback!", Theme.Success, IconKind.Heart);
         popup.gladEnjoy = Message(card, "GladEnjoy", "Thank you! Your report helps us make better levels.", Theme.Success, IconKind.Check);
+        popup.likeQueued = Message(card, "LikeQueued", "Thank you! It will be sent when you are back online.", Theme.Hint, IconKind.Heart);
+        popup.reportQueued = Message(card, "ReportQueued", "Thank you! Your report will be sent when you are back online.", Theme.Hint, IconKind.Check);
         popup.sendFailed = Banner(card, "SendFailed", "Could not send it. Check your connection and try again.", CardSize.Y - 8);
 
         BuildReportView(root, popup);

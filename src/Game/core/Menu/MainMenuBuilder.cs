@@ -10,8 +10,8 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// Lays out the main menu, top to bottom: the coins, the tile logo over its glow with the two faces beside the
 /// tagline, the card of the current chapter step, the big start button with the level number (or the bonus
-/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. Those
-/// three open screens of their own that the game does not have yet, so they are shown locked and take no presses.
+/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. The level
+/// map and the daily challenge open screens the game does not have yet, so they are shown locked and take no presses.
 /// </summary>
 public static class MainMenuBuilder
 {
@@ -81,13 +81,19 @@ public static class MainMenuBuilder
         var dock = Placed(root, "Dock", new Vector2(Theme.ReferenceWidth, DockTileSize.Y + 90), ScreenLook.Top, new Vector2(0, DockY));
         dock.Pivot = ScreenLook.Top;
         for (int i = 0; i < DockEntries.Length; i++)
-            LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, (i - (DockEntries.Length - 1) / 2f) * DockSpacing);
+        {
+            float x = (i - (DockEntries.Length - 1) / 2f) * DockSpacing;
+            if (DockEntries[i].Caption == "Leaderboard") LeaderboardPopupBuilder.Tile(dock, x, DockTileSize, DockSpacing);
+            else LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
+        }
 
         var profile = Placed(root, "ProfileModule", new Vector2(120, 120), Vector2.Zero, new Vector2(Theme.SafeMargin + 60, Theme.SafeMargin + 52));
         profile.Pivot = new Vector2(0.5f, 0.5f);
-        Image(profile, Theme.Card, Theme.PillRadius);
-        Icon.Create(profile, IconKind.Star, 76);
-        panel.profileModule = profile.GameObject.AddComponent<ProfileModule>();
+        Image(profile, Theme.Card, Theme.PillRadius, raycast: true);
+        var module = profile.GameObject.AddComponent<ProfileModule>();
+        module.avatar = OnlineLook.Avatar(profile, "Avatar", 108);
+        profile.GameObject.AddComponent<ActionButton>().onClickActionButton.AddListener(module.OnClickShowProfile);
+        panel.profileModule = module;
         profile.GameObject.SetActive(false);
 
         panel.levelsPopup = popups.Levels;

@@ -101,6 +101,7 @@ public static class PlayerPrefsHelper
     private static readonly PlainPref<string> UsernamePref = PlainPrefs.Text(nameof(Username), static () => NoValue, save: false,
         changed: static () => onUsernameChanged?.Invoke());
     private static readonly PlainPref<string> AvatarDataPref = PlainPrefs.Text(nameof(AvatarData), static () => NoValue, save: false);
+    private static readonly PlainPref<string> PendingReportsPref = PlainPrefs.Text(nameof(PendingReports), static () => "[]");
     private static readonly PlainPref<string> DeviDadovFramePref = PlainPrefs.Text(nameof(DeviDadovFrame), static () => "0", FirstRead.StoreQuietly, save: false);
     private static readonly DateTextPref LastDailyRewardTimePref = new(nameof(LastDailyRewardTime), static () => GameClock.Now.AddDays(-1),
         FirstRead.StoreQuietly, static () => onLastDailyRewardTimeChanged?.Invoke());
@@ -128,6 +129,9 @@ public static class PlayerPrefsHelper
     public static int UsernameChangeCount { get => UsernameChangeCountPref.Get(); set => UsernameChangeCountPref.Set(value); }
     public static string Username { get => UsernamePref.Get(); set => UsernamePref.Set(value); }
     public static string AvatarData { get => AvatarDataPref.Get(); set => AvatarDataPref.Set(value); }
+
+    /// <summary>JSON list of level reports made while the game server could not store them, oldest first.</summary>
+    public static string PendingReports { get => PendingReportsPref.Get(); set => PendingReportsPref.Set(value); }
 
     /// <summary>"1" once the tournament-winner frame is earned, else "0"; setting it marks it earned.</summary>
     public static string DeviDadovFrame { get => DeviDadovFramePref.Get(); set => DeviDadovFramePref.Set("1"); }
