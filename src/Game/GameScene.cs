@@ -67,6 +67,7 @@ public static class GameScene
 
         // The online screens sit over every screen; the first avatar choice sits over them.
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
+        RaceScreenBuilder.Build(overlays);
         ProfileCanvasBuilder.Build(overlays);
         ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
@@ -98,7 +99,6 @@ public static class GameScene
         Add<OrvelGdprManager>(services);
         Add<NakamaManager>(services);
         Add<TournamentManager>(services);
-        Add<RaceForPerfection>(services);
         Add<NotificationManager>(services);
         Add<PlayTimeCounter>(services);
         Add<OrvelApiClientController>(services);

@@ -65,6 +65,7 @@ public static class PlayerPrefsHelper
     private static readonly ProtectedTextPref LastDailyAnswerDataPref = new(nameof(LastDailyAnswerData));
     private static readonly ProtectedTextPref OfflineRewardsPref = new(nameof(OfflineRewards));
     private static readonly ProtectedTextPref RoomDataPref = new(nameof(RoomData));
+    private static readonly ProtectedTextPref PendingRaceRewardPref = new(nameof(PendingRaceReward));
 
     public static string? Levels { get => LevelsPref.Get(); set => LevelsPref.Set(value); }
     public static string? DailyQuests { get => DailyQuestsPref.Get(); set => DailyQuestsPref.Set(value); }
@@ -76,6 +77,9 @@ public static class PlayerPrefsHelper
     public static string? LastDailyAnswerData { get => LastDailyAnswerDataPref.Get(); set => LastDailyAnswerDataPref.Set(value); }
     public static string? OfflineRewards { get => OfflineRewardsPref.Get(); set => OfflineRewardsPref.Set(value); }
     public static string? RoomData { get => RoomDataPref.Get(); set => RoomDataPref.Set(value); }
+
+    /// <summary>JSON of a race claim not yet finished ("-" when none).</summary>
+    public static string? PendingRaceReward { get => PendingRaceRewardPref.Get(); set => PendingRaceRewardPref.Set(value); }
 
     // ---- plain entries -----------------------------------------------------------------------------------------
     private static readonly PlainPref<bool> IsFirstPlayPref = PlainPrefs.Flag(nameof(IsFirstPlay), true, FirstRead.StoreQuietly);
