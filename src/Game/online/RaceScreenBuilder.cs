@@ -21,10 +21,13 @@ public static class RaceScreenBuilder
 {
     public const string Title = "Race for Perfection";
     public static readonly Vector2 CardSize = new(960, 188);
-    public const float CardsY = 520f, CardSpacing = 20f, PlayY = 1680f;
-    public const float JoinClockY = 470f, JoinCardY = 760f, JoinButtonY = 1420f;
+    public const float CardsY = 540f, CardSpacing = 20f, PlayY = 1700f;
+    public const float JoinClockY = 470f, JoinCardY = 760f, JoinButtonY = 1500f;
     public const float MedalY = 700f, RankTextY = 1000f, RewardY = 1200f, ClaimY = 1500f;
     public static readonly Vector2 EntrySize = new(380, 112);
+
+    /// <summary>Centres of a card's place badge and avatar, and where its name and score bar start.</summary>
+    public const float BadgeX = 70f, AvatarX = 190f, TextX = 282f;
 
     /// <summary>Place colours: gold, silver, bronze, then two plain ones.</summary>
     public static readonly Color[] PlaceColors =
@@ -92,8 +95,8 @@ public static class RaceScreenBuilder
     private static UIElement RacePage(RectTransform holder, RaceForPerfection race)
     {
         var (page, root) = Page(holder, "RacePage", race.OnClickBack);
-        Clock(root, race, "RaceClock", new Vector2(0, 300), 200);
-        race.raceMaxScoreText = ScreenLook.Value(root, "", 420, new Vector2(900, 90), Theme.BodySize - 4, Theme.TextLight.WithAlpha(0.9f), FontStyle.Bold, "Target");
+        Clock(root, race, "RaceClock", new Vector2(0, 300), 160);
+        race.raceMaxScoreText = ScreenLook.Value(root, "", 446, new Vector2(900, 80), Theme.BodySize - 4, Theme.TextLight.WithAlpha(0.9f), FontStyle.Bold, "Target");
         race.raceMaxScoreText.WordWrap = true;
         race.raceMaxScoreText.SetBestFit(Theme.MinTextSize, Theme.BodySize - 4);
         for (int i = 0; i < NakamaManager.RaceRoomSize; i++)
@@ -216,8 +219,9 @@ public static class RaceScreenBuilder
     {
         var pill = Centered(parent, name, size, centre);
         Shadow(pill, "Shadow", size, Theme.PillRadius, Center);
-        Image(pill, Color.White, Theme.PillRadius).OutlineWidth = 5;
-        pill.GetComponent<Image>()!.OutlineColor = Icon.DefaultColor(icon);
+        var face = Image(Stretched(pill, "Face"), Color.White, Theme.PillRadius);
+        face.OutlineWidth = 5;
+        face.OutlineColor = Icon.DefaultColor(icon);
         float s = size.Y * 0.7f;
         Icon.Create(pill, icon, s).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(s, s), new Vector2(size.Y * 0.2f, 0), new Vector2(0, 0.5f));
         var text = Label(Stretched(pill, "Amount", size.Y * 0.2f + s + 8, 0, 24, 0), "0", size.Y * 0.42f, Theme.TextDark, TextAnchor.MiddleCenter,
@@ -271,33 +275,38 @@ public static class RaceScreenBuilder
 
         for (int i = 0; i < PlaceColors.Length; i++)
         {
-            var badge = Placed(rt, "RankBadge" + (i + 1), new Vector2(76, 76), new Vector2(0, 0.5f), new Vector2(64, 0));
+            var badge = Placed(rt, "RankBadge" + (i + 1), new Vector2(76, 76), new Vector2(0, 0.5f), new Vector2(BadgeX, 0));
+            badge.Pivot = Center;
             Image(badge, PlaceColors[i], Theme.PillRadius).OutlineWidth = 5;
             badge.GetComponent<Image>()!.OutlineColor = Color.Lerp(PlaceColors[i], Color.Black, 0.22f);
             badge.GameObject.SetActive(false);
             card.rankBadges.Add(badge.GameObject);
         }
-        var rank = Placed(rt, "Rank", new Vector2(76, 76), new Vector2(0, 0.5f), new Vector2(64, 0));
+        var rank = Placed(rt, "Rank", new Vector2(76, 76), new Vector2(0, 0.5f), new Vector2(BadgeX, 0));
+        rank.Pivot = Center;
         card.rankText = Label(rank, "", Theme.BodySize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
 
-        var frame = Placed(rt, "DefaultFrame", new Vector2(136, 136), new Vector2(0, 0.5f), new Vector2(184, 0));
+        var frame = Placed(rt, "DefaultFrame", new Vector2(136, 136), new Vector2(0, 0.5f), new Vector2(AvatarX, 0));
+        frame.Pivot = Center;
         var ring = Image(frame, Color.White, Theme.PillRadius);
         ring.OutlineWidth = 6;
         ring.OutlineColor = Theme.CardShade;
         card.defaultFrame = frame.GameObject;
-        var gold = Placed(rt, "ContestFrame", new Vector2(136, 136), new Vector2(0, 0.5f), new Vector2(184, 0));
+        var gold = Placed(rt, "ContestFrame", new Vector2(136, 136), new Vector2(0, 0.5f), new Vector2(AvatarX, 0));
+        gold.Pivot = Center;
         var goldRing = Image(gold, Color.White, Theme.PillRadius);
         goldRing.OutlineWidth = 10;
         goldRing.OutlineColor = Theme.Coin;
         card.deviDadovFrame = gold.GameObject;
         gold.GameObject.SetActive(false);
-        card.avatar = OnlineLook.Avatar(rt, "Avatar", 116, new Vector2(0, 0.5f), new Vector2(184, 0));
+        card.avatar = OnlineLook.Avatar(rt, "Avatar", 116, new Vector2(0, 0.5f), new Vector2(AvatarX, 0));
+        card.avatar.RectTransform!.Pivot = Center;
 
-        var nameRect = LevelUi.Placed(rt, "Name", new Vector2(430, 64), Vector2.Zero, new Vector2(270, 28), Vector2.Zero);
+        var nameRect = LevelUi.Placed(rt, "Name", new Vector2(400, 64), Vector2.Zero, new Vector2(TextX, 28), Vector2.Zero);
         card.nameText = Label(nameRect, "", Theme.BodySize, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
 
-        const float trackWidth = 430, trackHeight = 40, inset = 6;
-        var track = LevelUi.Placed(rt, "Slider", new Vector2(trackWidth, trackHeight), Vector2.Zero, new Vector2(270, 112), Vector2.Zero);
+        const float trackWidth = 400, trackHeight = 40, inset = 6;
+        var track = LevelUi.Placed(rt, "Slider", new Vector2(trackWidth, trackHeight), Vector2.Zero, new Vector2(TextX, 112), Vector2.Zero);
         Image(track, Theme.CardShade, Theme.PillRadius);
         var fill = LevelUi.Placed(track, "Fill", new Vector2(trackHeight - 2 * inset, trackHeight - 2 * inset), new Vector2(0, 0.5f), new Vector2(inset, 0),
             new Vector2(0, 0.5f));
@@ -309,13 +318,13 @@ public static class RaceScreenBuilder
         slider.value = 0;
         card.slider = slider;
 
-        var count = LevelUi.Placed(rt, "PerfectCount", new Vector2(104, 64), Vector2.Zero, new Vector2(712, 100), Vector2.Zero);
+        var count = LevelUi.Placed(rt, "PerfectCount", new Vector2(96, 64), Vector2.Zero, new Vector2(TextX + trackWidth + 14, 100), Vector2.Zero);
         Image(count, Theme.Success, Theme.PillRadius);
         card.perfectCountText = Label(Stretched(count, "Text"), "0", Theme.BodySize - 4, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         card.perfectCountParent = count.GameObject;
         count.GameObject.SetActive(false);
 
-        var reward = Placed(rt, "Reward", new Vector2(128, 156), new Vector2(1, 0.5f), new Vector2(-80, 0));
+        var reward = Placed(rt, "Reward", new Vector2(128, 156), new Vector2(1, 0.5f), new Vector2(-16, 0));
         Image(reward, Theme.BackgroundTop, 24);
         var coin = Icon.Create(reward, IconKind.Coin, 44);
         coin.RectTransform!.Place(new Vector2(0, 0), new Vector2(44, 44), new Vector2(10, 18), Vector2.Zero);
