@@ -114,9 +114,12 @@ public sealed partial class RaceForPerfection : Behaviour
             return false;
         }
         roomData = await GetRoom();
-        _clock ??= StartCoroutine(RaceClock());
+        StartClock();
         return roomData != null;
     }
+
+    /// <summary>Starts the once-a-second race clock; it runs to the end of the process, so later calls do nothing.</summary>
+    public void StartClock() => _clock ??= StartCoroutine(RaceClock());
 
     public Task<RoomData?> GetRoom() =>
         NakamaManager.Instance?.GetTournamentRoom(Collection) ?? Task.FromResult<RoomData?>(null);

@@ -6,6 +6,7 @@ using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
 using Wordmoot.TestSupport;
 using Xunit.Abstractions;
+using static Game.Tests.Online.Support.WindowFrames;
 using Color = Kiln.Color;
 
 namespace Game.Tests.Online;
@@ -116,26 +117,6 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         var shotName = WindowShot.Load(naming);
         Near(Theme.Card, shotName.At(540 - 420, 960 - 400), "name card");
         Near(Color.White, shotName.At(540 - 300, 960 - 490 + 520 + 62), "name field");
-    }
-
-    private static void Until(RaylibHost host, Task task)
-    {
-        for (int i = 0; i < 5000 && !task.IsCompleted; i++)
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(task.IsCompleted);
-    }
-
-    private static void Frames(RaylibHost host, int frames, string? path)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (i == frames - 1 && path != null) host.RequestScreenshot(path);
-            host.Step();
-        }
-        if (path != null) Assert.True(File.Exists(path), path + " written");
     }
 
     private static void Near(Color want, Color got, string what, float tolerance = 14)

@@ -7,6 +7,7 @@ using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
 using Wordmoot.TestSupport;
 using Xunit.Abstractions;
+using static Game.Tests.Online.Support.WindowFrames;
 using Color = Kiln.Color;
 
 namespace Game.Tests.Online;
@@ -123,26 +124,6 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
         var shotComplete = WindowShot.Load(complete);
         Near(RaceScreenBuilder.PlaceColors[0], shotComplete.At(540 - 120, RaceScreenBuilder.MedalY), "gold medal");
         Near(Theme.Success, shotComplete.At(540 + 180, RaceScreenBuilder.ClaimY + 20), "claim button");
-    }
-
-    private static void Until(RaylibHost host, Task task)
-    {
-        for (int i = 0; i < 5000 && !task.IsCompleted; i++)
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(task.IsCompleted);
-    }
-
-    private static void Frames(RaylibHost host, int frames, string? path)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (i == frames - 1 && path != null) host.RequestScreenshot(path);
-            host.Step();
-        }
-        if (path != null) Assert.True(File.Exists(path), path + " written");
     }
 
     private static void Near(Color want, Color got, string what, float tolerance = 14)
