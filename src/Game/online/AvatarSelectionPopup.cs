@@ -23,6 +23,9 @@ public sealed class AvatarSelectionPopup : Behaviour, GameCanvasPopup
     public Func<Transform, AvatarSample> avatarSample = null!;
 
     public readonly List<AvatarSample> avatarSamples = new();
+
+    /// <summary>The card and its shadow, sized to the samples offered.</summary>
+    public RectTransform? card, cardShadow;
     public bool avatarSelected;
     public bool canSelectAvatar = true;
 
@@ -72,6 +75,19 @@ public sealed class AvatarSelectionPopup : Behaviour, GameCanvasPopup
             sample.onSelect = OnSelectAvatar;
             avatarSamples.Add(sample);
         }
+        float height = CardHeight(avatarSamples.Count);
+        if (card != null) card.SizeDelta = new Vector2(card.SizeDelta.X, height);
+        if (cardShadow != null) cardShadow.SizeDelta = new Vector2(cardShadow.SizeDelta.X, height + 8);
+    }
+
+    public const int Columns = 4;
+    public const float SampleSize = 180f, SampleSpacing = 36f, GridTop = 260f;
+
+    /// <summary>The title, the rows of samples and a margin below them.</summary>
+    public static float CardHeight(int samples)
+    {
+        int rows = Math.Max(1, (samples + Columns - 1) / Columns);
+        return GridTop + rows * SampleSize + (rows - 1) * SampleSpacing + 80f;
     }
 
     public void Hide() => parent.SetActive(false);

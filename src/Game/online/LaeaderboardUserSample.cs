@@ -32,8 +32,9 @@ public class LaeaderboardUserSample : Behaviour
         }
         pointText.Text = ShownPoints(row.ScoreValue);
         vipIcon?.SetActive(card.vip == "1");
+        bool medal = row.rank >= 1 && row.rank <= rankbadges.Count;
         for (int i = 0; i < rankbadges.Count; i++) rankbadges[i].SetActive(row.rank == i + 1);
-        rankText.GameObject.SetActive(row.rank < 1 || row.rank > rankbadges.Count);
+        rankText.Color = medal ? Theme.TextLight : Theme.TextDark;
         deviDadovFrame?.SetActive(card.deviDadovFrame == "1");
         SetIcon(card.AvatarNumber);
     }

@@ -166,12 +166,9 @@ public sealed class LeaderboardPopup : Behaviour, GameCanvasPopup
         try
         {
             checkingUsername.SetActive(true);
-            var result = await client.UpdateUsername(newUsernameInput.Text);
-            switch (result)
+            switch (await client.SubmitUsername(newUsernameInput.Text))
             {
                 case NakamaManager.TaskResult.COMPLETED:
-                    // The name counts once the server took it; a failed one-point write is logged by the client.
-                    await client.PublishCard(1);
                     await UsernameChangeSuccess();
                     break;
                 case NakamaManager.TaskResult.NOT_COMPLETED:

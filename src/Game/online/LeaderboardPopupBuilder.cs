@@ -49,20 +49,7 @@ public static class LeaderboardPopupBuilder
 
         var list = ScreenLook.Card(root, "ListCard", ListSize, ScreenLook.Top, new Vector2(0, ListY));
         list.Pivot = ScreenLook.Top;
-        var viewport = Placed(list, "Viewport", ListSize - new Vector2(0, 48), ScreenLook.Top, new Vector2(0, 24));
-        viewport.Pivot = ScreenLook.Top;
-        viewport.GameObject.AddComponent<RectMask>();
-        Image(viewport, Color.Clear, raycast: true);
-        var content = Placed(viewport, "Content", new Vector2(RowSize.X, 100), ScreenLook.Top, Vector2.Zero);
-        content.Pivot = ScreenLook.Top;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = RowSpacing;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = column.ChildControlHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.MovementType = MovementType.Clamped;
+        var (_, content, _) = WidgetBuilder.ScrollColumn(list, ListSize - new Vector2(0, 48), RowSize.X, RowSpacing, 24);
         popup.content = content;
         popup.userSample = t => Row(t, "Row", own: false);
 
@@ -127,18 +114,18 @@ public static class LeaderboardPopupBuilder
         mineImage.OutlineColor = Theme.Primary;
         sample.isPlayer = mine.GameObject;
 
-        var rank = Placed(row, "Rank", new Vector2(110, 90), new Vector2(0, 0.5f), new Vector2(70, 0));
-        sample.rankText = Label(rank, "", Theme.BodySize + 4, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        // The medals first, the rank over them: one label serves both.
         for (int i = 0; i < BadgeColors.Length; i++)
         {
-            var badge = Placed(row, "Badge" + (i + 1), new Vector2(84, 84), new Vector2(0, 0.5f), new Vector2(70, 0));
-            Image(badge, BadgeColors[i], Theme.PillRadius).OutlineWidth = 6;
-            badge.GetComponent<Image>()!.OutlineColor = Color.Lerp(BadgeColors[i], Color.Black, 0.2f);
-            Label(Stretched(badge, "Number"), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.BodySize, Theme.TextLight,
-                TextAnchor.MiddleCenter, FontStyle.Black);
+            var badge = Placed(row, "Badge" + (i + 1), new Vector2(84, 84), new Vector2(0, 0.5f), new Vector2(83, 0));
+            var disc = Image(badge, BadgeColors[i], Theme.PillRadius);
+            disc.OutlineWidth = 6;
+            disc.OutlineColor = Color.Lerp(BadgeColors[i], Color.Black, 0.2f);
             badge.GameObject.SetActive(false);
             sample.rankbadges.Add(badge.GameObject);
         }
+        var rank = Placed(row, "Rank", new Vector2(110, 90), new Vector2(0, 0.5f), new Vector2(70, 0));
+        sample.rankText = Label(rank, "", Theme.BodySize + 4, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
 
         var frame = Placed(row, "ContestFrame", new Vector2(112, 112), new Vector2(0, 0.5f), new Vector2(182, 0));
         var ring = Image(frame, Color.Clear, Theme.PillRadius);

@@ -165,6 +165,24 @@ public sealed partial class NakamaManager
         return TaskResult.COMPLETED;
     }
 
+    /// <summary>The name entries' submission: the name change, then on success one point on the boards (a failed
+    /// point is logged and the name still counts). Never fails: a failure is a connection problem.</summary>
+    public async Task<TaskResult> SubmitUsername(string username)
+    {
+        TaskResult result;
+        try
+        {
+            result = await UpdateUsername(username);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"[NakamaManager] the name change failed: {Describe(e)}");
+            return TaskResult.CONNECTION_PROBLEM;
+        }
+        if (result == TaskResult.COMPLETED) await PublishCard(1);
+        return result;
+    }
+
     /// <summary>Writes the player's current card with a score to the selected language's boards; false (logged) when
     /// that could not be done.</summary>
     public async Task<bool> PublishCard(int score)

@@ -138,18 +138,20 @@ public static class ProfileCanvasBuilder
         var popup = holder.GameObject.AddComponent<AvatarSelectionPopup>();
         popup.parent = root.GameObject;
         popup.backdrop = backdrop;
-        var card = ScreenLook.Card(root, "Card", new Vector2(960, 1280), Center, Vector2.Zero);
+        var card = ScreenLook.Card(root, "Card", new Vector2(960, AvatarSelectionPopup.CardHeight(AvatarSelectionPopup.MinPictures)), Center, Vector2.Zero);
+        popup.card = card;
+        popup.cardShadow = root.Transform.Find("CardShadow") as RectTransform;
         ScreenLook.Text(card, "Choose your avatar", 60, new Vector2(840, 100), Theme.TitleSize * 0.85f, Theme.TextDark, FontStyle.Black)
             .SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.85f);
         ScreenLook.Text(card, "This is how other players will see you.", 160, new Vector2(840, 70), Theme.BodySize - 4, Theme.TextMuted)
             .SetBestFit(Theme.MinTextSize, Theme.BodySize - 4);
-        var grid = Placed(card, "Grid", new Vector2(880, 1000), ScreenLook.Top, new Vector2(0, 260));
+        var grid = Placed(card, "Grid", new Vector2(880, 1000), ScreenLook.Top, new Vector2(0, AvatarSelectionPopup.GridTop));
         grid.Pivot = ScreenLook.Top;
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(180, 180);
-        layout.Spacing = new Vector2(36, 36);
+        layout.CellSize = new Vector2(AvatarSelectionPopup.SampleSize, AvatarSelectionPopup.SampleSize);
+        layout.Spacing = new Vector2(AvatarSelectionPopup.SampleSpacing, AvatarSelectionPopup.SampleSpacing);
         layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 4;
+        layout.ConstraintCount = AvatarSelectionPopup.Columns;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         popup.content = grid;
         popup.avatarSample = t =>

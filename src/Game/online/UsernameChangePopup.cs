@@ -65,21 +65,9 @@ public sealed class UsernameChangePopup : Behaviour
         try
         {
             checkingUsername.SetActive(true);
-            NakamaManager.TaskResult result;
-            try
-            {
-                result = await client.UpdateUsername(text);
-            }
-            catch (Exception e)
-            {
-                Log.Warning($"[UsernameChangePopup] the name change failed: {NakamaManager.Describe(e)}");
-                result = NakamaManager.TaskResult.CONNECTION_PROBLEM;
-            }
-            switch (result)
+            switch (await client.SubmitUsername(text))
             {
                 case NakamaManager.TaskResult.COMPLETED:
-                    // The name counts once the server took it; a failed one-point write is logged by the client.
-                    await client.PublishCard(1);
                     await IEUsernameChangeSuccess();
                     break;
                 case NakamaManager.TaskResult.NOT_COMPLETED:

@@ -91,11 +91,12 @@ public sealed class BoardAndReportTests
         Assert.Null(w.Await(w.Client.GetUserRecord("English", Language.English)));
         Assert.Empty(w.Await(w.Client.GetLeaderboard("English"))!);
 
-        w.Server.SlowDelay = System.TimeSpan.FromSeconds(4);
-        w.Server.Fail(GameServerFault.Slow, "/v2/leaderboard/English");
-        var started = DateTime.UtcNow;
+        // An answer held back longer than the listing's wait: none, after about three seconds of game time.
+        w.Server.Hold("/v2/leaderboard/English");
+        double started = Time.Elapsed;
         Assert.Null(w.Await(w.Client.GetLeaderboard("English")));
-        Assert.True(DateTime.UtcNow - started >= System.TimeSpan.FromSeconds(2.9));
+        Assert.InRange(Time.Elapsed - started, 3.0, 3.5);
+        w.Server.Release();
         Assert.Contains(w.Logs.Lines, l => l.Message.StartsWith("[NakamaManager] GetLeaderboard(English) gave up", StringComparison.Ordinal));
     }
 

@@ -238,6 +238,20 @@ public sealed class OnlineScreenTests
         Assert.False(s.Profile.editUsernameButton.ActiveSelf);
     }
 
+    [Fact]
+    public void Offline_the_profile_and_the_board_do_not_open()
+    {
+        using var s = new Screens();
+        Named();
+        var visit = s.Profile.Show();
+        Assert.True(visit.IsCompleted);
+        Assert.False(s.Profile.isActive);
+        s.Board.Show();
+        s.World.Host.Step(5);
+        Assert.False(s.Board.parent.ActiveSelf);
+        Assert.Empty(s.World.Server.Requests);
+    }
+
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(7, 7)]

@@ -27,8 +27,9 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         }
         Directory.CreateDirectory(Folder);
         string board = Path.Combine(Folder, "leaderboard.png"), profile = Path.Combine(Folder, "profile.png"),
-            naming = Path.Combine(Folder, "name-entry.png");
-        foreach (var f in new[] { board, profile, naming }) File.Delete(f);
+            naming = Path.Combine(Folder, "name-entry.png"), choice = Path.Combine(Folder, "avatar-choice.png"),
+            rename = Path.Combine(Folder, "profile-rename.png");
+        foreach (var f in new[] { board, profile, naming, choice, rename }) File.Delete(f);
 
         using var display = XDisplay.Start(147);
         var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -36,6 +37,7 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         XDisplay.SetVariable("WAYLAND_DISPLAY", null);
         using var prefs = new TempPrefs();
         using var server = new GameServer();
+        Kiln.Rect firstSample = default, cardRect = default;
         try
         {
             using var host = new RaylibHost(new RaylibHostOptions
@@ -62,6 +64,13 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
             client.Configure(server.Settings());
             Until(host, client.UpdateSession());
             var me = client.Account!;
+
+            // The first avatar choice.
+            popup.avatarSelectionPopup!.Show();
+            Frames(host, 40, choice);
+            firstSample = popup.avatarSelectionPopup.avatarSamples[0].RectTransform!.WorldRect;
+            cardRect = popup.avatarSelectionPopup.card!.WorldRect;
+            popup.avatarSelectionPopup.Hide();
 
             // First visit with an avatar chosen: the name entry over the board.
             PlayerPrefsHelper.SelectedAvatar = 5;
@@ -91,6 +100,9 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
             popup.Hide();
             _ = canvas.Show();
             Frames(host, 40, profile);
+            canvas.OnClickChangeUserName();
+            Assert.Equal("WiseOwl", canvas.usernameInputField.Text);
+            Frames(host, 40, rename);
             host.Close();
         }
         finally
@@ -99,12 +111,18 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
             XDisplay.SetVariable("DISPLAY", previous.Item1);
             XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
         }
-        output.WriteLine($"screenshots: {board} {profile} {naming}");
+        output.WriteLine($"screenshots: {board} {profile} {naming} {choice}");
+
+        // Seven unlocked avatars after the starting one, four a row: the first sample's disc and the card around.
+        var shotChoice = WindowShot.Load(choice);
+        Near(AvatarLook.For(1).Disc, shotChoice.At(firstSample.XMin + 14, firstSample.Center.Y), "first offered avatar");
+        Near(Theme.Card, shotChoice.At(cardRect.XMin + 30, cardRect.YMax - 30), "card below the samples");
+        Assert.InRange(cardRect.YMax - firstSample.YMax, 216, 216 + 80 + 40);
 
         var shotBoard = WindowShot.Load(board);
         // The selected month tab, the first row's gold medal, the own row's orange outline.
         Near(Theme.Primary, shotBoard.At(540 - 300 - 24 - 120, LeaderboardPopupBuilder.TabsY + 52), "selected tab");
-        Near(Theme.Coin, shotBoard.At(540 - 468 + 70 + 42 - 24, LeaderboardPopupBuilder.ListY + 24 + 62), "gold medal of the first row");
+        Near(Theme.Coin, shotBoard.At(540 - 468 + 125 - 22, LeaderboardPopupBuilder.ListY + 24 + 62), "gold medal of the first row");
         Assert.True(shotBoard.Count(Theme.Primary, 30, 1050, LeaderboardPopupBuilder.OwnRowY, LeaderboardPopupBuilder.OwnRowY + 140) > 200, "own row outline");
 
         var shotProfile = WindowShot.Load(profile);
@@ -113,6 +131,11 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         var select = shotProfile.At(540 - 200, ProfileCanvasBuilder.PageY + ProfileCanvasBuilder.PageSize.Y + 120 + 40);
         Assert.True(MathF.Abs(select.R - Theme.Primary.R) * 255 > 40, $"select button dimmed: {select}");
         Near(AvatarLook.For(5).Disc, shotProfile.At(540 - 150, ProfileCanvasBuilder.PictureY + 170), "the chosen avatar's disc");
+
+        // The rename page: the name in its field, the once-only note, no first-name prompt.
+        var shotRename = WindowShot.Load(rename);
+        Near(Color.White, shotRename.At(540 - 380, ProfileCanvasBuilder.PageY + 190 + 20), "name field");
+        Assert.True(shotRename.Count(Theme.TextDark, 150, 700, ProfileCanvasBuilder.PageY + 190 + 30, ProfileCanvasBuilder.PageY + 190 + 94) > 30, "the name in the field");
 
         var shotName = WindowShot.Load(naming);
         Near(Theme.Card, shotName.At(540 - 420, 960 - 400), "name card");

@@ -93,21 +93,7 @@ public static class LikePopupBuilder
         close.RectTransform!.Place(new Vector2(1, 0), new Vector2(closeSize, closeSize), new Vector2(-closeInset, closeInset), new Vector2(1, 0));
         close.onClickActionButton.AddListener(popup.OnClickReportClose);
 
-        var viewport = Placed(card, "Viewport", new Vector2(900, ViewportHeight), ScreenLook.Top, new Vector2(0, ViewportTop));
-        viewport.Pivot = ScreenLook.Top;
-        viewport.GameObject.AddComponent<RectMask>();
-        // Drags anywhere in the list scroll it; the content never leaves the viewport's ends.
-        Image(viewport, Color.Clear, raycast: true);
-        var content = Placed(viewport, "Content", new Vector2(900, ViewportHeight), ScreenLook.Top, Vector2.Zero);
-        content.Pivot = ScreenLook.Top;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = RowSpacing;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = column.ChildControlHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.MovementType = MovementType.Clamped;
+        var (_, content, _) = WidgetBuilder.ScrollColumn(card, new Vector2(900, ViewportHeight), 900, RowSpacing, ViewportTop);
         popup.content = content;
 
         for (int i = 0; i < Rows; i++) popup.reportWords.Add(Row(content, i));

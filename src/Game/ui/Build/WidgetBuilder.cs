@@ -230,4 +230,27 @@ public static class WidgetBuilder
         chip.SizeDelta = new Vector2(MathF.Max(height, label.PreferredWidth + height * 0.7f), height);
         return chip;
     }
+
+    /// <summary>A clipped, drag-scrolled column: the viewport (its top centre <paramref name="y"/> below the parent's
+    /// top) and the content that grows with the rows laid into it, top to bottom.</summary>
+    public static (RectTransform Viewport, RectTransform Content, ScrollRect Scroll) ScrollColumn(Transform parent, Vector2 viewportSize,
+        float contentWidth, float spacing, float y)
+    {
+        var viewport = Placed(parent, "Viewport", viewportSize, ScreenLook.Top, new Vector2(0, y));
+        viewport.Pivot = ScreenLook.Top;
+        viewport.GameObject.AddComponent<RectMask>();
+        // Drags anywhere in the list scroll it; the content never leaves the viewport's ends.
+        Image(viewport, Color.Clear, raycast: true);
+        var content = Placed(viewport, "Content", new Vector2(contentWidth, viewportSize.Y), ScreenLook.Top, Vector2.Zero);
+        content.Pivot = ScreenLook.Top;
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildControlWidth = column.ChildControlHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.MovementType = MovementType.Clamped;
+        return (viewport, content, scroll);
+    }
 }
