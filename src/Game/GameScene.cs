@@ -45,13 +45,15 @@ public static class GameScene
         // Popups get a layer of their own above the level's layers (question card, keyboard, HUD, tutorial), so they
         // cover and block everything a screen shows; the splash covers even them. Popups that screens open are built
         // first, so the screens can be wired to them.
+        // Payouts fly above popups; until a counter shows they go to the corner of the menu's coin pill.
+        CoinAnimationManager.Create(screens, new System.Numerics.Vector2(Theme.ReferenceWidth - Theme.SafeMargin - 250, Theme.SafeMargin + 52));
         var overlays = Layer(screens, "Overlays", LevelLayout.PopupOrder);
         var settings = InGameSettingsPopupBuilder.Build(overlays);
         var info = InfoPopupBuilder.Build(overlays);
 
         var popups = new MainMenuBuilder.Popups(
-            new GameObject(nameof(LevelsPopup), screens).AddComponent<LevelsPopup>(),
-            new GameObject(nameof(SettingsPopup), screens).AddComponent<SettingsPopup>(),
+            LevelsPopupBuilder.Build(screens),
+            SettingsPopupBuilder.Build(overlays),
             new GameObject(nameof(DailyPopup), screens).AddComponent<DailyPopup>(),
             info);
         gameCanvas.initialPanel = MainMenuBuilder.Build(screens, popups);
@@ -73,6 +75,8 @@ public static class GameScene
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
 
         LoadingPanelBuilder.Build(overlays);
+        RateUsPopupBuilder.Build(overlays);
+        CoinPopupBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
         SplashPanelBuilder.AddTagline(boot.Splash);

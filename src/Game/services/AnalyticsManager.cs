@@ -98,6 +98,16 @@ public sealed class AnalyticsManager : Behaviour
 
     public void OnVibrationValueChanged(string page, bool value) { }
 
+    public void OnNotificationValueChanged(string page, bool value) { }
+
+    public void OnShowChapters(string page) { }
+
+    public void OnClaimChapterCompleteReward(int chapterIndex) { }
+
+    /// <summary>"c_rateus" with the star count (0: closed without rating) and the level.</summary>
+    public void OnRate(int starCount, int level) =>
+        app?.LogEvent("c_rateus", ("index", starCount.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("level", LevelNumber(level)));
+
     /// <summary>At least four digits, zero-padded ("0007", "12345").</summary>
     internal static string LevelNumber(int level) => level.ToString("0000", CultureInfo.InvariantCulture);
 

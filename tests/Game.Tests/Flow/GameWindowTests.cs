@@ -30,33 +30,7 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         }
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
 
-        int exitCode;
-        using (var display = XDisplay.Start(141))
-        using (var prefs = new TempPrefs())
-        {
-            var previous = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-            var names = (Application.CompanyName, Application.ProductName);
-            XDisplay.SetVariable("DISPLAY", display.Name);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", null);
-            foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, GameWorld.ClosedPort);
-            Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
-            Application.SetPersistentDataPath(Path.Combine(prefs.Folder, "data"));
-            OrvelApiClientController.ResetForTests();
-            try
-            {
-                exitCode = Program.Main(["--tour", Folder]);
-            }
-            finally
-            {
-                OrvelApiClientController.ResetForTests();
-                Application.SetPersistentDataPath(null);
-                Application.InternetReachabilityOverride = null;
-                foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, null);
-                Application.Configure(names.CompanyName, names.ProductName);
-                XDisplay.SetVariable("DISPLAY", previous.Display);
-                XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Wayland);
-            }
-        }
+        int exitCode = GameWindowRun.Run(["--tour", Folder], 141);
         Assert.Equal(0, exitCode);
         foreach (var name in GameTour.Shots) Assert.True(File.Exists(Picture(name)), $"the tour wrote {name}.png");
         output.WriteLine("tour pictures: " + Folder);
@@ -107,10 +81,11 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         end.Near(Theme.Coin, 540 + 350 - 55, giftBottom - 25, "reward ribbon");
         end.Far(Theme.Coin, 540 + 350 - 55, cardBottom + 12, "below the step card");
 
-        // The menu: its chapter-step card and the locked dock under the start button.
+        // The menu: its chapter-step card, the open Levels tile and the locked dock entries under the start button.
         var menu = Shot("menu");
         menu.Near(Theme.Card, 140, MainMenuBuilder.ProgressCardY + 30, "chapter-step card");
-        menu.Near(Theme.Locked, 540 - MainMenuBuilder.DockSpacing - 70, MainMenuBuilder.DockY + 30, "locked dock entry");
+        menu.Near(Theme.Hint, 540 - MainMenuBuilder.DockSpacing - 70, MainMenuBuilder.DockY + 30, "Levels tile");
+        menu.Near(Theme.Locked, 540 - 70, MainMenuBuilder.DockY + 30, "locked dock entry");
         menu.Near(Theme.Primary, 540 - 300, MainMenuBuilder.StartY + 40, "start button");
     }
 

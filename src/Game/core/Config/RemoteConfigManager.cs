@@ -324,7 +324,7 @@ public sealed class RemoteConfigManager : Behaviour
     {
         int number = level + 1;
         if (number != RateShow1Level && number != RateShow2Level && number != RateShow3Level) return false;
-        return PlayerPrefsHelper.LastStarCount < 3;
+        return RateUsPopup.WantsRating;
     }
 
     public string GetLevelData(Language language) => language switch

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kiln;
 using Kiln.UI;
 
@@ -11,7 +10,7 @@ namespace Orvel.Wordmoot;
 /// worth a picture. <paramref name="step"/> runs one frame; <paramref name="shoot"/> asks for a picture of the next
 /// frame under the given name.
 /// </summary>
-public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
+public sealed class GameTour(Action step, Action<string> shoot, float frameTime) : ScriptedTour(step, shoot, frameTime)
 {
     public static readonly string[] Shots =
     [
@@ -19,10 +18,7 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         "hint-tutorial", "hint-letter", "hint-three-letters", "hint-word", "hint-unaffordable", "settings", "menu",
     ];
 
-    /// <summary>Names shot so far.</summary>
-    public List<string> Taken { get; } = new();
-
-    public void Run()
+    public override void Run()
     {
         Seconds(3.2f);
         Shoot("splash");
@@ -133,34 +129,5 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         InputSystem.PushKey(Key.Enter, true);
         InputSystem.PushKey(Key.Enter, false);
         Seconds(0.5f);
-    }
-
-    private void Press(GameObject target)
-    {
-        var at = target.Transform is RectTransform rt ? rt.WorldRect.Center : Vector2.Zero;
-        InputSystem.PushPointer(PointerEventKind.Move, at);
-        InputSystem.PushPointer(PointerEventKind.Down, at);
-        InputSystem.PushPointer(PointerEventKind.Up, at);
-        Seconds(0.35f);
-    }
-
-    private void Shoot(string name)
-    {
-        shoot(name);
-        step();
-        Taken.Add(name);
-    }
-
-    private void Seconds(float s)
-    {
-        int frames = (int)MathF.Ceiling(s / frameTime);
-        for (int i = 0; i < frames; i++) step();
-    }
-
-    private void Until(Func<bool> condition, float seconds)
-    {
-        int frames = (int)(seconds / frameTime);
-        for (int i = 0; i < frames && !condition(); i++) step();
-        if (!condition()) Log.Warning($"{nameof(GameTour)} --> the tour waited {seconds} s for a screen that did not come");
     }
 }

@@ -20,6 +20,7 @@ public sealed class GCInitialPanel : Behaviour, GameCanvasPanel
     public GameObject hud = null!;
     public GameObject startButton = null!, startButtonWeeklyActive = null!, bonusLevelButton = null!, weeklyButton = null!;
     public LevelsPopup? levelsPopup;
+    public ChaptersButton? chaptersButton;
     public SettingsPopup? settingsPopup;
     public DailyPopup? dailyPopup;
     public Image? banner;
@@ -63,6 +64,7 @@ public sealed class GCInitialPanel : Behaviour, GameCanvasPanel
 
         nextLevel = Constants.CurrentLevel;
         UpdateNextButtonText();
+        chaptersButton?.Refresh();
         _ = IEUpdateButtons();
 
         if (PlayerPrefsHelper.IsFirstPlay) OnClickStartButton();
