@@ -69,7 +69,9 @@ public static class GameScene
 
         // The online screens sit over every screen; the first avatar choice sits over them.
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
-        RaceScreenBuilder.Build(overlays);
+        var race = RaceScreenBuilder.Build(overlays);
+        race.raceForPerfectionButton = gameCanvas.initialPanel.raceForPerfectionButton;
+        race.raceForPerfectionButtonSuccess = gameCanvas.successPanel.raceForPerfectionButton;
         ProfileCanvasBuilder.Build(overlays);
         ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);

@@ -398,7 +398,8 @@ public sealed partial class RaceForPerfection : Behaviour
     /// </summary>
     private async Task Claim()
     {
-        bool paidNow = false;
+        bool paidNow = false, flown = false;
+        int coins = 0;
         try
         {
             if (completeClaimClickAnimation != null) await completeClaimClickAnimation.Play();
@@ -422,6 +423,9 @@ public sealed partial class RaceForPerfection : Behaviour
             }
             if (ok && !claim.paid)
             {
+                // The counter holds the coins back until they land.
+                coins = claim.coin;
+                CoinAnimationManager.Instance?.HoldBack(coins);
                 Credit(claim);
                 paidNow = true;
             }
@@ -436,6 +440,7 @@ public sealed partial class RaceForPerfection : Behaviour
             if (paidNow)
             {
                 Log.Info(claim.popularity.ToString(CultureInfo.InvariantCulture) + "--" + claim.coin.ToString(CultureInfo.InvariantCulture));
+                flown = true;
                 await PayOut(claim.coin);
             }
             if (!ok) ConnectionPopup.Instance?.Show();
@@ -444,6 +449,7 @@ public sealed partial class RaceForPerfection : Behaviour
         catch (Exception e)
         {
             Log.Error($"{nameof(RaceForPerfection)} --> {nameof(OnClickClaim)}() --> {e}");
+            if (paidNow && !flown) CoinAnimationManager.Instance?.HoldBack(-coins);
             GCLoadingPanel.Instance?.Hide();
             RestoreBackKey();
             await Leave();
@@ -462,8 +468,13 @@ public sealed partial class RaceForPerfection : Behaviour
         }
     }
 
-    /// <summary>The coins fly to the counter; they are already in the stock.</summary>
-    private Task PayOut(int coins) => Task.CompletedTask;
+    /// <summary>The coins, already in the stock, fly to the counter, which counts them up as they land.</summary>
+    private async Task PayOut(int coins)
+    {
+        if (CoinAnimationManager.Instance is not { } manager) return;
+        manager.PayCoins(coins, coinParticleSpawnPosition, () => manager.HoldBack(-coins));
+        while (manager.playingAnimation) await Wait.NextFrame();
+    }
 
     public void OnClickTimeOutOK()
     {

@@ -139,6 +139,8 @@ public static class RaceScreenBuilder
         race.completeCoinParent = coinPill;
         race.completePopularityParent = pointPill;
         race.coinParticleSpawnPosition = coinPill;
+        // The claim's coins fly to a counter of the page's own: the menu's is under the page.
+        MainMenuBuilder.CoinPill(root, new Vector2(-Theme.SafeMargin, Theme.SafeMargin));
         race.completeCoinShowAnimation = Pop(coinPill.GameObject);
         race.completePopularityShowAnimation = Pop(pointPill.GameObject);
         race.completeCoinPositionAnimation = MoveTo(coinPill.GameObject, Marker(root, "CoinPlace", new Vector2(-210, RewardY)), 0.3f);
@@ -375,7 +377,7 @@ public static class RaceScreenBuilder
     // ------------------------------------------------------------------------------------------------ entry button
 
     /// <summary>The entry button: a pill with the star, the state text ("Join", the time left, "Completed") and the
-    /// place in a badge; a grey look without the game server; the level note above it.</summary>
+    /// place in a badge; a grey look without the game server; the level note under it.</summary>
     public static RaceForPerfectionButton EntryButton(Transform parent, string name, Vector2 anchor, Vector2 offset)
     {
         var rt = Placed(parent, name, EntrySize, anchor, offset);
@@ -416,7 +418,7 @@ public static class RaceScreenBuilder
         entry.rankParent = rank.GameObject;
         rank.GameObject.SetActive(false);
 
-        var note = Placed(rt, "LevelRequirement", new Vector2(440, 84), ScreenLook.Top, new Vector2(0, -96));
+        var note = Placed(rt, "LevelRequirement", new Vector2(440, 84), ScreenLook.Top, new Vector2(0, EntrySize.Y + 16));
         note.Pivot = ScreenLook.Top;
         Image(note, Theme.Card, Theme.PillRadius);
         entry.levelRequirementText = Label(Stretched(note, "Text", 20, 0, 20, 0), "", Theme.MinTextSize + 2, Theme.TextDark);
@@ -439,6 +441,23 @@ public static class RaceScreenBuilder
         loop.groups.Add(new AnimationGroup.Group { animations = { Wiggle(star.GameObject) } });
         entry.loopAnimations = loop;
         return entry;
+    }
+
+    /// <summary>The level end's "+1" beside its entry button: a green disc that pops in, stays a moment and goes.</summary>
+    public static (Label Text, ScaleAnimation Pop) ScorePop(Transform parent, Vector2 anchor, Vector2 centre)
+    {
+        var disc = Placed(parent, "RaceScore", new Vector2(96, 96), anchor, centre);
+        disc.Pivot = Center;
+        Image(disc, Theme.Success, Theme.PillRadius).OutlineWidth = 5;
+        disc.GetComponent<Image>()!.OutlineColor = Color.White;
+        var text = Label(Stretched(disc, "Text"), "+1", Theme.BodySize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        var pop = disc.GameObject.AddComponent<ScaleAnimation>();
+        pop.steps.Add(new ScaleAnimation.UIAnimationStep { scale = Vector3.Zero });
+        pop.steps.Add(new ScaleAnimation.UIAnimationStep { scale = Vector3.One * 1.15f, time = Theme.UiNormal, ease = Ease.OutBack });
+        pop.steps.Add(new ScaleAnimation.UIAnimationStep { scale = Vector3.One, time = 0.12f });
+        pop.steps.Add(new ScaleAnimation.UIAnimationStep { scale = Vector3.Zero, time = Theme.UiFast, startDelay = 0.9f, ease = Ease.InSine });
+        disc.LocalScale = Vector3.Zero;
+        return (text, pop);
     }
 
     /// <summary>A looping breath between the normal size and a little bigger.</summary>

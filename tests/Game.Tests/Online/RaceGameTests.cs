@@ -20,4 +20,41 @@ public sealed class RaceGameTests
         Assert.Equal(NakamaManager.PlaceholderRoomKey, RaceForPerfection.Instance!.roomData!.key);
         Assert.Single(game.Server.At("/v2/rpc/GetTournamentRoom"), r => r.Body.Contains(NakamaManager.RaceCollection, StringComparison.Ordinal));
     }
+
+    /// <summary>A returning player with a name and an avatar, the menu's tutorials seen.</summary>
+    internal static void ReturningPlayer(bool racePlayed)
+    {
+        PlayerPrefsHelper.IsFirstPlay = false;
+        PlayerPrefsHelper.Username = "WiseOwl";
+        PlayerPrefsHelper.SelectedAvatar = 9;
+        PlayerPrefsHelper.HasSelectAvatar = true;
+        PlayerPrefsHelper.LeaderboardOpen = true;
+        PlayerPrefsHelper.ChapterTutorialCompleted = true;
+        PlayerPrefsHelper.DailyTutorialCompleted = true;
+        PlayerPrefsHelper.RFPHasPlay = racePlayed;
+    }
+
+    [Fact]
+    public void The_main_menu_shows_the_race_button_and_a_player_new_to_the_race_gets_the_join_page_by_itself()
+    {
+        using var game = new OnlineGame();
+        ReturningPlayer(racePlayed: false);
+        game.Start();
+        game.Host.Step();
+        // The race opens from the first level on in this test.
+        RemoteConfigManager.Instance.rfpLevel = 0;
+        var menu = GCInitialPanel.Instance!;
+        game.Until(() => menu.raceForPerfectionButton!.GameObject.ActiveInHierarchy && menu.raceForPerfectionButton.timerText!.Text == "Join",
+            "the race button");
+        Assert.True(menu.raceForPerfectionButton!.isActiveObjects[0].ActiveSelf);
+        game.Until(() => RaceForPerfection.Instance!.joinPage.IsActive, "the join page opened by itself");
+        Assert.True(PlayerPrefsHelper.RFPHasPlay);
+        Assert.Contains(game.Logs.Lines, l => l.Message == "RFP Has Play False");
+
+        // Closing it brings the button back; it does not open the race again.
+        RaceForPerfection.Instance!.OnClickBack();
+        game.Until(() => !RaceForPerfection.Instance.joinPage.IsActive && menu.raceForPerfectionButton.GameObject.ActiveInHierarchy, "the menu again");
+        game.Host.StepSeconds(2);
+        Assert.False(RaceForPerfection.Instance.joinPage.IsActive);
+    }
 }

@@ -73,10 +73,18 @@ public sealed class RaceTests
         Assert.Equal(23 + 3, PlayerPrefsHelper.RfpLevel);
         Assert.False(PlayerPrefsHelper.RFPHasPlay);
 
-        // Back claims; a second press does nothing.
+        // Back claims; a second press does nothing. The coins are stored at once and the page's counter counts them in.
+        var counter = w.Race.completePage.GetComponentInChildren<CoinText>()!;
+        Assert.Equal(coins, counter.Shown);
         w.Events.OnClickBackButton();
         w.Race.OnClickClaim();
+        w.Until(() => w.Payouts.playingAnimation, "the payout");
+        Assert.Equal(coins + 200, PlayerPrefsHelper.Coin);
+        Assert.True(counter.Shown < coins + 200, "the counter holds the flying coins back");
+        w.Until(() => !w.Payouts.playingAnimation, "the coins to land");
+        Assert.Equal(coins + 200, counter.Shown);
         w.Until(() => w.Race.Running!.IsCompleted && !w.Race.completePage.IsActive, "the claim");
+        Assert.Equal(0, w.Payouts.InFlightCoins);
         Assert.Equal(coins + 200, PlayerPrefsHelper.Coin);
         Assert.Equal(points + 250, PlayerPrefsHelper.Point);
         Assert.Equal(250, w.BoardScore());

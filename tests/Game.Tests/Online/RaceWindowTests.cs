@@ -3,6 +3,7 @@ using Game.Tests.Online.Support;
 using Game.Tests.UI.Support;
 using Kiln;
 using Orvel.UI.Modules;
+using Orvel.Buttons;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
 using Wordmoot.TestSupport;
@@ -124,6 +125,57 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
         var shotComplete = WindowShot.Load(complete);
         Near(RaceScreenBuilder.PlaceColors[0], shotComplete.At(540 - 120, RaceScreenBuilder.MedalY), "gold medal");
         Near(Theme.Success, shotComplete.At(540 + 180, RaceScreenBuilder.ClaimY + 20), "claim button");
+    }
+
+    [Fact]
+    public void The_main_menu_shows_the_race_button_in_its_top_bar()
+    {
+        if (!XDisplay.Available)
+        {
+            output.WriteLine("No display and no Xvfb: the real-window test did not run.");
+            return;
+        }
+        Directory.CreateDirectory(Folder);
+        string menu = Path.Combine(Folder, "race-menu.png");
+        File.Delete(menu);
+        using var display = XDisplay.Start(149);
+        var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        XDisplay.SetVariable("DISPLAY", display.Name);
+        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+        using var game = new OnlineGame();
+        try
+        {
+            RaceGameTests.ReturningPlayer(racePlayed: true);
+            PlayerPrefsHelper.Sound = false;
+            using var host = new RaylibHost(new RaylibHostOptions
+            {
+                Title = "Race menu", Width = 720, Height = 1280, Resizable = false, TargetFrameRate = 0, FixedFrameTime = 1f / 60f,
+            });
+            Application.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+            Application.SetPersistentDataPath(Path.Combine(game.Prefs.Folder, "data"));
+            host.Load(GameScene.Build, typeof(GameScene).Assembly);
+            host.Open();
+            host.Step();
+            RemoteConfigManager.Instance.rfpLevel = 0;
+            for (int i = 0; i < 3000 && GCInitialPanel.Instance?.raceForPerfectionButton?.timerText?.Text != "Join"; i++)
+            {
+                host.Step();
+                Thread.Sleep(1);
+            }
+            Frames(host, 60, menu);
+            host.Close();
+        }
+        finally
+        {
+            Application.InternetReachabilityOverride = null;
+            XDisplay.SetVariable("DISPLAY", previous.Item1);
+            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
+        }
+        output.WriteLine($"screenshot: {menu}");
+        var shot = WindowShot.Load(menu);
+        float y = Theme.SafeMargin + RaceScreenBuilder.EntrySize.Y / 2;
+        Near(Theme.Hint, shot.At(MainMenuBuilder.RaceEntryX + 60, y + 30), "the race button's face");
+        Near(Theme.Coin, shot.At(MainMenuBuilder.RaceEntryX - RaceScreenBuilder.EntrySize.X / 2 + 60, y), "the race button's star");
     }
 
     private static void Near(Color want, Color got, string what, float tolerance = 14)

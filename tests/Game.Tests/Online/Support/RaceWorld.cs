@@ -27,6 +27,7 @@ public sealed class RaceWorld : IDisposable
     public RaceForPerfectionButton Button { get; private set; } = null!;
     public EventManager Events { get; private set; } = null!;
     public Database Db { get; private set; } = null!;
+    public CoinAnimationManager Payouts { get; private set; } = null!;
     public DateTime Now { get; set; } = Start;
 
     /// <summary>Story levels already won; the next one is open.</summary>
@@ -77,6 +78,7 @@ public sealed class RaceWorld : IDisposable
         store.SetActive(true);
         var canvas = Kiln.UI.Canvas.CreateRoot("RaceRoot");
         canvas.Transform.SetParent(_objects.Transform, false);
+        Payouts = CoinAnimationManager.Create(canvas.Transform, new Vector2(900, 100));
         Race = RaceScreenBuilder.Build(canvas.Transform);
         Button = RaceScreenBuilder.EntryButton(canvas.Transform, "RaceButton", new Vector2(0.5f, 0.5f), Vector2.Zero);
         Button.canClick = true;
