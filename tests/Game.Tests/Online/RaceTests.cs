@@ -212,6 +212,36 @@ public sealed class RaceTests
     }
 
     [Fact]
+    public void The_level_end_of_a_won_level_in_a_running_race_pops_plus_one_delivers_it_and_shows_the_place()
+    {
+        using var w = new RaceWorld();
+        var level = new GameObject("LevelCanvas").AddComponent<LevelCanvas>();
+        var panel = SuccessPanelBuilder.Build(Kiln.UI.Canvas.CreateRoot("LevelEnd").Transform, null);
+        panel.addScore = static (_, _, _, _, _) => Task.FromResult(true);
+        w.Race.raceForPerfectionButtonSuccess = panel.raceForPerfectionButton;
+        w.Start_();
+        w.Open();
+        w.Join();
+        w.AddRival("Ana", 3);
+        w.Race.OnClickPlay();
+        w.Until(() => !w.Race.racePage.IsActive, "the race page to close");
+
+        level.chapterData = Constants.LevelToChapterData(w.Won)!;
+        level.userAnswers = new List<UserAnswer>();
+        panel.Show();
+        w.Until(() => panel.nextButton.GameObject.ActiveSelf && panel.raceForPerfectionButton!.canClick, "the level end's race part");
+        Assert.Equal("+1", panel.rfpText!.Text);
+        w.Until(() => !w.Race.isBusy && w.ServerScore == 1, "the won level delivered");
+        Assert.Equal(0, PlayerPrefsHelper.PopularityCache);
+        w.Host.StepSeconds(1.2f);
+        var button = panel.raceForPerfectionButton!;
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        Assert.True(button.rankParent!.ActiveSelf);
+        Assert.Equal("2", button.rankText!.Text);
+        Assert.Matches(@"^\d\d:\d\d:\d\d$|^\d\d:\d\d$", button.timerText!.Text);
+    }
+
+    [Fact]
     public void A_pending_count_the_room_no_longer_takes_is_dropped_and_the_opening_reaches_the_end_page()
     {
         using var w = new RaceWorld();
