@@ -54,16 +54,17 @@ public static class GameScene
         var popups = new MainMenuBuilder.Popups(
             LevelsPopupBuilder.Build(screens),
             SettingsPopupBuilder.Build(overlays),
-            new GameObject(nameof(DailyPopup), screens).AddComponent<DailyPopup>(),
+            null,
             info);
         gameCanvas.initialPanel = MainMenuBuilder.Build(screens, popups);
+        DailyRewardPopupBuilder.Build(gameCanvas.initialPanel.parent.Transform);
 
         // Level play as one piece, so the tutorials get their pointers at the hint buttons and the submit key.
         var hud = LevelPlayBuilder.Build(screens, settings, settings.OnClickMainMenu).Hud;
         settings.menuButton = hud.settingsButton?.GameObject;
         gameCanvas.playingPanel = hud;
 
-        new GameObject(nameof(BonusLevelCanvas), screens).AddComponent<BonusLevelCanvas>();
+        BonusLevelBuilder.Build(screens, settings);
         gameCanvas.successPanel = SuccessPanelBuilder.Build(screens, info);
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
@@ -81,6 +82,7 @@ public static class GameScene
         CoinPopupBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
+        SurveyPopupBuilder.Build(overlays);
         SplashPanelBuilder.AddTagline(boot.Splash);
         boot.SplashLayer.SetAsLastSibling();
         gameCanvas.splashPanel = boot.Splash;

@@ -92,6 +92,21 @@ public sealed class AnalyticsManager : Behaviour
 
     public void OnPressDisLike(int levelIndex) => app?.LogEvent("c_dislike", ("level", LevelNumber(Constants.CurrentLevel)));
 
+    public void OnDailyRewardClaim() => app?.LogEvent("c_daily_claim", ("level", LevelNumber(Constants.CurrentLevel)));
+
+    public void OnBonusLevelCompleted(int levelIndex) => app?.LogEvent("c_finish_bonuslevel", ("level", LevelNumber(levelIndex)));
+
+    public void BonusLevelNormalClaim() => app?.LogEvent("c_bonuslevelnormal_claim");
+
+    /// <summary>A daily level started; only a free start (no rewarded offer) is reported.</summary>
+    public void OnDailyLevelStart(int year, int month, int day, bool withRewarded)
+    {
+        if (!withRewarded) app?.LogEvent("c_DC_free_play");
+    }
+
+    public void OnClaimDailyChallangeReward(int rewardDayCount, int month, int year) =>
+        app?.LogEvent("c_DC_" + rewardDayCount.ToString(CultureInfo.InvariantCulture) + "_day");
+
     public void OnMusicValueChanged(string page, bool value) { }
 
     public void OnSFXValueChanged(string page, bool value) { }

@@ -10,8 +10,9 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// Lays out the main menu, top to bottom: the coins, the tile logo over its glow with the two faces beside the
 /// tagline, the card of the current chapter step, the big start button with the level number (or the bonus
-/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. The level
-/// map and the daily challenge open screens the game does not have yet, so they are shown locked and take no presses.
+/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards: the map
+/// tile opens the level map, the daily challenge tile the calendar from its start level, the leaderboard tile the
+/// boards once the game server is reached.
 /// </summary>
 public static class MainMenuBuilder
 {
@@ -80,10 +81,12 @@ public static class MainMenuBuilder
 
         var dock = Placed(root, "Dock", new Vector2(Theme.ReferenceWidth, DockTileSize.Y + 90), ScreenLook.Top, new Vector2(0, DockY));
         dock.Pivot = ScreenLook.Top;
+        DailyChallangeButton? daily = null;
         for (int i = 0; i < DockEntries.Length; i++)
         {
             float x = (i - (DockEntries.Length - 1) / 2f) * DockSpacing;
             if (i == 0) panel.chaptersButton = ChaptersEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
+            else if (DockEntries[i].Icon == IconKind.Calendar) daily = DailyPopupBuilder.Entry(dock, popups.Daily, DockTileSize, x, DockSpacing - 10);
             else if (DockEntries[i].Caption == "Leaderboard") LeaderboardPopupBuilder.Tile(dock, x, DockTileSize, DockSpacing);
             else LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
         }
@@ -109,7 +112,10 @@ public static class MainMenuBuilder
 
         panel.levelsPopup = popups.Levels;
         panel.settingsPopup = popups.Settings;
-        panel.dailyPopup = popups.Daily;
+        // The calendar lies over the menu and goes with it while a daily level plays.
+        panel.dailyPopup = popups.Daily ?? DailyPopupBuilder.Build(root);
+        if (daily != null) daily.dailyPopup = panel.dailyPopup;
+        panel.dailyChallangeButton = daily;
         return panel;
     }
 
