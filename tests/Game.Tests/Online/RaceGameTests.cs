@@ -21,7 +21,7 @@ public sealed class RaceGameTests
         Assert.Single(game.Server.At("/v2/rpc/GetTournamentRoom"), r => r.Body.Contains(NakamaManager.RaceCollection, StringComparison.Ordinal));
     }
 
-    /// <summary>A returning player with a name and an avatar, the menu's tutorials seen.</summary>
+    /// <summary>A returning player with a name and an avatar, the menu's tutorials seen and today's gift taken.</summary>
     internal static void ReturningPlayer(bool racePlayed)
     {
         PlayerPrefsHelper.IsFirstPlay = false;
@@ -32,6 +32,8 @@ public sealed class RaceGameTests
         PlayerPrefsHelper.ChapterTutorialCompleted = true;
         PlayerPrefsHelper.DailyTutorialCompleted = true;
         PlayerPrefsHelper.RFPHasPlay = racePlayed;
+        // Today's gift is taken.
+        PlayerPrefsHelper.LastDailyRewardTime = Constants.DateTimeToString(GameClock.Now);
     }
 
     [Fact]
