@@ -8,7 +8,6 @@ using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
 using Wordmoot.TestSupport;
 using Xunit.Abstractions;
-using static Game.Tests.Online.Support.WindowFrames;
 using Color = Kiln.Color;
 
 namespace Game.Tests.Online;
@@ -31,20 +30,11 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
         string join = Path.Combine(Folder, "race-join.png"), race = Path.Combine(Folder, "race-page.png"), complete = Path.Combine(Folder, "race-complete.png");
         foreach (var f in new[] { join, race, complete }) File.Delete(f);
 
-        using var display = XDisplay.Start(148);
-        var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
         using var prefs = new TempPrefs();
         using var server = new GameServer();
-        try
+        using (var window = new OnlineWindow(148, "Race"))
         {
-            using var host = new RaylibHost(new RaylibHostOptions
-            {
-                Title = "Race", Width = 720, Height = 1280, Resizable = false, TargetFrameRate = 0, FixedFrameTime = 1f / 60f,
-            });
-            Application.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-            PlayerPrefsHelper.Sound = false;
+            var host = window.Host;
             PlayerPrefsHelper.Username = "WiseOwl";
             PlayerPrefsHelper.SelectedAvatar = 9;
             PlayerPrefsHelper.HasSelectAvatar = true;
@@ -69,15 +59,15 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
             host.Step();
             RemoteConfigManager.Instance.rfpMaxScore = 10;
             client.Configure(server.Settings());
-            Until(host, client.UpdateSession());
-            Until(host, screen.Initialize());
+            window.Until(client.UpdateSession());
+            window.Until(screen.Initialize());
             var me = client.Account!;
 
-            Until(host, screen.Show());
-            Frames(host, 50, join);
+            window.Until(screen.Show());
+            window.Frames(50, join);
 
             screen.OnClickJoin();
-            Frames(host, 30, null);
+            window.Frames(30, null);
             var room = server.Rooms.RoomOf(me.UserId, NakamaManager.RaceCollection)!;
             room.Find(me.UserId)!.score = 6;
             (string Name, int Score, int Avatar, string Frame)[] rivals = [("Mira", 8, 4, "1"), ("Jonas", 3, 11, "0"), ("Aylin", 0, 6, "0")];
@@ -88,24 +78,17 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
                 room.Players.Add(new GameServerRooms.RoomPlayer { userId = user.Id, score = score, metadata = card });
             }
             screen.OnClickBack();
-            Frames(host, 30, null);
-            Until(host, screen.Show());
-            Frames(host, 80, race);
+            window.Frames(30, null);
+            window.Until(screen.Show());
+            window.Frames(80, race);
 
             screen.OnClickBack();
-            Frames(host, 30, null);
+            window.Frames(30, null);
             room.Find(me.UserId)!.score = 10;
             room.Find(me.UserId)!.completedRank = 0;
-            Until(host, screen.Show());
+            window.Until(screen.Show());
             for (int i = 0; i < 600 && !EventManager.Instance!.onBackButtonPressActions.Contains(screen.OnClickClaim); i++) host.Step();
-            Frames(host, 20, complete);
-            host.Close();
-        }
-        finally
-        {
-            Application.InternetReachabilityOverride = null;
-            XDisplay.SetVariable("DISPLAY", previous.Item1);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
+            window.Frames(20, complete);
         }
         output.WriteLine($"screenshots: {join} {race} {complete}");
 
@@ -138,20 +121,11 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
         Directory.CreateDirectory(Folder);
         string menu = Path.Combine(Folder, "race-menu.png");
         File.Delete(menu);
-        using var display = XDisplay.Start(149);
-        var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
         using var game = new OnlineGame();
-        try
+        RaceGameTests.ReturningPlayer(racePlayed: true);
+        using (var window = new OnlineWindow(149, "Race menu"))
         {
-            RaceGameTests.ReturningPlayer(racePlayed: true);
-            PlayerPrefsHelper.Sound = false;
-            using var host = new RaylibHost(new RaylibHostOptions
-            {
-                Title = "Race menu", Width = 720, Height = 1280, Resizable = false, TargetFrameRate = 0, FixedFrameTime = 1f / 60f,
-            });
-            Application.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+            var host = window.Host;
             Application.SetPersistentDataPath(Path.Combine(game.Prefs.Folder, "data"));
             host.Load(GameScene.Build, typeof(GameScene).Assembly);
             host.Open();
@@ -162,14 +136,7 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
                 host.Step();
                 Thread.Sleep(1);
             }
-            Frames(host, 60, menu);
-            host.Close();
-        }
-        finally
-        {
-            Application.InternetReachabilityOverride = null;
-            XDisplay.SetVariable("DISPLAY", previous.Item1);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
+            window.Frames(60, menu);
         }
         output.WriteLine($"screenshot: {menu}");
         var shot = WindowShot.Load(menu);
