@@ -46,15 +46,17 @@ public static class RaceScreenBuilder
 
     // ------------------------------------------------------------------------------------------------ pages
 
-    /// <summary>A full-screen page with the backdrop and the title, hidden; it fades in and out.</summary>
-    private static (UIElement Page, RectTransform Root) Page(RectTransform holder, string name, Action? onClose)
+    /// <summary>A full-screen page with the backdrop and (unless it has a coin counter there) the title, hidden; it
+    /// fades in and out.</summary>
+    private static (UIElement Page, RectTransform Root) Page(RectTransform holder, string name, Action? onClose, bool title = true)
     {
         var root = Stretched(holder, name);
         InputCanvas(root.GameObject);
         ScreenLook.Backdrop(root);
         Image(Stretched(root, "Blocker"), Color.Clear, raycast: true);
-        ScreenLook.Text(root, Title, 70, new Vector2(760, 110), Theme.TitleSize * 0.8f, Theme.TextLight, FontStyle.Black, "Title")
-            .SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.8f);
+        if (title)
+            ScreenLook.Text(root, Title, 70, new Vector2(760, 110), Theme.TitleSize * 0.8f, Theme.TextLight, FontStyle.Black, "Title")
+                .SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.8f);
         if (onClose != null)
         {
             var close = WidgetBuilder.IconButton(root, IconKind.Close, 110, ButtonStyle.Secondary, "CloseButton");
@@ -112,25 +114,22 @@ public static class RaceScreenBuilder
 
     private static UIElement CompletePage(RectTransform holder, RaceForPerfection race)
     {
-        var (page, root) = Page(holder, "CompletePage", null);
-        race.completeHeaderText = ScreenLook.Text(root, "You reached the target!", 230, new Vector2(900, 110), Theme.TitleSize * 0.7f, Theme.Coin, FontStyle.Black, "Header");
-        race.completeHeaderText.SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.7f);
-        race.completeHeaderShowAnimation = Pop(race.completeHeaderText.GameObject);
+        var (page, root) = Page(holder, "CompletePage", null, title: false);
+        var end = EndPage(root, "You reached the target!", Theme.Coin);
+        (race.completeHeaderText, race.completeRankText) = (end.Header, end.Rank);
+        race.completeHeaderShowAnimation = Pop(end.Header.GameObject);
+        race.completeRankShowAnimation = Pop(end.Rank.GameObject);
 
         race.completeBadgeStartPosition = Marker(root, "BadgeStart", new Vector2(0, MedalY + 240));
         race.completeBadgeEndPosition = Marker(root, "RewardStart", new Vector2(0, RewardY));
         var medalPlace = Marker(root, "BadgePlace", new Vector2(0, MedalY));
 
-        var badges = Centered(root, "Badges", new Vector2(360, 360), new Vector2(0, MedalY));
+        var badges = end.Badges;
         race.completeBadgesParent = badges;
-        race.completeBadges.AddRange(Medals(badges, 360));
+        race.completeBadges.AddRange(end.Medals);
         race.completeBadgesShowAnimation = Pop(badges.GameObject);
         race.completeBadgesPositionAnimation = MoveTo(badges.GameObject, medalPlace, 0.35f);
         race.completeBadgesHideAnimation = Settle(badges.GameObject);
-
-        race.completeRankText = ScreenLook.Value(root, "", RankTextY - 50, new Vector2(900, 100), Theme.TitleSize * 0.6f, Theme.TextLight, FontStyle.Black, "Rank");
-        race.completeRankText.SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.6f);
-        race.completeRankShowAnimation = Pop(race.completeRankText.GameObject);
 
         var (coins, coinPill) = RewardPill(root, "CoinReward", IconKind.Coin, new Vector2(0, RewardY), new Vector2(380, 140));
         var (points, pointPill) = RewardPill(root, "PointReward", IconKind.Star, new Vector2(0, RewardY), new Vector2(380, 140));
@@ -158,13 +157,10 @@ public static class RaceScreenBuilder
     private static UIElement TimeOutPage(RectTransform holder, RaceForPerfection race)
     {
         var (page, root) = Page(holder, "TimeOutPage", null);
-        race.timeOutHeaderText = ScreenLook.Text(root, "Time is up!", 230, new Vector2(900, 110), Theme.TitleSize * 0.7f, Theme.TextLight, FontStyle.Black, "Header");
-        race.timeOutHeaderText.SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.7f);
-        race.timeOutHeaderShowAnimation = Pop(race.timeOutHeaderText.GameObject);
-        var badges = Centered(root, "Badges", new Vector2(360, 360), new Vector2(0, MedalY));
-        race.timeOutRankBadges.AddRange(Medals(badges, 360));
-        race.timeOutRankText = ScreenLook.Value(root, "", RankTextY - 50, new Vector2(900, 100), Theme.TitleSize * 0.6f, Theme.TextLight, FontStyle.Black, "Rank");
-        race.timeOutRankText.SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.6f);
+        var end = EndPage(root, "Time is up!", Theme.TextLight);
+        (race.timeOutHeaderText, race.timeOutRankText) = (end.Header, end.Rank);
+        race.timeOutHeaderShowAnimation = Pop(end.Header.GameObject);
+        race.timeOutRankBadges.AddRange(end.Medals);
         ScreenLook.Text(root, "Only players who reach the target share the rewards.", RankTextY + 90, new Vector2(860, 120), Theme.BodySize - 4,
             Theme.TextLight.WithAlpha(0.8f)).SetBestFit(Theme.MinTextSize, Theme.BodySize - 4);
 
@@ -178,6 +174,18 @@ public static class RaceScreenBuilder
     }
 
     // ------------------------------------------------------------------------------------------------ pieces
+
+    /// <summary>What both end pages show: the header, the medal of each place (one is shown) and the place's text.</summary>
+    private static (Label Header, RectTransform Badges, List<GameObject> Medals, Label Rank) EndPage(RectTransform root, string header, Color headerColor)
+    {
+        var title = ScreenLook.Text(root, header, 230, new Vector2(900, 110), Theme.TitleSize * 0.7f, headerColor, FontStyle.Black, "Header");
+        title.SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.7f);
+        var badges = Centered(root, "Badges", new Vector2(360, 360), new Vector2(0, MedalY));
+        var medals = Medals(badges, 360);
+        var rank = ScreenLook.Value(root, "", RankTextY - 50, new Vector2(900, 100), Theme.TitleSize * 0.6f, Theme.TextLight, FontStyle.Black, "Rank");
+        rank.SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.6f);
+        return (title, badges, medals, rank);
+    }
 
     /// <summary>A rect whose centre sits at (x from the middle, y from the top) of the parent.</summary>
     private static RectTransform Centered(Transform parent, string name, Vector2 size, Vector2 centre)
