@@ -77,6 +77,8 @@ public static class GameScene
         ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
 
+        // The privacy panel sits over the settings and the online screens.
+        Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
         LoadingPanelBuilder.Build(overlays);
         RateUsPopupBuilder.Build(overlays);
         CoinPopupBuilder.Build(overlays);
@@ -109,6 +111,7 @@ public static class GameScene
         Add<TournamentManager>(services);
         Add<NotificationManager>(services);
         Add<PlayTimeCounter>(services);
+        Add<AdjustController>(services);
         Add<OrvelApiClientController>(services);
         BackgroundMusic.Create(services.Transform, SoundCatalogue.FirstClip(sounds.soundClips, SoundType.MUSIC_WORDMOOT));
     }
