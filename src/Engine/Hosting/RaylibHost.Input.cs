@@ -21,6 +21,7 @@ public sealed partial class RaylibHost
         _lastMouse = new Vector2(float.NaN);
         _focused = true;
         _minimized = false;
+        _hidden = false;
     }
 
     private void PollInput()

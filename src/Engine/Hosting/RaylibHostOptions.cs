@@ -15,6 +15,9 @@ public sealed record RaylibHostOptions
     public Color BarColor { get; init; } = Color.Hex("#1E1840");
     /// <summary>Colour of the canvas area before anything is drawn on it.</summary>
     public Color BackgroundColor { get; init; } = Color.Hex("#2B2257");
+    /// <summary>Longest an idle window waits without running a frame (real seconds), as a safety net for game
+    /// code that polls in an Update without asking for frames.</summary>
+    public double MaxIdleWait { get; init; } = 1.0;
     /// <summary>Every frame advances the clock by this many seconds instead of the real time (tests, recordings).</summary>
     public float? FixedFrameTime { get; init; }
 }

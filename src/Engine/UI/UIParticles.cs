@@ -149,6 +149,7 @@ public sealed class UIParticles : Graphic
     protected internal override void Update()
     {
         if (!_playing || _paused) return;
+        FramePacing.RequestFrame();
         float dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (dt <= 0) return;
         Advance(dt);

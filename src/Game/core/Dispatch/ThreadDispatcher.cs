@@ -25,6 +25,7 @@ public sealed class ThreadDispatcher : Behaviour
     {
         ArgumentNullException.ThrowIfNull(action);
         s_invokeQueue.Enqueue(action);
+        FramePacing.RequestFrame(); // an idle window wakes to run it
     }
 
     /// <summary>Creates the dispatcher object; the game calls it once after the first scene has loaded.</summary>

@@ -73,6 +73,7 @@ public sealed class ConfettiParticles : Graphic
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        if (StreamRate > 0 || _count > 0) FramePacing.RequestFrame();
         if (StreamRate > 0)
         {
             _streamDebt += StreamRate * dt;

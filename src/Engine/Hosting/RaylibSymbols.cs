@@ -1,0 +1,93 @@
+using System.Text;
+
+namespace Kiln;
+
+/// <summary>
+/// Addresses of functions inside the loaded libraylib that it does not export (the window library it carries),
+/// read from the library's own symbol table. Zero where the library or the symbol can't be found.
+/// </summary>
+internal static class RaylibSymbols
+{
+    private static readonly Dictionary<string, nint> Found = new();
+    private static (string? Path, nint Base)? _library;
+
+    public static nint Find(string name)
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        lock (Found)
+        {
+            if (Found.TryGetValue(name, out var known)) return known;
+            _library ??= FindLoadedLibrary("libraylib.so");
+            var (path, baseAddress) = _library.Value;
+            nint address = 0;
+            if (path != null)
+            {
+                ulong offset = ElfSymbols.Find(path, name);
+                if (offset != 0) address = baseAddress + (nint)offset;
+            }
+            Found[name] = address;
+            return address;
+        }
+    }
+
+    private static (string? path, nint baseAddress) FindLoadedLibrary(string fileName)
+    {
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            // address-range perms offset dev inode path
+            var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 6 || !parts[5].EndsWith(fileName, StringComparison.Ordinal)) continue;
+            if (Convert.ToUInt64(parts[2], 16) != 0) continue;
+            var start = Convert.ToUInt64(parts[0].Split('-')[0], 16);
+            return (parts[5].Trim(), (nint)start);
+        }
+        return (null, 0);
+    }
+
+    /// <summary>Reads one function symbol's value from an ELF64 file's symbol table.</summary>
+    private static class ElfSymbols
+    {
+        public static ulong Find(string path, string name)
+        {
+            using var file = File.OpenRead(path);
+            var header = new byte[64];
+            if (file.Read(header, 0, 64) < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[4] != 2 || header[5] != 1) return 0;
+            ulong shoff = BitConverter.ToUInt64(header, 0x28);
+            int shentsize = BitConverter.ToUInt16(header, 0x3A), shnum = BitConverter.ToUInt16(header, 0x3C);
+            var sections = Read(file, (long)shoff, shentsize * shnum);
+            var wanted = Encoding.ASCII.GetBytes(name);
+            for (int i = 0; i < shnum; i++)
+            {
+                int sh = i * shentsize;
+                uint type = BitConverter.ToUInt32(sections, sh + 4);
+                if (type != 2) continue; // SHT_SYMTAB
+                ulong symOff = BitConverter.ToUInt64(sections, sh + 0x18), symSize = BitConverter.ToUInt64(sections, sh + 0x20);
+                uint link = BitConverter.ToUInt32(sections, sh + 0x28);
+                ulong entSize = BitConverter.ToUInt64(sections, sh + 0x38);
+                int strSh = (int)link * shentsize;
+                ulong strOff = BitConverter.ToUInt64(sections, strSh + 0x18), strSize = BitConverter.ToUInt64(sections, strSh + 0x20);
+                // Only the two tables are read, not the whole library.
+                var symbols = Read(file, (long)symOff, checked((int)symSize));
+                var strings = Read(file, (long)strOff, checked((int)strSize));
+                for (ulong s = 0; s + entSize <= symSize; s += entSize)
+                {
+                    int e = checked((int)s);
+                    uint nameOff = BitConverter.ToUInt32(symbols, e);
+                    if ((symbols[e + 4] & 0xF) != 2) continue; // STT_FUNC
+                    long at = nameOff;
+                    if (at + wanted.Length >= strings.Length || strings[at + wanted.Length] != 0) continue;
+                    if (strings.AsSpan((int)at, wanted.Length).SequenceEqual(wanted)) return BitConverter.ToUInt64(symbols, e + 8);
+                }
+            }
+            return 0;
+        }
+
+        private static byte[] Read(FileStream file, long offset, int count)
+        {
+            var buffer = new byte[count];
+            file.Position = offset;
+            file.ReadExactly(buffer);
+            return buffer;
+        }
+    }
+}
