@@ -28,7 +28,10 @@ public static class Program
         }
 
         // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
-        var options = new RaylibHostOptions { Title = Title, Width = size.Width, Height = size.Height, Resizable = true };
+        var options = new RaylibHostOptions
+        {
+            Title = Title, Width = size.Width, Height = size.Height, Resizable = true, Antialias = MultisamplingSetting(),
+        };
         if (screenshot != null || tour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
         using var host = new RaylibHost(options);
         AudioSystem.Initialize();
@@ -47,6 +50,20 @@ public static class Program
     }
 
     public const float TourFrameTime = 1f / 60f;
+
+    public const string MultisamplingSettingName = "multisampling";
+    public const string MultisamplingEnvironment = "WORDMOOT_MULTISAMPLING";
+
+    /// <summary>4x multisampling on top of the shapes' own smooth edges; "on" or "off" (the default: software GL
+    /// pays about twice the drawing time for it).</summary>
+    public static bool MultisamplingSetting()
+    {
+        var value = OrvelStudio.OrvelLibs.Utilities.AppSettings.Get(MultisamplingSettingName, MultisamplingEnvironment, "off").Trim();
+        if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) return true;
+        if (!value.Equals("off", StringComparison.OrdinalIgnoreCase))
+            Log.Warning($"Settings: {MultisamplingSettingName} is '{value}', not on or off; drawing without multisampling");
+        return false;
+    }
 
     public static readonly (int Width, int Height) DefaultSize = (450, 800);
     public const int MinSide = 100;

@@ -9,8 +9,9 @@ public sealed record RaylibHostOptions
     public bool Resizable { get; init; } = true;
     public int TargetFrameRate { get; init; } = 120;
     public bool VSync { get; init; }
-    /// <summary>Multisampled edges for shapes; off where the GL driver can't provide it.</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>4x multisampling. Shapes smooth their own edges (<see cref="UI.EdgeFringe"/>), so it is off by
+    /// default: software GL pays about twice the drawing time for it.</summary>
+    public bool Antialias { get; init; }
     /// <summary>Colour of the bars beside or above the 9:16 canvas.</summary>
     public Color BarColor { get; init; } = Color.Hex("#1E1840");
     /// <summary>Colour of the canvas area before anything is drawn on it.</summary>

@@ -16,8 +16,6 @@ public static class CanvasDrawing
     private static int _clipDepth;
     private static IRenderer _renderer = null!;
     private static DrawStats _stats;
-    private static readonly bool DebugNames = Environment.GetEnvironmentVariable("DBG_NAMES") == "1";
-    private static Graphic? _dbgGraphic;
 
     /// <summary>What the last frame's draw did (meshes rebuilt, draw calls, culled graphics).</summary>
     public static DrawStats LastStats => _stats;
@@ -99,7 +97,6 @@ public static class CanvasDrawing
             var bounds = cache.WorldValid && cache.Matrix == m ? cache.Bounds : WorldBounds(cache.LocalBounds, m);
             if (!bounds.Overlaps(_clips[_clipDepth - 1])) { _stats.Culled++; return; }
         }
-        _dbgGraphic = g;
         EnsureWorld(cache, m, new Color(1, 1, 1, alpha));
         if (cache.Main.IndexCount > 0) Submit(cache.Main, g.MainTexture);
         if (cache.Overlay.IndexCount > 0) Submit(cache.Overlay, null);
@@ -135,23 +132,28 @@ public static class CanvasDrawing
         var cache = g.MeshCache ??= new GraphicMeshCache();
         var rect = rt.Rect;
         int version = g.VertexVersion, dependency = g.MeshDependency;
-        if (cache.LocalValid && cache.Version == version && cache.Dependency == dependency && cache.Rect == rect) return cache;
+        bool smooth = g.SmoothEdges;
+        float edgeScale = smooth ? Text.TextRaster.PixelsPerUnit : 0f;
+        if (cache.LocalValid && cache.Version == version && cache.Dependency == dependency && cache.Rect == rect
+            && cache.EdgeScale == edgeScale) return cache;
         cache.LocalValid = true;
+        cache.EdgeScale = edgeScale;
         cache.Version = version;
         cache.Dependency = dependency;
         cache.Rect = rect;
         cache.WorldValid = false;
         _stats.MeshRebuilds++;
-        if (DebugNames) Log.Info($"rebuild {g.GetType().Name} {g.Name} f{Time.FrameCount}");
         Builder.Matrix = Matrix3x2.Identity;
         Builder.Tint = Color.White;
         try
         {
             Builder.Clear();
             g.PopulateMesh(Builder);
+            if (smooth) EdgeFringe.Apply(Builder, EdgeFringe.Width);
             cache.Main.CopyFrom(Builder);
             Builder.Clear();
             g.PopulateOverlayMesh(Builder);
+            if (smooth) EdgeFringe.Apply(Builder, EdgeFringe.Width);
             cache.Overlay.CopyFrom(Builder);
         }
         catch (Exception e)
@@ -176,7 +178,6 @@ public static class CanvasDrawing
         cache.Matrix = m;
         cache.Tint = tint;
         _stats.MeshTransforms++;
-        if (DebugNames && _dbgGraphic != null) Log.Info($"transform {_dbgGraphic.GetType().Name} {_dbgGraphic.Name} f{Time.FrameCount}");
         cache.Main.Transform(m, tint);
         cache.Overlay.Transform(m, tint);
         cache.Bounds = WorldBounds(cache.LocalBounds, m);

@@ -70,6 +70,9 @@ public sealed class ConfettiParticles : Graphic
         _streamDebt = 0;
     }
 
+    // Hundreds of small moving pieces: smoothing them costs more than it shows.
+    protected override bool SmoothEdges => false;
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
