@@ -10,7 +10,7 @@ namespace Bench;
 /// The game in a real window (Xvfb when there is no display): a scripted first session up to the main menu, then
 /// the menu and a level, each measured in real time. Prints, per screen, the frame time (median and p95) and the
 /// CPU time of all threads per drawn frame, the draw submissions per frame, and the CPU used over 10 s with nothing
-/// moving; then the process's peak memory. <c>dotnet run -c Release --project bench -- window [--no-msaa]</c>.
+/// moving; then the process's peak memory. <c>dotnet run -c Release --project bench -- window [--msaa]</c>.
 /// </summary>
 internal static class WindowBench
 {
@@ -20,7 +20,7 @@ internal static class WindowBench
 
     public static int Run(string[] args)
     {
-        bool msaa = !args.Contains("--no-msaa");
+        bool msaa = args.Contains("--msaa");
         using var display = XDisplay.Start(170);
         XDisplay.SetVariable("DISPLAY", display.Name);
         string folder = Path.Combine(Path.GetTempPath(), "wordmoot-window-bench-" + Guid.NewGuid().ToString("N"));

@@ -38,6 +38,8 @@ public sealed partial class RaylibHost : IDisposable
     /// <summary>Seconds each frame advances the clock by instead of the real time, with no waiting between frames
     /// (tests, recordings); null runs in real time, paced. Starts as <see cref="RaylibHostOptions.FixedFrameTime"/>.</summary>
     public float? FixedFrameTime { get; set; }
+    /// <summary>Longest an idle window waits without a frame; starts as <see cref="RaylibHostOptions.MaxIdleWait"/>.</summary>
+    public double MaxIdleWait { get; set; }
     public RaylibRenderer? Renderer { get; private set; }
     public bool IsOpen => Renderer != null;
     public Scene Scene => Scene.Current;
@@ -53,6 +55,7 @@ public sealed partial class RaylibHost : IDisposable
         Options = options ?? new RaylibHostOptions();
         _targetFrameRate = Options.TargetFrameRate;
         FixedFrameTime = Options.FixedFrameTime;
+        MaxIdleWait = Options.MaxIdleWait;
         _present = Present;
         EngineRuntime.Reset();
     }
@@ -216,7 +219,7 @@ public sealed partial class RaylibHost : IDisposable
             return;
         }
 
-        double until = _lastFrameTime + Math.Max(interval, Math.Min(pace.WaitSeconds, Options.MaxIdleWait));
+        double until = _lastFrameTime + Math.Max(interval, Math.Min(pace.WaitSeconds, MaxIdleWait));
         bool waited = false;
         while (true)
         {

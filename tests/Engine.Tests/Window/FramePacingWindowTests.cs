@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Wordmoot.TestSupport;
+using Xunit.Abstractions;
+
+namespace Engine.Tests.Window;
+
+/// <summary>
+/// The window host in a real window: nothing is drawn while nothing changes, the frame that starts a tween is
+/// drawn and so is every frame of it, and a click that arrives while the host sleeps (for up to two minutes)
+/// wakes it and is drawn in the frame that sees it. Counts frames, never times them.
+/// </summary>
+public class FramePacingWindowTests(ITestOutputHelper output)
+{
+    [WindowFact]
+    public void TheWindowDrawsOnlyWhenThePictureChangesAndWakesForAClick()
+    {
+        var xdotool = FindOnPath("xdotool");
+        if (xdotool == null)
+        {
+            output.WriteLine("xdotool is not installed (apt-get install xdotool); nothing to click with");
+            return;
+        }
+        using var display = XDisplay.Start(91);
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WindowProbe.dll"));
+        foreach (var a in new[] { "--pacing", "1", "--width", "450", "--height", "800" }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Name;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        var data = Directory.CreateTempSubdirectory("kiln-pacing-data-").FullName;
+        psi.Environment["XDG_DATA_HOME"] = data;
+        using var probe = Process.Start(psi)!;
+        var stderr = probe.StandardError.ReadToEndAsync();
+        var lines = new List<string>();
+        try
+        {
+            string Next()
+            {
+                var line = probe.StandardOutput.ReadLineAsync();
+                Assert.True(line.Wait(TimeSpan.FromSeconds(90)), "the probe stopped answering after: " + string.Join(" | ", lines));
+                if (line.Result == null) Assert.Fail("the probe ended: " + string.Join(" | ", lines) + stderr.Result);
+                lines.Add(line.Result!);
+                return line.Result!;
+            }
+
+            var still = Values(Next(), "still");
+            Assert.True(still["run"] > 0, "frames kept running while still");
+            Assert.Equal(0, still["drawn"]);
+
+            var tween = Values(Next(), "tween");
+            Assert.Equal(1, tween["first"]);
+            Assert.True(tween["during"] >= 2, $"the tween drew {tween["during"]} frames");
+            Assert.Equal(0, tween["after"]);
+
+            Assert.Equal("waiting", Next());
+            Xdo(xdotool, display.Name, "search", "--sync", "--name", "Kiln pacing probe");
+            Xdo(xdotool, display.Name, "search", "--name", "Kiln pacing probe", "mousemove", "--window", "%1", "200", "300", "click", "1");
+            var input = Values(Next(), "input");
+            Assert.True(input["downs"] >= 1, "the click arrived");
+            Assert.True(input["drawn"] >= 1, "the pressed pad was drawn");
+            Assert.True(probe.WaitForExit(30_000), "probe did not finish");
+            Assert.Equal(0, probe.ExitCode);
+        }
+        finally
+        {
+            output.WriteLine(string.Join("\n", lines));
+            if (!probe.HasExited) probe.Kill(entireProcessTree: true);
+            output.WriteLine(stderr.Result);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>"name a=1 b=2" as a=1, b=2.</summary>
+    private static Dictionary<string, long> Values(string line, string name)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(parts.Length > 0 && parts[0] == name, $"expected a '{name}' line, got '{line}'");
+        return parts.Skip(1).Select(p => p.Split('=')).ToDictionary(p => p[0], p => long.Parse(p[1]));
+    }
+
+    private static void Xdo(string xdotool, string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        Assert.True(p.WaitForExit(20_000), "xdotool hung");
+        Assert.True(p.ExitCode == 0, "xdotool failed: " + p.StandardError.ReadToEnd());
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+}
