@@ -65,6 +65,11 @@ internal static class WindowBench
             foreach (var r in results)
                 Console.WriteLine($"| {r.Screen} | {r.Median:0.00} ms | {r.P95:0.00} ms | {r.CpuPerFrame:0.00} ms | {r.Submissions} ({r.Batches}) | {r.IdleCpuPercent:0.0}% of a core | {r.IdleFramesRun} / {r.IdleFramesDrawn} |");
             Console.WriteLine($"Peak memory (VmHWM): {PeakMegabytes():0} MB");
+            var gc = GC.GetGCMemoryInfo();
+            var atlas = Kiln.Text.GlyphAtlas.Shared;
+            Console.WriteLine($"Managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB, " +
+                              $"peak-time process RSS split: {Status("RssAnon")} anonymous, {Status("RssFile")} files); glyph atlas " +
+                              $"{atlas.Width}x{atlas.Height} ({atlas.GlyphCount} glyphs)");
             return 0;
         }
         finally
@@ -128,6 +133,14 @@ internal static class WindowBench
             host.Step();
         }
         return true;
+    }
+
+    private static string Status(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return $"{double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024:0} MB";
+        return "?";
     }
 
     private static double PeakMegabytes()
