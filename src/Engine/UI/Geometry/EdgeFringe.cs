@@ -7,12 +7,13 @@ namespace Kiln.UI;
 /// Smooth edges without multisampling: every slanted outer edge of a plain-colour mesh gets a thin strip outside
 /// it that fades from the edge colour to clear, about one window pixel wide. Edges already fading (the rounded
 /// shapes' own rings) and axis-aligned edges (which land on whole pixels anyway) are left alone. Outer edges are
-/// those of one triangle only, with vertices at equal positions counted as one, so meshes built from separate
+/// those of one triangle only, with vertices at (nearly) equal positions counted as one, so meshes built from separate
 /// pieces are smoothed only around their outline.
 /// </summary>
 internal static class EdgeFringe
 {
     private const float Flat = 1e-3f;
+    private const float WeldGrid = 256f;
 
     private static readonly Dictionary<Vector2, int> Welded = new();
     private static readonly Dictionary<(int, int), Edge> Edges = new();
@@ -46,7 +47,9 @@ internal static class EdgeFringe
         Welded.Clear();
         for (int i = 0; i < n; i++)
         {
-            if (!Welded.TryGetValue(vertices[i].Position, out int id)) Welded[vertices[i].Position] = id = i;
+            // Cut shapes put their pieces' shared corners at nearly, not exactly, the same place.
+            var key = new Vector2(MathF.Round(vertices[i].Position.X * WeldGrid), MathF.Round(vertices[i].Position.Y * WeldGrid));
+            if (!Welded.TryGetValue(key, out int id)) Welded[key] = id = i;
             _weld[i] = id;
             _normals[i] = Vector2.Zero;
             _outer[i] = -1;
