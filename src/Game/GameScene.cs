@@ -14,15 +14,31 @@ namespace Orvel.Wordmoot;
 /// </summary>
 public static class GameScene
 {
-    public static void Build()
-    {
-        BuildManagers();
+    /// <summary>What the first part of the build hands to the rest: the screens' parent and the splash.</summary>
+    public sealed record Boot(RectTransform Screens, GCSplashPanel Splash, RectTransform SplashLayer);
 
+    public static void Build() => BuildRest(BuildSplash());
+
+    /// <summary>The first thing the window draws: the root canvas and the splash with its logo. The window host draws a
+    /// frame of it before <see cref="BuildRest"/> loads fonts, content and sounds.</summary>
+    public static Boot BuildSplash()
+    {
         var manager = new GameObject(nameof(GameManager));
         var canvas = Canvas.CreateRoot(nameof(GameCanvas));
         canvas.Transform.SetParent(manager.Transform, false);
-        var screens = canvas.Transform;
-        var gameCanvas = canvas.GameObject.AddComponent<GameCanvas>();
+        var screens = (RectTransform)canvas.Transform;
+        var layer = Layer(screens, "SplashLayer", LevelLayout.SplashOrder);
+        return new Boot(screens, SplashPanelBuilder.Build(layer), layer);
+    }
+
+    public static void BuildRest(Boot boot)
+    {
+        SettingsCheck.Run();
+        BuildManagers();
+
+        var screens = boot.Screens;
+        var manager = screens.Parent!.GameObject;
+        var gameCanvas = screens.GameObject.AddComponent<GameCanvas>();
 
         ScreenLook.Backdrop(screens);
 
@@ -52,7 +68,9 @@ public static class GameScene
         LoadingPanelBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
-        gameCanvas.splashPanel = SplashPanelBuilder.Build(Layer(screens, "SplashLayer", LevelLayout.SplashOrder));
+        SplashPanelBuilder.AddTagline(boot.Splash);
+        boot.SplashLayer.SetAsLastSibling();
+        gameCanvas.splashPanel = boot.Splash;
 
         manager.AddComponent<GameManager>();
     }

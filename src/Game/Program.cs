@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Kiln;
 using Kiln.Audio;
@@ -6,17 +7,17 @@ namespace Orvel.Wordmoot;
 
 /// <summary>Starts the game in a window. <c>--screenshot path --frames n</c> runs n frames and saves the last as a PNG;
 /// <c>--tour folder</c> plays the scripted first session and saves a PNG of each of its moments there; <c>--size WxH</c>
-/// opens the window at that size (the 9:16 canvas is letterboxed into it).</summary>
+/// opens the window at that size (the 9:16 canvas is letterboxed into it); <c>--time-start</c> measures the start-up.</summary>
 public static class Program
 {
     public const string Title = "Wordmoot";
 
     public static int Main(string[] args)
     {
-        if (!TryReadOptions(args, out var screenshot, out int frames, out var tour, out var size, out var problem))
+        if (!TryReadOptions(args, out var screenshot, out int frames, out var tour, out var size, out bool timeStart, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Wordmoot [--screenshot <file.png> [--frames <n>]] [--tour <folder>] [--size <width>x<height>]");
+            Console.Error.WriteLine(Usage);
             return 2;
         }
 
@@ -27,19 +28,50 @@ public static class Program
             return 1;
         }
 
-        // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
+
+        // chose last time, or the default, shrunk to fit the screen.
+        bool sizeGiven = Array.IndexOf(args, "--size") >= 0, playing = screenshot == null && tour == null && !timeStart;
+        if (playing && !sizeGiven && WindowSizeMemory.Saved is { } saved) size = saved;
         var options = new RaylibHostOptions
         {
-            Title = Title, Width = size.Width, Height = size.Height, Resizable = true, Antialias = MultisamplingSetting(),
+            Title = Title, Width = size.Width, Height = size.Height, Resizable = true, FitToWorkArea = !sizeGiven,
+            Antialias = MultisamplingSetting(),
         };
+        // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
         if (screenshot != null || tour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
         using var host = new RaylibHost(options);
+        try
+        {
+            host.Open();
+        }
+        catch (Exception e) when (e is RaylibHostException or Kiln.Text.FontNotFoundException)
+        {
+            Console.Error.WriteLine(e.Message);
+            Log.Error(e.Message);
+            return 1;
+        }
+
+        // The splash's logo is drawn before anything slow loads: content, translations, sounds and the other screens.
+        GameScene.Boot? boot = null;
+        host.Load(() => boot = GameScene.BuildSplash());
+        host.Step();
+        if (timeStart)
+        {
+            Console.WriteLine(StartupMark + (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
+            return 0;
+        }
+
         AudioSystem.Initialize();
         try
         {
-            host.Load(GameScene.Build, typeof(Program).Assembly);
+            host.Load(() => GameScene.BuildRest(boot!), typeof(Program).Assembly);
             if (tour != null) return RunTour(host, tour);
-            if (screenshot == null) return host.Run();
+            if (screenshot == null)
+            {
+                int code = host.Run();
+                if (!sizeGiven) WindowSizeMemory.Remember(host.OpenedSize, host.ClosedSize);
+                return code;
+            }
             host.RunFrames(frames, screenshot);
             return 0;
         }
@@ -48,6 +80,11 @@ public static class Program
             AudioSystem.Shutdown();
         }
     }
+
+    private const string Usage = "Usage: Wordmoot [--screenshot <file.png> [--frames <n>]] [--tour <folder>] [--size <width>x<height>] [--time-start]";
+
+    /// <summary>What <c>--time-start</c> prints, followed by the milliseconds from process start to the logo's frame.</summary>
+    public const string StartupMark = "Splash logo drawn after ";
 
     public const float TourFrameTime = 1f / 60f;
 
@@ -84,15 +121,6 @@ public static class Program
 
     private static int RunTour(RaylibHost host, string folder)
     {
-        try
-        {
-            host.Open();
-        }
-        catch (Exception e) when (e is RaylibHostException or Kiln.Text.FontNotFoundException)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
         Directory.CreateDirectory(folder);
         var tour = new GameTour(host.Step, name => host.RequestScreenshot(Path.Combine(folder, name + ".png")), TourFrameTime);
         tour.Run();
@@ -103,8 +131,15 @@ public static class Program
 
     /// <summary>Reads the optional arguments; false with the reason when they make no sense.</summary>
     public static bool TryReadOptions(string[] args, out string? screenshot, out int frames, out string? tour,
-        out (int Width, int Height) size, out string problem)
+        out (int Width, int Height) size, out string problem) =>
+        TryReadOptions(args, out screenshot, out frames, out tour, out size, out _, out problem);
+
+    /// <summary>The same, with <c>--time-start</c>: open the window, draw the splash's first frame, print how long
+    /// that took since the process started, and quit.</summary>
+    public static bool TryReadOptions(string[] args, out string? screenshot, out int frames, out string? tour,
+        out (int Width, int Height) size, out bool timeStart, out string problem)
     {
+        timeStart = false;
         screenshot = null;
         tour = null;
         frames = 120;
@@ -126,6 +161,9 @@ public static class Program
                         problem = $"--size needs a width and a height from {MinSide} to {MaxSide} pixels, such as 450x800, not '{args[i]}'";
                         return false;
                     }
+                    break;
+                case "--time-start":
+                    timeStart = true;
                     break;
                 case "--frames" when i + 1 < args.Length:
                     if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1)

@@ -27,16 +27,18 @@ public sealed class XDisplay : IDisposable
         _server = server;
     }
 
-    public static XDisplay Start(int firstNumber)
+    /// <param name="screen">The virtual screen, "widthxheightxdepth"; a test that needs a screen of its own size
+    /// sets <paramref name="own"/> to get a server even where a display is set.</param>
+    public static XDisplay Start(int firstNumber, string screen = "1600x1600x24", bool own = false)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing)) return new XDisplay(existing, null);
+        if (!own && !string.IsNullOrEmpty(existing)) return new XDisplay(existing, null);
         var xvfb = XvfbPath ?? throw new InvalidOperationException("Xvfb is not installed");
         for (int number = firstNumber; number < firstNumber + 49; number++)
         {
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { $":{number}", "-screen", "0", "1600x1600x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{number}", "-screen", "0", screen, "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var server = Process.Start(psi)!;
             server.OutputDataReceived += (_, _) => { };
             server.ErrorDataReceived += (_, _) => { };

@@ -1,4 +1,5 @@
 using System.Net;
+using OrvelApiClient.Http;
 
 namespace OrvelApiClient;
 
@@ -8,12 +9,16 @@ public class AuthServer
     private static readonly object _lock = new();
     private static AuthServer? _instance;
 
+    /// <summary>A token pair is a few hundred bytes.</summary>
+    public const long MaxAnswerBytes = 64 * 1024;
+
     private readonly HttpClient _client;
     private readonly string _clientId;
 
     public AuthServer(string baseUrl, string clientId)
     {
-        _client = new HttpClient { BaseAddress = new Uri(baseUrl) };
+        _client = BoundedHttp.CreateClient(BoundedHttp.BackendTimeout, MaxAnswerBytes);
+        _client.BaseAddress = new Uri(baseUrl);
         _clientId = clientId;
     }
 

@@ -14,6 +14,9 @@ public class AuthServerException : Exception
     /// <summary>The answer's status when the service answered with an error status; none otherwise.</summary>
     public HttpStatusCode? StatusCode { get; }
 
-    /// <summary>True when the service itself turned the credentials down (a 4xx answer), as opposed to a fault on the way.</summary>
-    public bool IsRefusal => StatusCode is { } status && (int)status >= 400 && (int)status < 500;
+    /// <summary>
+    /// True when the service turned the credentials down (400, 401 or 403). A 408, a 429 or a 5xx is a passing
+    /// fault on the way and says nothing about the token.
+    /// </summary>
+    public bool IsRefusal => StatusCode is { } status && LoginFailures.IsRefusalStatus((int)status);
 }

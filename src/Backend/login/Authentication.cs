@@ -28,6 +28,9 @@ public class Authentication
     private readonly Action<string, string, string?> _saveActivity;
     private string _dataDirectory = string.Empty;
 
+    // The account this login made, kept so that a later attempt of the same start reuses it instead of making another.
+    private User? _createdUser;
+
     public Authentication(
         string gameId,
         string dataDirectory,
@@ -121,6 +124,7 @@ public class Authentication
                 {
                     _logger.LogError("Failed to deserialize user data: " + e.Message);
                     _saveActivity(SystemDevice, "USER_DATA_DESERIALIZE_ERROR", e.Message);
+                    SetAside(UserFileName, "is not a user record");
                     return DefaultUser();
                 }
 
@@ -194,6 +198,13 @@ public class Authentication
             catch (Exception e)
             {
                 retryCount++;
+                if (LoginFailures.IsLasting(e) && !EndsTheLogin(e))
+                {
+                    // Asking again cannot help; the stored files stay for a later start.
+                    _logger.LogError($"EnsureAuthenticated failed after {retryCount} attempts and cannot succeed on a retry. Last error: {e.Message}");
+                    throw;
+                }
+
                 if (retryCount >= maxRetries)
                 {
                     _logger.LogError($"EnsureAuthenticated failed after {maxRetries} attempts. Last error: {e.Message}");
@@ -208,7 +219,10 @@ public class Authentication
         }
     }
 
-    /// <summary>One attempt. A failed token check or registration fails it, so the caller tries again.</summary>
+    /// <summary>
+    /// One attempt. A failed token check fails it, and so does a registration that met a passing fault, so the
+    /// caller tries again; a registration the services turned down ends the attempt without a retry.
+    /// </summary>
     public async Task EnsureAuthenticated(string deviceId, string vendorAdId, Action? callback = null, Action<Exception>? onError = null)
     {
         await EnsureValidToken();
@@ -241,7 +255,10 @@ public class Authentication
             _logger.LogError("Anonymous Login Error: " + e.Message);
             _saveActivity(deviceId, ActivityNames.AnonymousLoginError, e.Message);
             onError?.Invoke(e);
-            throw;
+            if (!LoginFailures.IsLasting(e))
+            {
+                throw;
+            }
         }
     }
 
@@ -252,12 +269,23 @@ public class Authentication
         {
             ApiKey = new Dictionary<string, string> { { GetGameIdKey(), _gameId } },
         };
-        using var userApi = new UserRestControllerApi(configuration);
-        var user = await userApi.CreateAsync(deviceId, vendorAdId);
-        if (user == null)
+        var user = _createdUser;
+        if (user != null)
         {
-            _saveActivity(deviceId, ActivityNames.UserCreateError, UserCreateErrorText);
-            throw new UserCreationException(UserCreateErrorText);
+            // An earlier attempt of this start made the account but could not finish: finish that one.
+            _logger.Log("Reusing the account made earlier in this start (deviceId: " + user.DeviceId + ") instead of making another");
+        }
+        else
+        {
+            using var userApi = new UserRestControllerApi(configuration);
+            user = await userApi.CreateAsync(deviceId, vendorAdId);
+            if (user == null)
+            {
+                _saveActivity(deviceId, ActivityNames.UserCreateError, UserCreateErrorText);
+                throw new UserCreationException(UserCreateErrorText);
+            }
+
+            _createdUser = user;
         }
 
         var creationText = "User creation is successful, now acquiring tokens for user (deviceId: " + user.DeviceId + ", name: " + user.Username + ")";
@@ -286,6 +314,11 @@ public class Authentication
         catch (Exception e)
         {
             _logger.LogError("Failed to ensure valid token: " + e.Message);
+            if (e is TokenFileException)
+            {
+                SetAside(TokenFileName, "cannot be read");
+            }
+
             if (EndsTheLogin(e))
             {
                 Logout();
@@ -350,7 +383,8 @@ public class Authentication
         OnAuthenticationStateChanged(true);
     }
 
-    public void SaveUser(User user) => WriteFile(UserFileName, JsonConvert.SerializeObject(user));
+    /// <summary>Writes "user.dat", readable by the owner only: it holds the device and advertising identifiers.</summary>
+    public void SaveUser(User user) => OwnerOnlyFile.WriteAllText(FilePath(UserFileName), JsonConvert.SerializeObject(user));
 
     /// <summary>
     /// Saves the tokens of a social-login result address, only for a login this process started and
@@ -381,7 +415,7 @@ public class Authentication
 
     private AuthServer TokenService => TokenServer ?? AuthServer.Instance;
 
-    private ITokenKeyStore Keys => KeyStore ?? new FileTokenKeyStore(DataDirectory);
+    private ITokenKeyStore Keys => KeyStore ?? new FileTokenKeyStore(DataDirectory, _logger);
 
     private static Authentication RequireInstance() =>
         Instance ?? throw new InvalidOperationException("There is no login state yet: the backend facade has not been initialised.");
@@ -414,16 +448,58 @@ public class Authentication
     private string ReadFile(string fileName)
     {
         var path = FilePath(fileName);
+        if (Directory.Exists(path))
+        {
+            SetAside(fileName, "is a folder");
+        }
+
         if (!File.Exists(path))
         {
             _logger.LogWarning("File not found: " + path);
             return string.Empty;
         }
 
-        return File.ReadAllText(path);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(fileName, "cannot be read (" + e.Message + ")");
+            return string.Empty;
+        }
     }
 
-    private void WriteFile(string fileName, string text) => File.WriteAllText(FilePath(fileName), text);
+    /// <summary>
+    /// Moves a login file that cannot be used out of the way, as "&lt;name&gt;.unreadable-&lt;UTC time&gt;", with one
+    /// log line: it is kept for a look, and the next login writes a fresh one instead of failing on it again.
+    /// </summary>
+    private void SetAside(string fileName, string problem)
+    {
+        var path = FilePath(fileName);
+        var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else if (File.Exists(path))
+            {
+                File.Move(path, aside);
+            }
+            else
+            {
+                return;
+            }
+
+            _logger.LogError("The login file " + fileName + " " + problem + "; set aside as " + Path.GetFileName(aside));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogError("The login file " + fileName + " " + problem + " and could not be set aside: " + e.Message);
+        }
+    }
 
     private void DeleteFile(string fileName)
     {

@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using System.Net.Security;
 using System.Text;
 using Newtonsoft.Json;
+using OrvelApiClient.Http;
 
 namespace OrvelApiClient;
 
@@ -49,10 +50,9 @@ public class RestClient
 
     private static HttpClient CreateHttpClient(string baseUrl, string token, string gameId)
     {
-        var client = new HttpClient(DefaultHttpClientHandler(), true)
-        {
-            BaseAddress = new Uri(baseUrl, UriKind.Absolute),
-        };
+        var client = BoundedHttp.CreateClient(BoundedHttp.BackendTimeout, BoundedHttp.BackendMaxBodyBytes,
+            BoundedHttp.WithoutRedirects(DefaultHttpClientHandler()));
+        client.BaseAddress = new Uri(baseUrl, UriKind.Absolute);
         if (!string.IsNullOrEmpty(token))
         {
             client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace OrvelApiClient.Runtime;
 
 /// <summary>
@@ -127,9 +129,43 @@ public abstract class EndpointBase<TService> : IApiAccessor, IDisposable
         return response;
     }
 
+    /// <summary>
+    /// The blocking with-response form of an operation without a result. Its answer is never decoded into a
+    /// type, so any success body is accepted ("OK" as text/plain included) and handed back as it stands.
+    /// </summary>
+    protected ApiResponse<object> CallWithoutResult(Operation operation, object?[] arguments) =>
+        AnyBody(Call<string>(operation, arguments));
+
+    /// <summary>The awaitable with-response form of an operation without a result.</summary>
+    protected async Task<ApiResponse<object>> CallWithoutResultAsync(Operation operation, object?[] arguments, CancellationToken cancellationToken) =>
+        AnyBody(await CallAsync<string>(operation, arguments, cancellationToken).ConfigureAwait(false));
+
     /// <summary>The awaitable plain form over its with-response twin.</summary>
     protected static async Task<T?> DataOf<T>(Task<ApiResponse<T>> withHttpInfo) =>
         (await withHttpInfo.ConfigureAwait(false)).Data;
+
+    /// <summary>The body as a JSON value when it is one, else as its text; none for an empty body.</summary>
+    private static ApiResponse<object> AnyBody(ApiResponse<string> response)
+    {
+        object? body = null;
+        if (!string.IsNullOrEmpty(response.Data))
+        {
+            try
+            {
+                body = JsonConvert.DeserializeObject(response.Data) ?? response.Data;
+            }
+            catch (JsonException)
+            {
+                body = response.Data;
+            }
+        }
+
+        return new ApiResponse<object>(response.StatusCode, response.Headers, body, response.RawContent)
+        {
+            ErrorText = response.ErrorText,
+            Cookies = response.Cookies,
+        };
+    }
 
     private RequestOptions BuildOptions(Operation operation, object?[] arguments)
     {

@@ -36,8 +36,8 @@ public abstract class ServiceApiClient<TService> : ISynchronousClient, IAsynchro
             throw new ArgumentException("basePath cannot be empty");
         }
 
-        _httpClientHandler = new HttpClientHandler();
-        _httpClient = new HttpClient(_httpClientHandler, true);
+        _httpClientHandler = Http.BoundedHttp.WithoutRedirects(new HttpClientHandler());
+        _httpClient = Http.BoundedHttp.CreateClient(Http.BoundedHttp.BackendTimeout, Http.BoundedHttp.BackendMaxBodyBytes, _httpClientHandler);
         _disposeClient = true;
         _baseUrl = basePath;
     }
@@ -123,14 +123,14 @@ public abstract class ServiceApiClient<TService> : ISynchronousClient, IAsynchro
     private ApiResponse<T> Send<T>(HttpMethod method, string path, RequestOptions options, IReadableConfiguration? configuration)
     {
         var config = configuration ?? ServiceState<TService>.GlobalConfiguration;
-        return Exec<T>(NewRequest(method, path, options, config), config);
+        return Exec<T>(NewRequest(method, path, options, config), () => NewRequest(method, path, options, config), config);
     }
 
     // The request is built before any task exists, so building errors come out of the call itself.
     private Task<ApiResponse<T>> SendAsync<T>(HttpMethod method, string path, RequestOptions options, IReadableConfiguration? configuration, CancellationToken cancellationToken)
     {
         var config = configuration ?? ServiceState<TService>.GlobalConfiguration;
-        return ExecAsync<T>(NewRequest(method, path, options, config), config, cancellationToken);
+        return ExecAsync<T>(NewRequest(method, path, options, config), () => NewRequest(method, path, options, config), config, cancellationToken);
     }
 
     private HttpRequestMessage NewRequest(HttpMethod method, string path, RequestOptions options, IReadableConfiguration configuration)
@@ -231,13 +231,14 @@ public abstract class ServiceApiClient<TService> : ISynchronousClient, IAsynchro
         return multipart;
     }
 
-    private ApiResponse<T> Exec<T>(HttpRequestMessage req, IReadableConfiguration configuration)
+    private ApiResponse<T> Exec<T>(HttpRequestMessage req, Func<HttpRequestMessage> rebuild, IReadableConfiguration configuration)
     {
         // Every wait inside ExecAsync resumes on a worker thread, so blocking here cannot wait on itself.
-        return ExecAsync<T>(req, configuration, CancellationToken.None).GetAwaiter().GetResult();
+        return ExecAsync<T>(req, rebuild, configuration, CancellationToken.None).GetAwaiter().GetResult();
     }
 
-    private async Task<ApiResponse<T>> ExecAsync<T>(HttpRequestMessage req, IReadableConfiguration configuration, CancellationToken cancellationToken)
+    /// <summary>Sends <paramref name="req"/>; a retry policy's further attempts each send a message of their own from <paramref name="rebuild"/>.</summary>
+    private async Task<ApiResponse<T>> ExecAsync<T>(HttpRequestMessage req, Func<HttpRequestMessage> rebuild, IReadableConfiguration configuration, CancellationToken cancellationToken)
     {
         var finalToken = cancellationToken;
         CancellationTokenSource? timeoutTokenSource = null;
@@ -286,7 +287,7 @@ public abstract class ServiceApiClient<TService> : ISynchronousClient, IAsynchro
                 }
             }
 
-            var response = await SendOnceOrUnderPolicyAsync(req, finalToken).ConfigureAwait(false);
+            var response = await SendOnceOrUnderPolicyAsync(req, rebuild, finalToken).ConfigureAwait(false);
 
             if (!response.IsSuccessStatusCode)
             {
@@ -322,7 +323,7 @@ public abstract class ServiceApiClient<TService> : ISynchronousClient, IAsynchro
         }
     }
 
-    private async Task<HttpResponseMessage> SendOnceOrUnderPolicyAsync(HttpRequestMessage req, CancellationToken finalToken)
+    private async Task<HttpResponseMessage> SendOnceOrUnderPolicyAsync(HttpRequestMessage req, Func<HttpRequestMessage> rebuild, CancellationToken finalToken)
     {
         var policy = RetryConfiguration<TService>.AsyncRetryPolicy;
         if (policy == null)
@@ -330,7 +331,13 @@ public abstract class ServiceApiClient<TService> : ISynchronousClient, IAsynchro
             return await _httpClient.SendAsync(req, finalToken).ConfigureAwait(false);
         }
 
-        var outcome = await policy.ExecuteAndCaptureAsync(() => _httpClient.SendAsync(req, finalToken)).ConfigureAwait(false);
+        // The HTTP client sends a message once only, so every attempt after the first gets a new one.
+        var attempts = 0;
+        var outcome = await policy.ExecuteAndCaptureAsync(() =>
+        {
+            var message = Interlocked.Increment(ref attempts) == 1 ? req : rebuild();
+            return _httpClient.SendAsync(message, finalToken);
+        }).ConfigureAwait(false);
         if (outcome.Succeeded && outcome.Result != null)
         {
             return outcome.Result;

@@ -44,6 +44,9 @@ public class BackendStartup
 
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>The log the facade and its login write to; the console unless the game hands in its own.</summary>
+    public ILogger? FacadeLogger { get; set; }
+
     /// <summary>How long a level-progress record waits for a running login before it goes out anyway.</summary>
     public TimeSpan LevelRecordLoginWait { get; set; } = TimeSpan.FromSeconds(60);
 
@@ -55,7 +58,7 @@ public class BackendStartup
     {
         try
         {
-            ApiUtil.Init(gameId, persistentDataPath, new ConsoleLogger());
+            ApiUtil.Init(gameId, persistentDataPath, FacadeLogger ?? new ConsoleLogger());
             await AuthenticateAsync();
         }
         catch (Exception e)

@@ -19,9 +19,9 @@ internal static unsafe class GlfwEvents
     {
         try
         {
-            _waitTimeout = (delegate* unmanaged<double, void>)RaylibSymbols.Find("glfwWaitEventsTimeout");
-            _postEmpty = (delegate* unmanaged<void>)RaylibSymbols.Find("glfwPostEmptyEvent");
-            var setRefresh = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)RaylibSymbols.Find("glfwSetWindowRefreshCallback");
+            _waitTimeout = (delegate* unmanaged<double, void>)RaylibSymbols.Address("glfwWaitEventsTimeout");
+            _postEmpty = (delegate* unmanaged<void>)RaylibSymbols.Address("glfwPostEmptyEvent");
+            var setRefresh = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)RaylibSymbols.Address("glfwSetWindowRefreshCallback");
             if (setRefresh != null && window != IntPtr.Zero)
             {
                 delegate* unmanaged<IntPtr, void> ours = &OnRefresh;

@@ -6,7 +6,7 @@ namespace Kiln;
 /// <summary>
 /// Raylib keeps only the button state per frame, so a press and release that arrive in the same poll (a
 /// touchpad tap, a fast click) vanish. The window library inside libraylib still has its callback hook; it is not
-/// exported, but the library carries its symbol table, so we find it there, put our callback in front of
+/// exported, but the library carries its symbol table, so we find it there (<see cref="RaylibSymbols"/>), put our callback in front of
 /// Raylib's and hand every event on. Where the symbol can't be found the host falls back to per-frame state.
 /// </summary>
 internal static unsafe class GlfwMouseHook
@@ -22,8 +22,9 @@ internal static unsafe class GlfwMouseHook
         if (window == IntPtr.Zero || !OperatingSystem.IsLinux()) return false;
         try
         {
-            var set = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)RaylibSymbols.Find("glfwSetMouseButtonCallback");
-            if (set == null) return false;
+            nint address = RaylibSymbols.Address("glfwSetMouseButtonCallback");
+            if (address == 0) return false;
+            var set = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)address;
             delegate* unmanaged<IntPtr, int, int, int, void> ours = &OnMouseButton;
             _previous = (delegate* unmanaged<IntPtr, int, int, int, void>)set(window, (IntPtr)ours);
             Installed = true;

@@ -34,6 +34,9 @@ public sealed partial class RaylibHost : IDisposable
     private bool _closeRequested;
     private int _targetFrameRate;
 
+    /// <summary>Raylib's own messages that reach the console: warnings and errors.</summary>
+    internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
+
     public RaylibHostOptions Options { get; }
     /// <summary>Seconds each frame advances the clock by instead of the real time, with no waiting between frames
     /// (tests, recordings); null runs in real time, paced. Starts as <see cref="RaylibHostOptions.FixedFrameTime"/>.</summary>
@@ -97,10 +100,11 @@ public sealed partial class RaylibHost : IDisposable
         if (IsOpen) return;
         if (_open != null) throw new InvalidOperationException("Only one window host can be open at a time");
         if (DisplayProblem() is { } problem) throw new RaylibHostException(problem);
-        _ = Fonts.Default; // fail before the window appears, with the font message
+        // The fonts are found while the window opens; it stays hidden until both are ready and it has its size.
+        var fonts = Task.Run(Fonts.TryGetDefault);
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = (ConfigFlags)0;
+        RL.SetTraceLogLevel(LogLevel);
+        var flags = ConfigFlags.HiddenWindow;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         if (Options.Antialias) flags |= ConfigFlags.Msaa4xHint;
@@ -109,6 +113,15 @@ public sealed partial class RaylibHost : IDisposable
         if (!RL.IsWindowReady())
             throw new RaylibHostException("Could not open a window on the display " +
                                           $"(DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}); is a graphics driver available?");
+        if (fonts.Result == null)
+        {
+            RL.CloseWindow();
+            _ = Fonts.Default; // throws the font message
+        }
+        if (Options.FitToWorkArea) FitToWorkArea();
+        ShowWindow();
+        OpenedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        ClosedSize = null;
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetTargetFPS(0); // the host paces frames itself (and sleeps while nothing moves)
@@ -332,6 +345,8 @@ public sealed partial class RaylibHost : IDisposable
         GlfwEvents.Uninstall();
         Renderer!.Dispose();
         Renderer = null;
+        ClosedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        Application.ClipboardWriter = null;
         RL.CloseWindow();
         _open = null;
     }

@@ -7,6 +7,8 @@ public sealed record RaylibHostOptions
     public int Width { get; init; } = 450;
     public int Height { get; init; } = 800;
     public bool Resizable { get; init; } = true;
+    /// <summary>Shrink the window, keeping its shape, until it fits the screen's work area, and centre it there.</summary>
+    public bool FitToWorkArea { get; init; } = true;
     public int TargetFrameRate { get; init; } = 120;
     public bool VSync { get; init; }
     /// <summary>4x multisampling. Shapes smooth their own edges (<see cref="UI.EdgeFringe"/>), so it is off by

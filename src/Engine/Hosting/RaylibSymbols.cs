@@ -3,15 +3,17 @@ using System.Text;
 namespace Kiln;
 
 /// <summary>
-/// Addresses of functions inside the loaded libraylib that it does not export (the window library it carries),
-/// read from the library's own symbol table. Zero where the library or the symbol can't be found.
+/// Addresses of functions of the window library linked inside libraylib. They are not exported, but the library
+/// carries its symbol table, so the loaded library's base plus the symbol's value is the function. Linux only;
+/// 0 wherever a symbol can't be found, and callers fall back to what Raylib itself offers. Only the symbol and
+/// string tables are read, and only while looking a name up; found addresses are kept.
 /// </summary>
 internal static class RaylibSymbols
 {
     private static readonly Dictionary<string, nint> Found = new();
     private static (string? Path, nint Base)? _library;
 
-    public static nint Find(string name)
+    public static nint Address(string name)
     {
         if (!OperatingSystem.IsLinux()) return 0;
         lock (Found)

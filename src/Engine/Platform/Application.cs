@@ -88,6 +88,21 @@ public static class Application
         return UrlOpener.Open(checkedUrl);
     }
 
+    /// <summary>Puts the window host's clipboard text; null where there is no window (headless runs).</summary>
+    public static Action<string>? ClipboardWriter { get; set; }
+
+    /// <summary>The text last put on the clipboard by <see cref="CopyToClipboard"/>.</summary>
+    public static string? LastCopiedText { get; private set; }
+
+    /// <summary>Puts a text on the desktop's clipboard; false where there is none.</summary>
+    public static bool CopyToClipboard(string text)
+    {
+        LastCopiedText = text;
+        if (ClipboardWriter is not { } write) return false;
+        write(text);
+        return true;
+    }
+
     // ---- Network
 
     /// <summary>Replaces the detected reachability while set (tests, offline play).</summary>

@@ -12,8 +12,17 @@ public sealed class ProcessUrlOpener : IUrlOpener
     public ProcessUrlOpener(string? program = null) =>
         Program = program ?? (System.OperatingSystem.IsMacOS() ? "open" : "xdg-open");
 
+    private bool _missingLogged;
+
     public bool Open(string url)
     {
+        if (!Installed(Program))
+        {
+            // Normal on a bare desktop; the caller shows the address instead. Once is enough to say so.
+            if (!_missingLogged) Log.Info($"Application: no {Program} here to open addresses with");
+            _missingLogged = true;
+            return false;
+        }
         var info = new ProcessStartInfo(Program)
         {
             UseShellExecute = false,
@@ -37,4 +46,10 @@ public sealed class ProcessUrlOpener : IUrlOpener
             return false;
         }
     }
+
+    private static bool Installed(string program) =>
+        Path.IsPathRooted(program)
+            ? File.Exists(program)
+            : (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+                .Any(dir => File.Exists(Path.Combine(dir, program)));
 }

@@ -60,6 +60,10 @@ public static class PlayerPrefs
     /// <summary>Drops unsaved changes and reads the file again.</summary>
     public static void Reload() => Store.Reload();
 
+    /// <summary>Holds every save back until the scope ends, then writes the changes as one (see
+    /// <see cref="PreferenceStore.BeginBatch"/>).</summary>
+    public static PreferenceStore.Batch BeginBatch() => Store.BeginBatch();
+
     /// <summary>Keeps the store in <paramref name="filePath"/> from now on (tests, hosts). Unsaved changes of the
     /// previous store are saved to its own file first. Null goes back to the data folder's file.</summary>
     public static void SetStorePath(string? filePath)

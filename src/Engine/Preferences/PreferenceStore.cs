@@ -9,8 +9,11 @@ namespace Kiln.Preferences;
 /// either the previous or the new complete version, whenever the process dies. A plain save does not wait for the
 /// disk (fsync costs ~1 ms here, more than the whole rest of a save); a background flush makes it power-loss safe
 /// within <see cref="DurabilityDelay"/>, and <see cref="Flush"/> does it at once (the engine calls it at exit).</para>
-/// <para>A damaged or unreadable file is moved aside as <c>prefs.json.damaged-&lt;UTC time&gt;</c> and the store
-/// starts empty.</para>
+/// <para>Each save keeps the version it replaces beside the store as <c>prefs.json.prev</c> (a hard link made just
+/// before the rename, so the store is never missing). A damaged or unreadable file is moved aside as
+/// <c>prefs.json.damaged-&lt;UTC time&gt;</c> and the store starts from that previous version, or empty without one.</para>
+/// <para>Saves inside <see cref="BeginBatch"/> are held back and written as one at its end, so changes that belong
+/// together reach the disk together or not at all.</para>
 /// Thread-safe; meant for the main thread.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
@@ -22,9 +25,25 @@ public sealed class PreferenceStore : IDisposable
     private bool _dirty;
     private int _syncPending;
     private bool _disposed;
+    private int _batchDepth;
+    private bool _batchSave, _batchFlush;
+    private int _saveCount;
 
     public string FilePath { get; }
     private string TempPath => FilePath + ".tmp";
+
+    /// <summary>The version the last save replaced.</summary>
+    public string PreviousPath => FilePath + PreviousSuffix;
+
+    public const string PreviousSuffix = ".prev";
+
+    /// <summary>Set in the environment as <c>N:written</c> or <c>N:renamed</c>, the Nth save of the process stops
+    /// there for good (after the temp file is written, or after the rename) and says so on the error stream: crash
+    /// tests kill the process at that exact moment. <c>trace</c> only numbers every save there.</summary>
+    public const string StopAtVariable = "KILN_PREFS_STOP_AT";
+
+    private static readonly (int Save, string Stage)? StopAt = ReadStopAt();
+    private static readonly bool Trace = Environment.GetEnvironmentVariable(StopAtVariable) == "trace";
 
     /// <summary>How soon after a save the file is also forced to disk in the background.</summary>
     public TimeSpan DurabilityDelay { get; set; } = TimeSpan.FromSeconds(2);
@@ -97,11 +116,43 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>Writes the entries when they changed since the last save. False (and logged) when the file
-    /// could not be written; the entries stay in memory and the next save tries again.</summary>
+    /// could not be written; the entries stay in memory and the next save tries again. Inside a batch it only
+    /// asks for the save at the batch's end.</summary>
     public bool Save() => Save(durable: false);
 
     /// <summary>Saves and waits until the file and its folder entry are on the disk.</summary>
     public bool Flush() => Save(durable: true);
+
+    /// <summary>Holds every save back until the returned scope ends (scopes nest), then writes once when any save
+    /// was asked for. A crash inside the scope leaves the file as it was before it.</summary>
+    public Batch BeginBatch()
+    {
+        lock (_gate) _batchDepth++;
+        return new Batch(this);
+    }
+
+    /// <summary>The scope of <see cref="BeginBatch"/>; ending it twice ends it once.</summary>
+    public sealed class Batch : IDisposable
+    {
+        private PreferenceStore? _store;
+
+        internal Batch(PreferenceStore store) => _store = store;
+
+        public void Dispose() => Interlocked.Exchange(ref _store, null)?.EndBatch();
+    }
+
+    private void EndBatch()
+    {
+        bool save, flush;
+        lock (_gate)
+        {
+            if (--_batchDepth > 0) return;
+            (save, flush) = (_batchSave, _batchFlush);
+            _batchSave = _batchFlush = false;
+        }
+        if (flush) Flush();
+        else if (save) Save();
+    }
 
     /// <summary>Drops unsaved changes and reads the file again.</summary>
     public void Reload()
@@ -142,6 +193,12 @@ public sealed class PreferenceStore : IDisposable
     {
         lock (_gate)
         {
+            if (_batchDepth > 0)
+            {
+                _batchSave = true;
+                _batchFlush |= durable;
+                return true;
+            }
             if (!_dirty && !(durable && Volatile.Read(ref _syncPending) != 0)) return true;
             if (!_dirty)
             {
@@ -199,8 +256,44 @@ public sealed class PreferenceStore : IDisposable
             RandomAccess.Write(file.SafeFileHandle, _parts, 0);
             if (durable) file.Flush(flushToDisk: true);
         }
-        File.Move(TempPath, FilePath, overwrite: true);
+        int save = ++_saveCount;
+        MaybeStop(save, "written");
+        // The version being replaced becomes the previous one: the runtime links it to its new name (or copies it),
+        // then renames. A crash between the two leaves both names on the old version; the store is never missing.
+        if (File.Exists(FilePath)) ReplaceKeepingPrevious();
+        else File.Move(TempPath, FilePath, overwrite: true);
         if (durable) SyncDirectory(dir);
+        MaybeStop(save, "renamed");
+    }
+
+    private void ReplaceKeepingPrevious()
+    {
+        try
+        {
+            File.Replace(TempPath, FilePath, PreviousPath, ignoreMetadataErrors: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && File.Exists(TempPath))
+        {
+            Log.Warning($"Preferences: could not keep the previous version as {PreviousPath}: {e.Message}");
+            File.Move(TempPath, FilePath, overwrite: true);
+        }
+    }
+
+    private static (int Save, string Stage)? ReadStopAt()
+    {
+        var text = Environment.GetEnvironmentVariable(StopAtVariable);
+        if (string.IsNullOrEmpty(text)) return null;
+        var parts = text.Split(':');
+        return parts.Length == 2 && int.TryParse(parts[0], out int n) && parts[1] is "written" or "renamed" ? (n, parts[1]) : null;
+    }
+
+    private static void MaybeStop(int save, string stage)
+    {
+        if (Trace && stage == "renamed") Console.Error.WriteLine($"Preferences: save {save}");
+        if (StopAt is not { } stop || stop.Save != save || stop.Stage != stage) return;
+        Console.Error.WriteLine($"Preferences: stopped at save {save} ({stage})");
+        Console.Error.Flush();
+        Thread.Sleep(Timeout.Infinite);
     }
 
     private void LoadLocked()
@@ -209,40 +302,65 @@ public sealed class PreferenceStore : IDisposable
         _dirty = false;
         // A temp file is a save that never reached its rename: the store itself is still the last complete one.
         TryDelete(TempPath);
+        if (!File.Exists(FilePath)) return;
+        if (TryRead(FilePath, out string? problem)) return;
+
+        string aside = MoveAside();
+        string movedTo = aside.Length > 0 ? $"moved it to {aside}" : "could not move it aside";
+        string? previousProblem = null;
+        if (File.Exists(PreviousPath) && TryRead(PreviousPath, out previousProblem))
+        {
+            // The next save writes the store again from this version, even when nothing else changes.
+            _dirty = true;
+            Log.Error($"Preferences: {FilePath} is {problem}; {movedTo} and started from the previous version " +
+                      $"{PreviousPath} of {File.GetLastWriteTimeUtc(PreviousPath):yyyy-MM-dd HH:mm:ss} UTC.");
+            return;
+        }
+        string previous = File.Exists(PreviousPath) ? $" (the previous version is {previousProblem} too)" : "";
+        Log.Error($"Preferences: {FilePath} is {problem}; {movedTo} and started with empty preferences{previous}.");
+    }
+
+    /// <summary>Reads one version of the store into the entries; false with the reason when it is unreadable or
+    /// damaged (the entries are then empty).</summary>
+    private bool TryRead(string path, out string? problem)
+    {
+        problem = null;
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside($"unreadable ({e.Message})");
-            return;
+            problem = $"unreadable ({e.Message})";
+            return false;
         }
         try
         {
             foreach (var (key, entry) in PreferenceFile.Read(bytes)) _entries[key] = entry;
+            return true;
         }
         catch (InvalidDataException e)
         {
             _entries.Clear();
-            MoveAside($"damaged ({e.Message})");
+            problem = $"damaged ({e.Message})";
+            return false;
         }
     }
 
-    private void MoveAside(string reason)
+    /// <summary>Moves the store file aside; its new path, or "" when it could not be moved.</summary>
+    private string MoveAside()
     {
         string aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss.fff'Z'}";
         try
         {
             File.Move(FilePath, aside, overwrite: false);
-            Log.Error($"Preferences: {FilePath} is {reason}; moved it to {aside} and started with empty preferences.");
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences: {FilePath} is {reason} and could not be moved aside ({e.Message}); " +
-                      "started with empty preferences, the next save replaces it.");
+            Log.Warning($"Preferences: {FilePath} could not be moved aside ({e.Message}); the next save replaces it.");
+            return "";
         }
     }
 

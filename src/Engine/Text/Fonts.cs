@@ -6,6 +6,23 @@ public static class Fonts
     private static readonly object Gate = new();
     private static FontFamily? _default;
     private static FontNotFoundException? _failure;
+    private static Func<FontLocator> _locator = static () => new FontLocator();
+
+    /// <summary>Makes the locator the default family is found with (tests pretend fonts are missing); setting it
+    /// forgets the family located so far.</summary>
+    public static Func<FontLocator> Locator
+    {
+        get { lock (Gate) return _locator; }
+        set
+        {
+            lock (Gate)
+            {
+                _locator = value;
+                _default = null;
+                _failure = null;
+            }
+        }
+    }
 
     /// <summary>The default family; throws <see cref="FontNotFoundException"/> (every time) when none is usable.
     /// Setting it replaces the located family.</summary>
@@ -17,7 +34,7 @@ public static class Fonts
             {
                 if (_default != null) return _default;
                 if (_failure != null) throw _failure;
-                var locator = new FontLocator();
+                var locator = _locator();
                 try
                 {
                     _default = locator.Locate();

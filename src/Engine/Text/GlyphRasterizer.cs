@@ -13,8 +13,18 @@ internal static unsafe class GlyphRasterizer
     {
         int cp = codepoint;
         GlyphInfo* glyphs;
-        fixed (byte* data = face.Data)
-            glyphs = Raylib.LoadFontData(data, face.Data.Length, pixelHeight, &cp, 1, FontType.Default);
+        // The loader warns whenever a glyph is taller than the pixel height (accents, descenders); the offsets it
+        // returns place such glyphs correctly, so the warning is only noise in the player's log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fixed (byte* data = face.Data)
+                glyphs = Raylib.LoadFontData(data, face.Data.Length, pixelHeight, &cp, 1, FontType.Default);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(RaylibHost.LogLevel);
+        }
         if (glyphs == null) return RasterizedGlyph.Blank;
         try
         {

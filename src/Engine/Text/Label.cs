@@ -246,7 +246,8 @@ public sealed class Label : Graphic, ILayoutElement, ITextDisplay
         mesh.AddQuad(quad, atlas.UVOf(g), ColorOf(c.Color));
     }
 
-    /// <summary>One quad per run of underlined characters sharing a line, colour and size.</summary>
+    /// <summary>One quad per run of touching underlined characters sharing a line, colour and size; a space tag
+    /// between two underlined characters breaks the line, so spaced blanks read as separate dashes.</summary>
     private void EmitUnderlines(MeshBuilder mesh, GlyphAtlas atlas, IReadOnlyList<LaidOutCharacter> chars, Vector2 origin, in PixelSnap snap)
     {
         int i = 0;
@@ -256,7 +257,8 @@ public sealed class Label : Graphic, ILayoutElement, ITextDisplay
             if (!first.Underline || !first.Visible || first.Codepoint == '\n') { i++; continue; }
             int j = i + 1;
             while (j < chars.Count && chars[j].Underline && chars[j].Visible && chars[j].Line == first.Line &&
-                   chars[j].Color == first.Color && chars[j].Size == first.Size && chars[j].Codepoint != '\n') j++;
+                   chars[j].Color == first.Color && chars[j].Size == first.Size && chars[j].Codepoint != '\n' &&
+                   MathF.Abs(chars[j].X - (chars[j - 1].X + chars[j - 1].Advance)) < 0.5f) j++;
             var last = chars[j - 1];
             float thickness = MathF.Max(first.Face.UnderlineThickness * first.Size, snap.OnePixel);
             thickness = snap.RoundLength(thickness);

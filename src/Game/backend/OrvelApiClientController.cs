@@ -10,7 +10,8 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// The game's entry into the maker's backend: at start it initialises the backend facade and logs in (five tries),
 /// and every won story level sends a level-progress record. Nothing in the game waits for either; with no reachable
-/// backend the failures are logged and play goes on.
+/// backend play goes on, and each kind of failure is logged once. With no login address set (the shipped settings)
+/// nothing is attempted at all: one line says the game plays offline.
 /// </summary>
 public sealed class OrvelApiClientController : Behaviour
 {
@@ -22,7 +23,8 @@ public sealed class OrvelApiClientController : Behaviour
     private static BackendStartup? s_startup;
 
     /// <summary>The game identifier sent as "X-GAME-ID"; a setting with the build's identifier as default.</summary>
-    public static string GameId => AppSettings.Get("gameId", "WORDMOOT_GAME_ID", DefaultGameId);
+    public static string GameId => AppSettings.GetChecked("gameId", "WORDMOOT_GAME_ID", DefaultGameId,
+        static v => v.Trim().Length == 0 || v.Any(char.IsControl) ? "is not a game identifier" : null);
 
     /// <summary>Handed to the login as its success action; nothing in the game sets it.</summary>
     public static Action? OrvelApiAuthenticated;
@@ -33,21 +35,36 @@ public sealed class OrvelApiClientController : Behaviour
     /// <summary>The login and facade start of this process, once started.</summary>
     public static Task? InitTask { get; private set; }
 
+    /// <summary>True when this process runs without the backend because no login address is set.</summary>
+    public static bool Offline { get; private set; }
+
     protected override void Start()
     {
-        if (s_startup != null) return;
+        if (s_startup != null || Offline) return;
         ApplySettings();
-        s_startup = new BackendStartup(new DesktopAttributionSource(), new BackendPreferences(), new OrvelLogger(), ThreadDispatcher.AddAction)
+        if (string.IsNullOrWhiteSpace(BackendSettings.TokenServiceBaseUrl) || string.IsNullOrWhiteSpace(BackendSettings.UserServiceBaseUrl))
+        {
+            Offline = true;
+            Log.Info("Backend: no address set (backendTokenUrl, backendUserUrl); playing offline");
+            return;
+        }
+        // The login library's own lines stay on the console, without its running notes and repeats.
+        s_startup = new BackendStartup(new DesktopAttributionSource(), new BackendPreferences(),
+            new OncePerKindLogger(new OrvelLogger(), keepNotes: true), ThreadDispatcher.AddAction)
         {
             OrvelApiAuthenticated = OrvelApiAuthenticated,
+            FacadeLogger = new OncePerKindLogger(new ConsoleLogger(), keepNotes: false),
         };
         InitTask = s_startup.InitAndAuthenticate(GameId, Application.PersistentDataPath);
     }
 
-    /// <summary>Sends the level-progress record of a completed story level (0-based global index); null after a failure.</summary>
+    /// <summary>Sends the level-progress record of a completed story level (0-based global index); null after a failure,
+    /// and without a word when the game plays offline or has no address for the records.</summary>
     public static Task<ApiResponse<string>?> SendLevelCompleteEventAsync(int levelNo,
         ProgressLog.LevelTypeEnum levelType = ProgressLog.LevelTypeEnum.TYPE1)
     {
+        if (Offline || (s_startup != null && string.IsNullOrWhiteSpace(BackendSettings.LevelServiceBaseUrl)))
+            return Task.FromResult<ApiResponse<string>?>(null);
         if (s_startup is { } startup) return startup.SendLevelCompleteEventAsync(levelNo, levelType);
         Log.Error($"OrvelLevelApi exception : levelNo: {levelNo} -- the backend start-up has not run");
         return Task.FromResult<ApiResponse<string>?>(null);
@@ -57,8 +74,11 @@ public sealed class OrvelApiClientController : Behaviour
     public static void ApplySettings()
     {
         foreach (var (name, env, get, set) in Addresses)
-            set(AppSettings.Get(name, env, get()));
+            set(AppSettings.GetChecked(name, env, get(), name == "backendNotificationHost" ? NotAHost : AppSettings.NotAnAddress));
     }
+
+    private static string? NotAHost(string value) =>
+        value.Length == 0 || Uri.CheckHostName(value) != UriHostNameType.Unknown ? null : "is not a host name";
 
     private static readonly (string Name, string Env, Func<string> Get, Action<string> Set)[] Addresses =
     [
@@ -78,6 +98,7 @@ public sealed class OrvelApiClientController : Behaviour
     internal static void ResetForTests()
     {
         s_startup = null;
+        Offline = false;
         InitTask = null;
     }
 }

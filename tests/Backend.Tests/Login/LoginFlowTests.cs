@@ -17,7 +17,7 @@ public class LoginFlowTests : IDisposable
 
         var register = Assert.Single(_fakes.RequestsTo("/v3/users"));
         Assert.Equal("POST /v3/users?deviceId=dev-1&vendorAdId=ad-1 HTTP/1.1", register.RequestLine);
-        Assert.Equal(BackendFakes.GameId, register.Header("X-GAME-ID"));
+        Assert.True(register.HasHeaderLine("X-GAME-ID: " + BackendFakes.GameId), register.Head);
         Assert.Equal("application/json", register.Header("Accept"));
         Assert.Equal("OpenAPI-Generator%2F1.7.2%2Fcsharp", register.Header("User-Agent"));
         Assert.False(register.HasHeader("Authorization"));
@@ -32,6 +32,12 @@ public class LoginFlowTests : IDisposable
         Assert.True(_fakes.Login.Authenticated);
         Assert.True(File.Exists(_fakes.UserFile));
         Assert.True(File.GetLastWriteTimeUtc(_fakes.TokenFile) <= File.GetLastWriteTimeUtc(_fakes.UserFile));
+        if (!OperatingSystem.IsWindows())
+        {
+            // It holds the device and advertising identifiers.
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_fakes.UserFile));
+        }
+
         Assert.Equal("dev-1", _fakes.Login.User.DeviceId);
         Assert.Equal(1, callbacks);
         Assert.Equal(
@@ -89,20 +95,98 @@ public class LoginFlowTests : IDisposable
         Assert.Empty(_fakes.RequestsTo("/v3/users"));
     }
 
-    [Fact]
-    public async Task Refused_refresh_logs_out_and_the_next_attempt_registers()
+    [Theory]
+    [InlineData(400, "BadRequest")]
+    [InlineData(401, "Unauthorized")]
+    [InlineData(403, "Forbidden")]
+    public async Task Refused_refresh_logs_out_and_the_next_attempt_registers(int status, string statusName)
     {
         _fakes.StoreLogin(Jwt.ExpiringAt(_fakes.Clock.GetUtcNow().AddMinutes(-1)), "dev-1");
-        _fakes.RefreshAnswers.Enqueue(ServerReply.Json("{\"error\":\"invalid_grant\"}", 401));
+        _fakes.RefreshAnswers.Enqueue(ServerReply.Json("{\"error\":\"invalid_grant\"}", status));
 
         await _fakes.NewLogin().EnsureAuthenticatedWithRetry("dev-1", "ad-1");
 
-        Assert.Contains("ERROR Failed to refresh tokens: Request failed. Status code: Unauthorized", _fakes.Logger.Lines);
-        Assert.Contains("ERROR Failed to ensure valid token: Request failed. Status code: Unauthorized", _fakes.Logger.Lines);
-        Assert.Contains("WARN EnsureAuthenticated attempt 1 failed. Retrying in 1000ms. Error: Request failed. Status code: Unauthorized", _fakes.Logger.Lines);
+        Assert.Contains("ERROR Failed to refresh tokens: Request failed. Status code: " + statusName, _fakes.Logger.Lines);
+        Assert.Contains("ERROR Failed to ensure valid token: Request failed. Status code: " + statusName, _fakes.Logger.Lines);
+        Assert.Contains("WARN EnsureAuthenticated attempt 1 failed. Retrying in 1000ms. Error: Request failed. Status code: " + statusName, _fakes.Logger.Lines);
         Assert.Equal(new[] { 1000.0 }, _fakes.Clock.WaitMilliseconds);
         Assert.Single(_fakes.RequestsTo("/v3/users"));
         Assert.True(_fakes.Login.Authenticated);
+    }
+
+    [Theory]
+    [InlineData(408)]
+    [InlineData(429)]
+    [InlineData(500)]
+    [InlineData(503)]
+    public async Task A_passing_server_error_on_refresh_keeps_the_login_and_tries_again(int status)
+    {
+        var expired = Jwt.ExpiringAt(_fakes.Clock.GetUtcNow().AddMinutes(-1));
+        _fakes.StoreLogin(expired, "dev-1");
+        var storedUser = File.ReadAllText(_fakes.UserFile);
+        _fakes.RefreshAnswers.Enqueue(ServerReply.Text("slow down", status));
+        _fakes.RefreshAnswers.Enqueue(ServerReply.Text("slow down", status));
+        var newToken = Jwt.ExpiringAt(_fakes.Clock.GetUtcNow().AddHours(1), "fresh");
+        _fakes.RefreshAnswers.Enqueue(ServerReply.Json(BackendFakes.TokenJson(newToken, "refresh-2")));
+        var login = _fakes.NewLogin();
+        login.OnAuthenticationStateChanged += signedIn => Assert.True(signedIn, "the login was thrown away");
+
+        await login.EnsureAuthenticatedWithRetry("dev-1", "ad-1");
+
+        Assert.Equal(3, _fakes.RequestsTo("/token/refresh").Count());
+        Assert.Equal(new[] { 1000.0, 2000.0 }, _fakes.Clock.WaitMilliseconds);
+        Assert.Empty(_fakes.RequestsTo("/v3/users"));
+        Assert.DoesNotContain(_fakes.Server.Requests, r => r.Path == "/token");
+        Assert.Equal(newToken, login.AccessToken);
+        Assert.Equal(storedUser, File.ReadAllText(_fakes.UserFile));
+        Assert.Equal("DIRECT_LAUNCH|-|", _fakes.Activities.Last());
+    }
+
+    [Fact]
+    public async Task A_refresh_the_service_cannot_answer_fails_at_once_and_keeps_the_login()
+    {
+        var expired = Jwt.ExpiringAt(_fakes.Clock.GetUtcNow().AddMinutes(-1));
+        _fakes.StoreLogin(expired, "dev-1");
+        _fakes.RefreshAnswers.Enqueue(ServerReply.Text("no such route", 404));
+        var login = _fakes.NewLogin();
+
+        var error = await Assert.ThrowsAsync<AuthServerException>(() => login.EnsureAuthenticatedWithRetry("dev-1", "ad-1"));
+
+        Assert.Equal("Request failed. Status code: NotFound", error.Message);
+        Assert.Single(_fakes.RequestsTo("/token/refresh"));
+        Assert.Empty(_fakes.Clock.Waits);
+        Assert.Equal(expired, login.AccessToken);
+        Assert.True(File.Exists(_fakes.UserFile));
+        Assert.Single(_fakes.Logger.Lines, l => l.StartsWith("ERROR EnsureAuthenticated failed", StringComparison.Ordinal));
+        Assert.DoesNotContain("MAX_RETRIES_ERROR", _fakes.ActivityNames);
+    }
+
+    public static TheoryData<string?, ServerReply?, int, string> LastingRegistrationFailures => new()
+    {
+        // No advertising identifier: the client refuses the request before anything is sent.
+        { null, null, 0, "Missing required parameter 'vendorAdId' when calling UserRestControllerApi->Create" },
+        { "ad-1", ServerReply.Text("bad device", 400), 1, "Error calling Create: bad device" },
+        { "ad-1", ServerReply.Text("gone", 404), 1, "Error calling Create: gone" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastingRegistrationFailures))]
+    public async Task A_registration_that_cannot_succeed_ends_the_login_at_once(string? vendorAdId, ServerReply? answer, int requests, string message)
+    {
+        if (answer != null)
+        {
+            _fakes.UserAnswers.Enqueue(answer);
+        }
+
+        await _fakes.Login.EnsureAuthenticatedWithRetry("dev-1", vendorAdId!);
+
+        Assert.Equal(requests, _fakes.RequestsTo("/v3/users").Count());
+        Assert.DoesNotContain(_fakes.Server.Requests, r => r.Path == "/token");
+        Assert.Empty(_fakes.Clock.Waits);
+        Assert.False(_fakes.Login.Authenticated);
+        Assert.Single(_fakes.Logger.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+        Assert.Contains("ERROR Anonymous Login Error: " + message, _fakes.Logger.Lines);
+        Assert.Equal(new[] { "ANONYMOUS_LOGIN_ERROR|dev-1|" + message }, _fakes.Activities);
     }
 
     [Fact]
@@ -123,10 +207,13 @@ public class LoginFlowTests : IDisposable
         Assert.Equal("MAX_RETRIES_ERROR|dev-1|" + error.Message, _fakes.Activities.Last());
     }
 
-    [Fact]
-    public async Task Failed_registration_is_a_failed_attempt_and_is_retried()
+    [Theory]
+    [InlineData(503)]
+    [InlineData(429)]
+    [InlineData(408)]
+    public async Task Failed_registration_is_a_failed_attempt_and_is_retried(int status)
     {
-        _fakes.UserAnswers.Enqueue(ServerReply.Text("busy", 503));
+        _fakes.UserAnswers.Enqueue(ServerReply.Text("busy", status));
         _fakes.UserAnswers.Enqueue(ServerReply.Json(BackendFakes.UserJson("dev-1")));
         var errors = new List<Exception>();
 

@@ -33,6 +33,31 @@ public class TokenFileTests : IDisposable
         Assert.Equal(new[] { Authentication.TokenFileName, FileTokenKeyStore.KeyFileName }.Order(), Directory.GetFiles(_fakes.Folder.Path).Select(Path.GetFileName).Order());
     }
 
+    [Theory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.GroupRead)]
+    public void A_key_file_found_with_wider_rights_is_narrowed_to_the_owner_before_use(UnixFileMode found)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var token = BackendFakes.FreshToken("owner");
+        _fakes.Login.SaveTokenResponse(new TokenData { AccessToken = token, RefreshToken = "r" });
+        var keyFile = _fakes.Folder.File(FileTokenKeyStore.KeyFileName);
+        File.SetUnixFileMode(keyFile, found);
+
+        Assert.Equal(token, _fakes.NewLogin().AccessToken);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+        Assert.Single(_fakes.Logger.Lines, l => l.StartsWith("WARN The token key file could be read by other users", StringComparison.Ordinal));
+        // Once narrowed, later reads say nothing more.
+        Assert.Equal(token, _fakes.Login.AccessToken);
+        Assert.Single(_fakes.Logger.Lines, l => l.Contains("token key file", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Each_save_uses_a_fresh_nonce()
     {

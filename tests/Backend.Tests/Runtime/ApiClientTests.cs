@@ -122,7 +122,8 @@ public class ApiClientTests
         Assert.Null(response.Data);
         Assert.Equal("<html>missing</html>", response.RawContent);
         Assert.Equal("Not Found", response.ErrorText);
-        Assert.Equal(new[] { "1, 2" }, response.Headers!["X-Twice"]);
+        // The header arrives as two lines; the response keeps one text with the values joined by a bare comma.
+        Assert.Equal(new[] { "1,2" }, response.Headers!["X-Twice"]);
         Assert.False(response.Headers.ContainsKey("x-twice"));
         Assert.Equal(new[] { "text/html" }, response.Headers["Content-Type"]);
         Assert.NotNull(response.Cookies);
@@ -259,6 +260,61 @@ public class ApiClientTests
             }
 
             return outcome;
+        }
+    }
+
+    /// <summary>Tries once more when the first answer is 503, as a simple installed policy would.</summary>
+    private sealed class RetryOnceOn503 : IAsyncRetryPolicy
+    {
+        public async Task<RetryOutcome> ExecuteAndCaptureAsync(Func<Task<HttpResponseMessage>> action)
+        {
+            try
+            {
+                var response = await action();
+                if (response.StatusCode == HttpStatusCode.ServiceUnavailable)
+                {
+                    response.Dispose();
+                    response = await action();
+                }
+
+                return new RetryOutcome(response.IsSuccessStatusCode, response, null);
+            }
+            catch (Exception e)
+            {
+                return new RetryOutcome(false, null, e);
+            }
+        }
+    }
+
+    [Fact]
+    public async Task An_installed_retry_policy_sends_each_attempt_as_a_message_of_its_own()
+    {
+        var answers = new Queue<ServerReply>([ServerReply.Text("busy", 503), ServerReply.Json("\"done\"")]);
+        using var server = new RecordingServer(_ => { lock (answers) return answers.Dequeue(); });
+        try
+        {
+            // The wallet library's own slot: no other library sees the policy.
+            RetryConfiguration<Orvel.BWalletApi.Client.WalletService>.AsyncRetryPolicy = new RetryOnceOn503();
+            using var client = new Orvel.BWalletApi.Client.ApiClient(server.BaseUrl);
+            var options = new RequestOptions { Data = new Body("n", "twice") };
+            options.HeaderParameters.Add("X-Attempt", "same");
+
+            var response = await client.PostAsync<string>("/v1/wallets", options, new Orvel.BWalletApi.Client.Configuration());
+
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+            Assert.Equal("\"done\"", response.Data);
+            Assert.Equal(2, server.Requests.Count);
+            Assert.All(server.Requests, r =>
+            {
+                Assert.Equal("POST /v1/wallets HTTP/1.1", r.RequestLine);
+                Assert.Equal(server.Requests[0].Body, r.Body);
+                Assert.Contains("\"twice\"", r.Body);
+                Assert.Equal("same", r.Header("X-Attempt"));
+            });
+        }
+        finally
+        {
+            RetryConfiguration<Orvel.BWalletApi.Client.WalletService>.AsyncRetryPolicy = null;
         }
     }
 

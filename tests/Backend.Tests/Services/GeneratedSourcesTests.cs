@@ -1,4 +1,4 @@
-using Backend.Tests.Services.Generator;
+using Wordmoot.ServiceClientGen;
 
 namespace Backend.Tests.Services;
 
@@ -7,32 +7,52 @@ public class GeneratedSourcesTests
     [Fact]
     public void Checked_in_service_clients_match_the_service_table()
     {
-        var root = RepositoryRoot.Find();
-        var expected = ServiceClientGenerator.Generate();
-        var onDisk = Directory.EnumerateFiles(Path.Combine(root, ServiceClientGenerator.Root), "*.cs", SearchOption.AllDirectories)
-            .Where(p => File.ReadAllText(p).StartsWith(SourceWriter.Header, StringComparison.Ordinal))
-            .Select(p => Path.GetRelativePath(root, p).Replace('\\', '/'))
-            .ToHashSet();
+        var output = new StringWriter();
+        var errors = new StringWriter();
 
-        if (Environment.GetEnvironmentVariable("REGENERATE_SERVICE_CLIENTS") == "1")
-        {
-            foreach (var stale in onDisk.Except(expected.Keys)) File.Delete(Path.Combine(root, stale));
-            foreach (var (path, text) in expected)
+        var status = Program.Run(["--check", "--root", RepositoryRoot.Find()], output, errors);
+
+        Assert.True(status == 0, output + errors.ToString());
+    }
+
+    [Fact]
+    public void The_tool_rebuilds_a_broken_tree_and_checks_text_whatever_the_line_ends()
+    {
+        using var root = new Support.TempFolder();
+        var quiet = TextWriter.Null;
+        Assert.Equal(0, Program.Run(["--root", root.Path], quiet, quiet));
+        var files = ServiceClientGenerator.Generate();
+        var (firstPath, firstText) = files.First();
+        var (lastPath, lastText) = files.Last();
+
+        // One file broken by hand, one gone, one the table no longer makes, one checked out with CRLF ends.
+        File.WriteAllText(Path.Combine(root.Path, firstPath), firstText.Replace("public", "pubic"));
+        File.Delete(Path.Combine(root.Path, lastPath));
+        var stale = Path.Combine(root.Path, ServiceClientGenerator.Root, "Gone", "Model", "Old.cs");
+        Directory.CreateDirectory(Path.GetDirectoryName(stale)!);
+        File.WriteAllText(stale, SourceWriter.Header + "class Old {}\n");
+        var (crlfPath, crlfText) = files.ElementAt(1);
+        File.WriteAllText(Path.Combine(root.Path, crlfPath), crlfText.Replace("\n", "\r\n"));
+        var handWritten = Path.Combine(root.Path, ServiceClientGenerator.Root, "Hand.cs");
+        File.WriteAllText(handWritten, "// written by hand\n");
+
+        var report = new StringWriter();
+        Assert.Equal(1, Program.Run(["--check", "--root", root.Path], report, quiet));
+        Assert.Equal(
+            new[]
             {
-                var full = Path.Combine(root, path);
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                if (!File.Exists(full) || File.ReadAllText(full) != text) File.WriteAllText(full, text);
-            }
-            return;
-        }
+                ServiceClientGenerator.Root + "/Gone/Model/Old.cs: no longer in the service table",
+                firstPath + ": differs from the service table",
+                lastPath + ": missing",
+            },
+            report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
 
-        Assert.Empty(onDisk.Except(expected.Keys));
-        foreach (var (path, text) in expected)
-        {
-            var full = Path.Combine(root, path);
-            Assert.True(File.Exists(full), path + " is missing; regenerate the service clients");
-            Assert.True(File.ReadAllText(full) == text, path + " differs from the service table; regenerate the service clients");
-        }
+        Assert.Equal(0, Program.Run(["--root", root.Path], quiet, quiet));
+        Assert.Equal(0, Program.Run(["--check", "--root", root.Path], quiet, quiet));
+        Assert.Equal(firstText, File.ReadAllText(Path.Combine(root.Path, firstPath)));
+        Assert.Equal(lastText, File.ReadAllText(Path.Combine(root.Path, lastPath)));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(handWritten));
     }
 
     [Theory]

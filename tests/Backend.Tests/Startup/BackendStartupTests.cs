@@ -111,7 +111,7 @@ public class BackendStartupTests : IDisposable
         Assert.NotNull(response);
         var progress = Assert.Single(_fakes.RequestsTo("/v2/progress"));
         Assert.StartsWith("Bearer ", progress.Header("Authorization"));
-        Assert.Equal(BackendFakes.GameId, progress.Header("X-GAME-ID"));
+        Assert.True(progress.HasHeaderLine("X-GAME-ID: " + BackendFakes.GameId), progress.Head);
         var body = JObject.Parse(progress.Body);
         Assert.Equal("TYPE_1", (string?)body["levelType"]);
         Assert.Equal("ANDROID", (string?)body["platform"]);
@@ -169,9 +169,24 @@ public class BackendStartupTests : IDisposable
 
         await _startup.EnsureAuthenticationAsync("dev-1", "ad-1");
 
-        Assert.Equal(5, _fakes.RequestsTo("/v3/users").Count());
+        // Five attempts, one account: the later attempts finish the account the first one made.
+        Assert.Single(_fakes.RequestsTo("/v3/users"));
         Assert.DoesNotContain(_engineLog.Lines, l => l.Contains("Authenticated : ", StringComparison.Ordinal));
         Assert.Contains(_engineLog.Lines, l => l.StartsWith("ERROR EnsureAuthenticationAsync exception : ", StringComparison.Ordinal));
+        Assert.True(_startup.LoginSettled.IsCompleted);
+    }
+
+    [Fact]
+    public async Task Without_an_advertising_identifier_the_login_gives_up_at_once_and_sends_nothing()
+    {
+        InitFacade();
+
+        await _startup.EnsureAuthenticationAsync("dev-1", null!);
+
+        Assert.Empty(_fakes.RequestsTo("/v3/users"));
+        Assert.Empty(_fakes.Clock.Waits);
+        Assert.Contains("INFO Authenticated : False", _engineLog.Lines);
+        Assert.DoesNotContain(_engineLog.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
         Assert.True(_startup.LoginSettled.IsCompleted);
     }
 }

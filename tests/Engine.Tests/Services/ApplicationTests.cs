@@ -86,10 +86,15 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_opener_program_is_logged_not_thrown()
+    public void A_missing_opener_program_is_logged_once_not_thrown()
     {
-        Assert.False(new ProcessUrlOpener(_dir.File("no-such-program")).Open("https://example.com/"));
-        Assert.True(_log.Has(LogLevel.Error, "could not start"));
+        // No opener is normal on a bare desktop (the game then shows the address): one note, not an error per press.
+        var opener = new ProcessUrlOpener(_dir.File("no-such-program"));
+        Assert.False(opener.Open("https://example.com/"));
+        Assert.False(opener.Open("https://example.com/"));
+        Assert.True(_log.Has(LogLevel.Info, "no-such-program"));
+        lock (_log.Lines) Assert.Single(_log.Lines, l => l.Text.Contains("no-such-program"));
+        Assert.False(_log.Has(LogLevel.Error, "could not start"));
     }
 
     [Fact]

@@ -245,4 +245,87 @@ public sealed class PreferenceStoreTests : IDisposable
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(StoreFile));
     }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_and_the_store_starts_from_the_previous_version(byte[] content)
+    {
+        using (var store = new PreferenceStore(StoreFile))
+        {
+            store.SetInt("Coin", 10);
+            store.SetString("Levels", "{\"chapters\":[]}");
+            Assert.True(store.Save());
+            store.SetInt("Coin", 20);
+            Assert.True(store.Save());
+        }
+        File.WriteAllBytes(StoreFile, content);
+
+        using (var store = new PreferenceStore(StoreFile))
+        {
+            Assert.Equal(10, store.GetInt("Coin"));
+            Assert.Equal("{\"chapters\":[]}", store.GetString("Levels"));
+            Assert.Equal(content, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.damaged-*"))));
+            Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("started from the previous version"));
+            Assert.True(store.Save());
+        }
+        // Written again from the previous version, which stays the previous one.
+        using var reopened = new PreferenceStore(StoreFile);
+        Assert.Equal(10, reopened.GetInt("Coin"));
+        Assert.Equal(File.ReadAllBytes(StoreFile), File.ReadAllBytes(StoreFile + PreferenceStore.PreviousSuffix));
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_version_it_replaces_and_a_damaged_previous_version_is_not_used()
+    {
+        using (var store = new PreferenceStore(StoreFile))
+        {
+            store.SetInt("Coin", 1);
+            store.Save();
+            Assert.False(File.Exists(StoreFile + PreferenceStore.PreviousSuffix));
+            store.SetInt("Coin", 2);
+            store.Save();
+        }
+        using (var previous = new PreferenceStore(StoreFile + PreferenceStore.PreviousSuffix)) Assert.Equal(1, previous.GetInt("Coin"));
+
+        File.WriteAllBytes(StoreFile + PreferenceStore.PreviousSuffix, "{trunc"u8.ToArray());
+        File.WriteAllBytes(StoreFile, "{\"version\":1,\"entries\":{\"Coin\":{\"int\""u8.ToArray());
+        using var damaged = new PreferenceStore(StoreFile);
+        Assert.Equal(0, damaged.Count);
+        Assert.True(_log.Has(LogLevel.Error, "the previous version is damaged"));
+    }
+
+    [Fact]
+    public void A_batch_writes_its_changes_as_one_save_at_its_end()
+    {
+        using var store = new PreferenceStore(StoreFile);
+        store.SetInt("Coin", 1);
+        store.Save();
+        var before = File.ReadAllBytes(StoreFile);
+        using (store.BeginBatch())
+        {
+            store.SetInt("Coin", 2);
+            Assert.True(store.Save());
+            using (store.BeginBatch())
+            {
+                store.SetString("Record", "-");
+                Assert.True(store.Flush());
+            }
+            Assert.Equal(before, File.ReadAllBytes(StoreFile));
+            store.SetInt("Point", 30);
+            store.Save();
+            Assert.Equal(before, File.ReadAllBytes(StoreFile));
+        }
+        Assert.False(store.HasUnsavedChanges);
+        using var reopened = new PreferenceStore(StoreFile);
+        Assert.Equal((2, "-", 30), (reopened.GetInt("Coin"), reopened.GetString("Record"), reopened.GetInt("Point")));
+    }
+
+    [Fact]
+    public void A_batch_without_a_save_asked_writes_nothing()
+    {
+        using var store = new PreferenceStore(StoreFile);
+        using (store.BeginBatch()) store.SetInt("Coin", 2);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.False(File.Exists(StoreFile));
+    }
 }

@@ -73,7 +73,7 @@ public sealed class BackendControllerTests : IDisposable
 
         Assert.Contains(Log(), l => l.Message == "Authenticated : True");
         Assert.Equal(refusals + 1, server.To("/v3/users").Count());
-        Assert.All(server.To("/v3/users"), r => Assert.Equal(OrvelApiClientController.GameId, r.GameId));
+        Assert.All(server.To("/v3/users"), r => Assert.True(r.HasHeaderLine("X-GAME-ID: " + OrvelApiClientController.GameId), r.Head));
         Assert.Single(server.To("/token"));
         Assert.Equal(new[] { 1000.0, 2000.0, 4000.0, 8000.0 }.Take(refusals), _clock.WaitMilliseconds.Where(w => w >= 1000));
     }
@@ -122,8 +122,8 @@ public sealed class BackendControllerTests : IDisposable
         Assert.True(Run(() => Logged("OrvelLevelApi : ")), "no record was sent");
         var record = Assert.Single(_server.To("/v2/progress"));
         Assert.Equal("POST", record.Method);
-        Assert.Equal("Bearer " + BackendServer.AccessToken, record.Authorization);
-        Assert.Equal(OrvelApiClientController.GameId, record.GameId);
+        Assert.Equal("Bearer " + BackendServer.AccessToken, record.Header("Authorization"));
+        Assert.True(record.HasHeaderLine("X-GAME-ID: " + OrvelApiClientController.GameId), record.Head);
         var body = JObject.Parse(record.Body);
         Assert.Equal(0, (int?)body["level"]);
         Assert.Equal("TYPE_1", (string?)body["levelType"]);
@@ -151,7 +151,7 @@ public sealed class BackendControllerTests : IDisposable
         Assert.NotNull(await sent);
         var order = server.Requests.Select(r => r.Path).ToList();
         Assert.True(order.IndexOf("/token") < order.IndexOf("/v2/progress"));
-        Assert.Equal("Bearer " + BackendServer.AccessToken, Assert.Single(server.To("/v2/progress")).Authorization);
+        Assert.Equal("Bearer " + BackendServer.AccessToken, Assert.Single(server.To("/v2/progress")).Header("Authorization"));
         Assert.Equal(6, (int?)JObject.Parse(server.To("/v2/progress").Single().Body)["level"]);
     }
 
@@ -172,5 +172,70 @@ public sealed class BackendControllerTests : IDisposable
         Assert.StartsWith("OrvelLevelApi exception : levelNo: 3 -- ", line, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', line);
         Assert.DoesNotContain("   at ", line, StringComparison.Ordinal);
+    }
+}
+
+/// <summary>The backend's lines in a player's log: each kind of failure once however often the login retries, and no
+/// attempt at all (one line) when no address is set.</summary>
+public sealed class BackendQuietLogTests
+{
+    private sealed class Recorder : ILogger
+    {
+        public List<string> Lines { get; } = new();
+        public void Log(string message) => Lines.Add("note " + message);
+        public void LogWarning(string message) => Lines.Add("warn " + message);
+        public void LogError(string message) => Lines.Add("error " + message);
+    }
+
+    [Fact]
+    public void Retries_of_one_failure_are_logged_once_and_another_failure_still_is()
+    {
+        var inner = new Recorder();
+        var log = new OncePerKindLogger(inner, keepNotes: false);
+        for (int attempt = 1; attempt <= 4; attempt++)
+        {
+            log.LogError("Anonymous Login Error: Name or service not known (user.example:443)");
+            log.LogWarning($"EnsureAuthenticated attempt {attempt} failed. Retrying in {1000 << (attempt - 1)}ms. Error: Name or service not known");
+            log.Log("Could not found valid AccessToken, logging in as anonymous user with DeviceId: 4f3ee3cc86edfe2a31a426ed9328d17d");
+        }
+        log.LogError("EnsureAuthenticated failed after 5 attempts. Last error: Name or service not known");
+        log.LogError("OrvelLevelApi exception : levelNo: 3 -- refused");
+        log.LogError("OrvelLevelApi exception : levelNo: 4 -- refused");
+
+        Assert.Equal(
+        [
+            "error Anonymous Login Error: Name or service not known (user.example:443)",
+            "warn EnsureAuthenticated attempt 1 failed. Retrying in 1000ms. Error: Name or service not known",
+            "error EnsureAuthenticated failed after 5 attempts. Last error: Name or service not known",
+            "error OrvelLevelApi exception : levelNo: 3 -- refused",
+        ], inner.Lines);
+    }
+
+    [Fact]
+    public async Task With_no_address_set_the_game_plays_offline_with_one_line_and_sends_nothing()
+    {
+        using var world = new GameWorld();
+        foreach (var name in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(name, "");
+        var settings = Path.Combine(world.Prefs.Folder, "settings.json");
+        File.WriteAllText(settings, """{ "backendTokenUrl": "", "backendUserUrl": "", "backendLevelUrl": "" }""");
+        var previous = OrvelStudio.OrvelLibs.Utilities.AppSettings.FilePath;
+        OrvelStudio.OrvelLibs.Utilities.AppSettings.FilePath = settings;
+        try
+        {
+            world.Step(3);
+            Assert.True(OrvelApiClientController.Offline);
+            Assert.Null(await OrvelApiClientController.SendLevelCompleteEventAsync(0));
+            world.Seconds(1);
+            List<(LogLevel Level, string Message)> lines;
+            lock (world.Logs.Lines) lines = world.Logs.Lines.ToList();
+            Assert.Single(lines, l => l.Message.StartsWith("Backend: no address set", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, l => l.Level == LogLevel.Error);
+            Assert.Null(OrvelApiClientController.InitTask);
+            Assert.Null(OrvelApiClientController.Startup);
+        }
+        finally
+        {
+            OrvelStudio.OrvelLibs.Utilities.AppSettings.FilePath = previous;
+        }
     }
 }

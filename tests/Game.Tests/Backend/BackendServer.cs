@@ -1,111 +1,78 @@
-using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Backend;
 
 /// <summary>
-/// The maker's user, token, activity and level services on one HTTP server on 127.0.0.1: each request is recorded
-/// and answered from a small script (registrations to refuse first, a token answer to hold back, the level answer).
+/// The maker's user, token, activity and level services on one recording server on 127.0.0.1: each request is
+/// recorded from its raw bytes and answered from a small script (registrations to refuse first, a token answer to
+/// hold back, the level answer).
 /// </summary>
 internal sealed class BackendServer : IDisposable
 {
-    public sealed record Request(string Method, string Path, string? Authorization, string? GameId, string Body);
+    private const string UserJson =
+        "{\"region\":\"WORLD_WIDE\",\"id\":\"9b2f4c1e-7d3a-4e5b-8c6d-1a2b3c4d5e6f\",\"username\":\"brave-fox\",\"deviceId\":\"desk-1\",\"vendorAdId\":\"desk-1\"}";
 
-    private readonly HttpListener _listener = new();
-    private readonly CancellationTokenSource _stop = new();
-    private readonly ConcurrentQueue<Request> _requests = new();
-    private readonly Task _loop;
+    private readonly RecordingServer _server;
+    private readonly TaskCompletionSource? _heldToken;
     private int _refusalsLeft;
-    private TaskCompletionSource? _heldToken;
 
-    public string BaseUrl { get; }
+    public BackendServer(int refuseRegistrations = 0)
+        : this(refuseRegistrations, holdToken: false)
+    {
+    }
+
+    private BackendServer(int refuseRegistrations, bool holdToken)
+    {
+        _refusalsLeft = refuseRegistrations;
+        _heldToken = holdToken ? new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously) : null;
+        _server = new RecordingServer(Answer);
+    }
+
+    public static string AccessToken { get; } = Jwt(DateTimeOffset.UtcNow.AddHours(1));
+
+    public string BaseUrl => _server.BaseUrl;
 
     /// <summary>Status, body and content type of the answer to a level-progress record.</summary>
     public (int Status, string Body, string ContentType) ProgressAnswer { get; set; } = (200, "saved", "text/plain");
 
-    public BackendServer(int refuseRegistrations = 0)
-    {
-        _refusalsLeft = refuseRegistrations;
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}";
-        _listener.Prefixes.Add(BaseUrl + "/");
-        _listener.Start();
-        _loop = Task.Run(Accept);
-    }
+    public IReadOnlyList<RecordedRequest> Requests => _server.Requests;
 
     /// <summary>A server whose /token answer is held until <see cref="ReleaseToken"/>.</summary>
-    public static BackendServer HoldingToken()
-    {
-        var server = new BackendServer();
-        server._heldToken = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        return server;
-    }
+    public static BackendServer HoldingToken() => new(0, holdToken: true);
 
     public void ReleaseToken() => _heldToken?.TrySetResult();
 
-    public IReadOnlyList<Request> Requests => _requests.ToArray();
+    public IEnumerable<RecordedRequest> To(string path) => Requests.Where(r => r.Path == path);
 
-    public IEnumerable<Request> To(string path) => Requests.Where(r => r.Path == path);
-
-    private async Task Accept()
+    public void Dispose()
     {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try { context = await _listener.GetContextAsync().WaitAsync(_stop.Token); }
-            catch { return; }
-            _ = Task.Run(() => Answer(context));
-        }
+        _heldToken?.TrySetCanceled();
+        _server.Dispose();
     }
 
-    private async Task Answer(HttpListenerContext context)
+    private async Task<ServerReply> Answer(RecordedRequest request)
     {
-        try
+        switch (request.Path)
         {
-            var request = context.Request;
-            string body;
-            using (var reader = new StreamReader(request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
-            string path = request.RawUrl!.Split('?')[0];
-            _requests.Enqueue(new Request(request.HttpMethod, path, request.Headers["Authorization"], request.Headers["X-GAME-ID"], body));
+            case "/v3/users" when Interlocked.Decrement(ref _refusalsLeft) >= 0:
+                return new ServerReply(500, "registration refused", "text/plain");
+            case "/v3/users":
+                return ServerReply.Json(UserJson);
+            case "/token":
+                if (_heldToken != null)
+                {
+                    await _heldToken.Task;
+                }
 
-            var (status, text, type) = path switch
-            {
-                "/v3/users" when Interlocked.Decrement(ref _refusalsLeft) >= 0 => (500, "registration refused", "text/plain"),
-                "/v3/users" => (200, UserJson, "application/json"),
-                "/token" => (200, await TokenJson(), "application/json"),
-                "/v2/progress" => ProgressAnswer,
-                _ when path.StartsWith("/v1.0.8/activities", StringComparison.Ordinal) => (200, "ok", "text/plain"),
-                _ => (404, "unknown path", "text/plain"),
-            };
-            var bytes = Encoding.UTF8.GetBytes(text);
-            context.Response.StatusCode = status;
-            context.Response.ContentType = type;
-            context.Response.ContentLength64 = bytes.Length;
-            await context.Response.OutputStream.WriteAsync(bytes, _stop.Token);
-            context.Response.Close();
+                return ServerReply.Json("{\"access_token\":\"" + AccessToken + "\",\"refresh_token\":\"refresh-1\",\"expires_in\":3600}");
+            case "/v2/progress":
+                return new ServerReply(ProgressAnswer.Status, ProgressAnswer.Body, ProgressAnswer.ContentType);
+            case var path when path.StartsWith("/v1.0.8/activities", StringComparison.Ordinal):
+                return new ServerReply(200, "ok", "text/plain");
+            default:
+                return new ServerReply(404, "unknown path", "text/plain");
         }
-        catch (Exception) when (_stop.IsCancellationRequested)
-        {
-        }
-        catch (HttpListenerException)
-        {
-        }
-    }
-
-    private const string UserJson =
-        "{\"region\":\"WORLD_WIDE\",\"id\":\"9b2f4c1e-7d3a-4e5b-8c6d-1a2b3c4d5e6f\",\"username\":\"brave-fox\",\"deviceId\":\"desk-1\",\"vendorAdId\":\"desk-1\"}";
-
-    public static string AccessToken { get; } = Jwt(DateTimeOffset.UtcNow.AddHours(1));
-
-    private async Task<string> TokenJson()
-    {
-        if (_heldToken != null) await _heldToken.Task.WaitAsync(_stop.Token);
-        return "{\"access_token\":\"" + AccessToken + "\",\"refresh_token\":\"refresh-1\",\"expires_in\":3600}";
     }
 
     private static string Jwt(DateTimeOffset expiry) =>
@@ -113,12 +80,4 @@ internal sealed class BackendServer : IDisposable
 
     private static string Encode(string text) =>
         Convert.ToBase64String(Encoding.UTF8.GetBytes(text)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
-
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _heldToken?.TrySetCanceled();
-        _listener.Close();
-        try { _loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
-    }
 }

@@ -26,8 +26,23 @@ internal sealed class GameWorld : IDisposable
     public LogCapture Logs { get; } = new();
     public List<(GameState From, GameState To, float At)> States { get; } = new();
 
+    /// <summary>Links the game hands to the desktop; a game under test opens none for real.</summary>
+    public List<string> OpenedLinks { get; } = new();
+
+    private readonly Kiln.Platform.IUrlOpener _previousOpener = Application.UrlOpener;
+
+    private sealed class LinkRecorder(List<string> links) : Kiln.Platform.IUrlOpener
+    {
+        public bool Open(string url)
+        {
+            links.Add(url);
+            return true;
+        }
+    }
+
     public GameWorld()
     {
+        Application.UrlOpener = new LinkRecorder(OpenedLinks);
         Prefs = new TempPrefs();
         DataFolder = Path.Combine(Prefs.Folder, "data");
         foreach (var name in BackendVariables) Environment.SetEnvironmentVariable(name, ClosedPort);
@@ -68,6 +83,7 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        Application.UrlOpener = _previousOpener;
         Host.Dispose();
         Application.InternetReachabilityOverride = null;
         Application.SetPersistentDataPath(null);

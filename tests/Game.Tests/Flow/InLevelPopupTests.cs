@@ -115,3 +115,30 @@ public sealed class InLevelPopupTests
         Assert.Empty(world.Events.onBackButtonPressActions);
     }
 }
+
+/// <summary>A link pressed where the desktop has no program to open it: the player is told on screen, with the address
+/// to read and on the clipboard, and the log says it once.</summary>
+public sealed class LinkWithoutOpenerTests
+{
+    [Fact]
+    public void The_terms_link_without_an_opener_shows_its_address_and_copies_it()
+    {
+        using var world = new GameWorld();
+        Kiln.Application.UrlOpener = new Kiln.Platform.ProcessUrlOpener("/nonexistent/xdg-open");
+        {
+            PlayerPrefsHelper.Level1Tutorial = true;
+            Assert.True(world.Until(() => world.Manager.GameState == GameState.Playing && world.Level.hasInit, 12));
+            var settings = world.Scene<InGameSettingsPopup>();
+            settings.OnClickTerms();
+            settings.OnClickTerms();
+            world.Seconds(0.2f);
+
+            var info = InfoPopup.Instance!;
+            Assert.True(info.Parent.ActiveInHierarchy);
+            Assert.Contains(ReportMail.TermsPageUrl, info.infoText.Text);
+            Assert.Equal(ReportMail.TermsPageUrl, Kiln.Application.LastCopiedText);
+            Assert.Single(world.Logs.Lines, l => l.Message.Contains("to open addresses with"));
+            Assert.DoesNotContain(world.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("xdg-open"));
+        }
+    }
+}

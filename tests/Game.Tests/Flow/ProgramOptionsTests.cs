@@ -1,3 +1,4 @@
+using Wordmoot.TestSupport;
 using Orvel.Wordmoot;
 
 namespace Game.Tests.Flow;
@@ -18,6 +19,16 @@ public sealed class ProgramOptionsTests
     }
 
     [Theory]
+    [InlineData("--time-start", true)]
+    [InlineData("--size 450x800 --time-start", true)]
+    [InlineData("--screenshot a.png", false)]
+    public void The_start_up_timing_switch_is_read(string line, bool expected)
+    {
+        Assert.True(Program.TryReadOptions(Split(line), out _, out _, out _, out _, out bool timeStart, out var problem), problem);
+        Assert.Equal(expected, timeStart);
+    }
+
+    [Theory]
     [InlineData("--frames 10", "--frames only makes sense")]
     [InlineData("--screenshot a.png --frames 0", "--frames needs")]
     [InlineData("--size 800", "--size needs")]
@@ -33,4 +44,41 @@ public sealed class ProgramOptionsTests
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("--screenshot shot.png --frames 5")]
+    [InlineData("--tour pictures")]
+    public void Without_any_font_every_mode_says_what_to_install_and_exits_with_1(string args)
+    {
+        // The font search runs while the window opens, so this needs a display like the game does.
+        if (!XDisplay.Available) return;
+        using var display = XDisplay.Start(161);
+        var previousDisplay = (X: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        XDisplay.SetVariable("DISPLAY", display.Name);
+        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+        var previousError = Console.Error;
+        var error = new StringWriter();
+        var previousLocator = Kiln.Text.Fonts.Locator;
+        var names = (Kiln.Application.CompanyName, Kiln.Application.ProductName);
+        Kiln.Text.Fonts.Locator = () => new Kiln.Text.FontLocator((_, _) => null);
+        var folder = Directory.CreateTempSubdirectory("wordmoot-nofont-").FullName;
+        try
+        {
+            Console.SetError(error);
+            var argv = args.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a.EndsWith(".png") || a == "pictures" ? Path.Combine(folder, a) : a).ToArray();
+            Assert.Equal(1, Program.Main(argv));
+        }
+        finally
+        {
+            Console.SetError(previousError);
+            Kiln.Text.Fonts.Locator = previousLocator;
+            Kiln.Application.Configure(names.CompanyName, names.ProductName);
+            XDisplay.SetVariable("DISPLAY", previousDisplay.X);
+            XDisplay.SetVariable("WAYLAND_DISPLAY", previousDisplay.Wayland);
+            Directory.Delete(folder, recursive: true);
+        }
+        Assert.Contains("No usable font for the game's text", error.ToString());
+        Assert.Contains("sudo apt-get install fonts-lato", error.ToString());
+    }
 }

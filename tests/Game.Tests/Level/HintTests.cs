@@ -137,6 +137,55 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_the_player_cannot_pay_for_looks_it_and_a_press_says_why()
+    {
+        PlayerPrefsHelper.Hint_1 = 0;
+        PlayerPrefsHelper.Hint_3 = 0;
+        int price = RemoteConfigManager.Instance.GetHintPrice(HintType.Word_1);
+        PlayerPrefsHelper.Coin = price - 1;
+        _s.StartStory(AllHintsLevel);
+        var word = _s.Hud.hint3;
+        Assert.True(word.Unaffordable);
+        Assert.Equal(HintButton.UnaffordableAlpha, word.GetComponent<Kiln.UI.CanvasGroup>()!.Alpha);
+        Assert.Equal(Theme.Error, word.priceText!.Color);
+        Assert.False(_s.Hud.hint1.Unaffordable, "the one-letter hint is cheaper and still affordable");
+
+        _s.Press(word.GameObject);
+        _s.Host.Step();
+        var info = InfoPopup.Instance!;
+        Assert.True(info.Parent.ActiveInHierarchy);
+        Assert.Equal(HintButton.NotEnoughCoinsText, info.infoText.Text);
+        info.OnClickClose();
+
+        // Coins that cover the price again bring the button back at once.
+        PlayerPrefsHelper.Coin = price;
+        Assert.False(word.Unaffordable);
+        Assert.Equal(1f, word.GetComponent<Kiln.UI.CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void Quick_presses_while_a_hint_flies_buy_and_use_only_one()
+    {
+        PlayerPrefsHelper.Hint_1 = 0;
+        int price = RemoteConfigManager.Instance.GetHintPrice(HintType.Letter_1);
+        PlayerPrefsHelper.Coin = price * 4;
+        _s.StartStory(AllHintsLevel);
+        var before = _s.Working.ToList();
+
+        for (int i = 0; i < 4; i++)
+        {
+            _s.Press(_s.Hud.hint1.GameObject);
+            _s.Host.StepSeconds(0.1f);
+        }
+
+        Assert.Equal(price * 3, PlayerPrefsHelper.Coin);
+        Assert.Equal(1, Revealed(before));
+        _s.Host.StepSeconds(1.2f);
+        _s.Press(_s.Hud.hint1.GameObject);
+        Assert.Equal(price * 2, PlayerPrefsHelper.Coin);
+    }
+
+    [Fact]
     public void The_three_letter_hint_is_off_while_two_letters_or_fewer_are_hidden()
     {
         PlayerPrefsHelper.Hint_2 = 3;
@@ -156,8 +205,12 @@ public sealed class HintTests : IDisposable
         Assert.Equal(2, level.EmptyCharCount);
 
         // The one-letter hint still works, and a hint that completes the level lets its letters land first.
+        // A press while a letter flies is ignored, so the second one waits for the first to land.
         PlayerPrefsHelper.Hint_1 = 2;
         _s.Press(_s.Hud.hint1.GameObject);
+        _s.Press(_s.Hud.hint1.GameObject);
+        Assert.Equal((1, 1), (level.EmptyCharCount, PlayerPrefsHelper.Hint_1));
+        _s.Host.StepSeconds(1.1f);
         _s.Press(_s.Hud.hint1.GameObject);
         Assert.Equal((0, 0), (level.EmptyCharCount, PlayerPrefsHelper.Hint_1));
         // Completion is noticed when a letter lands; the sequence then waits for the last letter in flight.

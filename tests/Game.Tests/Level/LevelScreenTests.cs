@@ -81,6 +81,9 @@ public sealed class LevelScreenTests : IDisposable
         _s.TypeAndSubmit(wrong, settle: false);
         var field = _s.Keyboard.defaultTextField;
         Assert.Equal(Theme.Error, AfterSeconds(0.15f, () => field.background.Color));
+        // The refused word stays readable while the field shakes, with no placeholder under it.
+        Assert.Equal(wrong, field.Text);
+        Assert.False(field.placeholder!.GameObject.ActiveSelf);
         Assert.Equal(1, _s.PlayedCount(SoundType.SFX_WRONG_WORD));
 
         var record = Assert.Single(_s.Level.userAnswers);
@@ -91,6 +94,43 @@ public sealed class LevelScreenTests : IDisposable
         Assert.Equal(Theme.Card, field.background.Color);
         Assert.Equal("", field.Text);
         Assert.Contains("\"answerResult\":2", PlayerPrefsHelper.LastChapterAnswerData);
+        // Back to the placeholder, with the caret before it, not through it.
+        Assert.True(field.placeholder.GameObject.ActiveSelf);
+        var caret = field.caret!.RectTransform!;
+        Assert.True(caret.AnchoredPosition.X + caret.SizeDelta.X / 2 <= -field.placeholder.PreferredWidth / 2,
+            $"caret at {caret.AnchoredPosition.X}, placeholder from {-field.placeholder.PreferredWidth / 2}");
+    }
+
+    [Fact]
+    public void Typing_during_the_shake_clears_the_refused_word_first()
+    {
+        _s.StartStory(1);
+        string wrong = new(_s.Level.GetRequiredCharacters.Where(c => c != ' ').Distinct().Take(2).Reverse().ToArray());
+        _s.TypeAndSubmit(wrong + wrong, settle: false);
+        _s.Host.StepSeconds(0.1f);
+        Assert.True(_s.Keyboard.ShowsRejectedWord);
+
+        char first = _s.Required[0][0];
+        _s.Host.TypeText(first.ToString().ToLowerInvariant());
+        _s.Host.Step();
+        Assert.False(_s.Keyboard.ShowsRejectedWord);
+        Assert.Equal(first.ToString(), _s.Typed);
+        Assert.Equal(first.ToString(), _s.Keyboard.defaultTextField.Text);
+    }
+
+    [Fact]
+    public void The_field_takes_no_more_letters_than_the_longest_answer()
+    {
+        _s.StartStory(1);
+        int longest = _s.Level.LongestAcceptedLength();
+        Assert.True(longest >= _s.Required.Max(a => Constants.TypedSequence(a).Length));
+        char key = _s.Level.GetRequiredCharacters.First(c => c != ' ');
+        _s.Host.TypeText(new string(char.ToLowerInvariant(key), longest + 5));
+        _s.Host.Step();
+        Assert.Equal(longest, _s.Typed.Length);
+        var field = _s.Keyboard.defaultTextField;
+        Assert.True(field.label.PreferredWidth <= field.label.RectTransform!.Rect.Width,
+            $"{field.label.PreferredWidth} wide in a {field.label.RectTransform.Rect.Width} field");
     }
 
     private T AfterSeconds<T>(float seconds, Func<T> read)
@@ -164,8 +204,12 @@ public sealed class LevelScreenTests : IDisposable
         _s.Host.PressKey(Key.Enter);
         double start = Time.Elapsed;
 
+        // The record is cleared in the same write that marks the level done and adds its points, as soon as the
+        // last answer is found, not half a second later.
         Assert.True(_s.Host.StepUntil(() => PlayerPrefsHelper.LastChapterLevelData == UnfinishedLevelRecord.None, 600));
-        Assert.InRange(Time.Elapsed - start, 0.49f, 0.55f);
+        Assert.InRange(Time.Elapsed - start, 0f, 0.05f);
+        Assert.True(PlayerPrefsHelper.Point > 0);
+        Assert.False(PlayerPrefs.Store.HasUnsavedChanges);
         Assert.True(_s.Host.StepUntil(() => _s.Level.completedText!.ActiveSelf, 600));
         Assert.InRange(Time.Elapsed - start, 0.99f, 1.05f);
         Assert.True(_s.Host.StepUntil(() => _s.Level.levelCompletedParticle!.ActiveSelf, 600));

@@ -12,6 +12,7 @@ public static class AppSettings
 
     private static readonly object Gate = new();
     private static JObject? s_file;
+    private static readonly HashSet<(string, string)> s_refused = new();
 
     /// <summary>The settings file in use; tests point it elsewhere. Null means the one beside the executable.</summary>
     public static string? FilePath
@@ -23,6 +24,7 @@ public static class AppSettings
             {
                 field = value;
                 s_file = null;
+                s_refused.Clear();
             }
         }
     }
@@ -35,6 +37,33 @@ public static class AppSettings
         var token = File()[name];
         return token is { Type: not JTokenType.Null } ? token.ToString() : defaultValue;
     }
+
+    /// <summary>
+    /// <see cref="Get"/>, checked: when <paramref name="problem"/> finds something wrong with the value, one line
+    /// names the setting and the value (once per value in a run) and <paramref name="defaultValue"/> stands.
+    /// </summary>
+    public static string GetChecked(string name, string environmentVariable, string defaultValue, Func<string, string?> problem)
+    {
+        var value = Get(name, environmentVariable, defaultValue);
+        if (value == defaultValue || problem(value) is not { } wrong) return value;
+        bool first;
+        lock (Gate) first = s_refused.Add((name, value));
+        if (first)
+            Kiln.Log.Error($"AppSettings --> \"{name}\" ({environmentVariable}) --> '{Shorten(value)}' {wrong}; the default '{defaultValue}' stands");
+        return defaultValue;
+    }
+
+    /// <summary>Empty, or an absolute http or https address.</summary>
+    public static string? NotAnAddress(string value) =>
+        value.Length == 0 || (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            ? null : "is not an http or https address";
+
+    /// <summary>A number of seconds above 0 and at most <paramref name="max"/>.</summary>
+    public static Func<string, string?> NotSeconds(double max) => value =>
+        double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s)
+        && double.IsFinite(s) && s > 0 && s <= max ? null : $"is not a time limit above 0 and up to {max} seconds";
+
+    private static string Shorten(string value) => value.Length <= 80 ? value : value[..80] + "…";
 
     private static JObject File()
     {

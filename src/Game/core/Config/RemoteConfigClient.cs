@@ -2,6 +2,7 @@ using System.Globalization;
 using Kiln;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using OrvelApiClient.Http;
 using OrvelStudio.OrvelLibs.Utilities;
 
 namespace Orvel.Wordmoot;
@@ -17,6 +18,9 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
     public const string AddressEnvironment = "WORDMOOT_REMOTE_CONFIG_URL";
     public const string TimeoutSetting = "remoteConfigTimeoutSeconds";
     public const string TimeoutEnvironment = "WORDMOOT_REMOTE_CONFIG_TIMEOUT";
+
+    /// <summary>The longest time limit a setting may give one fetch.</summary>
+    public const double MaxTimeoutSeconds = 600;
 
     /// <summary>Served documents larger than this are refused: it is a table of tunables, not content.</summary>
     public const int MaxDocumentBytes = 1 << 20;
@@ -40,19 +44,29 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
             else
                 Log.Warning($"RemoteConfigClient --> ctor --> '{address}' is not an http(s) address; working from the defaults");
         }
-        _http = new HttpClient { Timeout = timeout ?? TimeSpan.FromSeconds(10) };
+        Timeout = timeout ?? TimeSpan.FromSeconds(10);
+        _http = BoundedHttp.CreateClient(Timeout, MaxDocumentBytes);
     }
 
     /// <summary>A client for the address and time limit of the settings.</summary>
     public static RemoteConfigClient FromSettings()
     {
-        var address = AppSettings.Get(AddressSetting, AddressEnvironment, "");
-        var seconds = AppSettings.Get(TimeoutSetting, TimeoutEnvironment, "10");
-        if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0) s = 10;
-        return new RemoteConfigClient(address, TimeSpan.FromSeconds(s));
+        var (address, timeout) = FromSettingsValues();
+        return new RemoteConfigClient(address, timeout);
+    }
+
+    /// <summary>The address and time limit of the settings, each checked (a bad one is logged and its default stands).</summary>
+    public static (string Address, TimeSpan Timeout) FromSettingsValues()
+    {
+        var address = AppSettings.GetChecked(AddressSetting, AddressEnvironment, "", AppSettings.NotAnAddress);
+        var seconds = AppSettings.GetChecked(TimeoutSetting, TimeoutEnvironment, "10", AppSettings.NotSeconds(MaxTimeoutSeconds));
+        return (address, TimeSpan.FromSeconds(double.Parse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture)));
     }
 
     public Uri? Address => _address;
+
+    /// <summary>The limit of one whole fetch, the document's body included.</summary>
+    public TimeSpan Timeout { get; }
 
     public RemoteConfigFetchStatus LastFetchStatus { get; private set; } = RemoteConfigFetchStatus.NoFetchYet;
 
@@ -102,6 +116,11 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
                 LastFetchStatus = RemoteConfigFetchStatus.Success;
             }
         }
+        catch (TaskCanceledException)
+        {
+            LastFetchStatus = RemoteConfigFetchStatus.Failure;
+            Log.Warning($"RemoteConfigClient --> FetchAsync() --> {_address} sent no complete document within {Timeout.TotalSeconds:0.###} s; working from the defaults");
+        }
         catch (Exception e)
         {
             LastFetchStatus = RemoteConfigFetchStatus.Failure;
@@ -142,11 +161,10 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
 
     private async Task<Dictionary<string, string>> Download(Uri address)
     {
-        using var response = await _http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        // Read whole inside the send: the client's time limit covers the body and its size limit stops the read.
+        using var response = await _http.GetAsync(address).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode)
             throw new HttpRequestException($"{address} answered {(int)response.StatusCode} {response.StatusCode}");
-        if (response.Content.Headers.ContentLength > MaxDocumentBytes)
-            throw new InvalidDataException($"the document is larger than {MaxDocumentBytes} bytes");
         var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
         if (text.Length > MaxDocumentBytes) throw new InvalidDataException($"the document is larger than {MaxDocumentBytes} bytes");
         return Parse(text);

@@ -22,6 +22,9 @@ public sealed class RemoteConfigKey
     /// <summary>Why a converted served value is refused, or null when it is fine.</summary>
     public Func<RemoteConfigManager, object, string?>? Check { get; init; }
 
+    /// <summary>The accepted values of a number key (every one has a range).</summary>
+    public (int Min, int Max)? Range { get; init; }
+
     /// <summary>Level-order keys: their default comes from the content, not from this row.</summary>
     public Language? LevelOrderOf { get; init; }
 

@@ -19,45 +19,53 @@ public static class RemoteConfigKeys
         Language.Portuguese, Language.Spanish, Language.Turkish,
     ];
 
+    /// <summary>The ranges of served numbers: a value outside its key's range is refused and the default stands.
+    /// Declared before the table, which reads them as it is built.</summary>
+    private static readonly (int Min, int Max) Levels = (0, 100_000), Period = (1, 100_000), Coins = (0, 1_000_000),
+        Price = (1, 1_000_000), Switch = (0, 1), Counts = (0, 10_000), PositiveCounts = (1, 10_000),
+        Seconds = (0, 31 * 86_400), PositiveSeconds = (1, 31 * 86_400),
+        ShowType = (0, Enum.GetValues<M.InterstitialShowType>().Cast<int>().Max());
+
     public static readonly IReadOnlyList<RemoteConfigKey> All =
     [
         // Level gates and tutorials.
-        Int("HintLetter1Level", 2, P.Twin, (m, v) => m.HintLetter1Level = v),
-        Int("HintLetter3Level", 5, P.Twin, (m, v) => m.HintLetter3Level = v),
-        Int("HintWordLevel", 10, P.Twin, (m, v) => m.HintWordLevel = v),
-        Int("RateShow1Level", 5, P.Twin, (m, v) => m.RateShow1Level = v),
-        Int("RateShow2Level", 14, P.Twin, (m, v) => m.RateShow2Level = v),
-        Int("RateShow3Level", 25, P.Twin, (m, v) => m.RateShow3Level = v),
-        Int("LeaderboardStartLevel", 10, P.Twin, (m, v) => m.LeaderboardStartLevel = v),
-        Int("DailyQuestStartLevel", 19, P.Twin, (m, v) => m.DailyQuestStartLevel = v),
-        Int("Tutorial_Type", 0, P.Twin, (m, v) => m.TutorialType = v),
-        Int("OdeeoPerLevel", 5, P.Twin, (m, v) => m.odeeoPerLevel = v),
-        Int("OdeeoStartLevel", 5, P.Twin, (m, v) => m.odeeoStartLevel = v),
+        Int("HintLetter1Level", 2, P.Twin, (m, v) => m.HintLetter1Level = v, Levels),
+        Int("HintLetter3Level", 5, P.Twin, (m, v) => m.HintLetter3Level = v, Levels),
+        Int("HintWordLevel", 10, P.Twin, (m, v) => m.HintWordLevel = v, Levels),
+        Int("RateShow1Level", 5, P.Twin, (m, v) => m.RateShow1Level = v, Levels),
+        Int("RateShow2Level", 14, P.Twin, (m, v) => m.RateShow2Level = v, Levels),
+        Int("RateShow3Level", 25, P.Twin, (m, v) => m.RateShow3Level = v, Levels),
+        Int("LeaderboardStartLevel", 10, P.Twin, (m, v) => m.LeaderboardStartLevel = v, Levels),
+        Int("DailyQuestStartLevel", 19, P.Twin, (m, v) => m.DailyQuestStartLevel = v, Levels),
+        Int("Tutorial_Type", 0, P.Twin, (m, v) => m.TutorialType = v, Switch),
+        Int("OdeeoPerLevel", 5, P.Twin, (m, v) => m.odeeoPerLevel = v, Period),
+        Int("OdeeoStartLevel", 5, P.Twin, (m, v) => m.odeeoStartLevel = v, Levels),
 
-        // Coins, rewards and hint prices. A price of 0 or less would give hints away or pay the player for them.
-        Int("ChapterStepCompleteRewardCount", 25, P.Twin, (m, v) => m.ChapterStepCompleteRewardCount = v),
-        Int("ChapterCompleteRewardCount", 500, P.Twin, (m, v) => m.ChapterCompleteRewardCount = v),
-        Int("DailyReward1", 50, P.Twin, (m, v) => m.DailyReward1 = v),
-        Int("DailyReward2", 75, P.Twin, (m, v) => m.DailyReward2 = v),
-        Int("DailyReward3", 100, P.Twin, (m, v) => m.DailyReward3 = v),
-        Int("HintLetter1Price", 75, P.Twin, (m, v) => m.HintLetter1Price = v, Positive),
-        Int("HintLetter3Price", 150, P.Twin, (m, v) => m.HintLetter3Price = v, Positive),
-        Int("HintWordPrice", 200, P.Twin, (m, v) => m.HintWordPrice = v, Positive),
-        Int("DailyChallangeReward1", 50, P.Twin, (m, v) => m.DailyChallangeReward1 = v),
-        Int("DailyChallangeReward2", 100, P.Twin, (m, v) => m.DailyChallangeReward2 = v),
-        Int("DailyChallangeReward3", 250, P.Twin, (m, v) => m.DailyChallangeReward3 = v),
-        Int("DailyChallangeReward4", 500, P.Twin, (m, v) => m.DailyChallangeReward4 = v),
-        Int("InitialCoin", 200, P.Twin, (m, v) => m.InitialCoin = v),
-        Int("PerLevelCompleteReward", 50, P.Twin, (m, v) => m.PerLevelCompleteReward = v),
+        // Coins, rewards and hint prices. A price of 0 or less would give hints away or pay the player for them; a
+        // negative reward or starting balance would take coins away.
+        Int("ChapterStepCompleteRewardCount", 25, P.Twin, (m, v) => m.ChapterStepCompleteRewardCount = v, Coins),
+        Int("ChapterCompleteRewardCount", 500, P.Twin, (m, v) => m.ChapterCompleteRewardCount = v, Coins),
+        Int("DailyReward1", 50, P.Twin, (m, v) => m.DailyReward1 = v, Coins),
+        Int("DailyReward2", 75, P.Twin, (m, v) => m.DailyReward2 = v, Coins),
+        Int("DailyReward3", 100, P.Twin, (m, v) => m.DailyReward3 = v, Coins),
+        Int("HintLetter1Price", 75, P.Twin, (m, v) => m.HintLetter1Price = v, Price),
+        Int("HintLetter3Price", 150, P.Twin, (m, v) => m.HintLetter3Price = v, Price),
+        Int("HintWordPrice", 200, P.Twin, (m, v) => m.HintWordPrice = v, Price),
+        Int("DailyChallangeReward1", 50, P.Twin, (m, v) => m.DailyChallangeReward1 = v, Coins),
+        Int("DailyChallangeReward2", 100, P.Twin, (m, v) => m.DailyChallangeReward2 = v, Coins),
+        Int("DailyChallangeReward3", 250, P.Twin, (m, v) => m.DailyChallangeReward3 = v, Coins),
+        Int("DailyChallangeReward4", 500, P.Twin, (m, v) => m.DailyChallangeReward4 = v, Coins),
+        Int("InitialCoin", 200, P.Twin, (m, v) => m.InitialCoin = v, Coins),
+        Int("PerLevelCompleteReward", 50, P.Twin, (m, v) => m.PerLevelCompleteReward = v, Coins),
 
         // Bonus levels.
-        Int("FirstBonusLevel", 2, P.Twin, (m, v) => m.FirstBonusLevel = v),
-        Int("BonusPerLevelAfterStart", 4, P.Twin, (m, v) => m.BonusPerLevelAfterStart = v),
-        Int("SecondBonusLevel", 4, P.Twin, (m, v) => m.SecondBonusLevel = v),
-        Int("BonusLevelActive", 1, P.Twin, (m, v) => m.BonusLevelActive = v),
-        Int("BonusLevelIncreaseValue", 20, P.Twin, (m, v) => m.BonusLevelIncreaseValue = v),
-        Int("BonusLevelDecreaseValue", 10, P.Twin, (m, v) => m.BonusLevelDecreaseValue = v),
-        Int("BonusLevelRewardMultiplier", 2, P.Twin, (m, v) => m.BonusLevelRewardMultiplier = v),
+        Int("FirstBonusLevel", 2, P.Twin, (m, v) => m.FirstBonusLevel = v, Levels),
+        Int("BonusPerLevelAfterStart", 4, P.Twin, (m, v) => m.BonusPerLevelAfterStart = v, Period),
+        Int("SecondBonusLevel", 4, P.Twin, (m, v) => m.SecondBonusLevel = v, Levels),
+        Int("BonusLevelActive", 1, P.Twin, (m, v) => m.BonusLevelActive = v, Switch),
+        Int("BonusLevelIncreaseValue", 20, P.Twin, (m, v) => m.BonusLevelIncreaseValue = v, Counts),
+        Int("BonusLevelDecreaseValue", 10, P.Twin, (m, v) => m.BonusLevelDecreaseValue = v, Counts),
+        Int("BonusLevelRewardMultiplier", 2, P.Twin, (m, v) => m.BonusLevelRewardMultiplier = v, Counts),
 
         // Per-language order of story levels; defaults come from the content.
         LevelOrder(Language.English, (m, v) => m.englishLevels = v),
@@ -69,29 +77,29 @@ public static class RemoteConfigKeys
         LevelOrder(Language.Turkish, (m, v) => m.turkishLevels = v),
 
         // Tournament and tickets.
-        Int("maxTicketCount", 5, P.Own, (m, v) => m.maxTicketCount = v),
-        Int("ticketRefillTime", 1800, P.Own, (m, v) => m.ticketRefillTime = v),
-        Int("weeklyContestTime", 86400, P.Own, (m, v) => m.TournamentTime = v),
-        Int("weeklyContestLevel", 13, P.Own, (m, v) => m.quizModeLevel = v),
+        Int("maxTicketCount", 5, P.Own, (m, v) => m.maxTicketCount = v, Counts),
+        Int("ticketRefillTime", 1800, P.Own, (m, v) => m.ticketRefillTime = v, PositiveSeconds),
+        Int("weeklyContestTime", 86400, P.Own, (m, v) => m.TournamentTime = v, PositiveSeconds),
+        Int("weeklyContestLevel", 13, P.Own, (m, v) => m.quizModeLevel = v, Levels),
         Date("weeklyContestStartTime", "9/5/2023", (m, v) => m.weeklyContestStartTime = v),
         Date("weeklyContestEndTime", "11/6/2024", (m, v) => m.weeklyContestEndTime = v),
-        Int("deviDadovActive1033", 0, P.Own, (m, v) => m.deviDadovActive1033 = v),
-        Int("tournament_reward_hint_count", 5, P.Own, (m, v) => m.tournamentRewardHintCount = v),
-        Int("tournament_reward_rewarded_hint_count", 2, P.Own, (m, v) => m.tournamentRewardRewardedHintCount = v),
+        Int("deviDadovActive1033", 0, P.Own, (m, v) => m.deviDadovActive1033 = v, Switch),
+        Int("tournament_reward_hint_count", 5, P.Own, (m, v) => m.tournamentRewardHintCount = v, Counts),
+        Int("tournament_reward_rewarded_hint_count", 2, P.Own, (m, v) => m.tournamentRewardRewardedHintCount = v, Counts),
 
         // Race for perfection.
-        Int("rfpActive", 1, P.Own, (m, v) => m.rfpActive = v),
-        Int("rfpLevel", 13, P.Own, (m, v) => m.rfpLevel = v),
+        Int("rfpActive", 1, P.Own, (m, v) => m.rfpActive = v, Switch),
+        Int("rfpLevel", 13, P.Own, (m, v) => m.rfpLevel = v, Levels),
         Text("rfpRewards", "200/250|100/150|50/50|0/0|0/0", P.Own, (m, v) => m.rfpRewards = v, RaceRewards),
-        Int("rfpDuration", 3600, P.Own, (m, v) => m.rfpDuration = v),
-        Int("rfpMaxScore", 30, P.Own, (m, v) => m.rfpMaxScore = v),
-        Int("rfpCooldown", 3600, P.Own, (m, v) => m.rfpCooldown = v),
-        Int("rfpLevelPeriod", 3, P.Own, (m, v) => m.rfpLevelPeriod = v),
+        Int("rfpDuration", 3600, P.Own, (m, v) => m.rfpDuration = v, PositiveSeconds),
+        Int("rfpMaxScore", 30, P.Own, (m, v) => m.rfpMaxScore = v, PositiveCounts),
+        Int("rfpCooldown", 3600, P.Own, (m, v) => m.rfpCooldown = v, Seconds),
+        Int("rfpLevelPeriod", 3, P.Own, (m, v) => m.rfpLevelPeriod = v, Period),
         Date("rfpStartTime", "1/1/2024", (m, v) => m.rfpStartTime = v),
         Date("rfpEndTime", "1/1/2025", (m, v) => m.rfpEndTime = v),
 
         // Ad start-up, analytics and attribution.
-        Int("IntersitialTimeThreshold", 1, P.Twin, (m, v) => m.IntersitialTimeThreshold = v),
+        Int("IntersitialTimeThreshold", 1, P.Twin, (m, v) => m.IntersitialTimeThreshold = v, Seconds),
         Text("adjustEventNetworks", "Play2Pay,Tapjoy,Organic,Adjoe,AdjoeTR", P.Own, (m, v) => m.adjustEventNetworks = v),
         Flag("resumeAdEnabled", true, P.Twin, (m, v) => m.resumeAdEnabled = v),
         Flag("isUseNefta", false, P.Twin, (m, v) => m.isUseNefta = v),
@@ -102,23 +110,23 @@ public static class RemoteConfigKeys
         Text("block_ram_list_ios", "{}", P.IosOnly, (m, v) => m.blockRamListIos = v),
 
         // Registered and read, with no consumer in this game.
-        Int("CanPlayOffline", 1, P.Own, (m, v) => m.canPlayOffline = v),
-        Int("InterstitialStartLevel", 5, P.Twin, (m, v) => m.InterstitialStartLevel = v),
-        Int("BannerStartLevel", 0, P.Twin, (m, v) => m.BannerStartLevel = v),
-        Int("InGameRewardedPerLevel", 1, P.Twin, (m, v) => m.InGameRewardedPerLevel = v),
-        Int("InGameRewardedCoinCount", 100, P.Twin, (m, v) => m.InGameRewardedCoinCount = v),
-        Int("InGameRewardedStartLevel", 2, P.Twin, (m, v) => m.InGameRewardedStartLevel = v),
-        Int("InGameRewardedShowThreshould", 10, P.Twin, (m, v) => m.InGameRewardedShowThreshould = v),
-        Int("InGameRewardedShowTime", 25, P.Twin, (m, v) => m.InGameRewardedShowTime = v),
-        Int("ShowRewardedAnswerStartLevel", 3, P.Twin, (m, v) => m.ShowRewardedAnswerStartLevel = v),
-        Int("ShowRewardedAnswerStartDelayLevel", 15, P.Twin, (m, v) => m.ShowRewardedAnswerStartDelayLevel = v),
-        Int("ShowRewardedAnswerShowTime", 30, P.Twin, (m, v) => m.ShowRewardedAnswerShowTime = v),
-        Int("ShowRewardedAnswerPerLevel", 1, P.Twin, (m, v) => m.ShowRewardedAnswerPerLevel = v),
-        Int("AdmobInterstitialActive", 1, P.Own, (m, v) => m.AdmobInterstitialActive = v),
-        Int("InterstitialShowType", (int)M.InterstitialShowType.BEFORE_BUTTON, P.Own, (m, v) => m.interstitialShowType = (M.InterstitialShowType)v),
-        Int("rewardedCapActive", 0, P.Own, (m, v) => m.rewardedCapActive = v),
-        Int("resumeAdShowCap", 60, P.Twin, (m, v) => m.resumeAdShowCap = v),
-        Int("amazonActive", 1, P.Twin, (m, v) => m.amazonActive = v),
+        Int("CanPlayOffline", 1, P.Own, (m, v) => m.canPlayOffline = v, Switch),
+        Int("InterstitialStartLevel", 5, P.Twin, (m, v) => m.InterstitialStartLevel = v, Levels),
+        Int("BannerStartLevel", 0, P.Twin, (m, v) => m.BannerStartLevel = v, Levels),
+        Int("InGameRewardedPerLevel", 1, P.Twin, (m, v) => m.InGameRewardedPerLevel = v, Period),
+        Int("InGameRewardedCoinCount", 100, P.Twin, (m, v) => m.InGameRewardedCoinCount = v, Coins),
+        Int("InGameRewardedStartLevel", 2, P.Twin, (m, v) => m.InGameRewardedStartLevel = v, Levels),
+        Int("InGameRewardedShowThreshould", 10, P.Twin, (m, v) => m.InGameRewardedShowThreshould = v, Levels),
+        Int("InGameRewardedShowTime", 25, P.Twin, (m, v) => m.InGameRewardedShowTime = v, Seconds),
+        Int("ShowRewardedAnswerStartLevel", 3, P.Twin, (m, v) => m.ShowRewardedAnswerStartLevel = v, Levels),
+        Int("ShowRewardedAnswerStartDelayLevel", 15, P.Twin, (m, v) => m.ShowRewardedAnswerStartDelayLevel = v, Levels),
+        Int("ShowRewardedAnswerShowTime", 30, P.Twin, (m, v) => m.ShowRewardedAnswerShowTime = v, Seconds),
+        Int("ShowRewardedAnswerPerLevel", 1, P.Twin, (m, v) => m.ShowRewardedAnswerPerLevel = v, Period),
+        Int("AdmobInterstitialActive", 1, P.Own, (m, v) => m.AdmobInterstitialActive = v, Switch),
+        Int("InterstitialShowType", (int)M.InterstitialShowType.BEFORE_BUTTON, P.Own, (m, v) => m.interstitialShowType = (M.InterstitialShowType)v, ShowType),
+        Int("rewardedCapActive", 0, P.Own, (m, v) => m.rewardedCapActive = v, Switch),
+        Int("resumeAdShowCap", 60, P.Twin, (m, v) => m.resumeAdShowCap = v, Seconds),
+        Int("amazonActive", 1, P.Twin, (m, v) => m.amazonActive = v, Switch),
         Registered("PlayGap_Active_2", 1, RemoteConfigKind.Integer),
         Registered("PlayGap_IntersitialTimeThreshold", 120, RemoteConfigKind.Integer),
     ];
@@ -129,11 +137,12 @@ public static class RemoteConfigKeys
 
     public static string LevelOrderKey(Language language) => language + "_Levels";
 
-    private static RemoteConfigKey Int(string key, int value, P platform, Action<M, int> apply, Func<int, string?>? check = null) => new()
+    private static RemoteConfigKey Int(string key, int value, P platform, Action<M, int> apply, (int Min, int Max) range) => new()
     {
         Key = key, Kind = RemoteConfigKind.Integer, Default = value, Platform = platform,
         Apply = (m, v) => apply(m, (int)v),
-        Check = check == null ? null : (_, v) => check((int)v),
+        Range = range,
+        Check = (_, v) => (int)v < range.Min || (int)v > range.Max ? $"{(int)v} is outside {range.Min}..{range.Max}" : null,
     };
 
     private static RemoteConfigKey Flag(string key, bool value, P platform, Action<M, bool> apply) => new()
@@ -165,8 +174,6 @@ public static class RemoteConfigKeys
         Key = key, Kind = kind, Default = value, Platform = P.RegisteredOnly,
     };
 
-    private static string? Positive(int value) => value > 0 ? null : $"{value} is not a positive price";
-
     /// <summary>Indices into the language's story levels joined by "-": no empty entry, each in 0..n-1.</summary>
     internal static string? CheckLevelOrder(string order, int? storyLevels)
     {
@@ -182,7 +189,8 @@ public static class RemoteConfigKeys
         return null;
     }
 
-    /// <summary>Places joined by "|", each "coins/points".</summary>
+    /// <summary>Places joined by "|", each "coins/points", both within the coin range (a negative prize would take
+    /// coins away).</summary>
     private static string? RaceRewards(string rewards)
     {
         foreach (var place in rewards.Split('|'))
@@ -190,6 +198,8 @@ public static class RemoteConfigKeys
             var parts = place.Split('/');
             if (parts.Length != 2 || !parts.All(p => int.TryParse(p, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)))
                 return $"place '{place}' is not coins/points";
+            if (parts.Select(p => int.Parse(p, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)).Any(n => n < Coins.Min || n > Coins.Max))
+                return $"place '{place}' is outside {Coins.Min}..{Coins.Max}";
         }
         return null;
     }

@@ -196,7 +196,7 @@ public sealed class RemoteConfigManager : Behaviour
                 Complete();
                 return;
             }
-            Log.Info("True");
+            Log.Debug("True");
             await FetchDataAsync();
         }
         catch (Exception e)
@@ -209,7 +209,7 @@ public sealed class RemoteConfigManager : Behaviour
     /// returned (an activation it started may still be running).</summary>
     public async Task FetchDataAsync()
     {
-        Log.Info("Fetching data...");
+        Log.Debug("Fetching data...");
         var service = Service;
         if (service == null)
         {

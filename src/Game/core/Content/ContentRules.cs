@@ -12,10 +12,21 @@ public static class ContentRules
     public const int BonusWrongAnswerCount = 4;
     public const int RightAnswerCount = 4;
 
+    /// <summary>The longest question a level may ask: the card lays out a few lines, and text layout costs grow
+    /// with the length on every frame it is drawn.</summary>
+    public const int MaxQuestionLength = 200;
+
+    /// <summary>The longest answer: a slot shrinks its letters to fit, down to a limit, and no longer.</summary>
+    public const int MaxAnswerLength = 40;
+
+    private static string? TooLong(string text, int max, string what) =>
+        text.Length > max ? $"{what} is {text.Length} characters long, more than {max}" : null;
+
     /// <summary>The reason an answer text cannot be played, or null.</summary>
     public static string? CheckAnswer(string? answer, LanguageLetters? letters = null)
     {
         if (string.IsNullOrEmpty(answer)) return "an answer is empty";
+        if (TooLong(answer, MaxAnswerLength, $"answer \"{answer[..Math.Min(answer.Length, 20)]}…\"") is { } tooLong) return tooLong;
         if (answer.Contains('_')) return $"answer \"{answer}\" holds \"_\", the blank mark";
         if (char.IsWhiteSpace(answer[0]) || char.IsWhiteSpace(answer[^1])) return $"answer \"{answer}\" begins or ends with a space";
         if (answer.Contains("  ", StringComparison.Ordinal)) return $"answer \"{answer}\" holds two spaces in a row";
@@ -42,6 +53,7 @@ public static class ContentRules
     {
         if (level == null) return "the entry is empty";
         if (string.IsNullOrWhiteSpace(level.sentence)) return "the question is empty";
+        if (TooLong(level.sentence, MaxQuestionLength, "the question") is { } tooLong) return tooLong;
         if (level.answers.Count < PlayedAnswerCount) return $"{level.answers.Count} answers, a level needs at least {PlayedAnswerCount}";
         var typed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var answer in level.answers)
@@ -63,6 +75,7 @@ public static class ContentRules
         if (wrong.Count(w => w.Trim().Length > 0) < BonusWrongAnswerCount)
             return $"extraWords gives {wrong.Count} wrong answers, a bonus level needs at least {BonusWrongAnswerCount}";
         if (wrong.Any(w => w.Trim().Length == 0)) return "extraWords holds an empty piece";
+        if (wrong.FirstOrDefault(w => w.Length > MaxAnswerLength) is { } longWrong) return TooLong(longWrong, MaxAnswerLength, "a wrong answer");
         var right = bonus.RightAnswers().Select(a => a.answer.Trim()).ToHashSet(StringComparer.OrdinalIgnoreCase);
         var clash = wrong.FirstOrDefault(w => right.Contains(w.Trim()));
         return clash != null ? $"\"{clash}\" is both a right and a wrong answer" : null;
@@ -78,11 +91,13 @@ public static class ContentRules
     private static string? CheckRightAnswers(BonusLevelContent record)
     {
         if (string.IsNullOrWhiteSpace(record.question)) return "the question is empty";
+        if (TooLong(record.question, MaxQuestionLength, "the question") is { } tooLong) return tooLong;
         float total = 0;
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var (answer, rate) in record.RightAnswers())
         {
             if (string.IsNullOrWhiteSpace(answer)) return "a right answer is empty";
+            if (TooLong(answer, MaxAnswerLength, "a right answer") is { } longAnswer) return longAnswer;
             if (!seen.Add(answer.Trim())) return $"answer \"{answer}\" appears twice";
             if (!(rate > 0 && rate <= 100)) return $"answer \"{answer}\" has the share {rate}, outside 0–100";
             total += rate;

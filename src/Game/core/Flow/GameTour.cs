@@ -15,8 +15,8 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
 {
     public static readonly string[] Shots =
     [
-        "splash", "level-tutorial", "tutorial-typing", "tutorial-submit", "level-mid", "level-end", "report", "hint-tutorial",
-        "hint-letter", "hint-three-letters", "hint-word", "settings", "menu",
+        "splash", "level-tutorial", "tutorial-typing", "tutorial-submit", "wrong-answer", "level-mid", "level-end", "report",
+        "hint-tutorial", "hint-letter", "hint-three-letters", "hint-word", "hint-unaffordable", "settings", "menu",
     ];
 
     /// <summary>Names shot so far.</summary>
@@ -31,6 +31,13 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         Shoot("level-tutorial");
 
         var level = LevelCanvas.Instance!;
+        if (level.requiredLevelData.answers.Count == 0)
+        {
+            // Nothing to play: the picture shows the message, and the tour ends there.
+            Seconds(0.5f);
+            Shoot("no-content");
+            return;
+        }
         if (GameObject.Find("Step1") is { ActiveInHierarchy: true } step1) Press(step1);
         Seconds(0.3f);
         Shoot("tutorial-typing");
@@ -39,8 +46,13 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         Shoot("tutorial-submit");
         Submit();
         TypeAnswer(1);
-        Type("ELLA");
-        Seconds(0.6f);
+        // A refused word, caught while it shakes in the field.
+        TypeLetters("ELLA");
+        InputSystem.PushKey(Key.Enter, true);
+        InputSystem.PushKey(Key.Enter, false);
+        Seconds(0.15f);
+        Shoot("wrong-answer");
+        Seconds(0.95f);
         Shoot("level-mid");
         for (int i = 0; i < level.requiredLevelData.answers.Count; i++) TypeAnswer(i);
         Until(() => GCSuccessPanel.Instance is { } end && end.chapterLikePopup.Parent.ActiveInHierarchy, 20);
@@ -68,6 +80,16 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         HintShot(hud.hint1.GameObject, "hint-letter");
         HintShot(hud.hint2.GameObject, "hint-three-letters");
         HintShot(hud.hint3.GameObject, "hint-word");
+
+        // Out of coins and stock: the buttons fade, and a press says why.
+        PlayerPrefsHelper.Hint_1 = PlayerPrefsHelper.Hint_2 = PlayerPrefsHelper.Hint_3 = 0;
+        PlayerPrefsHelper.Coin = 10;
+        Seconds(0.2f);
+        Press(hud.hint1.GameObject);
+        Seconds(0.3f);
+        Shoot("hint-unaffordable");
+        InfoPopup.Instance?.OnClickClose();
+        Seconds(0.3f);
 
         Press(hud.settingsButton!.GameObject);
         Seconds(0.3f);

@@ -6,7 +6,7 @@ using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
 
-/// <summary>Lays out the splash: the backdrop fading in, the game's tile logo with its tagline over a warm glow, two
+/// <summary>Lays out the splash: the game's tile logo over a warm glow, shown at once; the backdrop fading in, two
 /// faces that slide in from the sides, and the loading bar.</summary>
 public static class SplashPanelBuilder
 {
@@ -34,14 +34,10 @@ public static class SplashPanelBuilder
         glow.Pivot = new Vector2(0.5f, 0.5f);
         var glowImage = Image(glow, Theme.Coin.WithAlpha(0.35f), Theme.PillRadius);
         glowImage.Feather = 180f;
-        glow.GameObject.SetActive(false);
         panel.glow = glow;
 
-        var icon = BuildLogo(root);
-        // The tagline belongs to the mark: it arrives and leaves with it.
-        ScreenLook.Text(icon, "What do most people say?", 440, new Vector2(900, 80), Theme.BodySize + 4, Theme.TextLight, name: "Tagline");
-        icon.GameObject.SetActive(false);
-        panel.gameIcon = icon;
+        // The mark shows from the very first frame, so the window never opens on a bare gradient.
+        panel.gameIcon = BuildLogo(root);
 
         panel.faceLeftPath = Path(root, "FaceLeftPath", -260, 300, FaceY);
         panel.faceRightPath = Path(root, "FaceRightPath", Theme.ReferenceWidth + 260, 780, FaceY);
@@ -63,6 +59,11 @@ public static class SplashPanelBuilder
         panel.progressBarText = text.GameObject;
         return panel;
     }
+
+    /// <summary>The tagline belongs to the mark: it arrives and leaves with it. It is added with the rest of the scene,
+    /// as its translation needs the language table, which the first frame does not wait for.</summary>
+    public static void AddTagline(GCSplashPanel panel) =>
+        ScreenLook.Text(panel.gameIcon, "What do most people say?", 440, new Vector2(900, 80), Theme.BodySize + 4, Theme.TextLight, name: "Tagline");
 
     /// <summary>The game's mark: the word spelled on warm letter tiles, two rows on a rounded plate.</summary>
     public static RectTransform BuildLogo(Transform parent, float y = 760f, string name = "GameIcon")

@@ -126,9 +126,18 @@ public sealed class Keyboard : Behaviour
 
     // ---------------------------------------------------------------- typing
 
+    /// <summary>Most characters the field takes (the longest answer the level can accept); 0 for no limit.</summary>
+    public int maxLength;
+
+    /// <summary>True while a rejected word is still shown, shaking, before it clears.</summary>
+    public bool ShowsRejectedWord => _fieldShake != null;
+
     public void NewLetter(char character)
     {
+        EndRejectedWord();
         if (word.Count > 0 && word[^1] == ' ' && character == ' ') return;
+        // Past the longest answer nothing more could match, and the text would spill out of the field.
+        if (maxLength > 0 && word.Count >= maxLength) return;
         VibrationManager.Instance?.PlayHaptic(HapticPreset.LightImpact);
         word.Add(character);
         UpdateField();
@@ -138,6 +147,7 @@ public sealed class Keyboard : Behaviour
 
     public void RemoveLastCharacter()
     {
+        EndRejectedWord();
         if (word.Count == 0) return;
         word.RemoveAt(word.Count - 1);
         UpdateField();
@@ -155,12 +165,22 @@ public sealed class Keyboard : Behaviour
 
     public void Submit()
     {
+        EndRejectedWord();
         if (word.Count > 0 && word[^1] == ' ') word.RemoveAt(word.Count - 1);
+        string submitted = new(word.ToArray());
         // Only the tutorial can open the submit key early; an empty word is never handed on.
-        if (word.Count > 0) onTextSubmit?.Invoke(new string(word.ToArray()));
-        defaultTextField.Text = "";
+        if (word.Count > 0) onTextSubmit?.Invoke(submitted);
         word = new List<char>();
         submitButton.IsActive = false;
+        // A rejected word stays in the field while it shakes, so the player sees what was refused; it clears after.
+        defaultTextField.Text = ShowsRejectedWord ? submitted : "";
+        if (defaultTextField.IsActiveAndEnabled) defaultTextField.MoveCaretToEnd();
+    }
+
+    /// <summary>Typing again while a rejected word shakes clears it at once.</summary>
+    private void EndRejectedWord()
+    {
+        if (_fieldShake is { } shake) shake.Kill(complete: true);
     }
 
     public void ClearText()

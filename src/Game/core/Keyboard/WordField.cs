@@ -27,6 +27,8 @@ public sealed class WordField : Behaviour
         {
             label.Text = value;
             if (placeholder != null) placeholder.GameObject.SetActive(value.Length == 0);
+            // The caret follows every change, so it never stays behind over the placeholder.
+            PlaceCaret();
         }
     }
 
@@ -34,13 +36,23 @@ public sealed class WordField : Behaviour
     public void MoveCaretToEnd()
     {
         _blink = 0;
-        if (caret == null || caret.RectTransform is not { } rt) return;
+        if (caret == null) return;
         caret.Color = caret.Color with { A = 1f };
+        PlaceCaret();
+    }
+
+    /// <summary>After the last character; before the placeholder's first one while the field is empty.</summary>
+    private void PlaceCaret()
+    {
+        if (caret?.RectTransform is not { } rt) return;
         float x = label.PlainText.Length == 0 ? Alignment() : label.PreferredWidth / 2 + 6f;
         rt.AnchoredPosition = new Vector2(MathF.Min(x, (label.RectTransform?.Rect.Width ?? 0) / 2), rt.AnchoredPosition.Y);
     }
 
-    private float Alignment() => placeholder != null && placeholder.GameObject.ActiveSelf ? -(placeholder.PreferredWidth / 2) - 10f : 0f;
+    /// <summary>Where the caret stands left of the placeholder: past its first letter's start by the caret's own width.</summary>
+    public float Alignment() => placeholder != null && placeholder.GameObject.ActiveSelf
+        ? -(placeholder.PreferredWidth / 2) - 10f - (caret?.RectTransform?.SizeDelta.X ?? 0) / 2
+        : 0f;
 
     protected override void Update()
     {

@@ -1,12 +1,14 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
+using Kiln.UI;
 
 namespace Orvel.Wordmoot;
 
 /// <summary>
 /// One hint button of the level HUD: shows the stock of its hint kind, or its coin price when the stock is empty,
-/// and on a press buys a hint when needed, then asks for its use.
+/// and on a press buys a hint when needed, then asks for its use. A hint the player can't pay for is drawn faded with
+/// its price in red, and a press says why; a press while an earlier hint is still flying is ignored.
 /// </summary>
 public sealed class HintButton : Button
 {
@@ -20,10 +22,20 @@ public sealed class HintButton : Button
     public HintType hintType;
     public int count;
 
+    public const string NotEnoughCoinsText = "Not enough coins";
+    public const float UnaffordableAlpha = 0.5f;
+
+    /// <summary>True when the stock is empty and the coins don't cover the price.</summary>
+    public bool Unaffordable { get; private set; }
+
+    private CanvasGroup? _fade;
+    private Kiln.Color? _priceColor;
+
     protected override void OnEnable()
     {
         onClickButton += OnClickButton;
         PlayerPrefsHelper.onHintChanged += UpdateTextAndStatus;
+        PlayerPrefsHelper.onCoinChanged += UpdateTextAndStatus;
         UpdateTextAndStatus();
     }
 
@@ -31,6 +43,7 @@ public sealed class HintButton : Button
     {
         onClickButton -= OnClickButton;
         PlayerPrefsHelper.onHintChanged -= UpdateTextAndStatus;
+        PlayerPrefsHelper.onCoinChanged -= UpdateTextAndStatus;
     }
 
     /// <summary>The stock of a hint kind in the player state.</summary>
@@ -49,14 +62,32 @@ public sealed class HintButton : Button
         if (hintCount != null) hintCount.Text = count.ToString(CultureInfo.InvariantCulture);
         priceInfo?.SetActive(count == 0);
         countCircle?.SetActive(count != 0);
+        ShowAffordable(count > 0 || PlayerPrefsHelper.Coin >= RemoteConfigManager.Instance.GetHintPrice(hintType));
+    }
+
+    private void ShowAffordable(bool affordable)
+    {
+        Unaffordable = !affordable;
+        _fade ??= GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        _fade.Alpha = affordable ? 1f : UnaffordableAlpha;
+        if (priceText == null) return;
+        _priceColor ??= priceText.Color;
+        priceText.Color = affordable ? _priceColor.Value : Theme.Error;
     }
 
     public void OnClickButton()
     {
+        // Each press while a letter flies would buy another hint the player never meant to take.
+        if (HintAnimation.Instance is { isBusy: true }) return;
         if (count == 0)
         {
             bool bought = GameManager.Instance?.BuyHint(hintType) ?? false;
-            if (!bought) return;
+            if (!bought)
+            {
+                SoundManager.Instance?.PlaySFX(SoundType.SFX_WRONG_WORD, false);
+                InfoPopup.Instance?.Show(LocalizationManager.GetTranslatedText(NotEnoughCoinsText, true), null);
+                return;
+            }
         }
         onUseHint?.Invoke();
         PlayClickAnimation(null);

@@ -44,6 +44,9 @@ public sealed class LevelCanvas : Behaviour
     public bool hasInit;
     public bool hasCompleted;
 
+    /// <summary>What finishing this attempt recorded, once it is finished.</summary>
+    public LevelResult? completion;
+
     /// <summary>The level tutorials; enabled once per shown level, right after the level is taken.</summary>
     public Tutorial? tutorial;
 
@@ -154,8 +157,14 @@ public sealed class LevelCanvas : Behaviour
         if (levelCompletedParticle != null) levelCompletedParticle.SetActive(false);
         if (completedText != null) completedText.SetActive(false);
         hasCompleted = false;
+        completion = null;
 
         requiredLevelData = Database.Instance?.GetLevelData(chapterData) ?? new LevelContent();
+        if (requiredLevelData.answers.Count == 0)
+        {
+            ShowNoContent();
+            yield break;
+        }
         if (requiredLevelData.answers.Count > answerBubbles.Count)
         {
             Log.Error($"LevelCanvas --> InitLevel() --> {requiredLevelData.answers.Count} answers but {answerBubbles.Count} slots; the extra answers are left out");
@@ -183,6 +192,7 @@ public sealed class LevelCanvas : Behaviour
         yield return EndOfFrame;
 
         Keyboard.Instance?.Show(OnSubmitNewText, false, !IsDaily);
+        if (Keyboard.Instance is { } keys) keys.maxLength = LongestAcceptedLength();
 
         var resumed = UnfinishedLevelRecord.Resume(chapterData.chapterType, requiredLevelData);
         if (resumed is { } record)
@@ -231,6 +241,19 @@ public sealed class LevelCanvas : Behaviour
 
     // ---------------------------------------------------------------- submissions
 
+    /// <summary>The most characters a word can have and still match one of the level's answers or their variants.</summary>
+    public int LongestAcceptedLength()
+    {
+        int longest = 0;
+        foreach (var answer in requiredLevelData.answers)
+        {
+            longest = Math.Max(longest, Constants.TypedSequence(answer).Length);
+            if (Database.Instance?.GetVariants(answer) is { } variant)
+                foreach (var text in variant.variants) longest = Math.Max(longest, Constants.TypedSequence(text).Length);
+        }
+        return longest;
+    }
+
     public void OnSubmitNewText(string text)
     {
         _completedScratch.Clear();
@@ -268,7 +291,12 @@ public sealed class LevelCanvas : Behaviour
         Keyboard.Instance?.WrongSubmit();
     }
 
-    private void SaveRecord() => UnfinishedLevelRecord.Save(chapterData.chapterType, userLevelData, userAnswers);
+    private void SaveRecord()
+    {
+        // A finished level's record was cleared with its completion; writing it again would resume a done level.
+        if (completion != null) return;
+        UnfinishedLevelRecord.Save(chapterData.chapterType, userLevelData, userAnswers);
+    }
 
     public void UpdateAnswerTexts(int index = -1)
     {
@@ -376,7 +404,8 @@ public sealed class LevelCanvas : Behaviour
 
     public void CheckComplete()
     {
-        if (hasCompleted) return;
+        // A level without answers is no level: it never completes, so nothing is paid for it.
+        if (hasCompleted || requiredLevelData.answers.Count == 0) return;
         foreach (var answer in userLevelData.answers)
             if (AnswerMask.IsOpen(answer)) return;
         hasCompleted = true;
@@ -386,6 +415,7 @@ public sealed class LevelCanvas : Behaviour
 
     private IEnumerator IELevelComplete()
     {
+        completion = LevelCompletion.Commit(chapterData, userAnswers);
         while (HintAnimation.Instance is { isBusy: true }) yield return EndOfFrame;
 
         Keyboard.Instance?.Hide();
@@ -405,8 +435,6 @@ public sealed class LevelCanvas : Behaviour
         }
 
         yield return new WaitForSeconds(0.5f);
-
-        UnfinishedLevelRecord.Clear(chapterData.chapterType);
 
         bool longForm = Constants.IsLongForm(requiredLevelData.answers);
         TweenTo(sentencesParent, longForm ? sentencesEndPositionLongForm : sentencesEndPosition, 0.5f);
@@ -436,6 +464,21 @@ public sealed class LevelCanvas : Behaviour
 
         chapterData.status = SelectableStatus.Completed;
         GameManager.Instance?.SuccessLevel(chapterData);
+    }
+
+    public const string NoContentText = "No levels found. Please reinstall the game.";
+
+    /// <summary>Without content there is nothing to play: one clear line in the log and on screen, and back to the
+    /// main menu when it is closed. The translation table may be missing too, so the English text stands in.</summary>
+    private void ShowNoContent()
+    {
+        Log.Error($"LevelCanvas --> InitLevel() --> {LevelName(chapterData)} has no content to play (the content folder " +
+                  $"{Database.Instance?.contentRoot} holds no playable {PlayerPrefsHelper.SelectedLanguage} or English levels); reinstall the game");
+        sentenceText.Text = "";
+        foreach (var slot in answerBubbles) slot.Disable();
+        hasInit = true;
+        _initRoutine = null;
+        if (InfoPopup.Instance is { } info) info.Show(LocalizationManager.GetTranslatedText(NoContentText, returnDefault: true), () => GameManager.Instance?.MainMenu());
     }
 
     private static void TweenTo(RectTransform target, RectTransform? anchor, float duration)

@@ -67,7 +67,7 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
 
         if (chapterData.chapterType == ChapterType.DailyQuest)
         {
-            Database.Instance?.ChangeLevelState(chapterData);
+            Completion();
             GameManager.Instance?.MainMenu();
             return;
         }
@@ -85,6 +85,17 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         if (first) Database.Instance!.ChangeLevelState(level);
         int failed = answers.Count(a => a.answerResultData.answerResult == AnswerResult.Failed);
         return (Constants.LevelPoints(level.chapterID, failed, replay: !first), first);
+    }
+
+    /// <summary>What the level screen recorded when the level was finished; recorded here when it was not (a level
+    /// end reached some other way).</summary>
+    private LevelResult Completion()
+    {
+        var level = LevelCanvas.Instance;
+        if (level?.completion is { } done && ReferenceEquals(done.Level, chapterData)) return done;
+        var result = LevelCompletion.Commit(chapterData, level?.userAnswers ?? new List<UserAnswer>());
+        if (level != null) level.completion = result;
+        return result;
     }
 
     private IEnumerator ResultSequence()
@@ -107,7 +118,8 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         chapterStepCompleteRewardButton.Init(SelectableStatus.Locked);
 
         int chapterID = chapterData.chapterID;
-        (points, firstCompletion) = GradeLevel(chapterData, LevelCanvas.Instance?.userAnswers ?? new List<UserAnswer>());
+        var result = Completion();
+        (points, firstCompletion) = (result.Points, result.FirstCompletion);
 
         var grade = Constants.PointToLevelCompeteResult(points, Constants.GetLevelMaxPoint(chapterID));
         if (headerText.GetComponentInChildren<Label>(includeInactive: true) is { } header)
@@ -116,13 +128,13 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         intelligenceObject.SetActive(true);
         radialProgressBar.GameObject.SetActive(true);
         SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_POPULARITYBAR, false);
-        if (radialProgressBar.pointText != null) radialProgressBar.pointText.Text = PlayerPrefsHelper.Point.ToString(CultureInfo.InvariantCulture);
+        int total = result.PointsBefore;
+        if (radialProgressBar.pointText != null) radialProgressBar.pointText.Text = total.ToString(CultureInfo.InvariantCulture);
 
         yield return new WaitForSeconds(0.32f);
 
-        int total = PlayerPrefsHelper.Point;
+        // The points were added when the level was finished; the ring counts up to them.
         radialProgressBar.PlayAnimation(total, total + points, points * PointTickSeconds, null);
-        PlayerPrefsHelper.Point = total + points;
         PostScore(points);
 
         yield return new WaitForSeconds(points * PointTickSeconds);

@@ -68,9 +68,9 @@ public sealed class InGameSettingsPopup : Behaviour, GameCanvasPopup
         GameManager.Instance?.MainMenu();
     }
 
-    public void OnClickPrivacy() => Application.OpenURL(ReportMail.PrivacyPageUrl);
+    public void OnClickPrivacy() => LinkOpener.Open(ReportMail.PrivacyPageUrl);
 
-    public void OnClickTerms() => Application.OpenURL(ReportMail.TermsPageUrl);
+    public void OnClickTerms() => LinkOpener.Open(ReportMail.TermsPageUrl);
 
-    public void OnClickReport() => Application.OpenURL(ReportMail.Build(LevelCanvas.Instance?.chapterData));
+    public void OnClickReport() => LinkOpener.Open(ReportMail.Build(LevelCanvas.Instance?.chapterData));
 }

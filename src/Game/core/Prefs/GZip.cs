@@ -22,16 +22,29 @@ public static class GZip
         return Utf8.GetString(Decompress(Convert.FromBase64String(base64)));
     }
 
-    /// <summary>Inflates one gzip member. Any correct inflater gives the same bytes, so the runtime's serves here.</summary>
-    internal static byte[] Decompress(byte[] gzip)
+    /// <summary>The most a member may inflate to. A progress tree of thousands of levels stays far below it; a
+    /// crafted member of a few hundred kilobytes could otherwise fill memory.</summary>
+    public const int MaxDecompressedBytes = 16 << 20;
+
+    /// <summary>Inflates one gzip member, up to <paramref name="maxBytes"/>. Any correct inflater gives the same
+    /// bytes, so the runtime's serves here.</summary>
+    /// <exception cref="InvalidDataException">The member is damaged or inflates past the limit.</exception>
+    internal static byte[] Decompress(byte[] gzip, int maxBytes = MaxDecompressedBytes)
     {
         using var input = new MemoryStream(gzip, writable: false);
         using var inflater = new GZipStream(input, CompressionMode.Decompress);
         // The trailer's length field sizes the buffer at once; it is only a hint, the stream decides.
         int hint = gzip.Length >= 18 ? BitConverter.ToInt32(gzip, gzip.Length - 4) : 0;
         if (hint <= 0 || hint > MaxRatio * (long)gzip.Length) hint = gzip.Length * 4;
-        using var output = new MemoryStream(hint);
-        inflater.CopyTo(output);
+        using var output = new MemoryStream(Math.Min(hint, maxBytes) + 1);
+        var chunk = new byte[Math.Min(81920, maxBytes + 1)];
+        int read;
+        while ((read = inflater.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (output.Length + read > maxBytes)
+                throw new InvalidDataException($"the compressed data inflates past {maxBytes} bytes");
+            output.Write(chunk, 0, read);
+        }
         return output.Length == output.Capacity ? output.GetBuffer() : output.ToArray();
     }
 

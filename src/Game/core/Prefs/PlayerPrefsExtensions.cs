@@ -61,4 +61,23 @@ public static class PlayerPrefsExtensions
 
     public static T? GetFromPlayerPrefs<T>(this Enum key, T? defaultValue = default) =>
         key.ToString().GetFromPlayerPrefs(defaultValue);
+
+    /// <summary>Prefix of the plain keys under which refused values are kept.</summary>
+    public const string AsidePrefix = "Aside.";
+
+    /// <summary>
+    /// Keeps the stored text of an entry whose value breaks the entry's rules under
+    /// <c>Aside.&lt;key&gt;.&lt;UTC time&gt;</c>, unchanged (still protected), so that what the default replaces can
+    /// still be recovered. The same text is kept once. Returns the aside key (the existing one for a text kept
+    /// before). Does not save the store.
+    /// </summary>
+    public static string KeepAside(string key, string stored)
+    {
+        string prefix = AsidePrefix + key + ".";
+        foreach (var existing in PlayerPrefs.Store.Keys())
+            if (existing.StartsWith(prefix, StringComparison.Ordinal) && PlayerPrefs.GetString(existing) == stored) return existing;
+        string aside = prefix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fffffff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        PlayerPrefs.SetString(aside, stored);
+        return aside;
+    }
 }

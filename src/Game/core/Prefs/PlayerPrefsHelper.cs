@@ -5,7 +5,8 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// The only owner of the player's persisted values: typed properties over the preference store, read from the store
 /// on every get (no cache) and written on every set. Each key is the property's name. Coins, hints, counters and the
-/// JSON stores are kept in the protected form; settings and flags plainly.
+/// JSON stores are kept in the protected form; settings and flags plainly. No protected counter is ever negative:
+/// a stored value that is, or an empty entry, is kept aside and logged, and the default stands.
 /// </summary>
 public static class PlayerPrefsHelper
 {
@@ -32,11 +33,11 @@ public static class PlayerPrefsHelper
     private static readonly ProtectedIntPref TicketPref = new(nameof(Ticket), static () => RemoteConfigManager.Instance.maxTicketCount,
         static () => onTicketCountChanged?.Invoke(), changedBeforeSave: true);
     private static readonly ProtectedIntPref WeeklyContestLevelIndexPref = new(nameof(WeeklyContestLevelIndex), Zero);
-    private static readonly ProtectedIntPref BonusLevelPref = new(nameof(BonusLevel), Zero, beforeWrite: static v => Log.Info(v.ToString()));
+    private static readonly ProtectedIntPref BonusLevelPref = new(nameof(BonusLevel), Zero, beforeWrite: static v => Log.Debug(v.ToString()));
     private static readonly ProtectedIntPref RfpLevelPref = new(nameof(RfpLevel), Zero);
     private static readonly ProtectedIntPref PopularityCachePref = new(nameof(PopularityCache), Zero);
     private static readonly ProtectedIntPref PlayTimePref = new(nameof(PlayTime), Zero);
-    private static readonly ProtectedIntPref IsFroudedVersionPref = new(nameof(IsFroudedVersion), Zero);
+    private static readonly ProtectedIntPref IsFroudedVersionPref = new(nameof(IsFroudedVersion), Zero, max: 1);
     private static readonly ProtectedIntPref LastReachEventPref = new(nameof(LastReachEvent), Zero);
 
     public static int Coin { get => CoinPref.Get(); set => CoinPref.Set(value); }

@@ -5,10 +5,12 @@ namespace Orvel.Wordmoot;
 
 /// <summary>
 /// A protected integer of the player state. The first read without a protected entry migrates the plain entry of the
-/// same name (left in place), or stores the default, through the setter.
+/// same name (left in place), or stores the default, through the setter. A stored value outside
+/// <paramref name="min"/>..<paramref name="max"/>, or an empty entry, breaks the entry's rules: its text is kept aside,
+/// one line is logged and the default is stored in its place.
 /// </summary>
 internal sealed class ProtectedIntPref(string name, Func<int> defaultValue, Action? changed = null, bool changedBeforeSave = false,
-    Action<int>? beforeWrite = null)
+    Action<int>? beforeWrite = null, int min = 0, int max = int.MaxValue)
 {
     public string Name { get; } = name;
 
@@ -26,12 +28,29 @@ internal sealed class ProtectedIntPref(string name, Func<int> defaultValue, Acti
             && string.Equals(PlayerPrefs.GetString(memo.Key, ""), memo.Stored, StringComparison.Ordinal))
             return memo.Value;
 
+        if (PlayerPrefs.HasKey(memo.Key) && PlayerPrefs.GetString(memo.Key, "").Length == 0) return Refuse(memo.Key, "is empty");
         int value = PlayerPrefsExtensions.ReadEntry(memo.Key, Name, 0, defaultValue(), out bool exists, out var decoded);
+        if (decoded != null && (value < min || value > max))
+            return Refuse(memo.Key, $"{value} is outside {min}..{max}");
         _memo = memo with { Stored = decoded, Value = value };
         if (exists) return value;
         value = PlayerPrefs.HasKey(Name) ? PlayerPrefs.GetInt(Name) : defaultValue();
+        if (value < min || value > max)
+        {
+            Log.Error($"PlayerPrefsHelper --> {Name} --> the plain value {value} is outside {min}..{max}; the default stands");
+            value = defaultValue();
+        }
         Set(value);
         return value;
+    }
+
+    private int Refuse(string key, string problem)
+    {
+        string aside = PlayerPrefsExtensions.KeepAside(Name, PlayerPrefs.GetString(key, ""));
+        int fallback = defaultValue();
+        Log.Error($"PlayerPrefsHelper --> {Name} --> the stored value {problem}; kept aside as {aside}, the default {fallback} stands");
+        Set(fallback);
+        return fallback;
     }
 
     public void Set(int value)

@@ -63,8 +63,10 @@ public static class SerializationHelper
             text = reader.GetString();
             return !reader.Read();
         }
-        catch (System.Text.Json.JsonException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
         {
+            // Not one literal, or one holding bytes that are not UTF-8: the general reader decides (it reads
+            // broken sequences as U+FFFD, as every other protected text is read).
             return false;
         }
     }

@@ -1,6 +1,7 @@
 using Kiln;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
+using OrvelStudio.OrvelLibs.Utilities;
 
 namespace Orvel.Wordmoot;
 
@@ -20,12 +21,19 @@ public static class ProgressJson
     public static string Serialize<T>(T value) => JsonConvert.SerializeObject(value, Settings);
 
     /// <summary>The stored text read as <typeparamref name="T"/>; null, with a log line naming the key, when it is
-    /// not readable.</summary>
+    /// not readable. A value that reads but breaks its rules (<see cref="StoredShape"/>) is kept aside, logged and
+    /// not used either.</summary>
     public static T? TryDeserialize<T>(string text, string key) where T : class
     {
         try
         {
             var value = JsonConvert.DeserializeObject<T>(text, Settings);
+            if (value != null && StoredShape.Problem(key, value) is { } problem)
+            {
+                string aside = PlayerPrefsExtensions.KeepAside(key, SerializationHelper.Serialize(text, true)!);
+                Log.Error($"Database --> {key} --> the stored value has {problem}; kept aside as {aside} and not used");
+                return null;
+            }
             if (value != null) return value;
             Log.Error($"Database --> {key} --> the stored value is empty JSON; it is left as stored and not used");
         }

@@ -39,6 +39,8 @@ public static class Constants
     public static string QuestionTextDefaultColor => "<color=#FBFBFB>";
     public static string AnswerCompletedColor => "<color=black>";
     public static string SpaceTag => "<space=.2em>";
+    /// <summary>The gap between two hidden letters of an answer slot.</summary>
+    public static string BlankGapTag => "<space=.18em>";
     public static string HintColorTag => "<color=green>";
 
     public static int ClaimMultiplier => 2;
@@ -122,7 +124,9 @@ public static class Constants
 
     private static AnswerResultData Failed() => new(AnswerResult.Failed);
 
-    private static AnswerResultData WithError(int wrongCount) => new(AnswerResult.SuccessWithError, wrongCount);
+    /// <summary>A tolerated match is never exact, so it counts at least one wrong letter: untyped extras after the
+    /// word ("ABCDxx" for ABCDE) once made the count 0 or even negative.</summary>
+    private static AnswerResultData WithError(int wrongCount) => new(AnswerResult.SuccessWithError, Math.Max(1, wrongCount));
 
     /// <summary>The part of an answer the player types: its upper-case letters, and each space that follows an
     /// upper-case letter. "NEW YORK" gives "NEW YORK", "ice CREAM" gives "CREAM", "ICE cream" gives "ICE ".</summary>
@@ -528,7 +532,8 @@ public static class Constants
             if (!open) sb.Append(AnswerCompletedColor);
             else if (c is '_' or ' ')
             {
-                if (i > 0 && text[i - 1] == '_') sb.Append(QuestionTextSpaceTag);
+                // Blanks side by side stand apart, so the player can count the hidden letters.
+                if (i > 0 && text[i - 1] == '_') sb.Append(c == '_' ? BlankGapTag : QuestionTextSpaceTag);
                 sb.Append(QuestionTextHolderColor);
             }
             else sb.Append(QuestionTextDefaultColor);

@@ -53,7 +53,7 @@ public class ConfigServiceTests
     public async Task Every_operation_sends_its_request_and_decodes_its_answer_in_all_four_forms(string client, OperationCase c)
     {
         using var server = new RecordingServer();
-        using var api = Client(client, server.BaseAddress);
+        using var api = Client(client, server.BaseUrl);
         await AllForms(server, api, c, UserAgent);
     }
 
@@ -72,7 +72,7 @@ public class ConfigServiceTests
     public async Task Missing_required_parameters_are_refused_before_anything_is_sent(string client, string operation, object?[] arguments, string message)
     {
         using var server = new RecordingServer();
-        using var api = Client(client, server.BaseAddress);
+        using var api = Client(client, server.BaseUrl);
         await RefusesMissing(server, api, operation, arguments, message);
     }
 
@@ -80,8 +80,8 @@ public class ConfigServiceTests
     public void An_answer_the_record_refuses_fails_to_decode_with_the_records_text()
     {
         using var server = new RecordingServer();
-        server.Responder = _ => Reply.Json("{\"tag\":\"t\",\"data\":null}");
-        using var api = new GameConfigRestControllerApi(Settings(server.BaseAddress));
+        server.Responder = _ => ServerReply.Json("{\"tag\":\"t\",\"data\":null}");
+        using var api = new GameConfigRestControllerApi(Settings(server.BaseUrl));
         var error = Assert.Throws<OrvelApiClient.Runtime.ApiException>(() => api.GameConfig("t"));
         Assert.Equal(500, error.ErrorCode);
         Assert.Contains("data is a required property for GameConfig and cannot be null", error.Message);

@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Backend.Tests.Services.Fixtures;
 using Orvel.BCrossPromotionApi.Api;
 using Orvel.BCrossPromotionApi.Client;
@@ -24,10 +25,13 @@ public class CrossPromotionServiceTests
         new("AwardTargetGame", [], new("PUT", Path + "/award-target"), Q(CrossJson), IsPromotion),
         // A POST without body still sends no Content-Type.
         new("Create", [Game], new("POST", Path + "?game=" + Game), Q(CrossJson), IsPromotion),
-        // Operations without a result return nothing even when the service answers with a body.
-        new("Delete", [Game], new("DELETE", Path + "?game=" + Game), "{\"ignored\":true}", _ => { }),
+        // Operations without a result return nothing; their with-response forms hand back whatever the body says.
+        new("Delete", [Game], new("DELETE", Path + "?game=" + Game), "{\"ignored\":true}", d => Assert.True(((JObject)d!)["ignored"]!.Value<bool>())),
+        new("Delete", [Game], new("DELETE", Path + "?game=" + Game), "OK", d => Assert.Equal("OK", d)) { ContentType = "text/plain" },
+        new("Delete", [Game], new("DELETE", Path + "?game=" + Game), "", Assert.Null) { ContentType = "text/plain" },
         new("FindAll", [], new("GET", Path), Q("[" + CrossJson + "]"), d => IsPromotion(Assert.Single((List<CrossPromotion>)d!))),
-        new("Launch", [], new("PUT", Path + "/launch"), "{\"ignored\":true}", _ => { }),
+        new("Launch", [], new("PUT", Path + "/launch"), "{\"ignored\":true}", d => Assert.True(((JObject)d!)["ignored"]!.Value<bool>())),
+        new("Launch", [], new("PUT", Path + "/launch"), "OK", d => Assert.Equal("OK", d)) { ContentType = "text/plain; charset=utf-8" },
         new("ListCrossPromotionInfos", [], new("GET", Path + "/promotions"), Q("[" + CrossInfoJson + "]"),
             d => Assert.Equal(CrossPromotionInfo.LanguageEnum.ZHHANTTW, Assert.Single((List<CrossPromotionInfo>)d!).Language)),
         // The event stream is read as one JSON answer; it asks for JSON only.
@@ -41,7 +45,7 @@ public class CrossPromotionServiceTests
     public async Task Every_operation_sends_its_request_and_decodes_its_answer_in_all_four_forms(OperationCase c)
     {
         using var server = new RecordingServer();
-        using var api = new CrossPromotionRestControllerV2Api(Settings(server.BaseAddress));
+        using var api = new CrossPromotionRestControllerV2Api(Settings(server.BaseUrl));
         await AllForms(server, api, c, UserAgent);
     }
 
@@ -49,7 +53,7 @@ public class CrossPromotionServiceTests
     public async Task ListenEvents_refuses_a_missing_device()
     {
         using var server = new RecordingServer();
-        using var api = new CrossPromotionRestControllerV2Api(Settings(server.BaseAddress));
+        using var api = new CrossPromotionRestControllerV2Api(Settings(server.BaseUrl));
         await RefusesMissing(server, api, "ListenEvents", [null],
             "Missing required parameter 'deviceId' when calling CrossPromotionRestControllerV2Api->ListenEvents");
     }
@@ -58,12 +62,12 @@ public class CrossPromotionServiceTests
     public async Task An_event_stream_that_never_ends_runs_into_the_configured_time_limit()
     {
         using var server = new RecordingServer();
-        server.Responder = _ => new Reply(200, "data: {", "text/event-stream", Stall: true);
-        var settings = Settings(server.BaseAddress);
+        server.Responder = _ => new ServerReply(200, "data: {", "text/event-stream") { Stall = true };
+        var settings = Settings(server.BaseUrl);
         settings.Timeout = TimeSpan.FromMilliseconds(300);
         using var api = new CrossPromotionRestControllerV2Api(settings);
         var error = await Assert.ThrowsAnyAsync<OperationCanceledException>(() => api.ListenEventsAsync("dev-1"));
-        Assert.Equal($"[GET] {server.BaseAddress}{Path}/listen/dev-1 was timeout.", error.Message);
+        Assert.Equal($"[GET] {server.BaseUrl}{Path}/listen/dev-1 was timeout.", error.Message);
     }
 
     internal static Configuration Settings(string basePath) => new()

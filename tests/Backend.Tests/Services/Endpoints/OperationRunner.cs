@@ -20,7 +20,7 @@ internal static class OperationRunner
     {
         foreach (var form in Forms)
         {
-            server.Responder = _ => Reply.Json(c.Answer);
+            server.Responder = _ => new ServerReply(200, c.Answer, c.ContentType);
             var (returnType, result) = await Invoke(api, c.Operation + form, c.Arguments);
             var request = await server.NextAsync();
             CheckRequest(request, c.Request, userAgent, c.Operation + form);
@@ -42,7 +42,7 @@ internal static class OperationRunner
             }
         }
 
-        server.Responder = _ => Reply.Json("{\"error\":\"nope\"}", 404);
+        server.Responder = _ => ServerReply.Json("{\"error\":\"nope\"}", 404);
         var error = await Assert.ThrowsAsync<ApiException>(() => Invoke(api, c.Operation + "Async", c.Arguments));
         Assert.Equal(404, error.ErrorCode);
         Assert.Equal($"Error calling {c.Operation}: {{\"error\":\"nope\"}}", error.Message);
@@ -83,6 +83,7 @@ internal static class OperationRunner
         Assert.Equal("application/json", request.Header("Accept"));
         Assert.Equal(userAgent, request.Header("User-Agent"));
         Assert.Equal(expected.Auth == Auth.None ? null : GameKey, request.Header("X-GAME-ID"));
+        Assert.True(expected.Auth == Auth.None || request.HasHeaderLine("X-GAME-ID: " + GameKey), form + ": " + request.Head);
         Assert.Equal(expected.Auth == Auth.GameKeyAndBearer ? "Bearer " + Token : null, request.Header("Authorization"));
         if (expected.Body == null)
         {

@@ -43,7 +43,7 @@ public class ProfileServiceTests
     public async Task Every_operation_sends_its_request_and_decodes_its_answer_in_all_four_forms(OperationCase c)
     {
         using var server = new RecordingServer();
-        using var api = new ProfileRestControllerApi(Settings(server.BaseAddress));
+        using var api = new ProfileRestControllerApi(Settings(server.BaseUrl));
         await AllForms(server, api, c, UserAgent);
     }
 
@@ -58,7 +58,7 @@ public class ProfileServiceTests
     public async Task Missing_required_parameters_are_refused_before_anything_is_sent(string operation, object?[] arguments, string message)
     {
         using var server = new RecordingServer();
-        using var api = new ProfileRestControllerApi(Settings(server.BaseAddress));
+        using var api = new ProfileRestControllerApi(Settings(server.BaseUrl));
         await RefusesMissing(server, api, operation, arguments, message);
     }
 

@@ -47,6 +47,7 @@ public class TournamentServiceTests
         new("LastMatch", [Cup], new("GET", $"{Path}/last-match/{Cup}"), Q(MatchJson), IsMatch),
         // Returns nothing; the with-response forms carry the body as an untyped JSON value.
         new("LeaveTournament", [Cup], new("GET", $"{Path}/leave/{Cup}"), "{\"left\":true}", d => Assert.True(((JObject)d!)["left"]!.Value<bool>())),
+        new("LeaveTournament", [Cup], new("GET", $"{Path}/leave/{Cup}"), "OK", d => Assert.Equal("OK", d)) { ContentType = "text/plain" },
         new("Match", [Guid.Empty], new("GET", $"{Path}/match/00000000-0000-0000-0000-000000000000"), Q(MatchJson), IsMatch),
         new("Matches", [Cup], new("GET", $"{Path}/matches/{Cup}"), Q("[" + MatchJson + "]"), d => IsMatch(Assert.Single((List<Match>)d!))),
         new("NextEvent", [Cup], new("GET", $"{Path}/next-event/{Cup}"), EventJson, IsEvent),
@@ -63,7 +64,7 @@ public class TournamentServiceTests
     public async Task Every_operation_sends_its_request_and_decodes_its_answer_in_all_four_forms(OperationCase c)
     {
         using var server = new RecordingServer();
-        using var api = new TournamentRestControllerApi(Settings(server.BaseAddress));
+        using var api = new TournamentRestControllerApi(Settings(server.BaseUrl));
         await AllForms(server, api, c, UserAgent);
     }
 
@@ -71,7 +72,7 @@ public class TournamentServiceTests
     public async Task Regions_are_asked_for_without_either_authentication_header()
     {
         using var server = new RecordingServer();
-        using var api = new RegionRestControllerApi(Settings(server.BaseAddress));
+        using var api = new RegionRestControllerApi(Settings(server.BaseUrl));
         await AllForms(server, api, new("Regions", [], new("GET", "/regions", Auth: Auth.None), "[\"TR\",\"WORLD_WIDE\"]",
             d => Assert.Equal(["TR", "WORLD_WIDE"], (List<string>)d!)), UserAgent);
     }
@@ -80,8 +81,8 @@ public class TournamentServiceTests
     public void Without_a_token_or_game_key_the_request_goes_out_without_those_headers()
     {
         using var server = new RecordingServer();
-        using var api = new TournamentRestControllerApi(new Configuration { BasePath = server.BaseAddress, AccessToken = "" });
-        server.Responder = _ => Reply.Json("[]");
+        using var api = new TournamentRestControllerApi(new Configuration { BasePath = server.BaseUrl, AccessToken = "" });
+        server.Responder = _ => ServerReply.Json("[]");
         api.Tournaments();
         var request = server.Next();
         Assert.Null(request.Header("Authorization"));
@@ -92,8 +93,8 @@ public class TournamentServiceTests
     public void The_exception_factory_decides_what_an_answer_means()
     {
         using var server = new RecordingServer();
-        using var api = new TournamentRestControllerApi(Settings(server.BaseAddress));
-        server.Responder = _ => Reply.Json("{}", 404);
+        using var api = new TournamentRestControllerApi(Settings(server.BaseUrl));
+        server.Responder = _ => ServerReply.Json("{}", 404);
 
         api.ExceptionFactory = null;
         var response = api.MatchWithHttpInfo(Cup);
@@ -102,12 +103,12 @@ public class TournamentServiceTests
 
         var names = new List<string>();
         api.ExceptionFactory = (name, r) => { names.Add(name); return (int)r.StatusCode == 200 ? new InvalidOperationException("refused " + name) : null; };
-        server.Responder = _ => Reply.Json(PlayerJson);
+        server.Responder = _ => ServerReply.Json(PlayerJson);
         Assert.Equal("refused SubmitScore", Assert.Throws<InvalidOperationException>(() => api.SubmitScore(Cup, 1)).Message);
         Assert.Equal("refused SubmitScore", Assert.Throws<InvalidOperationException>(() => api.SubmitScoreWithHttpInfoAsync(Cup, 1).GetAwaiter().GetResult()).Message);
         Assert.Equal(["SubmitScore", "SubmitScore"], names);
 
-        server.Responder = _ => Reply.Json("[]");
+        server.Responder = _ => ServerReply.Json("[]");
         api.ExceptionFactory = ((ExceptionFactory)((_, _) => null)) + ((_, _) => null);
         Assert.Equal("Multicast delegate for ExceptionFactory is unsupported.", Assert.Throws<InvalidOperationException>(() => api.Tournaments()).Message);
     }
@@ -130,13 +131,13 @@ public class TournamentServiceTests
     public void Given_clients_and_configuration_are_used_as_they_are()
     {
         using var server = new RecordingServer();
-        var transport = new ApiClient(server.BaseAddress);
-        var settings = Settings(server.BaseAddress);
+        var transport = new ApiClient(server.BaseUrl);
+        var settings = Settings(server.BaseUrl);
         var api = new TournamentRestControllerApi(transport, transport, settings);
         Assert.Null(api.ApiClient);
         Assert.Same(settings, api.Configuration);
         api.Dispose();
-        server.Responder = _ => Reply.Json("[]");
+        server.Responder = _ => ServerReply.Json("[]");
         Assert.Empty(api.Tournaments()!);
         transport.Dispose();
     }
@@ -145,10 +146,10 @@ public class TournamentServiceTests
     public void Requests_keep_the_address_the_object_was_built_with()
     {
         using var server = new RecordingServer();
-        using var api = new TournamentRestControllerApi(Settings(server.BaseAddress));
+        using var api = new TournamentRestControllerApi(Settings(server.BaseUrl));
         api.Configuration = Settings("http://127.0.0.1:9");
         Assert.Equal("http://127.0.0.1:9", api.GetBasePath());
-        server.Responder = _ => Reply.Json("[]");
+        server.Responder = _ => ServerReply.Json("[]");
         api.Tournaments();
         Assert.Equal(Path, server.Next().Target);
         Assert.Equal("basePath cannot be empty", Assert.Throws<ArgumentException>(() => new TournamentRestControllerApi("")).Message.Split(" (")[0]);

@@ -33,7 +33,7 @@ public class WalletServiceTests
     public async Task Every_operation_sends_its_request_and_decodes_its_answer_in_all_four_forms(OperationCase c)
     {
         using var server = new RecordingServer();
-        using var api = new WalletRestControllerApi(Settings(server.BaseAddress));
+        using var api = new WalletRestControllerApi(Settings(server.BaseUrl));
         await AllForms(server, api, c, UserAgent);
     }
 
@@ -49,7 +49,7 @@ public class WalletServiceTests
     public async Task Missing_required_parameters_are_refused_before_anything_is_sent(string operation, object?[] arguments, string message)
     {
         using var server = new RecordingServer();
-        using var api = new WalletRestControllerApi(Settings(server.BaseAddress));
+        using var api = new WalletRestControllerApi(Settings(server.BaseUrl));
         await RefusesMissing(server, api, operation, arguments, message);
     }
 
@@ -57,8 +57,8 @@ public class WalletServiceTests
     public void A_wallet_answer_without_data_cannot_be_decoded()
     {
         using var server = new RecordingServer();
-        server.Responder = _ => Reply.Json("{\"data\":null}");
-        using var api = new WalletRestControllerApi(Settings(server.BaseAddress));
+        server.Responder = _ => ServerReply.Json("{\"data\":null}");
+        using var api = new WalletRestControllerApi(Settings(server.BaseUrl));
         var error = Assert.Throws<OrvelApiClient.Runtime.ApiException>(() => api.DeleteValue("coins"));
         Assert.Equal(500, error.ErrorCode);
         Assert.Contains("data is a required property for Wallet and cannot be null", error.Message);

@@ -30,21 +30,23 @@ public class ServiceFactoryTests
 
     [Theory]
     [MemberData(nameof(Factories))]
-    public void A_factory_client_carries_the_game_key_prefix_and_the_token_of_its_moment(
+    public void A_factory_client_carries_the_game_key_and_the_token_of_its_moment(
         string name, Func<IApiAccessor> factory, Action<IApiAccessor> call, string answer, bool withToken)
     {
         using var server = new RecordingServer();
-        server.Responder = _ => Reply.Json(answer);
-        using var facade = new InitialisedFacade(server.BaseAddress);
+        server.Responder = _ => ServerReply.Json(answer);
+        using var facade = new InitialisedFacade(server.BaseUrl);
 
         // No token stored yet: no bearer header, the game key all the same.
         var before = factory();
         var first = Send(server, before, call);
-        Assert.Equal(InitialisedFacade.GameId + " ", first.Header("X-GAME-ID"));
+        // Exactly the identifier on the wire, as every other client of the facade sends it: no trailing blank.
+        Assert.True(first.HasHeaderLine("X-GAME-ID: " + InitialisedFacade.GameId), first.Head);
+        Assert.Equal(InitialisedFacade.GameId, first.Header("X-GAME-ID"));
         Assert.Null(first.Header("Authorization"));
         Assert.Equal(withToken ? "" : null, before.Configuration.AccessToken);
-        Assert.Empty(before.Configuration.ApiKey);
-        Assert.Equal(InitialisedFacade.GameId, Assert.Single(before.Configuration.ApiKeyPrefix).Value);
+        Assert.Empty(before.Configuration.ApiKeyPrefix);
+        Assert.Equal(InitialisedFacade.GameId, Assert.Single(before.Configuration.ApiKey).Value);
 
         facade.StoreToken("tok-" + name);
         var after = factory();

@@ -88,11 +88,11 @@ public class RuntimeInstanceTests
     public void Endpoint_objects_take_the_global_tables_that_exist_when_they_are_built()
     {
         using var server = new RecordingServer();
-        server.Responder = _ => Reply.Json("[]");
+        server.Responder = _ => ServerReply.Json("[]");
         var global = ConfigClient.GlobalConfiguration.Instance;
         try
         {
-            using var before = new Orvel.BConfigApi.Api.GameConfigRestControllerApi(server.BaseAddress);
+            using var before = new Orvel.BConfigApi.Api.GameConfigRestControllerApi(server.BaseUrl);
             ConfigClient.GlobalConfiguration.Instance = new ConfigClient.GlobalConfiguration
             {
                 ApiKey = new Dictionary<string, string> { ["X-GAME-ID"] = "K" },
@@ -101,7 +101,7 @@ public class RuntimeInstanceTests
                 UserAgent = "global-agent",
                 Timeout = TimeSpan.FromMilliseconds(1),
             };
-            using var after = new Orvel.BConfigApi.Api.GameConfigRestControllerApi(server.BaseAddress);
+            using var after = new Orvel.BConfigApi.Api.GameConfigRestControllerApi(server.BaseUrl);
 
             before.ListConfigs();
             var old = server.Next();
@@ -125,16 +125,16 @@ public class RuntimeInstanceTests
     public void A_global_access_token_reaches_objects_built_without_a_configuration_of_their_own()
     {
         using var server = new RecordingServer();
-        server.Responder = _ => Reply.Json("[]");
+        server.Responder = _ => ServerReply.Json("[]");
         var global = TournamentClient.GlobalConfiguration.Instance;
         try
         {
-            TournamentClient.GlobalConfiguration.Instance = new TournamentClient.GlobalConfiguration { BasePath = server.BaseAddress, AccessToken = "global" };
+            TournamentClient.GlobalConfiguration.Instance = new TournamentClient.GlobalConfiguration { BasePath = server.BaseUrl, AccessToken = "global" };
             using var plain = new Orvel.BTournamentApi.Api.TournamentRestControllerApi();
             plain.Tournaments();
             Assert.Equal("Bearer global", server.Next().Header("Authorization"));
 
-            using var own = new Orvel.BTournamentApi.Api.TournamentRestControllerApi(new TournamentClient.Configuration { BasePath = server.BaseAddress, AccessToken = "" });
+            using var own = new Orvel.BTournamentApi.Api.TournamentRestControllerApi(new TournamentClient.Configuration { BasePath = server.BaseUrl, AccessToken = "" });
             own.Tournaments();
             Assert.Null(server.Next().Header("Authorization"));
         }

@@ -78,4 +78,31 @@ public sealed class AppSettingsTests : IDisposable
         Assert.Null(new RemoteConfigClient(address).Address);
         Assert.True(log.Contains("is not an http(s) address"));
     }
+
+    [Theory]
+    [InlineData("1e308")]
+    [InlineData("Infinity")]
+    [InlineData("NaN")]
+    [InlineData("-1")]
+    [InlineData("0")]
+    [InlineData("ten")]
+    public void A_bad_time_limit_is_logged_once_at_start_and_the_default_stands(string seconds)
+    {
+        var file = Path.Combine(_folder, AppSettings.FileName);
+        File.WriteAllText(file, $$"""{"remoteConfigTimeoutSeconds": "{{seconds}}", "remoteConfigUrl": "file:///etc/passwd", "termsPageUrl": "javascript:alert(1)"}""");
+        AppSettings.FilePath = file;
+        using var log = new LogCapture();
+
+        SettingsCheck.Run();
+        SettingsCheck.Run();
+        var (address, timeout) = RemoteConfigClient.FromSettingsValues();
+
+        Assert.Equal(("", TimeSpan.FromSeconds(10)), (address, timeout));
+        Assert.Equal("https://orvel.example/wordmoot/terms", ReportMail.TermsPageUrl);
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Single(errors, m => m.Contains($"\"remoteConfigTimeoutSeconds\" ({RemoteConfigClient.TimeoutEnvironment}) --> '{seconds}' is not a time limit"));
+        Assert.Single(errors, m => m.Contains("\"remoteConfigUrl\"") && m.Contains("is not an http or https address"));
+        Assert.Single(errors, m => m.Contains("\"termsPageUrl\""));
+        Assert.Equal(3, errors.Count);
+    }
 }

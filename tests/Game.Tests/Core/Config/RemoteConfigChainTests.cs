@@ -12,7 +12,8 @@ public sealed class RemoteConfigChainTests : IDisposable
     private readonly HeadlessHost _host = Scenes.Host(1f / 60f);
     private readonly TempPrefs _prefs = new();
     private readonly LoopbackServer _server = new();
-    private readonly LogCapture _log = new();
+    // The chain's progress notes are debug lines, so the capture listens from that level.
+    private readonly LogCapture _log = new(LogLevel.Debug);
     private readonly Action _previousAdStart = RemoteConfigManager.InitAdManager;
     private int _adStarts;
     private int _initialized;
@@ -54,21 +55,22 @@ public sealed class RemoteConfigChainTests : IDisposable
     {
         _server.Body = """
             {"InitialCoin": 300, "HintWordPrice": 2.9, "resumeAdEnabled": "false", "adjustEventNetworks": "Organic",
-             "rfpStartTime": "1/12/2024", "block_device_list_android": {"max": ["A1"]}, "maxTicketCount": -1.5}
+             "rfpStartTime": "1/12/2024", "block_device_list_android": {"max": ["A1"]}, "maxTicketCount": 7.9}
             """;
         var store = Store(_server.Address);
         RunChain(store);
         Assert.Equal(300, store.InitialCoin);
         Assert.Equal(2, store.HintWordPrice);
         Assert.Equal(1, store.GetHintPrice(HintType.Word_1));
-        Assert.Equal(-1, store.maxTicketCount);
+        // Truncated; a negative count is refused by its range (see the range test).
+        Assert.Equal(7, store.maxTicketCount);
         Assert.False(store.resumeAdEnabled);
         Assert.Equal("Organic", store.adjustEventNetworks);
         Assert.Equal(new DateTime(2024, 12, 1), store.rfpStartTime);
         Assert.Equal("{\"max\":[\"A1\"]}", store.GetAdBlockDeviceListJson());
         Assert.Equal(75, store.HintLetter1Price); // not served: the registered default
         Assert.Equal((1, 1), (_adStarts, _initialized));
-        Assert.True(_log.Contains("True", LogLevel.Info));
+        Assert.True(_log.Contains("True", LogLevel.Debug));
         Assert.True(_log.Contains("Fetching data..."));
         Assert.Equal(1, _server.Requests);
     }
@@ -143,6 +145,33 @@ public sealed class RemoteConfigChainTests : IDisposable
         foreach (var key in new[] { "HintWordPrice", "HintLetter1Price", "HintLetter3Price", "English_Levels", "resumeAdEnabled", "rfpStartTime", "InitialCoin", "rfpRewards" })
             Assert.True(_log.Contains($"\"{key}\"", LogLevel.Warning), key);
         Assert.False(_log.Contains("\"DailyReward1\""));
+    }
+
+    [Fact]
+    public void Served_numbers_outside_their_ranges_are_refused_with_the_key_named()
+    {
+        _server.Body = """
+            {"InitialCoin": -1000000, "maxTicketCount": -5, "rfpDuration": 0, "Tutorial_Type": 7,
+             "ChapterStepCompleteRewardCount": 2000000000, "BonusPerLevelAfterStart": 0, "DailyReward2": 80,
+             "rfpRewards": "200/250|-500/150"}
+            """;
+        var store = Store(_server.Address);
+        RunChain(store);
+        Assert.Equal((200, 5, 3600, 0, 25, 4, 80), (store.InitialCoin, store.maxTicketCount, store.rfpDuration, store.TutorialType,
+            store.ChapterStepCompleteRewardCount, store.BonusPerLevelAfterStart, store.DailyReward2));
+        Assert.Equal("200/250|100/150|50/50|0/0|0/0", store.rfpRewards);
+        foreach (var key in new[] { "InitialCoin", "maxTicketCount", "rfpDuration", "Tutorial_Type", "ChapterStepCompleteRewardCount", "BonusPerLevelAfterStart", "rfpRewards" })
+            Assert.True(_log.Contains($"\"{key}\": ", LogLevel.Warning) && _log.Contains("is outside"), key);
+        Assert.False(_log.Contains("\"DailyReward2\""));
+    }
+
+    [Fact]
+    public void Every_number_key_has_a_range_that_holds_its_default()
+    {
+        foreach (var key in RemoteConfigKeys.All.Where(k => k.Kind == RemoteConfigKind.Integer && k.Apply != null))
+        {
+            Assert.True(key.Range is { } range && range.Min <= (int)key.Default && (int)key.Default <= range.Max, key.Key);
+        }
     }
 
     [Fact]

@@ -47,7 +47,16 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("""{"sentence":"Q","answers":["KEYS",null,"WALLET","HAT","BAG"]}""", "an answer is empty")]
     [InlineData("""["not","an","object"]""", "not an object")]
     [InlineData("""{"sentence":"Q","answers":{"a":1}}""", "unreadable entry")]
-    public void A_level_that_breaks_the_rules_is_refused_by_name_and_the_rest_loads(string bad, string reason)
+    [InlineData("""{"sentence":"Q","answers":["KEYS","ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMNO","WALLET","HAT","BAG"]}""", "41 characters long, more than 40")]
+    public void A_level_that_breaks_the_rules_is_refused_by_name_and_the_rest_loads(string bad, string reason) => RefusedAt1(bad, reason);
+
+    /// <summary>A question of a million characters used to bring the level screen down to a few frames a second.</summary>
+    [Fact]
+    public void A_question_past_the_length_limit_is_refused_by_name() =>
+        RefusedAt1($$"""{"sentence":"{{new string('Q', 1_000_000)}}","answers":["KEYS","PHONE","WALLET","HAT","BAG"]}""",
+            "the question is 1000000 characters long, more than 200");
+
+    private void RefusedAt1(string bad, string reason)
     {
         var issues = new List<ContentIssue>();
         using var log = new LogCapture();

@@ -364,9 +364,10 @@ public sealed class PlayerPrefsHelperTests : IDisposable
     [Fact]
     public void Bonus_level_counter_is_logged_when_set()
     {
-        using var log = new LogCapture();
+        // A debug line: a maintainer can turn it on, a player's log stays clean.
+        using var log = new LogCapture(LogLevel.Debug);
         PlayerPrefsHelper.BonusLevel = 17;
-        Assert.Contains(log.Lines, l => l.Message == "17");
+        Assert.Contains(log.Lines, l => l.Message == "17" && l.Level == LogLevel.Debug);
         Assert.Equal(17, PlayerPrefsHelper.BonusLevel);
     }
 }

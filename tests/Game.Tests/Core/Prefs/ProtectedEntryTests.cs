@@ -85,4 +85,31 @@ public sealed class ProtectedEntryTests : IDisposable
         "text".SetToPlayerPrefs("Coin");
         Assert.Equal(9, "Coin".GetFromPlayerPrefs(9));
     }
+
+    [Fact]
+    public void An_entry_that_inflates_past_the_limit_reads_as_the_default_without_inflating_it_whole()
+    {
+        // A quote, then zeros: a valid JSON text start that deflates a thousandfold.
+        var bomb = new byte[GZip.MaxDecompressedBytes + 1];
+        Array.Fill(bomb, (byte)'0');
+        bomb[0] = (byte)'"';
+        var gzip = ZlibDeflate.Compress(bomb);
+        Assert.True(gzip.Length < 64 * 1024);
+        var key = PlayerPrefsExtensions.ProtectedKey("Levels");
+        PlayerPrefs.SetString(key, Crypto.Encrypt(Convert.ToBase64String(gzip)));
+        using var log = new LogCapture();
+
+        Assert.Equal("-", "Levels".GetFromPlayerPrefs("-"));
+        Assert.True(log.Contains("inflates past", LogLevel.Warning));
+        Assert.Throws<InvalidDataException>(() => GZip.Decompress(gzip));
+        Assert.Equal(bomb.Length - 1, GZip.Decompress(gzip, bomb.Length).Length - 1);
+    }
+
+    [Fact]
+    public void A_protected_text_with_bytes_that_are_not_utf8_reads_them_as_replacement_characters()
+    {
+        byte[] json = [(byte)'"', (byte)'a', 0x8B, (byte)'b', (byte)'"'];
+        var stored = Crypto.Encrypt(Convert.ToBase64String(ZlibDeflate.Compress(json)));
+        Assert.Equal("a\uFFFDb", SerializationHelper.Deserialize<string>(stored));
+    }
 }

@@ -38,6 +38,9 @@ public sealed class MatchingTests
     [InlineData("call a FRIEND", "FRIEND", AnswerResult.Success, 0)]
     [InlineData("CAFÉ", "CAFÉ", AnswerResult.Success, 0)]
     [InlineData("CAFÉ", "CAFE", AnswerResult.Failed, 0)]
+    // untyped extras after a word one letter short: the missing letter still counts, never a negative count
+    [InlineData("ABCDE", "ABCDxx", AnswerResult.SuccessWithError, 1)]
+    [InlineData("APPLE", "APPLExx", AnswerResult.SuccessWithError, 1)]
     [InlineData("NEW YORK", "NEW YORK", AnswerResult.Success, 0)]
     [InlineData("NEW YORK", "EW YORK", AnswerResult.Success, 0)]
     public void Matching_follows_the_rule_table(string answer, string typed, AnswerResult result, int wrong)

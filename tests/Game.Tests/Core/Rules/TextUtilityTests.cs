@@ -21,6 +21,16 @@ public sealed class TextUtilityTests
     }
 
     [Fact]
+    public void Hidden_letters_side_by_side_are_separate_dashes()
+    {
+        Assert.Equal(
+            "<size=100%><color=#FBFBFB>K" +
+            "<size=90%><color=#FEDD30><u>_</u>" +
+            "<size=90%><space=.18em><color=#FEDD30><u>_</u>",
+            Constants.FixedText("K__"));
+    }
+
+    [Fact]
     public void A_found_answer_is_all_in_the_completed_colour()
     {
         Assert.Equal("<size=100%><color=black>C<size=100%><color=black>A<size=100%><color=black>T", Constants.FixedText("CAT"));

@@ -7,8 +7,12 @@ internal sealed class LogCapture : IDisposable
 {
     public List<(LogLevel Level, string Message)> Lines { get; } = new();
 
-    public LogCapture()
+    private readonly LogLevel _previousMinimum = Log.MinimumLevel;
+
+    /// <param name="minimum">The lowest level heard while capturing (the log's own minimum is put back after).</param>
+    public LogCapture(LogLevel? minimum = null)
     {
+        if (minimum is { } level) Log.MinimumLevel = level;
         Log.MessageLogged += OnMessage;
     }
 
@@ -23,5 +27,9 @@ internal sealed class LogCapture : IDisposable
         lock (Lines) Lines.Add((level, message));
     }
 
-    public void Dispose() => Log.MessageLogged -= OnMessage;
+    public void Dispose()
+    {
+        Log.MessageLogged -= OnMessage;
+        Log.MinimumLevel = _previousMinimum;
+    }
 }

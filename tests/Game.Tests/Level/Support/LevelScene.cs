@@ -69,6 +69,7 @@ internal sealed class LevelScene : IDisposable
 
             var canvas = Canvas.CreateRoot("Root");
             Play = LevelPlayBuilder.Build(canvas.Transform);
+            InfoPopupBuilder.Build(canvas.Transform);
         });
         Game.onGameStateChanged += OnGameStateChanged;
         Host.Step();

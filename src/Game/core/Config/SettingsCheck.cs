@@ -1,0 +1,18 @@
+using OrvelStudio.OrvelLibs.Utilities;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>Reads every build setting once at start, so each bad value is logged (one line each) before anything
+/// uses it; the default stands for each.</summary>
+public static class SettingsCheck
+{
+    public static void Run()
+    {
+        _ = RemoteConfigClient.FromSettingsValues();
+        OrvelApiClientController.ApplySettings();
+        _ = OrvelApiClientController.GameId;
+        _ = ReportMail.PrivacyPageUrl;
+        _ = ReportMail.TermsPageUrl;
+        _ = ReportMail.ReportAddress;
+    }
+}

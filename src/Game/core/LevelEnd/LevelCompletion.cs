@@ -1,0 +1,42 @@
+using Kiln;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>What finishing a level recorded: its points, whether it was the first completion and the point total
+/// before them (the level end counts up from there).</summary>
+public sealed record LevelResult(ChapterData Level, int Points, bool FirstCompletion, int PointsBefore);
+
+/// <summary>
+/// Records a finished level in one write: the level marked done in its tree, its points added to the total and its
+/// unfinished-level record cleared reach the disk together, so a crash at any moment leaves either the level in
+/// progress with its answers or the level done with its points.
+/// </summary>
+public static class LevelCompletion
+{
+    public static LevelResult Commit(ChapterData level, IReadOnlyList<UserAnswer> answers)
+    {
+        var result = Record(level, answers);
+        Log.Info($"LevelCompletion --> Commit() --> {level.chapterType} ({level.chapterID}, {level.chapterStepID}, {level.chapterLevelID}) " +
+                 $"done: {result.Points} points, {(result.FirstCompletion ? "first completion" : "replay")}");
+        return result;
+    }
+
+    private static LevelResult Record(ChapterData level, IReadOnlyList<UserAnswer> answers)
+    {
+        var done = new ChapterData(level.chapterID, level.chapterStepID, level.chapterLevelID, SelectableStatus.Completed, level.chapterType);
+        using (PlayerPrefs.BeginBatch())
+        {
+            if (level.chapterType == ChapterType.DailyQuest)
+            {
+                Database.Instance?.ChangeLevelState(done);
+                UnfinishedLevelRecord.Clear(ChapterType.DailyQuest);
+                return new LevelResult(level, 0, false, PlayerPrefsHelper.Point);
+            }
+            var (points, first) = GCSuccessPanel.GradeLevel(done, answers);
+            int before = PlayerPrefsHelper.Point;
+            PlayerPrefsHelper.Point = before + points;
+            UnfinishedLevelRecord.Clear(ChapterType.Level);
+            return new LevelResult(level, points, first, before);
+        }
+    }
+}

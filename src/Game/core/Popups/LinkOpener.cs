@@ -1,0 +1,31 @@
+using Kiln;
+using Kiln.Platform;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>Opens a link, and where the desktop has nothing to open it with, puts the address on the clipboard and
+/// tells the player so on screen, with the address to read.</summary>
+public static class LinkOpener
+{
+    public const string NoOpenerText = "This link can't be opened here. Its address is copied, paste it into your browser or mail:";
+
+    /// <returns>True when the desktop took the link.</returns>
+    public static bool Open(string url)
+    {
+        if (Application.OpenURL(url)) return true;
+        if (UrlPolicy.Check(url, out _) == null) return false; // refused, not merely unopened: nothing to show
+        Application.CopyToClipboard(url);
+        string message = LocalizationManager.GetTranslatedText(NoOpenerText, true) + "\n" + Shown(url);
+        InfoPopup.Instance?.Show(message, null);
+        return false;
+    }
+
+    // A mail link's body is long; the recipient and subject say enough on screen, the clipboard has all of it.
+    private static string Shown(string url)
+    {
+        int body = url.IndexOf("&body=", StringComparison.OrdinalIgnoreCase);
+        if (body < 0) body = url.IndexOf("?body=", StringComparison.OrdinalIgnoreCase);
+        string shown = body > 0 ? url[..body] : url;
+        return Uri.UnescapeDataString(shown);
+    }
+}

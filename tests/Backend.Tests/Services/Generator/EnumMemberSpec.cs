@@ -1,4 +1,0 @@
-namespace Backend.Tests.Services.Generator;
-
-/// <summary>One enumeration member with its number and the text it travels as.</summary>
-internal sealed record EnumMemberSpec(string Name, int Number, string Wire);
