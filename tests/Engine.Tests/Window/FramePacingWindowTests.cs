@@ -14,21 +14,15 @@ public class FramePacingWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void TheWindowDrawsOnlyWhenThePictureChangesAndWakesForAClick()
     {
-        var xdotool = FindOnPath("xdotool");
+        var xdotool = XTools.Xdotool;
         if (xdotool == null)
         {
             output.WriteLine("xdotool is not installed (apt-get install xdotool); nothing to click with");
             return;
         }
         using var display = XDisplay.Start(91);
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WindowProbe.dll"));
-        foreach (var a in new[] { "--pacing", "1", "--width", "450", "--height", "800" }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.Name;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
         var data = Directory.CreateTempSubdirectory("kiln-pacing-data-").FullName;
-        psi.Environment["XDG_DATA_HOME"] = data;
-        using var probe = Process.Start(psi)!;
+        using var probe = XTools.StartProbe(display.Name, data, "--pacing", "1", "--width", "450", "--height", "800");
         var stderr = probe.StandardError.ReadToEndAsync();
         var lines = new List<string>();
         try
@@ -52,8 +46,8 @@ public class FramePacingWindowTests(ITestOutputHelper output)
             Assert.Equal(0, tween["after"]);
 
             Assert.Equal("waiting", Next());
-            Xdo(xdotool, display.Name, "search", "--sync", "--name", "Kiln pacing probe");
-            Xdo(xdotool, display.Name, "search", "--name", "Kiln pacing probe", "mousemove", "--window", "%1", "200", "300", "click", "1");
+            XTools.Xdo(xdotool, display.Name, "search", "--sync", "--name", "Kiln pacing probe");
+            XTools.Xdo(xdotool, display.Name, "search", "--name", "Kiln pacing probe", "mousemove", "--window", "%1", "200", "300", "click", "1");
             var input = Values(Next(), "input");
             Assert.True(input["downs"] >= 1, "the click arrived");
             Assert.True(input["drawn"] >= 1, "the pressed pad was drawn");
@@ -76,18 +70,4 @@ public class FramePacingWindowTests(ITestOutputHelper output)
         Assert.True(parts.Length > 0 && parts[0] == name, $"expected a '{name}' line, got '{line}'");
         return parts.Skip(1).Select(p => p.Split('=')).ToDictionary(p => p[0], p => long.Parse(p[1]));
     }
-
-    private static void Xdo(string xdotool, string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        Assert.True(p.WaitForExit(20_000), "xdotool hung");
-        Assert.True(p.ExitCode == 0, "xdotool failed: " + p.StandardError.ReadToEnd());
-    }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 }
