@@ -75,11 +75,12 @@ public static class FramePacing
         if (Tweening.TweenRunner.AnyPlaying) return Busy("a tween plays");
 
         double wakeAt = requestedAt;
-        if (CoroutineScheduler.NextWake(ref wakeAt) is { } routine) return Busy(routine);
-        if (Wait.NextWake(ref wakeAt) is { } wait) return Busy(wait);
-        Scene.Current.NextDestroy(ref wakeAt);
+        string? wakeFor = double.IsPositiveInfinity(requestedAt) ? null : "a requested frame";
+        if (CoroutineScheduler.NextWake(ref wakeAt, ref wakeFor) is { } routine) return Busy(routine);
+        if (Wait.NextWake(ref wakeAt, ref wakeFor) is { } wait) return Busy(wait);
+        Scene.Current.NextDestroy(ref wakeAt, ref wakeFor);
         double seconds = wakeAt - Time.UnscaledElapsed;
-        return new FramePace(false, Math.Max(0, seconds), double.IsPositiveInfinity(seconds) ? "waiting for input" : "waiting for a timed event");
+        return new FramePace(false, Math.Max(0, seconds), wakeFor == null ? "waiting for input" : $"waiting for {wakeFor}");
     }
 
     private static FramePace Busy(string reason) => new(true, 0, reason);

@@ -7,7 +7,9 @@ namespace WindowProbe;
 /// <summary>
 /// A window on a still panel with a pad that changes colour when pressed, for checking the frame pacing: it
 /// prints what the loop drew while nothing changed, when a tween started and when a real click arrived during an
-/// idle wait. Lines: "still run=R drawn=D", "tween first=F during=N after=A", "waiting", "input drawn=D downs=N".
+/// idle wait or was taken in by the event poll that ends a frame. Lines: "still run=R drawn=D", "tween first=F
+/// during=N after=A", "waiting", "input drawn=D downs=N", "click now" (then "clicked" is read from the input),
+/// "queued drawn=D downs=N".
 /// </summary>
 public static class PacingProbe
 {
@@ -18,7 +20,7 @@ public static class PacingProbe
         public void OnPointerDown(PointerEventData e)
         {
             Downs++;
-            Image!.Color = Color.Hex("#F2994A");
+            Image!.Color = Color.Hex(Downs % 2 == 1 ? "#F2994A" : "#2B2257");
         }
     }
 
@@ -77,6 +79,20 @@ public static class PacingProbe
         Console.Out.Flush();
         for (int i = 0; i < 5 && pad.Downs == 0; i++) host.Step();
         Console.WriteLine($"input drawn={loop.FramesDrawn - drawn} downs={pad.Downs}");
+
+        // A click the window takes in with the event poll that ends a frame: the next frame must not wait for more.
+        for (int i = 0; i < 2000 && loop.Pace.Busy; i++) host.Step();
+        Console.WriteLine("click now");
+        Console.Out.Flush();
+        if (Console.ReadLine() != "clicked") return 4;
+        int before = pad.Downs;
+        // One frame that does not wait: it reads input before the click is polled and polls it at its end.
+        host.FixedFrameTime = 1f / 120;
+        host.Step();
+        host.FixedFrameTime = null;
+        drawn = loop.FramesDrawn;
+        for (int i = 0; i < 5 && pad.Downs == before; i++) host.Step();
+        Console.WriteLine($"queued drawn={loop.FramesDrawn - drawn} downs={pad.Downs - before}");
         return 0;
     }
 }

@@ -3,14 +3,21 @@ namespace Kiln;
 /// <summary>
 /// The window library's event wait, wake-up and repaint notice, found inside libraylib (see
 /// <see cref="RaylibSymbols"/>). Waiting lets an idle window sleep until an event or a deadline; the repaint
-/// notice says the window's pixels were lost (uncovered) and must be drawn again.
+/// notice says the window's pixels were lost (uncovered) and must be drawn again. Our callbacks sit in front of
+/// Raylib's input and window callbacks and note that something arrived, so input read by the poll at the end
+/// of a frame never waits for the next wake.
 /// </summary>
 internal static unsafe class GlfwEvents
 {
     private static delegate* unmanaged<double, void> _waitTimeout;
     private static delegate* unmanaged<void> _postEmpty;
     private static delegate* unmanaged<IntPtr, void> _previousRefresh;
-    private static volatile bool _refreshNeeded;
+    private static delegate* unmanaged<IntPtr, int, int, int, int, void> _previousKey;
+    private static delegate* unmanaged<IntPtr, uint, void> _previousChar;
+    private static delegate* unmanaged<IntPtr, double, double, void> _previousCursor, _previousScroll;
+    private static delegate* unmanaged<IntPtr, int, void> _previousFocus, _previousIconify;
+    private static delegate* unmanaged<IntPtr, int, int, void> _previousSize;
+    private static volatile bool _refreshNeeded, _inputArrived;
 
     /// <summary>Both the wait and the wake-up were found.</summary>
     public static bool CanWait => _waitTimeout != null && _postEmpty != null;
@@ -21,12 +28,22 @@ internal static unsafe class GlfwEvents
         {
             _waitTimeout = (delegate* unmanaged<double, void>)RaylibSymbols.Address("glfwWaitEventsTimeout");
             _postEmpty = (delegate* unmanaged<void>)RaylibSymbols.Address("glfwPostEmptyEvent");
-            var setRefresh = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)RaylibSymbols.Address("glfwSetWindowRefreshCallback");
-            if (setRefresh != null && window != IntPtr.Zero)
-            {
-                delegate* unmanaged<IntPtr, void> ours = &OnRefresh;
-                _previousRefresh = (delegate* unmanaged<IntPtr, void>)setRefresh(window, (IntPtr)ours);
-            }
+            if (window == IntPtr.Zero) return;
+            delegate* unmanaged<IntPtr, void> refresh = &OnRefresh;
+            _previousRefresh = (delegate* unmanaged<IntPtr, void>)Chain("glfwSetWindowRefreshCallback", window, (IntPtr)refresh);
+            // Input polled at the end of a frame must not wait for the next wake: these notice it arrived.
+            delegate* unmanaged<IntPtr, int, int, int, int, void> key = &OnKey;
+            _previousKey = (delegate* unmanaged<IntPtr, int, int, int, int, void>)Chain("glfwSetKeyCallback", window, (IntPtr)key);
+            delegate* unmanaged<IntPtr, uint, void> chr = &OnChar;
+            _previousChar = (delegate* unmanaged<IntPtr, uint, void>)Chain("glfwSetCharCallback", window, (IntPtr)chr);
+            delegate* unmanaged<IntPtr, double, double, void> cursor = &OnCursor, scroll = &OnScroll;
+            _previousCursor = (delegate* unmanaged<IntPtr, double, double, void>)Chain("glfwSetCursorPosCallback", window, (IntPtr)cursor);
+            _previousScroll = (delegate* unmanaged<IntPtr, double, double, void>)Chain("glfwSetScrollCallback", window, (IntPtr)scroll);
+            delegate* unmanaged<IntPtr, int, void> focus = &OnFocus, iconify = &OnIconify;
+            _previousFocus = (delegate* unmanaged<IntPtr, int, void>)Chain("glfwSetWindowFocusCallback", window, (IntPtr)focus);
+            _previousIconify = (delegate* unmanaged<IntPtr, int, void>)Chain("glfwSetWindowIconifyCallback", window, (IntPtr)iconify);
+            delegate* unmanaged<IntPtr, int, int, void> size = &OnSize;
+            _previousSize = (delegate* unmanaged<IntPtr, int, int, void>)Chain("glfwSetWindowSizeCallback", window, (IntPtr)size);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or ArgumentException)
         {
@@ -35,12 +52,34 @@ internal static unsafe class GlfwEvents
         }
     }
 
+    /// <summary>Puts <paramref name="callback"/> in front of the one set with <paramref name="setter"/>; returns
+    /// the previous one (null when the setter can't be found, and then ours is not installed either).</summary>
+    private static IntPtr Chain(string setter, IntPtr window, IntPtr callback)
+    {
+        var set = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)RaylibSymbols.Address(setter);
+        return set == null ? IntPtr.Zero : set(window, callback);
+    }
+
     public static void Uninstall()
     {
         _waitTimeout = null;
         _postEmpty = null;
         _previousRefresh = null;
-        _refreshNeeded = false;
+        _previousKey = null;
+        _previousChar = null;
+        _previousCursor = _previousScroll = null;
+        _previousFocus = _previousIconify = null;
+        _previousSize = null;
+        _refreshNeeded = _inputArrived = false;
+    }
+
+    /// <summary>True once after keys, characters, pointer motion, the wheel, focus, minimising or a new size reached
+    /// the window.</summary>
+    public static bool TakeInput()
+    {
+        if (!_inputArrived) return false;
+        _inputArrived = false;
+        return true;
     }
 
     /// <summary>Processes window events, sleeping up to <paramref name="seconds"/> until the first one.</summary>
@@ -62,6 +101,55 @@ internal static unsafe class GlfwEvents
         if (!_refreshNeeded) return false;
         _refreshNeeded = false;
         return true;
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
+    {
+        _inputArrived = true;
+        if (_previousKey != null) _previousKey(window, key, scancode, action, mods);
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static void OnChar(IntPtr window, uint codepoint)
+    {
+        _inputArrived = true;
+        if (_previousChar != null) _previousChar(window, codepoint);
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static void OnCursor(IntPtr window, double x, double y)
+    {
+        _inputArrived = true;
+        if (_previousCursor != null) _previousCursor(window, x, y);
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static void OnScroll(IntPtr window, double x, double y)
+    {
+        _inputArrived = true;
+        if (_previousScroll != null) _previousScroll(window, x, y);
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static void OnFocus(IntPtr window, int focused)
+    {
+        _inputArrived = true;
+        if (_previousFocus != null) _previousFocus(window, focused);
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static void OnIconify(IntPtr window, int iconified)
+    {
+        _inputArrived = true;
+        if (_previousIconify != null) _previousIconify(window, iconified);
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static void OnSize(IntPtr window, int width, int height)
+    {
+        _inputArrived = true;
+        if (_previousSize != null) _previousSize(window, width, height);
     }
 
     [System.Runtime.InteropServices.UnmanagedCallersOnly]

@@ -26,6 +26,7 @@ public sealed partial class RaylibHost
 
     private void PollInput()
     {
+        GlfwEvents.TakeInput(); // what arrived so far is read now
         var viewport = LetterboxTransform.Fit(new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), UI.Canvas.ReferenceResolution);
         var mouse = RL.GetMousePosition();
         var canvas = viewport.WindowToCanvas(mouse);

@@ -225,7 +225,8 @@ public sealed partial class RaylibHost : IDisposable
         double interval = _targetFrameRate > 0 ? 1.0 / _targetFrameRate : 0;
         if (_minimized || _hidden) interval = Math.Max(interval, HiddenFrameInterval);
         var pace = _loop.Pace;
-        if (pace.Busy)
+        // Input the last frame's event poll brought in is this frame's, without waiting.
+        if (pace.Busy || GlfwEvents.TakeInput() || GlfwMouseHook.HasEvents)
         {
             double left = _lastFrameTime + interval - _clock.Elapsed.TotalSeconds;
             if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));

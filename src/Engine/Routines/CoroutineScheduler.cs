@@ -68,7 +68,7 @@ internal static class CoroutineScheduler
 
     /// <summary>The reason a routine needs the next frame, or null; timed waits bring <paramref name="wakeAt"/>
     /// (real seconds) forward. Routines waiting on a task or another routine are woken by that.</summary>
-    internal static string? NextWake(ref double wakeAt)
+    internal static string? NextWake(ref double wakeAt, ref string? wakeFor)
     {
         foreach (var co in Running)
         {
@@ -76,10 +76,9 @@ internal static class CoroutineScheduler
             switch (co.Wait)
             {
                 case Coroutine.WaitKind.ScaledTime:
-                    wakeAt = Math.Min(wakeAt, FramePacing.ScaledToReal(co.WaitUntilTime));
-                    break;
                 case Coroutine.WaitKind.RealTime:
-                    wakeAt = Math.Min(wakeAt, co.WaitUntilTime);
+                    double at = co.Wait == Coroutine.WaitKind.RealTime ? co.WaitUntilTime : FramePacing.ScaledToReal(co.WaitUntilTime);
+                    if (at < wakeAt) { wakeAt = at; wakeFor = $"a routine on '{co.Owner.Name}'"; }
                     break;
                 case Coroutine.WaitKind.Routine:
                 case Coroutine.WaitKind.Task:

@@ -61,12 +61,13 @@ public static class Wait
 
     /// <summary>The reason a wait needs the next frame (frame counts, conditions), or null; timed ones bring
     /// <paramref name="wakeAt"/> (real seconds) forward.</summary>
-    internal static string? NextWake(ref double wakeAt)
+    internal static string? NextWake(ref double wakeAt, ref string? wakeFor)
     {
         foreach (var e in Timers)
         {
             if (e.Condition != null || e.Deadline == double.MinValue) return e.Condition != null ? "an await waits for a condition" : "an await waits for frames";
-            wakeAt = Math.Min(wakeAt, e.Unscaled ? e.Deadline : FramePacing.ScaledToReal(e.Deadline));
+            double at = e.Unscaled ? e.Deadline : FramePacing.ScaledToReal(e.Deadline);
+            if (at < wakeAt) { wakeAt = at; wakeFor = "an awaited Wait.Seconds"; }
         }
         return null;
     }

@@ -222,9 +222,13 @@ public sealed class Scene
     }
 
     /// <summary>Brings <paramref name="wakeAt"/> (real seconds) forward to the earliest delayed destroy.</summary>
-    internal void NextDestroy(ref double wakeAt)
+    internal void NextDestroy(ref double wakeAt, ref string? wakeFor)
     {
-        foreach (var (_, at) in _destroyLater) wakeAt = Math.Min(wakeAt, FramePacing.ScaledToReal(at));
+        foreach (var (obj, at) in _destroyLater)
+        {
+            double real = FramePacing.ScaledToReal(at);
+            if (real < wakeAt) { wakeAt = real; wakeFor = $"the delayed destroy of '{obj.Name}'"; }
+        }
     }
 
     /// <summary>Destroys what was queued for this frame and what has come due.</summary>

@@ -6,8 +6,9 @@ namespace Engine.Tests.Window;
 
 /// <summary>
 /// The window host in a real window: nothing is drawn while nothing changes, the frame that starts a tween is
-/// drawn and so is every frame of it, and a click that arrives while the host sleeps (for up to two minutes)
-/// wakes it and is drawn in the frame that sees it. Counts frames, never times them.
+/// drawn and so is every frame of it, a click that arrives while the host sleeps (for up to two minutes) wakes it
+/// and is drawn in the frame that sees it, and a click taken in by the event poll that ends a frame is not left
+/// waiting for the next wake. Counts frames, never times them.
 /// </summary>
 public class FramePacingWindowTests(ITestOutputHelper output)
 {
@@ -51,6 +52,15 @@ public class FramePacingWindowTests(ITestOutputHelper output)
             var input = Values(Next(), "input");
             Assert.True(input["downs"] >= 1, "the click arrived");
             Assert.True(input["drawn"] >= 1, "the pressed pad was drawn");
+
+            // The second click lands while the probe is not polling; a frame's closing poll takes it in.
+            Assert.Equal("click now", Next());
+            XTools.Xdo(xdotool, display.Name, "search", "--name", "Kiln pacing probe", "mousemove", "--window", "%1", "220", "320", "click", "1");
+            probe.StandardInput.WriteLine("clicked");
+            probe.StandardInput.Flush();
+            var queued = Values(Next(), "queued");
+            Assert.True(queued["downs"] >= 1, "the second click arrived");
+            Assert.True(queued["drawn"] >= 1, "the pad pressed again was drawn");
             Assert.True(probe.WaitForExit(30_000), "probe did not finish");
             Assert.Equal(0, probe.ExitCode);
         }
