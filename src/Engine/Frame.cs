@@ -53,7 +53,9 @@ public static class Frame
         Wait.Step();
 
         // 8. Tweens.
-        Tweening.TweenRunner.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        // After a wait nothing was playing, so every tween here was started by this frame: it starts from now.
+        if (catchUp) Tweening.TweenRunner.Update(0f, 0f);
+        else Tweening.TweenRunner.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 
         // 9. LateUpdate.
         scene.RunLateUpdates();

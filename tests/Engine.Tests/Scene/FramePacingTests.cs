@@ -177,4 +177,25 @@ public class FramePacingTests : IDisposable
         Assert.Equal(drawn, _host.Loop.FramesDrawn);
         Assert.True(_host.Pace.Busy, "the tween plays");
     }
+
+    [Fact]
+    public void ATweenStartedWhenAWaitEndsStartsFromItsBeginning()
+    {
+        Kiln.Tweening.Tween? tween = null;
+        IEnumerator Routine()
+        {
+            yield return new WaitForSeconds(1f);
+            tween = _image.TweenColor(Color.Hex("#F2994A"), 0.5f);
+        }
+        _owner.StartCoroutine(Routine());
+        _host.Step();
+        Assert.False(_host.Pace.Busy);
+        // The window slept through the second; the frame that covers it runs the routine.
+        _host.Loop.CatchUp(1.5f);
+        Assert.NotNull(tween);
+        Assert.Equal(0f, tween!.Elapsed);
+        Assert.True(_host.Pace.Busy, "the tween plays");
+        _host.Step();
+        Assert.Equal(Frame, tween.Elapsed, 4);
+    }
 }
