@@ -1,102 +1,262 @@
+using System.Security.Cryptography;
+using System.Text;
 using Kiln;
+using Nakama;
 using Orvel.Wordmoot;
 
 namespace OrvelStudio.Nakama;
 
 /// <summary>
-/// The game's client of the game server. Every online feature reads <see cref="clientActive"/> before it talks to the
-/// server. No server address is configured in this build, so a login attempt ends inactive (logged as a warning) and
-/// every read answers "nothing" as it does without a session.
+/// The game's one client of the game server: device login, the session and the cached account, and the
+/// <see cref="ClientActive"/> flag every online feature reads before it talks to the server. Every server operation
+/// starts with the session guard <see cref="UpdateSession"/>. With no host configured the client stays offline.
 /// </summary>
-public sealed class NakamaManager : Behaviour
+public sealed partial class NakamaManager : Behaviour
 {
+    public const string DeviceIdKey = "deviceid";
+    public const int MinDeviceIdLength = 10, MaxDeviceIdLength = 128;
+
+    /// <summary>A session this close to its end is replaced before a call, so no request leaves with a token that
+    /// lapses on the way.</summary>
+    public static readonly System.TimeSpan ExpiryMargin = System.TimeSpan.FromMinutes(1);
+
     private bool _clientActive;
-    private object? _session;
+    private Task<bool>? _guard;
+    private bool _offlineNoted;
 
     public static NakamaManager? Instance { get; private set; }
 
-    /// <summary>Raised on every assignment of the active flag: connect, disconnect and failed login alike.</summary>
+    /// <summary>Raised on every assignment of the active flag, also without a change.</summary>
     public static event Action? onClientStatusChanged;
 
     /// <summary>Carries one record; nothing raises it.</summary>
     public event Action<LeaderboardRecord>? onUserRecordReceived;
 
-    /// <summary>True while the client holds a session with a fetched account.</summary>
-    public bool clientActive
+    public GameServerSettings Settings { get; private set; } = new();
+
+    /// <summary>Null while no game server is configured.</summary>
+    public IClient? Client { get; private set; }
+
+    /// <summary>Created with the client and never connected; closed on quit and when the network goes.</summary>
+    public ISocket? Socket { get; private set; }
+
+    public ISession? Session { get; private set; }
+
+    /// <summary>Fetched once per run; kept when the network goes.</summary>
+    public GameServerAccount? Account { get; private set; }
+
+    public bool ClientActive
     {
         get => _clientActive;
-        private set
+        set
         {
             _clientActive = value;
             onClientStatusChanged?.Invoke();
         }
     }
 
-    public bool ClientActive => clientActive;
+    /// <summary>Same flag under the name older screens use.</summary>
+    public bool clientActive => _clientActive;
 
-    protected override void Awake() => Instance = this;
+    public bool SessionActive => Session is { IsExpired: false };
 
-    /// <summary>When not active: drops the session and logs in again; yields true when connected. When already
-    /// active it yields false at once and does nothing.</summary>
+    protected override void Awake()
+    {
+        Instance = this;
+        Configure(GameServerSettings.FromAppSettings());
+    }
+
+    /// <summary>Builds the client and socket for these settings and forgets any session (tests point it at their own server).</summary>
+    public void Configure(GameServerSettings settings)
+    {
+        Settings = settings;
+        Session = null;
+        _guard = null;
+        _offlineNoted = false;
+        _ = CloseSocket();
+        Client = null;
+        Socket = null;
+        if (!settings.Configured) return;
+        // Expired sessions are replaced by a fresh device login in the guard, so the library's own refresh stays off.
+        var client = new Client(settings.Scheme, settings.Host, settings.Port, settings.ServerKey, HttpRequestAdapter.WithGzip(), false)
+        {
+            Timeout = settings.TimeoutSeconds,
+            GlobalRetryConfiguration = new RetryConfiguration(settings.RetryDelayMs, settings.Retries),
+        };
+        Client = client;
+        Socket = global::Nakama.Socket.From(client);
+    }
+
+    /// <summary>When not active: drops the session and logs in anew; when active it does nothing and yields false.</summary>
     public Task<bool> Initialize()
     {
-        if (clientActive) return Task.FromResult(false);
-        _session = null;
-        clientActive = false;
-        return Task.FromResult(UpdateSession());
+        if (ClientActive) return Task.FromResult(false);
+        OnDisconnect();
+        return UpdateSession();
     }
 
-    /// <summary>Device login when no valid session exists.</summary>
-    private bool UpdateSession()
+    /// <summary>
+    /// The session guard: true when a valid session and the account are in hand. Guards that overlap share one login
+    /// in flight. Never fails; each failure kind leaves one line in the log.
+    /// </summary>
+    public Task<bool> UpdateSession()
     {
-        if (_session != null) return true;
-        Log.Warning("NakamaManager --> UpdateSession() --> no game server is configured; staying offline");
-        clientActive = false;
-        return false;
+        if (Client == null)
+        {
+            if (!_offlineNoted) Log.Info("[NakamaManager] No game server is configured (empty host): online features stay offline");
+            _offlineNoted = true;
+            return Task.FromResult(false);
+        }
+        if (Application.InternetReachability == NetworkReachability.NotReachable) return Task.FromResult(false);
+        if (_guard is { IsCompleted: false }) return _guard;
+        if (Usable(Session) && Account != null)
+        {
+            OnConnect();
+            return Task.FromResult(true);
+        }
+        _guard = Guard(Client);
+        return _guard;
     }
 
-    /// <summary>Reachable again: log in; lost: drop the session and go inactive.</summary>
+    private async Task<bool> Guard(IClient client)
+    {
+        try
+        {
+            if (!Usable(Session))
+            {
+                var session = await AuthenticateAsync(client);
+                OnAuth(session);
+                if (session == null || string.IsNullOrEmpty(session.UserId) || session.IsExpired)
+                {
+                    Log.Warning("[NakamaManager] UpdateSession failed: the login answered no usable session");
+                    OnDisconnect();
+                    return false;
+                }
+            }
+            if (Account != null)
+            {
+                OnConnect();
+                SendPendingReportsSoon();
+                return true;
+            }
+            var account = await client.GetAccountAsync(Session);
+            if (string.IsNullOrEmpty(account?.User?.Id))
+            {
+                Log.Warning("[NakamaManager] UpdateSession failed: the account answer holds no user");
+                OnDisconnect();
+                return false;
+            }
+            Account = new GameServerAccount
+            {
+                UserId = account.User.Id,
+                Username = account.User.Username ?? "",
+                DisplayName = account.User.DisplayName ?? "",
+            };
+            OnConnect();
+            SendPendingReportsSoon();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"[NakamaManager] UpdateSession failed: {Describe(e)}");
+            OnDisconnect();
+            return false;
+        }
+    }
+
+    // The client does not check the token's signature, so a session with an empty user id is as good as none.
+    private static bool Usable(ISession? session) =>
+        session != null && !string.IsNullOrEmpty(session.UserId) && !session.HasExpired(DateTime.UtcNow + ExpiryMargin);
+
+    /// <summary>Device login with the stored identity (the device's own identifier the first time).</summary>
+    public Task<ISession> AuthenticateAsync() =>
+        Client == null ? Task.FromException<ISession>(new InvalidOperationException("no game server is configured")) : AuthenticateAsync(Client);
+
+    private static Task<ISession> AuthenticateAsync(IClient client)
+    {
+        string id = PlayerPrefs.GetString(DeviceIdKey, "");
+        if (string.IsNullOrEmpty(id)) id = Application.DeviceUniqueIdentifier;
+        id = ServerDeviceId(id);
+        PlayerPrefs.SetString(DeviceIdKey, id);
+        return client.AuthenticateDeviceAsync(id, null, true);
+    }
+
+    /// <summary>The server takes ids of 10 to 128 bytes: a shorter one is prefixed, a longer one replaced by its digest,
+    /// both stable so the same device keeps the same account.</summary>
+    public static string ServerDeviceId(string id)
+    {
+        int bytes = Encoding.UTF8.GetByteCount(id);
+        if (bytes > MaxDeviceIdLength) return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(id)));
+        if (bytes < MinDeviceIdLength) return "wordmoot-device-" + id;
+        return id;
+    }
+
+    public void OnAuth(ISession? session)
+    {
+        Session = session;
+        PlayerPrefs.Save();
+        OnConnect();
+    }
+
+    /// <summary>Same as a login; nothing asks the server to refresh (see <see cref="Configure"/>).</summary>
+    public void OnSessionRefresh(ISession session) => OnAuth(session);
+
+    public Task<ISession> RefreshSessionAsync(ISession session) =>
+        Client?.SessionRefreshAsync(session) ?? Task.FromException<ISession>(new InvalidOperationException("no game server is configured"));
+
+    public void OnConnect() => ClientActive = true;
+
+    public void OnDisconnect()
+    {
+        ClientActive = false;
+        Session = null;
+    }
+
+    /// <summary>Drops the session, then the flag (the leaderboard screen after a failed name entry).</summary>
+    public void Disconnect()
+    {
+        Session = null;
+        ClientActive = false;
+    }
+
+    /// <summary>Reachable again: log in; lost: close the socket and drop the session, keeping the account.</summary>
     public void OnNetworkReachChanged(NetworkReachability reachability)
     {
-        if (reachability == NetworkReachability.NotReachable)
+        Log.Info("On Network Reachbilty Changed");
+        if (reachability != NetworkReachability.NotReachable)
         {
-            _session = null;
-            clientActive = false;
+            _ = Initialize();
             return;
         }
-        _ = Initialize();
+        _ = CloseSocket();
+        ClientActive = false;
+        Session = null;
     }
 
-    /// <summary>Posts a score to the board and its monthly and weekly boards; false when it could not.</summary>
-    public Task<bool> AddScore(string tableName, int score, int avatarIndex, bool vip, SystemLanguage systemLanguage)
+    private Task CloseSocket()
     {
-        // Without a session there is nowhere to post to.
-        UpdateSession();
-        return Task.FromResult(false);
+        try
+        {
+            return Socket?.CloseAsync() ?? Task.CompletedTask;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"[NakamaManager] closing the socket failed: {Describe(e)}");
+            return Task.CompletedTask;
+        }
     }
 
-    /// <summary>The top records of a board; none without a session.</summary>
-    public Task<List<LeaderboardRecord>?> GetLeaderboard(string name) =>
-        Task.FromResult<List<LeaderboardRecord>?>(null);
-
-    /// <summary>The player's own record of a board; none without a session.</summary>
-    public Task<LeaderboardRecord?> GetUserRecord(string name, Language language) =>
-        Task.FromResult<LeaderboardRecord?>(null);
-
-    /// <summary>The records around the player; none without a session.</summary>
-    public Task<List<LeaderboardRecord>?> GetAroundUsers(string name, Language language) =>
-        Task.FromResult<List<LeaderboardRecord>?>(null);
-
-    /// <summary>Stores one level feedback report under "feedback_" + language, key "level_" + level index, once a
-    /// login succeeds; without one nothing is stored and the task completes normally.</summary>
-    public Task SendReportData(ReportData reportData)
+    /// <summary>The failure's kind, status where the server gave one, and message, for one log line.</summary>
+    internal static string Describe(Exception e) => e switch
     {
-        // Storing needs a login first; without a game server nothing is stored and the task completes normally.
-        UpdateSession();
-        return Task.CompletedTask;
-    }
+        ApiResponseException api => $"{e.GetType().Name} ({api.StatusCode}, code {api.GrpcStatusCode}) - {api.Message}",
+        AggregateException { InnerException: { } inner } => Describe(inner),
+        _ => $"{e.GetType().Name} - {e.Message}",
+    };
 
     internal void RaiseUserRecordReceived(LeaderboardRecord record) => onUserRecordReceived?.Invoke(record);
+
+    protected override void OnApplicationQuit() => _ = CloseSocket();
 
     protected override void OnDestroy()
     {

@@ -32,15 +32,12 @@ public sealed class TournamentManager : Behaviour
             if (NakamaManager.Instance?.clientActive != true) return TournamentStatus.CONNECTION_PROBLEM;
             if (Constants.CurrentLevel < config.quizModeLevel) return TournamentStatus.REQUIREMENT;
             if (roomData == null || string.IsNullOrEmpty(roomData.user_id)) return TournamentStatus.READY;
-            if (HasCompleted(roomData)) return TournamentStatus.WAIT_CLAIM;
+            if (roomData.HasCompleted) return TournamentStatus.WAIT_CLAIM;
             var players = roomData.valueClass?.players;
             if (players != null && userID != null && players.Any(p => p.userId == userID)) return TournamentStatus.PLAYING;
             return TournamentStatus.CONNECTION_PROBLEM;
         }
     }
-
-    private static bool HasCompleted(RoomData room) =>
-        !string.IsNullOrEmpty(room.key) && room.createDateTime.AddSeconds(room.valueClass?.duration ?? 0) < GameClock.Now;
 
     protected override void OnDestroy()
     {

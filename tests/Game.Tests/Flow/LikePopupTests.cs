@@ -1,6 +1,7 @@
 using Game.Tests.Core.Rules;
 using Kiln;
 using Orvel.Wordmoot;
+using OrvelStudio.Nakama;
 
 namespace Game.Tests.Flow;
 
@@ -14,6 +15,7 @@ public sealed class LikePopupTests
         public readonly LikePopup Popup;
         public readonly List<ReportData> Sent = new();
         public bool Store = true;
+        public bool Queue;
 
         public Panel(params string[] answers)
         {
@@ -25,7 +27,7 @@ public sealed class LikePopupTests
             Popup.sendReport = report =>
             {
                 Sent.Add(report);
-                return Task.FromResult(Store);
+                return Task.FromResult(Queue ? ReportDelivery.Queued : Store ? ReportDelivery.Stored : ReportDelivery.Failed);
             };
             Popup.Show();
             // Show collapses every row with a 0.1 s animation; presses meanwhile are ignored.
@@ -65,6 +67,27 @@ public sealed class LikePopupTests
         Assert.Equal("Things people forget at ____", report.sentence);
         Assert.True(p.Popup.thankYou.ActiveSelf);
         Assert.False(p.Popup.rateParent.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_like_or_report_kept_for_later_tells_the_player_so_instead_of_an_error()
+    {
+        using var p = new Panel("KEYS", "PHONE");
+        p.Queue = true;
+        p.Popup.OnClickYes();
+        Assert.True(p.Popup.likeQueued!.ActiveSelf);
+        Assert.False(p.Popup.thankYou.ActiveSelf);
+        Assert.False(p.Popup.sendFailed!.ActiveSelf);
+        Assert.False(p.Popup.rateParent.ActiveSelf);
+
+        p.Popup.Show();
+        p.World.Step(10);
+        p.Popup.OnClickNo();
+        p.Flag(0, 1);
+        p.Popup.OnClickReportSubmit();
+        Assert.True(p.Popup.reportQueued!.ActiveSelf);
+        Assert.False(p.Popup.reportSendFailed!.ActiveSelf);
+        Assert.False(p.Popup.reportParent.ActiveSelf);
     }
 
     [Fact]

@@ -8,8 +8,9 @@ namespace Orvel.Wordmoot;
 
 /// <summary>
 /// After a level: did the player like it? A like stores a short positive report; a dislike opens the report view with
-/// one row per answer and a free-text field. The player is thanked only once the game server has stored the report;
-/// when it could not be stored the panel says so and lets the player try again.
+/// one row per answer and a free-text field. The player is thanked once the game server has stored the report; one
+/// that cannot be stored now is kept and sent later, and the player is told so. Only when it can be neither stored nor
+/// kept does the panel say so and let the player try again.
 /// </summary>
 public sealed class LikePopup : Behaviour, GameCanvasPopup
 {
@@ -24,13 +25,16 @@ public sealed class LikePopup : Behaviour, GameCanvasPopup
     /// <summary>Shown on the question card when a like could not be stored, and in the report view when a report could not.</summary>
     public GameObject? sendFailed, reportSendFailed;
 
+    /// <summary>Shown instead of the thanks when the like or the report is kept to be sent later.</summary>
+    public GameObject? likeQueued, reportQueued;
+
     public List<ReportWordButton> reportWords = new();
     public ActionButton submitButton = null!;
     public RectTransform content = null!;
     public bool hasSelected;
 
-    /// <summary>Stores a report; true only when it was stored.</summary>
-    public Func<ReportData, Task<bool>> sendReport = SendToGameServer;
+    /// <summary>Stores a report, or keeps it to be sent later.</summary>
+    public Func<ReportData, Task<ReportDelivery>> sendReport = SendToGameServer;
 
     // Only the rows of the level on show: rows beyond its answers keep another level's flags.
     private int _rowsInUse;
@@ -40,14 +44,9 @@ public sealed class LikePopup : Behaviour, GameCanvasPopup
 
     public Task? LastSend { get; private set; }
 
-    /// <summary>The game server stores the report when the client is logged in; a failed write faults the task, and
-    /// without a login the task completes with nothing stored.</summary>
-    public static async Task<bool> SendToGameServer(ReportData report)
-    {
-        if (NakamaManager.Instance is not { } nakama) return false;
-        await nakama.SendReportData(report);
-        return nakama.clientActive;
-    }
+    /// <summary>The game server stores the report, or the client keeps it until the server is reachable.</summary>
+    public static Task<ReportDelivery> SendToGameServer(ReportData report) =>
+        NakamaManager.Instance is { } nakama ? nakama.DeliverReport(report) : Task.FromResult(ReportDelivery.Failed);
 
     public void Show()
     {
@@ -63,6 +62,8 @@ public sealed class LikePopup : Behaviour, GameCanvasPopup
         gladEnjoy.SetActive(false);
         sendFailed?.SetActive(false);
         reportSendFailed?.SetActive(false);
+        likeQueued?.SetActive(false);
+        reportQueued?.SetActive(false);
         submitButton.IsActive = false;
         SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_GENERIC, false);
         reportInputField.Text = "";
@@ -90,11 +91,13 @@ public sealed class LikePopup : Behaviour, GameCanvasPopup
         ActiveButtons(false);
         sendFailed?.SetActive(false);
         var report = NewReport(isLike: true);
-        LastSend = Send(report, stored =>
+        LastSend = Send(report, delivery =>
         {
-            rateParent.SetActive(!stored);
-            thankYou.SetActive(stored);
-            if (stored) return;
+            bool done = delivery != ReportDelivery.Failed;
+            rateParent.SetActive(!done);
+            thankYou.SetActive(delivery == ReportDelivery.Stored || (done && likeQueued == null));
+            likeQueued?.SetActive(delivery == ReportDelivery.Queued);
+            if (done) return;
             // Not stored: the question is asked again.
             hasSelected = false;
             ActiveButtons(true);
@@ -140,32 +143,34 @@ public sealed class LikePopup : Behaviour, GameCanvasPopup
         for (int i = 0; i < _rowsInUse; i++)
             if (reportWords[i].GetReportWordData() is { } data) report.words.Add(data);
         reportSendFailed?.SetActive(false);
-        LastSend = Send(report, stored =>
+        LastSend = Send(report, delivery =>
         {
-            reportParent.SetActive(!stored);
-            gladEnjoy.SetActive(stored);
-            reportSendFailed?.SetActive(!stored);
+            bool done = delivery != ReportDelivery.Failed;
+            reportParent.SetActive(!done);
+            gladEnjoy.SetActive(delivery == ReportDelivery.Stored || (done && reportQueued == null));
+            reportQueued?.SetActive(delivery == ReportDelivery.Queued);
+            reportSendFailed?.SetActive(!done);
         });
     }
 
-    private async Task Send(ReportData report, Action<bool> done)
+    private async Task Send(ReportData report, Action<ReportDelivery> done)
     {
         _sending = true;
         submitButton.IsActive = false;
-        bool stored;
+        ReportDelivery delivery;
         try
         {
-            stored = await sendReport(report);
+            delivery = await sendReport(report);
         }
         catch (Exception e)
         {
             Log.Warning($"{nameof(LikePopup)} --> {nameof(Send)}() --> the report of level {report.levelIndex} was not stored: {e.Message}");
-            stored = false;
+            delivery = ReportDelivery.Failed;
         }
         _sending = false;
         if (!GameObject.IsAlive()) return;
-        done(stored);
-        if (!stored) OnWordReportChange();
+        done(delivery);
+        if (delivery == ReportDelivery.Failed) OnWordReportChange();
     }
 
     public void OnSelectWord(ReportWordButton row)

@@ -46,6 +46,8 @@ public static class LikePopupBuilder
 
         popup.thankYou = Message(card, "ThankYou", "Thank you for your feedback!", Theme.Success, IconKind.Heart);
         popup.gladEnjoy = Message(card, "GladEnjoy", "Thank you! Your report helps us make better levels.", Theme.Success, IconKind.Check);
+        popup.likeQueued = Message(card, "LikeQueued", "Thank you! It will be sent when you are back online.", Theme.Hint, IconKind.Heart);
+        popup.reportQueued = Message(card, "ReportQueued", "Thank you! Your report will be sent when you are back online.", Theme.Hint, IconKind.Check);
         popup.sendFailed = Banner(card, "SendFailed", "Could not send it. Check your connection and try again.", CardSize.Y - 8);
 
         BuildReportView(root, popup);
@@ -91,21 +93,7 @@ public static class LikePopupBuilder
         close.RectTransform!.Place(new Vector2(1, 0), new Vector2(closeSize, closeSize), new Vector2(-closeInset, closeInset), new Vector2(1, 0));
         close.onClickActionButton.AddListener(popup.OnClickReportClose);
 
-        var viewport = Placed(card, "Viewport", new Vector2(900, ViewportHeight), ScreenLook.Top, new Vector2(0, ViewportTop));
-        viewport.Pivot = ScreenLook.Top;
-        viewport.GameObject.AddComponent<RectMask>();
-        // Drags anywhere in the list scroll it; the content never leaves the viewport's ends.
-        Image(viewport, Color.Clear, raycast: true);
-        var content = Placed(viewport, "Content", new Vector2(900, ViewportHeight), ScreenLook.Top, Vector2.Zero);
-        content.Pivot = ScreenLook.Top;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = RowSpacing;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = column.ChildControlHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.MovementType = MovementType.Clamped;
+        var (_, content, _) = WidgetBuilder.ScrollColumn(card, new Vector2(900, ViewportHeight), 900, RowSpacing, ViewportTop);
         popup.content = content;
 
         for (int i = 0; i < Rows; i++) popup.reportWords.Add(Row(content, i));

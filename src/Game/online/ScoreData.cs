@@ -1,0 +1,11 @@
+using Newtonsoft.Json;
+
+namespace OrvelStudio.Nakama;
+
+/// <summary>The payload of the score and show-result procedures.</summary>
+public sealed class ScoreData
+{
+    [JsonProperty("score")] public int score;
+    [JsonProperty("key")] public string? key;
+    [JsonProperty("collection")] public string? collection;
+}

@@ -1,0 +1,237 @@
+using System.Text;
+using Game.Tests.Online.Support;
+using Kiln;
+using Newtonsoft.Json.Linq;
+using Orvel.Wordmoot;
+using OrvelStudio.Nakama;
+using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
+
+namespace Game.Tests.Online;
+
+/// <summary>Board writes and reads, the own row, renames and level reports against the loopback server.</summary>
+public sealed class BoardAndReportTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(5, 0)]
+    public void A_score_goes_to_the_base_monthly_and_weekly_boards_with_the_card(int score, int subScore)
+    {
+        using var w = new OnlineWorld(Language.German);
+        var me = w.LogIn();
+        Assert.True(w.Await(w.Client.AddScore("German", score, 4, false, SystemLanguage.German)));
+        var writes = w.Server.To("/v2/leaderboard/").ToList();
+        Assert.Equal(new[] { "/v2/leaderboard/German", "/v2/leaderboard/German_monthly", "/v2/leaderboard/German_weekly" }, writes.Select(r => r.Path));
+        foreach (var write in writes)
+        {
+            var body = JObject.Parse(write.Body);
+            Assert.Equal(score.ToString(), body.Value<string>("score"));
+            Assert.Equal(subScore.ToString(), body.Value<string>("subscore"));
+            Assert.Equal("NO_OVERRIDE", body.Value<string>("operator"));
+            var card = JObject.Parse(body.Value<string>("metadata")!);
+            Assert.Equal(new[] { "username", "deviDadovFrame", "country", "avatarIndex", "vip", "ownerID" }, card.Properties().Select(p => p.Name));
+            Assert.Equal("German", card.Value<string>("country"));
+            Assert.Equal("4", card.Value<string>("avatarIndex"));
+            Assert.Equal("0", card.Value<string>("vip"));
+            Assert.Equal(me.UserId, card.Value<string>("ownerID"));
+        }
+    }
+
+    [Fact]
+    public void A_failed_write_fails_the_task_and_the_boards_written_before_keep_the_score()
+    {
+        using var w = new OnlineWorld();
+        w.LogIn();
+        w.Server.Fail(GameServerFault.BadRequest, "/v2/leaderboard/English_monthly");
+        var task = w.Client.AddScore("English", 9, 1, false, SystemLanguage.English);
+        Assert.True(w.Host.RunUntil(() => task.IsCompleted, OnlineWorld.Bound));
+        Assert.True(task.IsFaulted);
+        Assert.Equal(9, w.Server.Ranked("English").Single().Score);
+        Assert.Empty(w.Server.Ranked("English_weekly"));
+    }
+
+    [Theory]
+    [InlineData(Period.MONTHLY, "English_monthly")]
+    [InlineData(Period.ALLTIME, "English")]
+    [InlineData(Period.WEEKLY, "English_weekly")]
+    public void Each_period_reads_its_own_board_in_rank_order_with_large_scores_and_the_own_row(Period period, string board)
+    {
+        using var w = new OnlineWorld();
+        var db = new GameObject("Database").AddComponent<Database>();
+        var me = w.LogIn();
+        var big = w.Server.AddUser("Big");
+        var small = w.Server.AddUser("Small");
+        w.Server.AddScore(board, big, 99999999999, Cards.Of("Big", big.Id, 12));
+        w.Server.AddScore(board, small, 7, "");
+        w.Await(w.Client.AddScore("English", 40, 2, false, SystemLanguage.English));
+
+        var rows = w.Await(db.GetUserLeaderBoardDatas(Country.SYSTEM, period))!;
+        Assert.Equal(new[] { big.Id, me.UserId, small.Id }, rows.Select(r => r.owner_id));
+        Assert.Equal(new[] { 1, 2, 3 }, rows.Select(r => r.rank));
+        Assert.Equal(99999999999L, rows[0].ScoreValue);
+        Assert.Equal("Big", rows[0].meta.username);
+        Assert.Equal("12", rows[0].meta.avatarIndex);
+        // An empty card: the record's name, "Unknown", a fixed avatar.
+        Assert.Equal(small.Username, rows[2].meta.username);
+        Assert.Equal("Unknown", rows[2].meta.country);
+        Assert.True(rows[1].isCurrentUser);
+
+        var own = w.Await(db.UserRecord(Country.SYSTEM, period))!;
+        Assert.Equal(me.UserId, own.owner_id);
+        Assert.Equal(2, own.rank);
+        Assert.Equal("40", own.score);
+        Assert.Contains("limit=2", w.Server.To("/v2/leaderboard/" + board + "/owner/").Last().Query);
+        Assert.Contains("limit=50", w.Server.At("/v2/leaderboard/" + board).Last().Query);
+    }
+
+    [Fact]
+    public void A_player_without_a_record_has_no_own_row_and_a_slow_listing_gives_none()
+    {
+        using var w = new OnlineWorld(timeoutSeconds: 10);
+        w.LogIn();
+        Assert.Null(w.Await(w.Client.GetUserRecord("English", Language.English)));
+        Assert.Empty(w.Await(w.Client.GetLeaderboard("English"))!);
+
+        // An answer held back longer than the listing's wait: none, after about three seconds of game time.
+        w.Server.Hold("/v2/leaderboard/English");
+        double started = Time.Elapsed;
+        Assert.Null(w.Await(w.Client.GetLeaderboard("English")));
+        Assert.InRange(Time.Elapsed - started, 3.0, 3.5);
+        w.Server.Release();
+        Assert.Contains(w.Logs.Lines, l => l.Message.StartsWith("[NakamaManager] GetLeaderboard(English) gave up", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_rank_text_that_is_not_a_number_fails_the_read_and_a_card_from_the_US_reads_unknown()
+    {
+        var record = new LeaderboardRecord { owner_id = "o", username = "name", metadata = Encoding.UTF8.GetBytes(Cards.Of("", "o", 3, country: "US")) };
+        record.ConvertMetaData();
+        Assert.Equal("Unknown", record.meta.country);
+        Assert.Equal("name", record.meta.username);
+        var broken = new LeaderboardRecord { owner_id = "o", username = "n", metadata = Encoding.UTF8.GetBytes("{\"user") };
+        broken.ConvertMetaData();
+        Assert.Equal("n", broken.meta.username);
+        Assert.InRange(broken.meta.AvatarNumber, 0, 9);
+    }
+
+    [Theory]
+    [InlineData("Ana Lí_z!", "AnaLíz")]
+    [InlineData("abcdefghijklmnopqrst", "abcdefghijklmn")]
+    [InlineData("Çağrı 2026", "Çağrı2026")]
+    public void Names_keep_their_letters_and_digits_up_to_fourteen(string typed, string kept) =>
+        Assert.Equal(kept, NakamaManager.FilterUsername(typed));
+
+    [Fact]
+    public void An_accepted_rename_sets_the_display_name_publishes_the_card_and_updates_the_cached_account()
+    {
+        using var w = new OnlineWorld();
+        var me = w.LogIn();
+        Assert.Equal(NakamaManager.TaskResult.COMPLETED, w.Await(w.Client.UpdateUsername("Wise Owl")));
+        Assert.Equal("WiseOwl", w.Me.DisplayName);
+        Assert.Equal("WiseOwl", PlayerPrefsHelper.Username);
+        Assert.Equal("WiseOwl", me.DisplayName);
+        var put = JObject.Parse(w.Server.At("/v2/account").Single(r => r.Method == "PUT").Body);
+        Assert.Equal(me.Username, put.Value<string>("username"));
+        var card = JObject.Parse(JObject.Parse(w.Server.At("/v2/leaderboard/English").Last().Body).Value<string>("metadata")!);
+        Assert.Equal("WiseOwl", card.Value<string>("username"));
+        Assert.Equal("0", JObject.Parse(w.Server.At("/v2/leaderboard/English").Last().Body).Value<string>("score"));
+    }
+
+    [Fact]
+    public void A_taken_name_is_told_by_its_status_and_changes_nothing()
+    {
+        using var w = new OnlineWorld();
+        w.LogIn();
+        w.Server.AddUser("WiseOwl");
+        Assert.Equal(NakamaManager.TaskResult.NOT_COMPLETED, w.Await(w.Client.UpdateUsername("Wise-Owl")));
+        Assert.True(w.Client.ClientActive);
+        Assert.Equal(PlayerPrefsHelper.NoValue, PlayerPrefsHelper.Username);
+        Assert.Equal("", w.Client.Account!.DisplayName);
+    }
+
+    [Theory]
+    [InlineData("!!")]
+    [InlineData("a.b")]
+    public void A_name_that_filters_below_the_minimum_is_not_sent(string typed)
+    {
+        using var w = new OnlineWorld();
+        w.LogIn();
+        Assert.Equal(NakamaManager.TaskResult.TOO_SHORT, w.Await(w.Client.UpdateUsername(typed)));
+        Assert.DoesNotContain(w.Server.Requests, r => r.Method == "PUT");
+    }
+
+    [Fact]
+    public void A_server_error_during_a_rename_is_a_connection_problem_and_a_failed_card_write_after_an_accepted_name_is_not()
+    {
+        using var w = new OnlineWorld();
+        w.LogIn();
+        w.Server.Fail(GameServerFault.BadRequest, "/v2/account", "PUT");
+        Assert.Equal(NakamaManager.TaskResult.CONNECTION_PROBLEM, w.Await(w.Client.UpdateUsername("Brave")));
+        Assert.False(w.Client.ClientActive);
+        Assert.Equal(PlayerPrefsHelper.NoValue, PlayerPrefsHelper.Username);
+
+        w.Server.Heal();
+        w.Server.Fail(GameServerFault.BadRequest, "/v2/leaderboard/");
+        Assert.Equal(NakamaManager.TaskResult.COMPLETED, w.Await(w.Client.UpdateUsername("Brave")));
+        Assert.Equal("Brave", PlayerPrefsHelper.Username);
+        Assert.Contains(w.Logs.Lines, l => l.Message.StartsWith("[NakamaManager] publishing the player's card failed", StringComparison.Ordinal));
+    }
+
+    private static ReportData Report(int level, bool like) => new()
+    {
+        language = "French", levelIndex = level, sentence = "Choses qu'on oublie", answer = like ? "" : "mauvaise réponse", isLike = like,
+        words = like ? null : [new ReportWordData { answer = "CLÉS", wrong = true }],
+    };
+
+    [Fact]
+    public void A_report_is_stored_under_the_language_collection_and_the_level_key()
+    {
+        using var w = new OnlineWorld();
+        w.LogIn();
+        Assert.Equal(ReportDelivery.Stored, w.Await(w.Client.DeliverReport(Report(12, like: false))));
+        var stored = w.Server.Storage.Single();
+        Assert.Equal("feedback_French", stored.Collection);
+        Assert.Equal("level_12", stored.Key);
+        Assert.Equal(w.Client.Account!.UserId, stored.UserId);
+        var value = JObject.Parse(stored.Value);
+        Assert.False(value.Value<bool>("isLike"));
+        Assert.Equal("CLÉS", value["words"]![0]!.Value<string>("answer"));
+    }
+
+    [Fact]
+    public void A_report_made_offline_is_kept_and_sent_after_the_server_comes_back()
+    {
+        using var w = new OnlineWorld();
+        w.Server.GoDown();
+        Assert.Equal(ReportDelivery.Queued, w.Await(w.Client.DeliverReport(Report(3, like: true))));
+        Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
+        Assert.Equal(ReportDelivery.Queued, w.Await(w.Client.DeliverReport(Report(4, like: false))));
+        Assert.Equal(new[] { 3, 4 }, NakamaManager.PendingReports().Select(r => r.levelIndex));
+        // Kept in the player data: a restart still has them.
+        w.Prefs.Restart();
+        Assert.Equal(2, NakamaManager.PendingReports().Count);
+
+        w.Server.ComeBack();
+        Application.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        w.Client.OnNetworkReachChanged(NetworkReachability.ReachableViaLocalAreaNetwork);
+        Assert.True(w.Host.RunUntil(() => w.Server.Storage.Count == 2 && NakamaManager.PendingReports().Count == 0, OnlineWorld.Bound));
+        Assert.Equal(new[] { "level_3", "level_4" }, w.Server.Storage.Select(s => s.Key));
+    }
+
+    [Fact]
+    public void A_broken_kept_list_is_dropped_with_a_line_and_new_reports_are_still_kept()
+    {
+        using var w = new OnlineWorld();
+        PlayerPrefsHelper.PendingReports = "[{\"levelIndex\":";
+        Assert.Empty(NakamaManager.PendingReports());
+        Assert.Contains(w.Logs.Lines, l => l.Message.Contains("kept level reports are not readable", StringComparison.Ordinal));
+        w.Server.GoDown();
+        Assert.Equal(ReportDelivery.Queued, w.Await(w.Client.DeliverReport(Report(8, like: true))));
+        Assert.Single(NakamaManager.PendingReports());
+    }
+}
+
+internal static class Cards
+{
+    public static string Of(string username, string ownerId, int avatar, string vip = "0", string country = "English") =>
+        GameServerRooms.Card(username, ownerId, avatar, vip, country);
+}

@@ -1,0 +1,169 @@
+using Game.Tests.Core.Support;
+using Game.Tests.Online.Support;
+using Game.Tests.UI.Support;
+using Kiln;
+using Orvel.Wordmoot;
+using OrvelStudio.Nakama;
+using Wordmoot.TestSupport;
+using Xunit.Abstractions;
+using Color = Kiln.Color;
+
+namespace Game.Tests.Online;
+
+/// <summary>The leaderboard, the profile and the name entry in a real window (under Xvfb when there is no display),
+/// against the loopback game server; the pictures stay in the temp folder for people to look at.</summary>
+public sealed class OnlineWindowTests(ITestOutputHelper output)
+{
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-online");
+
+    [Fact]
+    public void The_board_the_profile_and_the_name_entry_draw_in_a_window()
+    {
+        if (!XDisplay.Available)
+        {
+            output.WriteLine("No display and no Xvfb: the real-window test did not run.");
+            return;
+        }
+        Directory.CreateDirectory(Folder);
+        string board = Path.Combine(Folder, "leaderboard.png"), profile = Path.Combine(Folder, "profile.png"),
+            naming = Path.Combine(Folder, "name-entry.png"), choice = Path.Combine(Folder, "avatar-choice.png"),
+            rename = Path.Combine(Folder, "profile-rename.png");
+        foreach (var f in new[] { board, profile, naming, choice, rename }) File.Delete(f);
+
+        using var display = XDisplay.Start(147);
+        var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        XDisplay.SetVariable("DISPLAY", display.Name);
+        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+        using var prefs = new TempPrefs();
+        using var server = new GameServer();
+        Kiln.Rect firstSample = default, cardRect = default;
+        try
+        {
+            using var host = new RaylibHost(new RaylibHostOptions
+            {
+                Title = "Online", Width = 720, Height = 1280, Resizable = false, TargetFrameRate = 0, FixedFrameTime = 1f / 60f,
+            });
+            Application.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+            PlayerPrefsHelper.Sound = false;
+            LeaderboardPopup popup = null!;
+            ProfileCanvas canvas = null!;
+            NakamaManager client = null!;
+            host.Load(() =>
+            {
+                new GameObject("Database").AddComponent<Database>();
+                new GameObject("Events").AddComponent<EventManager>();
+                client = new GameObject("NakamaManager").AddComponent<NakamaManager>();
+                var root = Kiln.UI.Canvas.CreateRoot();
+                popup = LeaderboardPopupBuilder.Build(root.Transform, null);
+                canvas = ProfileCanvasBuilder.Build(root.Transform);
+                popup.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(root.Transform);
+            });
+            host.Open();
+            host.Step();
+            client.Configure(server.Settings());
+            Until(host, client.UpdateSession());
+            var me = client.Account!;
+
+            // The first avatar choice.
+            popup.avatarSelectionPopup!.Show();
+            Frames(host, 40, choice);
+            firstSample = popup.avatarSelectionPopup.avatarSamples[0].RectTransform!.WorldRect;
+            cardRect = popup.avatarSelectionPopup.card!.WorldRect;
+            popup.avatarSelectionPopup.Hide();
+
+            // First visit with an avatar chosen: the name entry over the board.
+            PlayerPrefsHelper.SelectedAvatar = 5;
+            PlayerPrefsHelper.HasSelectAvatar = true;
+            popup.Show();
+            Frames(host, 40, naming);
+
+            popup.Hide();
+            Frames(host, 30, null);
+            PlayerPrefsHelper.Username = "WiseOwl";
+            string[] names = ["Mira", "Jonas", "Aylin", "Pedro", "Chiara", "Louis", "Greta", "Selin", "Diego", "Marta"];
+            for (int i = 0; i < 50; i++)
+            {
+                var other = server.AddUser(names[i % names.Length] + (i / names.Length == 0 ? "" : (i / names.Length).ToString()));
+                server.AddScore("English_monthly", other, 5000 - i * 83, GameServerRooms.Card(other.DisplayName, other.Id, 1 + i % 23, i % 7 == 0 ? "1" : "0"));
+            }
+            server.AddScore("English_monthly", server.UserById(me.UserId)!, 1200, GameServerRooms.Card("WiseOwl", me.UserId, 9));
+            popup.Show();
+            for (int i = 0; i < 2000 && !(popup.player.GameObject.ActiveSelf && !popup.loadingIcon.ActiveSelf); i++)
+            {
+                host.Step();
+                Thread.Sleep(2);
+            }
+            Assert.Equal(50, popup.userSamples.Count);
+            Frames(host, 40, board);
+
+            popup.Hide();
+            _ = canvas.Show();
+            Frames(host, 40, profile);
+            canvas.OnClickChangeUserName();
+            Assert.Equal("WiseOwl", canvas.usernameInputField.Text);
+            Frames(host, 40, rename);
+            host.Close();
+        }
+        finally
+        {
+            Application.InternetReachabilityOverride = null;
+            XDisplay.SetVariable("DISPLAY", previous.Item1);
+            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
+        }
+        output.WriteLine($"screenshots: {board} {profile} {naming} {choice}");
+
+        // Seven unlocked avatars after the starting one, four a row: the first sample's disc and the card around.
+        var shotChoice = WindowShot.Load(choice);
+        Near(AvatarLook.For(1).Disc, shotChoice.At(firstSample.XMin + 14, firstSample.Center.Y), "first offered avatar");
+        Near(Theme.Card, shotChoice.At(cardRect.XMin + 30, cardRect.YMax - 30), "card below the samples");
+        Assert.InRange(cardRect.YMax - firstSample.YMax, 216, 216 + 80 + 40);
+
+        var shotBoard = WindowShot.Load(board);
+        // The selected month tab, the first row's gold medal, the own row's orange outline.
+        Near(Theme.Primary, shotBoard.At(540 - 300 - 24 - 120, LeaderboardPopupBuilder.TabsY + 52), "selected tab");
+        Near(Theme.Coin, shotBoard.At(540 - 468 + 125 - 22, LeaderboardPopupBuilder.ListY + 24 + 62), "gold medal of the first row");
+        Assert.True(shotBoard.Count(Theme.Primary, 30, 1050, LeaderboardPopupBuilder.OwnRowY, LeaderboardPopupBuilder.OwnRowY + 140) > 200, "own row outline");
+
+        var shotProfile = WindowShot.Load(profile);
+        Near(Theme.Card, shotProfile.At(80, ProfileCanvasBuilder.PageY + 40), "grid card");
+        // The focused avatar is the chosen one, so the select key waits, dimmed, for another.
+        var select = shotProfile.At(540 - 200, ProfileCanvasBuilder.PageY + ProfileCanvasBuilder.PageSize.Y + 120 + 40);
+        Assert.True(MathF.Abs(select.R - Theme.Primary.R) * 255 > 40, $"select button dimmed: {select}");
+        Near(AvatarLook.For(5).Disc, shotProfile.At(540 - 150, ProfileCanvasBuilder.PictureY + 170), "the chosen avatar's disc");
+
+        // The rename page: the name in its field, the once-only note, no first-name prompt.
+        var shotRename = WindowShot.Load(rename);
+        Near(Color.White, shotRename.At(540 - 380, ProfileCanvasBuilder.PageY + 190 + 20), "name field");
+        Assert.True(shotRename.Count(Theme.TextDark, 150, 700, ProfileCanvasBuilder.PageY + 190 + 30, ProfileCanvasBuilder.PageY + 190 + 94) > 30, "the name in the field");
+
+        var shotName = WindowShot.Load(naming);
+        Near(Theme.Card, shotName.At(540 - 420, 960 - 400), "name card");
+        Near(Color.White, shotName.At(540 - 300, 960 - 490 + 520 + 62), "name field");
+    }
+
+    private static void Until(RaylibHost host, Task task)
+    {
+        for (int i = 0; i < 5000 && !task.IsCompleted; i++)
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+        Assert.True(task.IsCompleted);
+    }
+
+    private static void Frames(RaylibHost host, int frames, string? path)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == frames - 1 && path != null) host.RequestScreenshot(path);
+            host.Step();
+        }
+        if (path != null) Assert.True(File.Exists(path), path + " written");
+    }
+
+    private static void Near(Color want, Color got, string what, float tolerance = 14)
+    {
+        float d = MathF.Max(MathF.Abs(want.R - got.R), MathF.Max(MathF.Abs(want.G - got.G), MathF.Abs(want.B - got.B))) * 255;
+        Assert.True(d <= tolerance, $"{what}: {got} is not near {want}");
+    }
+}
