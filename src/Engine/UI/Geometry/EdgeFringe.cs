@@ -4,8 +4,9 @@ using Kiln.Rendering;
 namespace Kiln.UI;
 
 /// <summary>
-/// Smooth edges without multisampling: every slanted outer edge of a plain-colour mesh gets a thin strip outside
-/// it that fades from the edge colour to clear, about one window pixel wide. Edges already fading (the rounded
+/// Smooth edges without multisampling: every slanted outer edge of a plain-colour mesh gets a thin strip that fades
+/// from the edge colour to clear, about one window pixel wide and centred on the edge (the solid part pulled in by
+/// half of it), so shapes look as large as they are, as multisampling shows them. Edges already fading (the rounded
 /// shapes' own rings) and axis-aligned edges (which land on whole pixels anyway) are left alone. Outer edges are
 /// those of one triangle only, with vertices at (nearly) equal positions counted as one, so meshes built from separate
 /// pieces are smoothed only around their outline.
@@ -20,6 +21,7 @@ internal static class EdgeFringe
     private static int[] _weld = new int[256];
     private static Vector2[] _normals = new Vector2[256];
     private static int[] _outer = new int[256];
+    private static Vector2[] _offsets = new Vector2[256];
     private static readonly List<Edge> Outline = new();
 
     private struct Edge
@@ -43,6 +45,7 @@ internal static class EdgeFringe
             _weld = new int[n * 2];
             _normals = new Vector2[n * 2];
             _outer = new int[n * 2];
+            _offsets = new Vector2[n * 2];
         }
         Welded.Clear();
         for (int i = 0; i < n; i++)
@@ -88,23 +91,38 @@ internal static class EdgeFringe
             _normals[_weld[e.B]] += normal;
         }
 
+        if (Outline.Count == 0) return;
+        // Half a strip each way along the mean normal, mitred so the strip keeps its width along both edges
+        // (within reason at sharp tips); every vertex at an outline corner moves alike, so pieces stay joined.
+        for (int i = 0; i < n; i++) _offsets[i] = Vector2.Zero;
+        foreach (var e in Outline)
+            foreach (int v in (ReadOnlySpan<int>)[e.A, e.B])
+            {
+                int id = _weld[v];
+                if (_offsets[id] != Vector2.Zero) continue;
+                var sum = _normals[id];
+                var normal = sum.LengthSquared() > 1e-8f ? Vector2.Normalize(sum) : e.Normal;
+                float cos = MathF.Max(Vector2.Dot(normal, e.Normal), 0.5f);
+                _offsets[id] = normal * (width * 0.5f / cos);
+            }
+        for (int i = 0; i < n; i++)
+        {
+            var offset = _offsets[_weld[i]];
+            if (offset != Vector2.Zero) mesh.MoveVertex(i, mesh.Vertices[i].Position - offset);
+        }
         foreach (var e in Outline)
         {
-            int oa = OuterVertex(mesh, e.A, e.Normal, width), ob = OuterVertex(mesh, e.B, e.Normal, width);
+            int oa = OuterVertex(mesh, e.A), ob = OuterVertex(mesh, e.B);
             mesh.AddTriangle(e.A, e.B, ob);
             mesh.AddTriangle(e.A, ob, oa);
         }
     }
 
-    /// <summary>The clear copy of vertex <paramref name="i"/> pushed out along the mean normal of its outer edges.</summary>
-    private static int OuterVertex(MeshBuilder mesh, int i, Vector2 edgeNormal, float width)
+    /// <summary>The clear copy of vertex <paramref name="i"/>, a strip's width outside it.</summary>
+    private static int OuterVertex(MeshBuilder mesh, int i)
     {
         if (_outer[i] >= 0) return _outer[i];
         var v = mesh.Vertices[i];
-        var sum = _normals[_weld[i]];
-        var normal = sum.LengthSquared() > 1e-8f ? Vector2.Normalize(sum) : edgeNormal;
-        // Mitred so the strip keeps its width along both edges, within reason at sharp tips.
-        float cos = MathF.Max(Vector2.Dot(normal, edgeNormal), 0.5f);
-        return _outer[i] = mesh.AddVertex(v.Position + normal * (width / cos), v.UV, v.Color.WithAlpha(0));
+        return _outer[i] = mesh.AddVertex(v.Position + 2 * _offsets[_weld[i]], v.UV, v.Color.WithAlpha(0));
     }
 }
