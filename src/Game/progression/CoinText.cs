@@ -90,6 +90,7 @@ public sealed class CoinText : Behaviour
     protected override void Update()
     {
         if (_bump < 0f) return;
+        FramePacing.RequestFrame();
         _bump += Time.DeltaTime;
         float k;
         if (_bump >= 2 * BumpHalfTime)
