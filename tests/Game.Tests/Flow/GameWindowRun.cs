@@ -13,10 +13,8 @@ internal static class GameWindowRun
     {
         using var display = XDisplay.Start(displayNumber);
         using var prefs = new TempPrefs();
-        var previous = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         var names = (Application.CompanyName, Application.ProductName);
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+        using var onDisplay = display.Use();
         foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, GameWorld.ClosedPort);
         Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
         Application.SetPersistentDataPath(Path.Combine(prefs.Folder, "data"));
@@ -32,8 +30,6 @@ internal static class GameWindowRun
             Application.InternetReachabilityOverride = null;
             foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, null);
             Application.Configure(names.CompanyName, names.ProductName);
-            XDisplay.SetVariable("DISPLAY", previous.Display);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Wayland);
         }
     }
 }

@@ -23,11 +23,7 @@ public sealed class GameWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_first_session_tour_runs_in_a_window_and_every_picture_shows_its_screen_on_top()
     {
-        if (!XDisplay.Available)
-        {
-            output.WriteLine("No display and no Xvfb: the game window test did not run.");
-            return;
-        }
+        if (TestWindow.Missing(output, "the game window test")) return;
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
 
         int exitCode = GameWindowRun.Run(["--tour", Folder], 141);

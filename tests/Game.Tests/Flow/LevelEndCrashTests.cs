@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Preferences;
 using Orvel.Wordmoot;
@@ -23,11 +24,7 @@ public sealed partial class LevelEndCrashTests(ITestOutputHelper output)
     [Fact]
     public async Task A_kill_at_any_save_of_the_level_end_leaves_the_level_in_progress_or_done_with_its_points()
     {
-        if (!XDisplay.Available)
-        {
-            output.WriteLine("No display and no Xvfb: the crash test did not run.");
-            return;
-        }
+        if (TestWindow.Missing(output, "the crash test")) return;
         using var display = XDisplay.Start(171);
 
         // A run that only numbers its saves finds the completion's save: the first one after the completion log line.

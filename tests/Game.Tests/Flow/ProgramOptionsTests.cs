@@ -54,9 +54,7 @@ public sealed class ProgramOptionsTests
         // The font search runs while the window opens, so this needs a display like the game does.
         if (!XDisplay.Available) return;
         using var display = XDisplay.Start(161);
-        var previousDisplay = (X: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+        using var onDisplay = display.Use();
         var previousError = Console.Error;
         var error = new StringWriter();
         var previousLocator = Kiln.Text.Fonts.Locator;
@@ -74,8 +72,6 @@ public sealed class ProgramOptionsTests
             Console.SetError(previousError);
             Kiln.Text.Fonts.Locator = previousLocator;
             Kiln.Application.Configure(names.CompanyName, names.ProductName);
-            XDisplay.SetVariable("DISPLAY", previousDisplay.X);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", previousDisplay.Wayland);
             Directory.Delete(folder, recursive: true);
         }
         Assert.Contains("No usable font for the game's text", error.ToString());

@@ -19,11 +19,7 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_board_the_profile_and_the_name_entry_draw_in_a_window()
     {
-        if (!XDisplay.Available)
-        {
-            output.WriteLine("No display and no Xvfb: the real-window test did not run.");
-            return;
-        }
+        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string board = Path.Combine(Folder, "leaderboard.png"), profile = Path.Combine(Folder, "profile.png"),
             naming = Path.Combine(Folder, "name-entry.png"), choice = Path.Combine(Folder, "avatar-choice.png"),
@@ -33,7 +29,7 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         using var prefs = new TempPrefs();
         using var server = new GameServer();
         Kiln.Rect firstSample = default, cardRect = default;
-        using (var window = new OnlineWindow(147, "Online"))
+        using (var window = new TestWindow(147, "Online"))
         {
             var host = window.Host;
             LeaderboardPopup popup = null!;
@@ -125,9 +121,5 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         Near(Color.White, shotName.At(540 - 300, 960 - 490 + 520 + 62), "name field");
     }
 
-    private static void Near(Color want, Color got, string what, float tolerance = 14)
-    {
-        float d = MathF.Max(MathF.Abs(want.R - got.R), MathF.Max(MathF.Abs(want.G - got.G), MathF.Abs(want.B - got.B))) * 255;
-        Assert.True(d <= tolerance, $"{what}: {got} is not near {want}");
-    }
+    private static void Near(Color want, Color got, string what, float tolerance = 14) => WindowShot.Near(want, got, what, tolerance);
 }

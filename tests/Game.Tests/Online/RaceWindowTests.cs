@@ -21,18 +21,14 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_join_race_and_complete_pages_draw_in_a_window()
     {
-        if (!XDisplay.Available)
-        {
-            output.WriteLine("No display and no Xvfb: the real-window test did not run.");
-            return;
-        }
+        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string join = Path.Combine(Folder, "race-join.png"), race = Path.Combine(Folder, "race-page.png"), complete = Path.Combine(Folder, "race-complete.png");
         foreach (var f in new[] { join, race, complete }) File.Delete(f);
 
         using var prefs = new TempPrefs();
         using var server = new GameServer();
-        using (var window = new OnlineWindow(148, "Race"))
+        using (var window = new TestWindow(148, "Race"))
         {
             var host = window.Host;
             PlayerPrefsHelper.Username = "WiseOwl";
@@ -113,17 +109,13 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_main_menu_shows_the_race_button_in_its_top_bar()
     {
-        if (!XDisplay.Available)
-        {
-            output.WriteLine("No display and no Xvfb: the real-window test did not run.");
-            return;
-        }
+        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string menu = Path.Combine(Folder, "race-menu.png");
         File.Delete(menu);
         using var game = new OnlineGame();
         RaceGameTests.ReturningPlayer(racePlayed: true);
-        using (var window = new OnlineWindow(149, "Race menu"))
+        using (var window = new TestWindow(149, "Race menu"))
         {
             var host = window.Host;
             Application.SetPersistentDataPath(Path.Combine(game.Prefs.Folder, "data"));
@@ -145,9 +137,5 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
         Near(Theme.Coin, shot.At(MainMenuBuilder.RaceEntryX - RaceScreenBuilder.EntrySize.X / 2 + 60, y), "the race button's star");
     }
 
-    private static void Near(Color want, Color got, string what, float tolerance = 14)
-    {
-        float d = MathF.Max(MathF.Abs(want.R - got.R), MathF.Max(MathF.Abs(want.G - got.G), MathF.Abs(want.B - got.B))) * 255;
-        Assert.True(d <= tolerance, $"{what}: {got} is not near {want}");
-    }
+    private static void Near(Color want, Color got, string what, float tolerance = 14) => WindowShot.Near(want, got, what, tolerance);
 }

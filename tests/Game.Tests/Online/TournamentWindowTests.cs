@@ -20,20 +20,12 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
     [Fact]
     public void Every_view_of_the_tournament_draws_in_a_window()
     {
-        if (!XDisplay.Available)
-        {
-            output.WriteLine("No display and no Xvfb: the real-window test did not run.");
-            return;
-        }
+        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string[] names = ["standings", "play", "points", "claim", "frame", "result", "entry"];
         var shots = names.ToDictionary(n => n, n => Path.Combine(Folder, "tournament-" + n + ".png"));
         foreach (var f in shots.Values) File.Delete(f);
 
-        using var display = XDisplay.Start(149);
-        var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
         using var prefs = new TempPrefs();
         using var server = new GameServer();
         var now = TournamentWorld.Start;
@@ -41,13 +33,9 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
         server.Rooms.Now = () => now.ToUniversalTime();
         try
         {
-            using var host = new RaylibHost(new RaylibHostOptions
-            {
-                Title = "Tournament", Width = 720, Height = 1280, Resizable = false, TargetFrameRate = 0, FixedFrameTime = 1f / 60f,
-            });
-            Application.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+            using var window = new TestWindow(149, "Tournament");
+            var host = window.Host;
             PlayerPrefsHelper.SelectedLanguage = Language.English;
-            PlayerPrefsHelper.Sound = false;
             PlayerPrefsHelper.HasSelectAvatar = true;
             PlayerPrefsHelper.SelectedAvatar = 6;
             PlayerPrefsHelper.Username = "WiseOwl";
@@ -82,7 +70,7 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
             TicketTimer.Instance!.StartClock();
             client.Configure(server.Settings());
             var login = client.UpdateSession();
-            Until(host, () => login.IsCompleted && client.Account != null);
+            window.Until(() => login.IsCompleted && client.Account != null);
             string me = client.Account!.UserId;
             string[] others = ["Mira", "Jonas", "Aylin"];
             int[] scores = [150, 90, 40];
@@ -95,37 +83,37 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
 
             menu.SetActive(false);
             canvas.Show();
-            Until(host, () => canvas.EntryFlow.IsCompleted && canvas.playButton.GameObject.ActiveSelf);
-            Frames(host, 30, shots["standings"]);
+            window.Until(() => canvas.EntryFlow.IsCompleted && canvas.playButton.GameObject.ActiveSelf);
+            window.Frames(30, shots["standings"]);
 
             canvas.OnClickPlay();
-            Until(host, () => canvas.State == TournamentCanvasState.PLAY && !canvas.playingAnimation);
-            Frames(host, 10, shots["play"]);
+            window.Until(() => canvas.State == TournamentCanvasState.PLAY && !canvas.playingAnimation);
+            window.Frames(10, shots["play"]);
             foreach (var word in new[] { "Alpha", "Phone charger", "Alpha" })
             {
-                Until(host, () => canvas.State == TournamentCanvasState.PLAY && !canvas.playingAnimation);
+                window.Until(() => canvas.State == TournamentCanvasState.PLAY && !canvas.playingAnimation);
                 canvas.answers.First(a => a.GameObject.ActiveSelf && a.content.word == word).OnSelect();
-                Until(host, () => canvas.playingAnimation || canvas.State == TournamentCanvasState.COMPLETE);
+                window.Until(() => canvas.playingAnimation || canvas.State == TournamentCanvasState.COMPLETE);
             }
-            Until(host, () => canvas.continueButton.ActiveSelf);
-            Frames(host, 20, shots["points"]);
+            window.Until(() => canvas.continueButton.ActiveSelf);
+            window.Frames(20, shots["points"]);
 
             canvas.OnClickContinue();
-            Until(host, () => canvas.State == TournamentCanvasState.INITIAL && canvas.EntryFlow.IsCompleted && week.Find(me)!.score == 172);
-            Frames(host, 30, null);
+            window.Until(() => canvas.State == TournamentCanvasState.INITIAL && canvas.EntryFlow.IsCompleted && week.Find(me)!.score == 172);
+            window.Frames(30, null);
             now = now.AddDays(1).AddMinutes(1);
-            Until(host, () => canvas.claimGroup.ActiveSelf && canvas.claimAnimation.claimButton.GameObject.ActiveSelf);
-            Frames(host, 20, shots["claim"]);
+            window.Until(() => canvas.claimGroup.ActiveSelf && canvas.claimAnimation.claimButton.GameObject.ActiveSelf);
+            window.Frames(20, shots["claim"]);
             canvas.ClickClaim();
-            Frames(host, 60 * 3, shots["frame"]);
-            Until(host, () => canvas.nextWeekButton.ActiveSelf);
-            Frames(host, 30, shots["result"]);
+            window.Frames(60 * 3, shots["frame"]);
+            window.Until(() => canvas.nextWeekButton.ActiveSelf);
+            window.Frames(30, shots["result"]);
 
             canvas.Hide();
             now = now.AddDays(-1).AddMinutes(-2);
             week.Find(me)!.hasShowResult = 0;
             var refresh = TournamentManager.Instance!.UpdateRoomData();
-            Until(host, () => refresh.IsCompleted && TournamentManager.Instance.roomData != null);
+            window.Until(() => refresh.IsCompleted && TournamentManager.Instance.roomData != null);
             menu.SetActive(true);
             config.quizModeLevel = 0;
             playing.GameObject.SetActive(false);
@@ -134,15 +122,12 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
             closed.GameObject.SetActive(false);
             closed.GameObject.SetActive(true);
             config.quizModeLevel = 0;
-            Frames(host, 30, shots["entry"]);
+            window.Frames(30, shots["entry"]);
             host.Close();
         }
         finally
         {
             GameClock.Reset();
-            Application.InternetReachabilityOverride = null;
-            XDisplay.SetVariable("DISPLAY", previous.Item1);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
         }
         output.WriteLine("screenshots: " + string.Join(" ", shots.Values));
 
@@ -191,24 +176,4 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
             new("Sunscreen", 38), new("Phone charger", 20), new("Swimsuit", 12), new("Toothbrush", 10), new("Umbrella", 0), new("Passport", 0),
         ],
     };
-
-    private static void Until(RaylibHost host, Func<bool> condition)
-    {
-        for (int i = 0; i < 20000 && !condition(); i++)
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(condition());
-    }
-
-    private static void Frames(RaylibHost host, int frames, string? path)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (i == frames - 1 && path != null) host.RequestScreenshot(path);
-            host.Step();
-        }
-        if (path != null) Assert.True(File.Exists(path), path + " written");
-    }
 }

@@ -21,11 +21,7 @@ public sealed class MapWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_map_tour_runs_in_a_window_and_each_picture_shows_its_screen()
     {
-        if (!XDisplay.Available)
-        {
-            output.WriteLine("No display and no Xvfb: the map window test did not run.");
-            return;
-        }
+        if (TestWindow.Missing(output, "the map window test")) return;
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
         int exitCode = GameWindowRun.Run(["--map-tour", Folder], 151);
         Assert.Equal(0, exitCode);

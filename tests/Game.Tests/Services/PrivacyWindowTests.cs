@@ -14,24 +14,17 @@ namespace Game.Tests.Services;
 /// </summary>
 public sealed class PrivacyWindowTests(ITestOutputHelper output)
 {
-    private const int Width = 720, Height = 1280;
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-privacy-" + Environment.ProcessId);
 
     [Fact]
     public void The_privacy_button_and_panel_draw_in_a_window()
     {
-        if (!XDisplay.Available)
-        {
-            output.WriteLine("No display and no Xvfb: the privacy window test did not run.");
-            return;
-        }
+        if (TestWindow.Missing(output, "the privacy window test")) return;
         Directory.CreateDirectory(Folder);
         string button = Path.Combine(Folder, "privacy-settings-button.png"), panel = Path.Combine(Folder, "privacy-panel.png"),
             german = Path.Combine(Folder, "privacy-panel-de.png");
         foreach (var f in new[] { button, panel, german }) File.Delete(f);
 
-        using var display = XDisplay.Start(151);
-        using var onDisplay = display.Use();
         using var prefs = new TempPrefs();
         var previousSource = OrvelGdprManager.Source;
         try
@@ -41,33 +34,29 @@ public sealed class PrivacyWindowTests(ITestOutputHelper output)
             PlayerPrefs.SetInt(OrvelGdprUtilities.IsCustomGdprRegionKey, 1);
             PlayerPrefsHelper.SelectedLanguage = Language.English;
             PlayerPrefsHelper.Sound = false;
-            Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
-            using var host = new RaylibHost(new RaylibHostOptions
-            {
-                Title = "Privacy", Width = Width, Height = Height, Resizable = false, TargetFrameRate = 0, FixedFrameTime = 1f / 60f,
-            });
+            using var window = new TestWindow(151, "Privacy", NetworkReachability.NotReachable);
+            var host = window.Host;
             host.Load(PrivacyScene.Build);
             host.Open();
             host.Step();
             PrivacyScene.Consent.Init(() => { });
             PrivacyScene.Settings.Show();
-            WindowShot.Frames(host, 40, button);
+            window.Frames(40, button);
 
             PrivacyScene.Button.OnClick();
-            WindowShot.Frames(host, 30, panel);
+            window.Frames(30, panel);
 
             PrivacyScene.Panel.Close();
             PlayerPrefsHelper.SelectedLanguage = Language.German;
             PrivacyScene.Panel.GameObject.GetComponentInChildren<CustomToggle>(includeInactive: true)!.IsOn = true;
             OrvelGdprManager.OpenCustomGdpr();
-            WindowShot.Frames(host, 30, german);
+            window.Frames(30, german);
             host.Close();
         }
         finally
         {
             OrvelGdprManager.Source = previousSource;
             OrvelGdprUtilities.ResetForTests();
-            Application.InternetReachabilityOverride = null;
         }
         output.WriteLine($"screenshots: {button} {panel} {german}");
 

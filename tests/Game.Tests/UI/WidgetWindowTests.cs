@@ -3,7 +3,6 @@ using System.Numerics;
 using Game.Tests.Core.Support;
 using Game.Tests.UI.Support;
 using Kiln;
-using Raylib_cs;
 using Orvel.Wordmoot;
 using Xunit.Abstractions;
 using Color = Kiln.Color;
@@ -17,40 +16,28 @@ namespace Game.Tests.UI;
 /// </summary>
 public sealed class WidgetWindowTests(ITestOutputHelper output)
 {
-    private const int Width = 720, Height = 1280;
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-ui-kit");
 
     [Fact]
-    public unsafe void The_widgets_popups_and_exit_question_draw_in_a_window()
+    public void The_widgets_popups_and_exit_question_draw_in_a_window()
     {
-        if (!XDisplay.Available)
-        {
-            output.WriteLine("No display and no Xvfb: the real-window test did not run.");
-            return;
-        }
+        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string widgets = Path.Combine(Folder, "widgets.png"), connection = Path.Combine(Folder, "connection-popup.png"),
             exit = Path.Combine(Folder, "exit-question.png");
         foreach (var f in new[] { widgets, connection, exit }) File.Delete(f);
 
-        using var display = XDisplay.Start(141);
-        using var onDisplay = display.Use();
         using var prefs = new TempPrefs();
-        try
+        using (var window = new TestWindow(141, "UI kit", NetworkReachability.NotReachable))
         {
-            using var host = new RaylibHost(new RaylibHostOptions
-            {
-                Title = "UI kit", Width = Width, Height = Height, Resizable = false, TargetFrameRate = 0, FixedFrameTime = 1f / 60f,
-            });
-            Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
-            PlayerPrefsHelper.Sound = false;
+            var host = window.Host;
             host.Load(WidgetShowcase.Build);
             host.Open();
             host.Step();
             WidgetShowcase.Animate();
-            WindowShot.Frames(host, 60, widgets);
+            window.Frames(60, widgets);
             ConnectionPopup.Instance!.Show();
-            WindowShot.Frames(host, 40, connection);
+            window.Frames(40, connection);
             // The back key (Escape) on the main menu with nothing open asks whether to quit: pressed for real,
             // through the X server, so the window's own key handling is what opens the question.
             ConnectionPopup.Instance.Hide();
@@ -59,15 +46,11 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
             menu.gameState = GameState.Initial;
             host.Step();
             Assert.Empty(EventManager.Instance!.onBackButtonPressActions);
-            PressEscape(display.Name);
+            PressEscape(window.Display.Name);
             for (int i = 0; i < 60 && !SubmitPopup.Instance!.Parent.ActiveSelf; i++) host.Step();
             Assert.True(SubmitPopup.Instance!.Parent.ActiveSelf, "Escape on the main menu opened the exit question");
-            WindowShot.Frames(host, 40, exit);
+            window.Frames(40, exit);
             host.Close();
-        }
-        finally
-        {
-            Application.InternetReachabilityOverride = null;
         }
         output.WriteLine($"screenshots: {widgets} {connection} {exit}");
 
@@ -143,56 +126,14 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
         Assert.True(p.ExitCode == 0, $"xdotool failed: {err}");
     }
 
-    private sealed class Shot(byte[] rgba, int width, int height)
+    private static WindowShot Load(string path)
     {
-        public (int W, int H) Size => (width, height);
-
-        /// <summary>Pixels near a colour in a canvas-space box, sampled at every window pixel.</summary>
-        public int Count(Color color, float x0, float x1, float y0, float y1, float tolerance = 12)
-        {
-            int n = 0;
-            for (int y = (int)(y0 * height / 1920f); y <= (int)(y1 * height / 1920f); y++)
-            for (int x = (int)(x0 * width / 1080f); x <= (int)(x1 * width / 1080f); x++)
-            {
-                int i = (y * width + x) * 4;
-                var c = new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f, 1f);
-                if (Distance(color, c) <= tolerance) n++;
-            }
-            return n;
-        }
-
-        /// <summary>The pixel at a canvas point (the window is the canvas scaled, no bars).</summary>
-        public Color At(float canvasX, float canvasY)
-        {
-            int x = (int)(canvasX * width / 1080f), y = (int)(canvasY * height / 1920f);
-            int i = (y * width + x) * 4;
-            return new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f, rgba[i + 3] / 255f);
-        }
+        var shot = WindowShot.Load(path);
+        Assert.Equal((TestWindow.Width, TestWindow.Height), (shot.Width, shot.Height));
+        return shot;
     }
 
-    private static unsafe Shot Load(string path)
-    {
-        var image = Raylib.LoadImage(path);
-        Assert.True(image.Data != null, $"could not read {path}");
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-            Assert.Equal((Width, Height), (image.Width, image.Height));
-            return new Shot(rgba, image.Width, image.Height);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    private static void Near(Color expected, Color actual, string what, float tolerance = 6) => WindowShot.Near(expected, actual, what, tolerance);
 
-    private static float Distance(Color a, Color b) =>
-        MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) * 255f;
-
-    private static void Near(Color expected, Color actual, string what, float tolerance = 6) =>
-        Assert.True(Distance(expected, actual) <= tolerance, $"{what}: expected {expected}, got {actual}");
-
-    private static void Far(Color unexpected, Color actual, string what, float distance = 40) =>
-        Assert.True(Distance(unexpected, actual) > distance, $"{what}: should not be {unexpected}, got {actual}");
+    private static void Far(Color unexpected, Color actual, string what, float distance = 40) => WindowShot.Far(unexpected, actual, what, distance);
 }

@@ -22,15 +22,15 @@ internal sealed class WindowShot
         Height = height;
     }
 
-    /// <summary>Runs frames in the window and writes the last one to <paramref name="png"/>.</summary>
-    public static void Frames(RaylibHost host, int frames, string png)
+    /// <summary>Runs frames in the window; the last one is written to <paramref name="png"/> when one is given.</summary>
+    public static void Frames(RaylibHost host, int frames, string? png)
     {
         for (int i = 0; i < frames; i++)
         {
-            if (i == frames - 1) host.RequestScreenshot(png);
+            if (i == frames - 1 && png != null) host.RequestScreenshot(png);
             host.Step();
         }
-        Assert.True(File.Exists(png), $"screenshot {png} was written");
+        if (png != null) Assert.True(File.Exists(png), $"screenshot {png} was written");
     }
 
     public static unsafe WindowShot Load(string path)
@@ -75,6 +75,14 @@ internal sealed class WindowShot
     /// <summary>The largest channel difference, in 0–255 steps.</summary>
     public static float Distance(Color a, Color b) =>
         MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) * 255f;
+
+    /// <summary>Fails unless two colours are within <paramref name="tolerance"/> steps.</summary>
+    public static void Near(Color expected, Color actual, string what, float tolerance) =>
+        Assert.True(Distance(expected, actual) <= tolerance, $"{what}: expected {expected}, got {actual}");
+
+    /// <summary>Fails unless two colours are more than <paramref name="distance"/> steps apart.</summary>
+    public static void Far(Color unexpected, Color actual, string what, float distance) =>
+        Assert.True(Distance(unexpected, actual) > distance, $"{what}: should not be {unexpected}, got {actual}");
 
     public void Near(Color expected, float canvasX, float canvasY, string what, float tolerance = 8)
     {
