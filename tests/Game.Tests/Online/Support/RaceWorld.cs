@@ -15,31 +15,19 @@ namespace Game.Tests.Online.Support;
 /// and the server that the test moves. The server's race rooms let a player go once the result was shown (the player
 /// then holds no room until the next join). Frames step 1/30 s of game time.
 /// </summary>
-public sealed class RaceWorld : IDisposable
+public sealed class RaceWorld : OnlineScreenWorld
 {
-    public const float FrameTime = 1f / 30f;
-    public static readonly DateTime Start = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
-
-    public OnlineWorld Online { get; }
-    public HeadlessHost Host => Online.Host;
-    public GameServer Server => Online.Server;
     public RaceForPerfection Race { get; private set; } = null!;
     public RaceForPerfectionButton Button { get; private set; } = null!;
     public EventManager Events { get; private set; } = null!;
     public Database Db { get; private set; } = null!;
     public CoinAnimationManager Payouts { get; private set; } = null!;
-    public DateTime Now { get; set; } = Start;
 
     /// <summary>Story levels already won; the next one is open.</summary>
     public int Won { get; private set; }
 
-    private GameObject? _objects;
-
     public RaceWorld(int won = 20)
     {
-        Online = new OnlineWorld();
-        GameClock.Source = () => Now;
-        Server.Rooms.Now = () => Now.ToUniversalTime();
         var get = Server.Rooms.Handlers["GetTournamentRoom"];
         Server.Rooms.Handlers["GetTournamentRoom"] = (user, payload) =>
         {
@@ -49,10 +37,6 @@ public sealed class RaceWorld : IDisposable
             return get(user, payload);
         };
         Online.Config.rfpStartTime = new DateTime(2024, 1, 1);
-        PlayerPrefsHelper.Sound = false;
-        PlayerPrefsHelper.HasSelectAvatar = true;
-        PlayerPrefsHelper.SelectedAvatar = 3;
-        PlayerPrefsHelper.Username = "WiseOwl";
         PlayerPrefsHelper.RFPHasPlay = true;
         // A player this far has seen the menu's tutorials (they hold the back key while due).
         PlayerPrefsHelper.LeaderboardOpen = true;
@@ -60,24 +44,20 @@ public sealed class RaceWorld : IDisposable
         PlayerPrefsHelper.DailyTutorialCompleted = true;
         Won = won;
         PlayerPrefsHelper.Levels = Newtonsoft.Json.JsonConvert.SerializeObject(Story(won));
-        Host.FrameTime = FrameTime;
         Build();
     }
 
-    /// <summary>The race's objects, made anew (as a restarted game makes them) over the same player data.</summary>
-    public void Build()
+    public override void Build()
     {
-        if (_objects != null) EngineObject.DestroyImmediate(_objects);
-        _objects = new GameObject("Race");
-        Events = new GameObject("Events", _objects.Transform).AddComponent<EventManager>();
-        var store = new GameObject("Database", _objects.Transform);
+        var objects = NewObjects("Race");
+        Events = new GameObject("Events", objects.Transform).AddComponent<EventManager>();
+        var store = new GameObject("Database", objects.Transform);
         store.SetActive(false);
         Db = store.AddComponent<Database>();
         Db.levelChapters = Story(0);
         Db.levelDBs = new List<LanguageResource>();
         store.SetActive(true);
-        var canvas = Kiln.UI.Canvas.CreateRoot("RaceRoot");
-        canvas.Transform.SetParent(_objects.Transform, false);
+        var canvas = Root(objects, "RaceRoot");
         Payouts = CoinAnimationManager.Create(canvas.Transform, new Vector2(900, 100));
         Race = RaceScreenBuilder.Build(canvas.Transform);
         Button = RaceScreenBuilder.EntryButton(canvas.Transform, "RaceButton", new Vector2(0.5f, 0.5f), Vector2.Zero);
@@ -92,24 +72,12 @@ public sealed class RaceWorld : IDisposable
     public static Chapters Story(int won) =>
         Trees.Flat(Enumerable.Range(0, 60).Select(i => i < won ? SelectableStatus.Completed : i == won ? SelectableStatus.Open : SelectableStatus.Locked).ToArray());
 
-    /// <summary>Reads the player data back from its file and makes the race's objects anew.</summary>
-    public void Restart()
-    {
-        Online.Prefs.Restart();
-        Build();
-    }
-
-    public string Me => Online.Client.Account!.UserId;
-
     /// <summary>Logs in and runs the start-up's first room fetch (which starts the race clock).</summary>
     public void Start_()
     {
         Online.LogIn();
         Assert.True(Online.Await(Race.Initialize()) || Race.roomData != null, "the first race fetch");
     }
-
-    public void Until(Func<bool> condition, string what) =>
-        Assert.True(Host.RunUntil(condition, OnlineWorld.Bound), "timed out waiting for " + what + LogTail);
 
     /// <summary>Opens the race screen and waits until a page stands with its buttons ready (or the popup shows).</summary>
     public void Open()
@@ -165,19 +133,4 @@ public sealed class RaceWorld : IDisposable
 
     public long BoardScore(string board = "English") =>
         Server.Ranked(board).Find(r => r.OwnerId == Me)?.Score ?? 0;
-
-    public string LogTail
-    {
-        get
-        {
-            lock (Online.Logs.Lines)
-                return string.Concat(Online.Logs.Lines.Where(l => l.Level >= LogLevel.Warning).TakeLast(8).Select(l => "\n  " + l.Message));
-        }
-    }
-
-    public void Dispose()
-    {
-        GameClock.Reset();
-        Online.Dispose();
-    }
 }
