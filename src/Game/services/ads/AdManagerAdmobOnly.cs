@@ -152,41 +152,23 @@ public sealed class AdManagerAdmobOnly : CompositeAdManager
     public override bool IsRewardedAdReady =>
         (CanUseAdMobPreload && _adMobMediationManager!.IsRewardedReady()) || (CanUseAdMobBackfill && _adMobBackfillManager!.IsRewardedReady());
 
-    public override void ShowBanner()
-    {
-        if (!BeginShowBanner()) return;
-        IsBannerViewVisible = (CanUseAdMobPreload && _adMobMediationManager!.TryShowBannerView())
-                              || (CanUseAdMobBackfill && _adMobBackfillManager!.TryShowBannerView());
-    }
+    /// <summary>The two banner networks while they can be used (null otherwise).</summary>
+    private AdMobManagerBase? PreloadBanner => CanUseAdMobPreload ? _adMobMediationManager : null;
+    private AdMobManagerBase? BackfillBanner => CanUseAdMobBackfill ? _adMobBackfillManager : null;
+
+    public override void ShowBanner() => ShowBanners(PreloadBanner, BackfillBanner);
 
     public override void HideBanner()
     {
-        if (CanUseAdMobPreload) _adMobMediationManager!.HideBannerView();
-        if (CanUseAdMobBackfill) _adMobBackfillManager!.HideBannerView();
-        ClearBannerFlags();
+        HideBanners(PreloadBanner, BackfillBanner);
         BannerAdHidden?.Invoke();
     }
 
-    public override void DestroyBanner()
-    {
-        if (CanUseAdMobPreload) _adMobMediationManager!.DestroyBannerView();
-        if (CanUseAdMobBackfill) _adMobBackfillManager!.DestroyBannerView();
-        ClearBannerFlags();
-    }
+    public override void DestroyBanner() => DestroyBanners(PreloadBanner, BackfillBanner);
 
-    private void OnPreloadBannerAdLoaded()
-    {
-        if (!ShouldDisplayBannerView) return;
-        if (!_adMobMediationManager!.IsBannerViewVisible) _adMobMediationManager.TryShowBannerView();
-        if (CanUseAdMobBackfill && _adMobBackfillManager!.IsBannerViewVisible) _adMobBackfillManager.HideBannerView();
-    }
+    private void OnPreloadBannerAdLoaded() => OnPrimaryBannerLoaded(_adMobMediationManager!, BackfillBanner);
 
-    private void OnBackfillBannerAdLoaded()
-    {
-        if (!ShouldDisplayBannerView || !CanUseAdMobBackfill || _adMobBackfillManager!.IsBannerViewVisible) return;
-        if (CanUseAdMobPreload && _adMobMediationManager!.IsBannerViewVisible) return;
-        _adMobBackfillManager.TryShowBannerView();
-    }
+    private void OnBackfillBannerAdLoaded() => OnBackfillBannerLoaded(PreloadBanner, BackfillBanner);
 
     /// <summary>The amount is in millionths of the currency unit, so the division is a floating-point one.</summary>
     internal static double RevenueOf(AdValue value) => value.Value / 1_000_000.0;

@@ -238,40 +238,24 @@ public sealed class AdManagerMaxAdmob : CompositeAdManager
 
     // ------------------------------------------------------------------------------------------------ banners
 
-    public override void ShowBanner()
-    {
-        if (!BeginShowBanner()) return;
-        IsBannerViewVisible = (CanUseMax && _maxAdManager!.TryShowBanner()) || (CanUseAdMob && _adMobBackfillManager!.TryShowBannerView());
-    }
+    public override void ShowBanner() => ShowBanners(CanUseMax ? _maxAdManager : null, CanUseAdMob ? _adMobBackfillManager : null);
 
     public override void HideBanner()
     {
-        if (CanUseMax) _maxAdManager!.HideBanner();
-        if (CanUseAdMob) _adMobBackfillManager!.HideBannerView();
-        ClearBannerFlags();
+        HideBanners(CanUseMax ? _maxAdManager : null, CanUseAdMob ? _adMobBackfillManager : null);
         BannerAdHidden?.Invoke();
     }
 
-    public override void DestroyBanner()
-    {
-        if (CanUseMax) _maxAdManager!.DestroyBanner();
-        if (CanUseAdMob) _adMobBackfillManager!.DestroyBannerView();
-        ClearBannerFlags();
-    }
+    public override void DestroyBanner() => DestroyBanners(CanUseMax ? _maxAdManager : null, CanUseAdMob ? _adMobBackfillManager : null);
 
     private void OnMaxBannerAdLoaded()
     {
-        if (!_useMax || !ShouldDisplayBannerView) return;
-        if (!_maxAdManager!.IsBannerAdVisible) _maxAdManager.TryShowBanner();
-        if (_useAdMob && _adMobBackfillManager != null && _adMobBackfillManager.IsBannerViewVisible) _adMobBackfillManager.HideBannerView();
+        if (!_useMax) return;
+        OnPrimaryBannerLoaded(_maxAdManager!, _useAdMob ? _adMobBackfillManager : null);
     }
 
-    private void OnAdMobBannerAdLoaded()
-    {
-        if (!ShouldDisplayBannerView || !_useAdMob || _adMobBackfillManager == null || _adMobBackfillManager.IsBannerViewVisible) return;
-        if (_useMax && _maxAdManager != null && _maxAdManager.IsBannerAdVisible) return;
-        _adMobBackfillManager.TryShowBannerView();
-    }
+    private void OnAdMobBannerAdLoaded() =>
+        OnBackfillBannerLoaded(_useMax ? _maxAdManager : null, _useAdMob ? _adMobBackfillManager : null);
 
     private void OnMaxBannerAdShown()
     {

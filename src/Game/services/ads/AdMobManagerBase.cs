@@ -7,11 +7,16 @@ namespace OrvelStudio.OrvelLibs.Ads;
 /// What the two AdMob managers share: the initialisation guard, the banner view with its retries, the events and
 /// the hand-over of every SDK callback to the main thread. Fields are touched on the main thread only.
 /// </summary>
-public abstract class AdMobManagerBase : Behaviour
+public abstract class AdMobManagerBase : Behaviour, IBannerNetwork
 {
     public const int BannerRetryCap = 6;
 
     public bool IsBannerViewVisible { get; protected set; }
+
+    bool IBannerNetwork.IsBannerVisible => IsBannerViewVisible;
+    bool IBannerNetwork.TryShowBanner() => TryShowBannerView();
+    void IBannerNetwork.HideBanner() => HideBannerView();
+    void IBannerNetwork.DestroyBanner() => DestroyBannerView();
 
     public event Action? Initialized;
     public event Action? BannerAdInitialized;

@@ -57,4 +57,50 @@ public abstract class CompositeAdManager : AbstractAdManager
     }
 
     protected void ClearBannerFlags() => IsBannerViewVisible = ShouldDisplayBannerView = false;
+
+    /// <summary>Asks the primary network for the banner, then the backfill; a network left out (null) is not used.</summary>
+    protected void ShowBanners(IBannerNetwork? primary, IBannerNetwork? backfill)
+    {
+        if (!BeginShowBanner()) return;
+        IsBannerViewVisible = (primary != null && primary.TryShowBanner()) || (backfill != null && backfill.TryShowBanner());
+    }
+
+    protected void HideBanners(IBannerNetwork? primary, IBannerNetwork? backfill)
+    {
+        primary?.HideBanner();
+        backfill?.HideBanner();
+        ClearBannerFlags();
+    }
+
+    protected void DestroyBanners(IBannerNetwork? primary, IBannerNetwork? backfill)
+    {
+        primary?.DestroyBanner();
+        backfill?.DestroyBanner();
+        ClearBannerFlags();
+    }
+
+    /// <summary>The primary's banner loaded: it shows while one is wanted, in place of the backfill's.</summary>
+    protected void OnPrimaryBannerLoaded(IBannerNetwork primary, IBannerNetwork? backfill)
+    {
+        if (!ShouldDisplayBannerView) return;
+        if (!primary.IsBannerVisible) primary.TryShowBanner();
+        if (backfill != null && backfill.IsBannerVisible) backfill.HideBanner();
+    }
+
+    /// <summary>The backfill's banner loaded: it shows while one is wanted and the primary shows none.</summary>
+    protected void OnBackfillBannerLoaded(IBannerNetwork? primary, IBannerNetwork? backfill)
+    {
+        if (!ShouldDisplayBannerView || backfill == null || backfill.IsBannerVisible) return;
+        if (primary != null && primary.IsBannerVisible) return;
+        backfill.TryShowBanner();
+    }
+}
+
+/// <summary>One network's banner as the composite managers drive it.</summary>
+public interface IBannerNetwork
+{
+    bool IsBannerVisible { get; }
+    bool TryShowBanner();
+    void HideBanner();
+    void DestroyBanner();
 }

@@ -10,7 +10,7 @@ namespace OrvelStudio.OrvelLibs.Ads;
 /// retry back-off, shown on request and answered exactly once. Every SDK callback only queues its work for the
 /// main thread.
 /// </summary>
-public class MaxAdManager : Behaviour
+public class MaxAdManager : Behaviour, IBannerNetwork
 {
     public const int RetryCap = 5;
     public const int InterstitialSetUpDelayMs = 3000;
@@ -28,6 +28,7 @@ public class MaxAdManager : Behaviour
     public event Action<string, MaxAdInfo>? AdRevenuePaid;
 
     public bool IsBannerAdVisible { get; private set; }
+    bool IBannerNetwork.IsBannerVisible => IsBannerAdVisible;
 
     protected InitState _initializationState;
     protected InitState _bannerInitializationState;
