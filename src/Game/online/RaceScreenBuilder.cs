@@ -145,12 +145,8 @@ public static class RaceScreenBuilder
         race.completeCoinPositionAnimation = MoveTo(coinPill.GameObject, Marker(root, "CoinPlace", new Vector2(-210, RewardY)), 0.3f);
         race.completePopularityPositionAnimation = MoveTo(pointPill.GameObject, Marker(root, "PointPlace", new Vector2(210, RewardY)), 0.3f);
 
-        var claim = WidgetBuilder.ActionButton(root, "Claim", ButtonStyle.Success, new Vector2(620, 180), IconKind.Gift, "ClaimButton").At(ClaimY);
-        claim.playAnimationOnClick = false;
-        claim.onClickActionButton.AddListener(race.OnClickClaim);
-        race.completeClaimButton = claim.Transform;
-        race.completeClaimShowAnimation = Pop(claim.GameObject);
-        race.completeClaimClickAnimation = Press(claim.GameObject);
+        (race.completeClaimButton, race.completeClaimShowAnimation, race.completeClaimClickAnimation) =
+            EndButton(root, "Claim", ButtonStyle.Success, IconKind.Gift, "ClaimButton", race.OnClickClaim);
         return page;
     }
 
@@ -164,16 +160,22 @@ public static class RaceScreenBuilder
         ScreenLook.Text(root, "Only players who reach the target share the rewards.", RankTextY + 90, new Vector2(860, 120), Theme.BodySize - 4,
             Theme.TextLight.WithAlpha(0.8f)).SetBestFit(Theme.MinTextSize, Theme.BodySize - 4);
 
-        var ok = WidgetBuilder.ActionButton(root, "OK", ButtonStyle.Primary, new Vector2(620, 180), IconKind.Check, "OkButton").At(ClaimY);
-        ok.playAnimationOnClick = false;
-        ok.onClickActionButton.AddListener(race.OnClickTimeOutOK);
-        race.timeOutOkButton = ok.Transform;
-        race.timeOutOkButtonShowAnimation = Pop(ok.GameObject);
-        race.timeOutOkButtonClickAnimation = Press(ok.GameObject);
+        (race.timeOutOkButton, race.timeOutOkButtonShowAnimation, race.timeOutOkButtonClickAnimation) =
+            EndButton(root, "OK", ButtonStyle.Primary, IconKind.Check, "OkButton", race.OnClickTimeOutOK);
         return page;
     }
 
     // ------------------------------------------------------------------------------------------------ pieces
+
+    /// <summary>An end page's button at its foot; the screen plays its pop-in and its press itself.</summary>
+    private static (Transform Button, ScaleAnimation Show, ScaleAnimation Click) EndButton(RectTransform root, string label, ButtonStyle style,
+        IconKind icon, string name, Action onClick)
+    {
+        var button = WidgetBuilder.ActionButton(root, label, style, new Vector2(620, 180), icon, name).At(ClaimY);
+        button.playAnimationOnClick = false;
+        button.onClickActionButton.AddListener(onClick);
+        return (button.Transform, Pop(button.GameObject), Press(button.GameObject));
+    }
 
     /// <summary>What both end pages show: the header, the medal of each place (one is shown) and the place's text.</summary>
     private static (Label Header, RectTransform Badges, List<GameObject> Medals, Label Rank) EndPage(RectTransform root, string header, Color headerColor)
