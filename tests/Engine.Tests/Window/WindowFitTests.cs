@@ -21,9 +21,7 @@ public class WindowFitTests
     public void A_window_too_tall_for_the_screen_opens_inside_its_work_area_and_reports_the_size_it_closed_at()
     {
         using var display = XDisplay.Start(171, "1366x768x24", own: true);
-        var previous = Environment.GetEnvironmentVariable("DISPLAY");
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        try
+        using (display.Use())
         {
             using var host = new RaylibHost(new RaylibHostOptions { Title = "fit probe", Width = 450, Height = 800 });
             host.Draw = null;
@@ -38,10 +36,6 @@ public class WindowFitTests
             for (int i = 0; i < 3; i++) host.Step();
             host.Close();
             Assert.Equal((500, 600), host.ClosedSize);
-        }
-        finally
-        {
-            XDisplay.SetVariable("DISPLAY", previous);
         }
     }
 }
