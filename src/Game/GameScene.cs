@@ -3,6 +3,7 @@ using Kiln.UI;
 using Orvel.Buttons;
 using Orvel.UI.Modules;
 using OrvelStudio.Nakama;
+using OrvelStudio.OrvelLibs.Ads;
 using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
@@ -71,6 +72,9 @@ public static class GameScene
         // The online screens sit over every screen; the first avatar choice sits over them.
         TournamentCanvasBuilder.Build(overlays);
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
+        var race = RaceScreenBuilder.Build(overlays);
+        race.raceForPerfectionButton = gameCanvas.initialPanel.raceForPerfectionButton;
+        race.raceForPerfectionButtonSuccess = gameCanvas.successPanel.raceForPerfectionButton;
         ProfileCanvasBuilder.Build(overlays);
         ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
@@ -104,11 +108,11 @@ public static class GameScene
         Add<VibrationManager>(services);
         Add<AnalyticsManager>(services);
         Add<MyAdManager>(services);
+        Add<AppOpenAdManager>(services);
         Add<OrvelGdprManager>(services);
         Add<NakamaManager>(services);
         Add<TournamentManager>(services);
         Add<TicketTimer>(services);
-        Add<RaceForPerfection>(services);
         Add<NotificationManager>(services);
         Add<PlayTimeCounter>(services);
         Add<AdjustController>(services);
