@@ -208,13 +208,10 @@ public static class LeaderboardPopupBuilder
         dot.GetComponent<Image>()!.OutlineColor = Color.White;
         entry.newObject = dot.GameObject;
 
-        var bubble = Placed(dock, "LeaderboardMessage", new Vector2(520, 96), ScreenLook.Top, new Vector2(Math.Min(x, Theme.ReferenceWidth / 2 - 300), -120));
-        bubble.Pivot = ScreenLook.Top;
-        Image(bubble, Theme.Card, Theme.PillRadius);
-        entry.requirementText = Label(Stretched(bubble, "Text", 24, 0, 24, 0), "", Theme.BodySize - 6, Theme.TextDark);
-        entry.requirementText.SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
-        entry.requirementObjects = bubble.GameObject;
-        bubble.GameObject.SetActive(false);
+        var note = UnlockNote.Build(dock, "LeaderboardMessage", x);
+        entry.note = note;
+        entry.requirementObjects = note.bubble;
+        entry.requirementText = note.text;
 
         var label = Placed(dock, "LeaderboardCaption", new Vector2(spacing - 10, 70), ScreenLook.Top, new Vector2(x, size.Y + 14));
         label.Pivot = ScreenLook.Top;

@@ -10,8 +10,8 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// Lays out the main menu, top to bottom: the coins, the tile logo over its glow with the two faces beside the
 /// tagline, the card of the current chapter step, the big start button with the level number (or the bonus
-/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. The level
-/// map and the daily challenge open screens the game does not have yet, so they are shown locked and take no presses.
+/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. The daily
+/// challenge opens a screen the game does not have yet: it is shown locked, and a tap says at which level it unlocks.
 /// </summary>
 public static class MainMenuBuilder
 {
@@ -85,7 +85,7 @@ public static class MainMenuBuilder
             float x = (i - (DockEntries.Length - 1) / 2f) * DockSpacing;
             if (i == 0) panel.chaptersButton = ChaptersEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
             else if (DockEntries[i].Caption == "Leaderboard") LeaderboardPopupBuilder.Tile(dock, x, DockTileSize, DockSpacing);
-            else LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
+            else LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x, () => RemoteConfigManager.Instance.DailyQuestStartLevel);
         }
 
         var settings = WidgetBuilder.IconButton(root, IconKind.Gear, SettingsButtonSize, ButtonStyle.Secondary, "MenuSettingsButton");
@@ -140,9 +140,10 @@ public static class MainMenuBuilder
         progress.barMinWidth = trackHeight - 2 * inset;
         progress.barMaxWidth = trackWidth - 2 * inset;
 
+        // The step's gift closes the bar, in the track's colour: a picture of the reward, not a button.
         var gift = Placed(card, "StepGift", new Vector2(124, 124), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(1, 0.5f));
-        Image(gift, Theme.Primary, Theme.PillRadius);
-        Icon.Create(gift, IconKind.Gift, 76, Color.White).RectTransform!.AnchoredPosition = new Vector2(0, -4);
+        Image(gift, Theme.CardShade, Theme.PillRadius);
+        Icon.Create(gift, IconKind.Gift, 84).RectTransform!.AnchoredPosition = new Vector2(0, -4);
         return progress;
     }
 
@@ -180,19 +181,31 @@ public static class MainMenuBuilder
         return chapters;
     }
 
-    /// <summary>A dock entry shown locked: a dimmed tile with its icon, a lock badge and its caption. It is no button.</summary>
-    private static void LockedEntry(RectTransform dock, IconKind icon, string caption, float x)
+    /// <summary>A dock entry shown locked: a dimmed tile with its icon, a lock badge and its caption. A tap says at which
+    /// level it unlocks while the player is below it.</summary>
+    private static void LockedEntry(RectTransform dock, IconKind icon, string caption, float x, Func<int> unlockLevel)
     {
         string name = caption.Replace(" ", "", StringComparison.Ordinal);
         Shadow(dock, name + "Shadow", DockTileSize, Theme.CardRadius + 12, ScreenLook.Top, new Vector2(x, 0));
         var tile = Placed(dock, name + "Entry", DockTileSize, ScreenLook.Top, new Vector2(x, 0));
         tile.Pivot = ScreenLook.Top;
-        Image(tile, Theme.Locked, Theme.CardRadius + 12);
+        Image(tile, Theme.Locked, Theme.CardRadius + 12, raycast: true);
         Icon.Create(tile, icon, 108, Color.White.WithAlpha(0.55f));
         var badge = Placed(tile, "Lock", new Vector2(72, 72), new Vector2(1, 0), new Vector2(14, -14), new Vector2(1, 0));
         Image(badge, Theme.BackgroundTop, Theme.PillRadius).OutlineWidth = 4f;
         badge.GetComponent<Image>()!.OutlineColor = Theme.Locked;
         Icon.Create(badge, IconKind.Lock, 44, Color.White);
+
+        // A closed button: the press goes to the note; the lock badge stands for the closed look instead of dimming.
+        var button = tile.GameObject.AddComponent<ActionButton>();
+        button.ifThisDisabledObjects.Add(badge.GameObject);
+        button.IsActive = false;
+        var note = UnlockNote.Build(dock, name + "Message", x);
+        button.onClickHasDisable.AddListener(() =>
+        {
+            int level = unlockLevel();
+            if (Constants.CurrentLevel + 1 < level) note.Show(UnlockNote.UnlockText(level, PlayerPrefsHelper.SelectedLanguage));
+        });
 
         var label = Placed(dock, name + "Caption", new Vector2(DockSpacing - 10, 70), ScreenLook.Top,
             new Vector2(x, DockTileSize.Y + 14));

@@ -147,7 +147,8 @@ public static class WidgetBuilder
         return field;
     }
 
-    /// <summary>A pill track with a bar growing from the left and a value label over it.</summary>
+    /// <summary>A pill track with a bar growing from the left and its value label above the track's right end, where
+    /// it never hides the bar's edge.</summary>
     public static ProgressSlider ProgressSlider(Transform parent, float width = 820f, float height = 72f, Color? barColor = null,
         string name = "ProgressSlider")
     {
@@ -157,7 +158,9 @@ public static class WidgetBuilder
         float inset = 8f;
         var bar = Placed(root, "Bar", new Vector2(height - 2 * inset, height - 2 * inset), new Vector2(0, 0.5f), new Vector2(inset, 0));
         var barImage = Image(bar, barColor ?? Theme.Success, Theme.PillRadius);
-        var label = Label(Stretched(root, "Value"), "", MathF.Max(Theme.MinTextSize, height * 0.5f), Theme.TextDark);
+        var value = Placed(root, "Value", new Vector2(240, 64));
+        value.Place(new Vector2(1, 0), new Vector2(240, 64), new Vector2(-inset, -18), new Vector2(1, 1));
+        var label = Label(value, "", MathF.Max(Theme.MinTextSize, height * 0.5f), Theme.TextMuted, TextAnchor.MiddleRight, FontStyle.Black);
 
         slider.image = barImage;
         slider.barMinimumVerticalSize = height - 2 * inset;
