@@ -196,12 +196,7 @@ public static class LeaderboardPopupBuilder
         button.onClickActionButton.AddListener(entry.ShowLeaderBoard);
         button.onClickHasDisable.AddListener(entry.OnClickHasDisable);
 
-        // Beside the tile rather than in it, so the closed button's dimming leaves the lock clear.
-        var badge = Placed(dock, "LeaderboardLock", new Vector2(72, 72), ScreenLook.Top, new Vector2(x + size.X / 2 + 14 - 36, -14));
-        Image(badge, Theme.BackgroundTop, Theme.PillRadius).OutlineWidth = 4f;
-        badge.GetComponent<Image>()!.OutlineColor = Theme.Locked;
-        Icon.Create(badge, IconKind.Lock, 44, Color.White);
-        entry.lockBadge = badge.GameObject;
+        entry.lockBadge = WidgetBuilder.LockBadge(dock, "LeaderboardLock", x, size.X);
 
         var dot = Placed(tile, "New", new Vector2(44, 44), Vector2.Zero, new Vector2(-8, -8), Vector2.Zero);
         Image(dot, Theme.Error, Theme.PillRadius).OutlineWidth = 5;

@@ -23,6 +23,8 @@ public static class SuccessPanelBuilder
         panel.parent = root.GameObject;
         root.GameObject.SetActive(false);
 
+        // The step reward's coins fly to this counter. It comes first, so the report view's scrim covers it.
+        MainMenuBuilder.CoinPill(root, new Vector2(-Theme.SafeMargin, Theme.SafeMargin));
         var levels = Stretched(root, "LevelsParent");
         panel.levelsParent = levels.GameObject;
         panel.dailyQuestsParent = Stretched(root, "DailyQuestsParent").GameObject;
@@ -50,8 +52,6 @@ public static class SuccessPanelBuilder
         ScreenLook.Text(ring.Transform, "Points", 380, new Vector2(400, 60), Theme.BodySize, Theme.TextLight.WithAlpha(0.85f));
 
         BuildStepCard(panel, levels);
-        // The step reward's coins fly to this counter.
-        MainMenuBuilder.CoinPill(root, new Vector2(-Theme.SafeMargin, Theme.SafeMargin));
 
         var coin = Icon.Create(levels, IconKind.Coin, 96, null, "CoinObject");
         coin.RectTransform!.Place(ScreenLook.Top, new Vector2(96, 96), new Vector2(380, StepCardY - 60));

@@ -191,15 +191,10 @@ public static class MainMenuBuilder
         tile.Pivot = ScreenLook.Top;
         Image(tile, Theme.Locked, Theme.CardRadius + 12, raycast: true);
         Icon.Create(tile, icon, 108, Color.White.WithAlpha(0.55f));
-        var badge = Placed(tile, "Lock", new Vector2(72, 72), new Vector2(1, 0), new Vector2(14, -14), new Vector2(1, 0));
-        Image(badge, Theme.BackgroundTop, Theme.PillRadius).OutlineWidth = 4f;
-        badge.GetComponent<Image>()!.OutlineColor = Theme.Locked;
-        Icon.Create(badge, IconKind.Lock, 44, Color.White);
-
-        // A closed button: the press goes to the note; the lock badge stands for the closed look instead of dimming.
+        // A closed button, dimmed like the leaderboard's: the press goes to the note.
         var button = tile.GameObject.AddComponent<ActionButton>();
-        button.ifThisDisabledObjects.Add(badge.GameObject);
         button.IsActive = false;
+        WidgetBuilder.LockBadge(dock, name + "Lock", x, DockTileSize.X);
         var note = UnlockNote.Build(dock, name + "Message", x);
         button.onClickHasDisable.AddListener(() =>
         {

@@ -147,6 +147,19 @@ public static class WidgetBuilder
         return field;
     }
 
+    /// <summary>The lock on a closed dock tile's top-right corner. It lies on the dock beside the tile rather than in it,
+    /// so the closed button's dimming leaves the lock clear.</summary>
+    public static GameObject LockBadge(RectTransform dock, string name, float x, float tileWidth)
+    {
+        var badge = Placed(dock, name, new Vector2(72, 72));
+        badge.Place(new Vector2(0.5f, 0f), new Vector2(72, 72), new Vector2(x + tileWidth / 2 + 14 - 36, -14), new Vector2(0.5f, 0f));
+        var disc = Image(badge, Theme.BackgroundTop, Theme.PillRadius);
+        disc.OutlineWidth = 4f;
+        disc.OutlineColor = Theme.Locked;
+        Icon.Create(badge, IconKind.Lock, 44, Color.White);
+        return badge.GameObject;
+    }
+
     /// <summary>A pill track with a bar growing from the left and its value label above the track's right end, where
     /// it never hides the bar's edge.</summary>
     public static ProgressSlider ProgressSlider(Transform parent, float width = 820f, float height = 72f, Color? barColor = null,
