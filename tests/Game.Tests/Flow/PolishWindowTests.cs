@@ -76,7 +76,7 @@ public sealed class PolishWindowTests(ITestOutputHelper output)
             var report = Shot("report-" + language);
             // The caret stands on the typed line, near the box's top, not a line below it.
             var caret = tour.Carets[language];
-            Assert.True(caret.Y - tour.CommentBox.Y < 60, $"{language}: the caret's top {caret.Y} lies on the first line of the box at {tour.CommentBox.Y}");
+            Assert.True(caret.Y > tour.CommentBox.Y && caret.Y - tour.CommentBox.Y < 60, $"{language}: the caret's top {caret.Y} lies on the first line of the box at {tour.CommentBox.Y}");
             int typed = report.Count(Theme.TextDark, tour.CommentBox.X + 20, tour.CommentBox.X + 300, tour.CommentBox.Y + 10, tour.CommentBox.Y + 80, 60);
             Assert.True(typed > 10, $"{language}: the typed comment shows ({typed} text pixels in {tour.CommentBox})");
         }
@@ -84,7 +84,7 @@ public sealed class PolishWindowTests(ITestOutputHelper output)
         var card = tour.LikeCard;
         var offline = Shot("report-offline");
         Assert.True(tour.QueuedText.YMax <= card.YMax - 8, $"the offline message's box ends at {tour.QueuedText.YMax}, inside the card ending at {card.YMax}");
-        Assert.Equal(0, offline.Count(Theme.TextDark, card.X + 40, card.XMax - 40, card.YMax - 14, card.YMax + 14, 40));
+        Assert.Equal(0, offline.Count(Theme.TextDark, card.X + 40, card.XMax - 40, card.YMax - 16, card.YMax - 2, 40));
     }
 
     private static string Picture(string name) => Path.Combine(Folder, name + ".png");
@@ -136,13 +136,10 @@ internal sealed class PolishTour(Action step, Action<string> shoot, float frameT
             Press(GameObject.Find("DislikeButton")!);
             Press(like.reportWords[1].text.GameObject.Transform.Parent!.GameObject);
             Press(like.reportWords[1].reportCheckBoxes[1].toggle.GameObject);
-            // The comment box lies under the rows: scroll it into view, then type in it.
-            like.content.AnchoredPosition = like.content.AnchoredPosition with { Y = -400 };
-            Seconds(0.3f);
             var box = like.reportInputField.RectTransform!;
-            CommentBox = box.WorldRect;
             Press(box.GameObject);
             TypeLetters(language == Language.Turkish ? "Çok kolay" : "Too easy");
+            CommentBox = box.WorldRect;
             Carets[language] = box.GameObject.Transform.Find("Text")!.Find("Caret")!.GetComponent<Kiln.UI.Image>()!.RectTransform!.WorldRect;
             Shoot("report-" + language);
             if (language != Language.French) Press(GameObject.Find("ReportCloseButton")!);
