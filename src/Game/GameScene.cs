@@ -3,6 +3,7 @@ using Kiln.UI;
 using Orvel.Buttons;
 using Orvel.UI.Modules;
 using OrvelStudio.Nakama;
+using OrvelStudio.OrvelLibs.Ads;
 using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
@@ -54,30 +55,35 @@ public static class GameScene
         var popups = new MainMenuBuilder.Popups(
             LevelsPopupBuilder.Build(screens),
             SettingsPopupBuilder.Build(overlays),
-            new GameObject(nameof(DailyPopup), screens).AddComponent<DailyPopup>(),
+            null,
             info);
         gameCanvas.initialPanel = MainMenuBuilder.Build(screens, popups);
+        DailyRewardPopupBuilder.Build(gameCanvas.initialPanel.parent.Transform);
 
         // Level play as one piece, so the tutorials get their pointers at the hint buttons and the submit key.
         var hud = LevelPlayBuilder.Build(screens, settings, settings.OnClickMainMenu).Hud;
         settings.menuButton = hud.settingsButton?.GameObject;
         gameCanvas.playingPanel = hud;
 
-        new GameObject(nameof(BonusLevelCanvas), screens).AddComponent<BonusLevelCanvas>();
+        BonusLevelBuilder.Build(screens, settings);
         gameCanvas.successPanel = SuccessPanelBuilder.Build(screens, info);
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
         // The online screens sit over every screen; the first avatar choice sits over them.
+        TournamentCanvasBuilder.Build(overlays);
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
         ProfileCanvasBuilder.Build(overlays);
         ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
 
+        // The privacy panel sits over the settings and the online screens.
+        Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
         LoadingPanelBuilder.Build(overlays);
         RateUsPopupBuilder.Build(overlays);
         CoinPopupBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
+        SurveyPopupBuilder.Build(overlays);
         SplashPanelBuilder.AddTagline(boot.Splash);
         boot.SplashLayer.SetAsLastSibling();
         gameCanvas.splashPanel = boot.Splash;
@@ -99,12 +105,15 @@ public static class GameScene
         Add<VibrationManager>(services);
         Add<AnalyticsManager>(services);
         Add<MyAdManager>(services);
+        Add<AppOpenAdManager>(services);
         Add<OrvelGdprManager>(services);
         Add<NakamaManager>(services);
         Add<TournamentManager>(services);
+        Add<TicketTimer>(services);
         Add<RaceForPerfection>(services);
         Add<NotificationManager>(services);
         Add<PlayTimeCounter>(services);
+        Add<AdjustController>(services);
         Add<OrvelApiClientController>(services);
         BackgroundMusic.Create(services.Transform, SoundCatalogue.FirstClip(sounds.soundClips, SoundType.MUSIC_WORDMOOT));
     }

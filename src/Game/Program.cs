@@ -23,6 +23,7 @@ public static class Program
         }
 
         Application.Configure("Orvel", Title);
+        using var crashReports = CrashReports.Start();
         if (RaylibHost.DisplayProblem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);

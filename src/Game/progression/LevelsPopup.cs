@@ -311,6 +311,8 @@ public sealed class LevelsPopup : Behaviour, GameCanvasPopup
         }
         EventManager.Instance?.RemoveEventToBackButton(OnClickClose);
         GCInitialPanel.Instance?.UpdateButtons();
+        // The map may have moved the tutorials on, which decide whether the daily challenge tile is open.
+        GCInitialPanel.Instance?.dailyChallangeButton?.Refresh();
     }
 
     private static void Slide(GameObject root, float fromX, float toX, Action? done)

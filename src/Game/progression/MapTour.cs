@@ -20,6 +20,8 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
     {
         PlayerPrefsHelper.IsFirstPlay = false;
         PlayerPrefsHelper.SelectedLanguage = Language.English;
+        // Today's gift already taken: these pictures are of the map, not of the gift over the menu.
+        PlayerPrefsHelper.LastDailyRewardTime = Constants.DateTimeToString(GameClock.Now);
         Until(() => GameManager.Instance?.GameState == GameState.Initial && GCSplashPanel.Instance?.Parent.ActiveSelf == false, 15);
         Seconds(0.5f);
         var menu = GCInitialPanel.Instance!;

@@ -66,34 +66,6 @@ public sealed class MainMenuTests
         Assert.Equal((GameState.Initial, GameState.Initial), (world.States[^1].From, world.States[^1].To));
     }
 
-    [Theory]
-    [InlineData(Language.English, "Unlocks at level 19")]
-    [InlineData(Language.Spanish, "19 es el nivel de desbloqueo")]
-    [InlineData(Language.Turkish, "19. seviyede açılır")]
-    public void A_tap_on_the_locked_daily_tile_says_its_level_for_a_while(Language language, string note)
-    {
-        using var world = AtMenu();
-        PlayerPrefsHelper.SelectedLanguage = language;
-        RemoteConfigManager.Instance.DailyQuestStartLevel = 19;
-        var tile = GameObject.Find("DailyChallengeEntry")!;
-        var bubble = GameObject.Find("DailyChallengeMessage")!.GetComponent<UnlockNote>()!;
-        Assert.False(bubble.bubble.ActiveSelf);
-
-        Assert.True(world.Host.Click(tile));
-        Assert.True(bubble.bubble.ActiveSelf);
-        Assert.Equal(note, bubble.text.Text);
-        world.Seconds(UnlockNote.ShowTime + 0.1f);
-        Assert.False(bubble.bubble.ActiveSelf);
-    }
-
-    [Fact]
-    public void The_unlock_note_joins_the_number_as_the_language_reads()
-    {
-        Assert.Equal("Unlocks at level 13", UnlockNote.UnlockText(13, Language.English));
-        Assert.Equal("Freigeschaltet ab Level 13", UnlockNote.UnlockText(13, Language.German));
-        Assert.Equal("13. seviyede açılır", UnlockNote.UnlockText(13, Language.Turkish));
-    }
-
     [Fact]
     public void The_step_card_of_a_step_not_begun_shows_the_empty_track()
     {

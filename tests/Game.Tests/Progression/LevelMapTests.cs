@@ -15,6 +15,8 @@ public sealed class LevelMapTests
     {
         var world = new GameWorld();
         PlayerPrefsHelper.IsFirstPlay = false;
+        // Today's gift already taken, so its popup stays off the menu.
+        PlayerPrefsHelper.LastDailyRewardTime = Constants.DateTimeToString(GameClock.Now);
         Assert.True(world.Until(() => world.Manager.GameState == GameState.Initial, 12));
         world.Seconds(0.6f);
         return world;

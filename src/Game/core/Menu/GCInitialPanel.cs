@@ -23,6 +23,7 @@ public sealed class GCInitialPanel : Behaviour, GameCanvasPanel
     public ChaptersButton? chaptersButton;
     public SettingsPopup? settingsPopup;
     public DailyPopup? dailyPopup;
+    public DailyChallangeButton? dailyChallangeButton;
     public Image? banner;
     public RaceForPerfectionButton? raceForPerfectionButton;
     public ProfileModule? profileModule;

@@ -10,8 +10,9 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// Lays out the main menu, top to bottom: the coins, the tile logo over its glow with the two faces beside the
 /// tagline, the card of the current chapter step, the big start button with the level number (or the bonus
-/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. The daily
-/// challenge opens a screen the game does not have yet: it is shown locked, and a tap says at which level it unlocks.
+/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards: the map
+/// tile opens the level map, the daily challenge tile the calendar from its start level, the leaderboard tile the
+/// boards once the game server is reached.
 /// </summary>
 public static class MainMenuBuilder
 {
@@ -72,20 +73,19 @@ public static class MainMenuBuilder
         bonus.GameObject.SetActive(false);
         panel.bonusLevelButton = bonus.GameObject;
 
-        var weekly = WidgetBuilder.ActionButton(root, "Weekly Quiz", ButtonStyle.Secondary, new Vector2(560, 140), IconKind.Trophy, "WeeklyButton").At(WeeklyY);
-        weekly.onClickActionButton.AddListener(() =>
-            popups.Info?.Show(LocalizationManager.GetTranslatedText("The weekly quiz needs a connection to the game server. Try again later."), null));
+        var weekly = TournamentCanvasBuilder.EntryButton(root, WeeklyY);
         weekly.GameObject.SetActive(false);
         panel.weeklyButton = weekly.GameObject;
 
         var dock = Placed(root, "Dock", new Vector2(Theme.ReferenceWidth, DockTileSize.Y + 90), ScreenLook.Top, new Vector2(0, DockY));
         dock.Pivot = ScreenLook.Top;
+        DailyChallangeButton? daily = null;
         for (int i = 0; i < DockEntries.Length; i++)
         {
             float x = (i - (DockEntries.Length - 1) / 2f) * DockSpacing;
             if (i == 0) panel.chaptersButton = ChaptersEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
-            else if (DockEntries[i].Caption == "Leaderboard") LeaderboardPopupBuilder.Tile(dock, x, DockTileSize, DockSpacing);
-            else LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x, () => RemoteConfigManager.Instance.DailyQuestStartLevel);
+            else if (DockEntries[i].Icon == IconKind.Calendar) daily = DailyPopupBuilder.Entry(dock, popups.Daily, DockTileSize, x, DockSpacing - 10);
+            else LeaderboardPopupBuilder.Tile(dock, x, DockTileSize, DockSpacing);
         }
 
         var settings = WidgetBuilder.IconButton(root, IconKind.Gear, SettingsButtonSize, ButtonStyle.Secondary, "MenuSettingsButton");
@@ -104,7 +104,10 @@ public static class MainMenuBuilder
 
         panel.levelsPopup = popups.Levels;
         panel.settingsPopup = popups.Settings;
-        panel.dailyPopup = popups.Daily;
+        // The calendar lies over the menu and goes with it while a daily level plays.
+        panel.dailyPopup = popups.Daily ?? DailyPopupBuilder.Build(root);
+        if (daily != null) daily.dailyPopup = panel.dailyPopup;
+        panel.dailyChallangeButton = daily;
         return panel;
     }
 
@@ -179,34 +182,6 @@ public static class MainMenuBuilder
         label.Pivot = ScreenLook.Top;
         LocalizedLabel(label, caption, Theme.BodySize - 6, Theme.TextLight).SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
         return chapters;
-    }
-
-    /// <summary>A dock entry shown locked: a dimmed tile with its icon, a lock badge and its caption. A tap says at which
-    /// level it unlocks while the player is below it.</summary>
-    private static void LockedEntry(RectTransform dock, IconKind icon, string caption, float x, Func<int> unlockLevel)
-    {
-        string name = caption.Replace(" ", "", StringComparison.Ordinal);
-        Shadow(dock, name + "Shadow", DockTileSize, Theme.CardRadius + 12, ScreenLook.Top, new Vector2(x, 0));
-        var tile = Placed(dock, name + "Entry", DockTileSize, ScreenLook.Top, new Vector2(x, 0));
-        tile.Pivot = ScreenLook.Top;
-        Image(tile, Theme.Locked, Theme.CardRadius + 12, raycast: true);
-        Icon.Create(tile, icon, 108, Color.White.WithAlpha(0.55f));
-        // A closed button, dimmed like the leaderboard's: the press goes to the note.
-        var button = tile.GameObject.AddComponent<ActionButton>();
-        button.IsActive = false;
-        WidgetBuilder.LockBadge(dock, name + "Lock", x, DockTileSize.X);
-        var note = UnlockNote.Build(dock, name + "Message", x);
-        button.onClickHasDisable.AddListener(() =>
-        {
-            int level = unlockLevel();
-            if (Constants.CurrentLevel + 1 < level) note.Show(UnlockNote.UnlockText(level, PlayerPrefsHelper.SelectedLanguage));
-        });
-
-        var label = Placed(dock, name + "Caption", new Vector2(DockSpacing - 10, 70), ScreenLook.Top,
-            new Vector2(x, DockTileSize.Y + 14));
-        label.Pivot = ScreenLook.Top;
-        var text = LocalizedLabel(label, caption, Theme.BodySize - 6, Theme.TextLight.WithAlpha(0.7f));
-        text.SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
     }
 
     /// <summary>The menu's top bar: the coin pill on the right.</summary>

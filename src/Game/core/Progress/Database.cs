@@ -325,7 +325,8 @@ public sealed class Database : Behaviour
                 PlayerPrefsHelper.Levels = ProgressJson.Serialize(levelChapters);
                 break;
             case ChapterType.DailyQuest:
-                PlayerPrefsHelper.DailyQuests = ProgressJson.Serialize(dailyQuestChapters);
+                _dailyText = ProgressJson.Serialize(dailyQuestChapters);
+                PlayerPrefsHelper.DailyQuests = _dailyText;
                 break;
         }
     }
@@ -349,24 +350,37 @@ public sealed class Database : Behaviour
         bool readable = true;
         KeepDamagedAside(nameof(PlayerPrefsHelper.DailyQuests));
         string stored = PlayerPrefsHelper.DailyQuests ?? "-";
-        if (stored != "-")
+        // The store still holds what this store last read or wrote: the tree in memory is that text already.
+        if (stored != "-" && stored != _dailyText)
         {
             var parsed = ProgressJson.TryDeserialize<Chapters>(stored, "DailyQuests");
-            if (parsed != null) dailyQuestChapters = parsed;
+            if (parsed != null)
+            {
+                dailyQuestChapters = parsed;
+                _dailyText = stored;
+            }
             else readable = false;
         }
-        DailyCalendar.Refresh(dailyQuestChapters, GameClock.Now);
-        RebuildDailyRewardLedger();
-        if (readable) SaveChapter(ChapterType.DailyQuest);
+        bool changed = DailyCalendar.Refresh(dailyQuestChapters, GameClock.Now);
+        RebuildDailyRewardLedger(changed);
+        // An unchanged calendar is not written again: the refresh runs at every menu show and calendar open.
+        if (readable && (changed || stored == "-")) SaveChapter(ChapterType.DailyQuest);
     }
 
-    private void RebuildDailyRewardLedger()
+    // The texts of the calendar and the month ledger as last read or written, and the rewards the ledger was built
+    // with: a refresh that finds all of them unchanged has nothing to read, rebuild or write.
+    private string? _dailyText, _ledgerText;
+    private (int, int, int, int)? _ledgerRewards;
+
+    private void RebuildDailyRewardLedger(bool calendarChanged = true)
     {
         var config = RemoteConfigManager.Instance;
         KeepDamagedAside(nameof(PlayerPrefsHelper.DailyQuestsRewardData));
         string stored = PlayerPrefsHelper.DailyQuestsRewardData ?? "-";
+        var rewards = (config.DailyChallangeReward1, config.DailyChallangeReward2, config.DailyChallangeReward3, config.DailyChallangeReward4);
+        if (!calendarChanged && stored != "-" && stored == _ledgerText && _ledgerRewards == rewards) return;
         bool readable = true;
-        if (stored != "-")
+        if (stored != "-" && stored != _ledgerText)
         {
             var parsed = ProgressJson.TryDeserialize<DailyQuestsReward>(stored, "DailyQuestsRewardData");
             if (parsed != null) dailyQuestsRewardData = parsed;
@@ -374,9 +388,12 @@ public sealed class Database : Behaviour
         }
         // An unreadable store keeps this run's taken flags.
         var old = stored == "-" ? null : dailyQuestsRewardData;
-        dailyQuestsRewardData.dailyRewardDatas = DailyRewardLedger.Build(dailyQuestChapters, old,
-            config.DailyChallangeReward1, config.DailyChallangeReward2, config.DailyChallangeReward3, config.DailyChallangeReward4);
-        if (readable) SaveDailyRewardData();
+        dailyQuestsRewardData.dailyRewardDatas = DailyRewardLedger.Build(dailyQuestChapters, old, rewards.Item1, rewards.Item2, rewards.Item3, rewards.Item4);
+        if (!readable) return;
+        string json = ProgressJson.Serialize(dailyQuestsRewardData);
+        if (json != stored) PlayerPrefsHelper.DailyQuestsRewardData = json;
+        _ledgerText = json;
+        _ledgerRewards = rewards;
     }
 
     /// <summary>Marks a month reward taken and stores the month ledger.</summary>
@@ -392,7 +409,11 @@ public sealed class Database : Behaviour
         SaveDailyRewardData();
     }
 
-    public void SaveDailyRewardData() => PlayerPrefsHelper.DailyQuestsRewardData = ProgressJson.Serialize(dailyQuestsRewardData);
+    public void SaveDailyRewardData()
+    {
+        _ledgerText = ProgressJson.Serialize(dailyQuestsRewardData);
+        PlayerPrefsHelper.DailyQuestsRewardData = _ledgerText;
+    }
 
     // ---------------------------------------------------------------- step reward ledger
 

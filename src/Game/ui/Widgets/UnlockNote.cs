@@ -54,11 +54,13 @@ public sealed class UnlockNote : Behaviour
         if (bubble.IsAlive()) bubble.SetActive(false);
     }
 
-    /// <summary>A note above a dock tile whose top centre lies <paramref name="x"/> from the dock's middle, kept on screen.</summary>
-    public static UnlockNote Build(RectTransform dock, string name, float x)
+    /// <summary>A note of <paramref name="width"/> whose top centre lies at (<paramref name="x"/>, <paramref name="y"/>)
+    /// from the top middle of <paramref name="parent"/>, kept inside the screen's margins.</summary>
+    public static UnlockNote Build(RectTransform parent, string name, float x, float y = -120f, float width = 520f)
     {
-        float half = Theme.ReferenceWidth / 2 - Theme.SafeMargin - Size.X / 2;
-        var holder = Placed(dock, name, Size, ScreenLook.Top, new Vector2(Math.Clamp(x, -half, half), -120));
+        var size = Size with { X = width };
+        float half = Theme.ReferenceWidth / 2 - Theme.SafeMargin - width / 2;
+        var holder = Placed(parent, name, size, ScreenLook.Top, new Vector2(Math.Clamp(x, -half, half), y));
         holder.Pivot = ScreenLook.Top;
         // The note sits on a holder that stays awake while its bubble is hidden.
         var note = holder.GameObject.AddComponent<UnlockNote>();
