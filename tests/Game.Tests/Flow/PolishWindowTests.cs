@@ -1,4 +1,3 @@
-using Game.Tests.Core.Support;
 using Game.Tests.UI.Support;
 using Kiln;
 using Orvel.Wordmoot;
@@ -29,17 +28,7 @@ public sealed class PolishWindowTests(ITestOutputHelper output)
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
         Directory.CreateDirectory(Folder);
 
-        using var display = XDisplay.Start(181);
-        using var prefs = new TempPrefs();
-        var previous = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
-        foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, GameWorld.ClosedPort);
-        Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
-        Application.SetPersistentDataPath(Path.Combine(prefs.Folder, "data"));
-        OrvelApiClientController.ResetForTests();
-        PolishTour tour;
-        try
+        var tour = GameWindowRun.Offline(181, () =>
         {
             using var host = new RaylibHost(new RaylibHostOptions
             {
@@ -47,19 +36,11 @@ public sealed class PolishWindowTests(ITestOutputHelper output)
             });
             host.Open();
             host.Load(GameScene.Build, typeof(GameScene).Assembly);
-            tour = new PolishTour(host.Step, name => host.RequestScreenshot(Picture(name)), Program.TourFrameTime);
-            tour.Run();
+            var walk = new PolishTour(host.Step, name => host.RequestScreenshot(Picture(name)), Program.TourFrameTime);
+            walk.Run();
             host.Close();
-        }
-        finally
-        {
-            OrvelApiClientController.ResetForTests();
-            Application.SetPersistentDataPath(null);
-            Application.InternetReachabilityOverride = null;
-            foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, null);
-            XDisplay.SetVariable("DISPLAY", previous.Display);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Wayland);
-        }
+            return walk;
+        });
         output.WriteLine("pictures: " + Folder);
         foreach (var name in PolishTour.Shots) Assert.True(File.Exists(Picture(name)), $"the tour wrote {name}.png");
 
@@ -73,6 +54,10 @@ public sealed class PolishWindowTests(ITestOutputHelper output)
 
         foreach (var language in ReportLanguages)
         {
+            // The empty box asks for a comment in the player's language.
+            var empty = Shot("comment-" + language);
+            Assert.True(empty.Count(Theme.TextMuted, tour.CommentBox.X + 20, tour.CommentBox.X + 400, tour.CommentBox.Y + 10, tour.CommentBox.Y + 80, 60) > 10,
+                $"{language}: the placeholder shows");
             var report = Shot("report-" + language);
             // The caret stands on the typed line, near the box's top, not a line below it.
             var caret = tour.Carets[language];
@@ -97,8 +82,8 @@ internal sealed class PolishTour(Action step, Action<string> shoot, float frameT
 {
     public static readonly string[] Shots =
     [
-        "menu-0of5", "menu-note-daily", "menu-note-leaderboard", "level-end-2of5", "report-English", "report-German", "report-Turkish",
-        "report-French", "report-offline", "level-end-5of5",
+        "menu-0of5", "menu-note-daily", "menu-note-leaderboard", "level-end-2of5", "comment-English", "report-English", "comment-German",
+        "report-German", "comment-Turkish", "report-Turkish", "comment-French", "report-French", "report-offline", "level-end-5of5",
     ];
 
     public Dictionary<Language, Kiln.Rect> Carets { get; } = new();
@@ -113,8 +98,11 @@ internal sealed class PolishTour(Action step, Action<string> shoot, float frameT
         // No rating question over the level ends.
         PlayerPrefsHelper.LastStarCount = 3;
         PlayerPrefsHelper.SelectedLanguage = Language.English;
+        // Today's gift taken and no bonus level between the story levels: these pictures are of the menu and level ends.
+        PlayerPrefsHelper.LastDailyRewardTime = Constants.DateTimeToString(GameClock.Now);
         Until(() => GameManager.Instance?.GameState == GameState.Initial && GCSplashPanel.Instance?.Parent.ActiveSelf == false, 15);
         Seconds(0.5f);
+        RemoteConfigManager.Instance.BonusLevelActive = 0;
         var menu = GCInitialPanel.Instance!;
         Shoot("menu-0of5");
         Press(GameObject.Find("DailyChallengeEntry")!);
@@ -138,6 +126,7 @@ internal sealed class PolishTour(Action step, Action<string> shoot, float frameT
             Press(like.reportWords[1].reportCheckBoxes[1].toggle.GameObject);
             var box = like.reportInputField.RectTransform!;
             Press(box.GameObject);
+            Shoot("comment-" + language);
             TypeLetters(language == Language.Turkish ? "Çok kolay" : "Too easy");
             CommentBox = box.WorldRect;
             Carets[language] = box.GameObject.Transform.Find("Text")!.Find("Caret")!.GetComponent<Kiln.UI.Image>()!.RectTransform!.WorldRect;
@@ -161,13 +150,9 @@ internal sealed class PolishTour(Action step, Action<string> shoot, float frameT
 
     private void PlayLevel(GCInitialPanel menu)
     {
-        if (GCSuccessPanel.Instance is { } end && end.Parent.ActiveInHierarchy) Press(end.nextButton.GameObject);
-        else
-        {
-            menu.Show();
-            Seconds(0.5f);
-            Press(menu.startButton!);
-        }
+        GameManager.Instance!.MainMenu();
+        Seconds(0.8f);
+        Press(menu.startButton!);
         Until(() => GameManager.Instance?.GameState == GameState.Playing && LevelCanvas.Instance?.hasInit == true, 8);
         Seconds(0.6f);
         var level = LevelCanvas.Instance!;

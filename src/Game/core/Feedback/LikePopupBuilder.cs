@@ -177,7 +177,8 @@ public static class LikePopupBuilder
         boxImage.OutlineWidth = 5;
         boxImage.OutlineColor = Theme.CardShade;
         var field = box.GameObject.AddComponent<InputField>();
-        var placeholder = LocalizedLabel(Stretched(box, "Placeholder", 32, 24, 32, 24), "Your comment (optional)", Theme.BodySize, Theme.TextMuted,
+        // A little in from the text, so the caret of the empty box stands before the placeholder rather than on it.
+        var placeholder = LocalizedLabel(Stretched(box, "Placeholder", 44, 24, 32, 24), "Your comment (optional)", Theme.BodySize, Theme.TextMuted,
             TextAnchor.UpperLeft, FontStyle.Regular);
         var text = Label(Stretched(box, "Text", 32, 24, 32, 24), "", Theme.BodySize, Theme.TextDark, TextAnchor.UpperLeft, FontStyle.Regular);
         text.WordWrap = true;
