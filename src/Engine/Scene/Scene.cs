@@ -209,6 +209,28 @@ public sealed class Scene
         _destroyAtEndOfFrame.Add(obj);
     }
 
+    /// <summary>A start callback or a destroy waits for the next frame.</summary>
+    internal bool HasPendingWork
+    {
+        get
+        {
+            if (_destroyAtEndOfFrame.Count > 0) return true;
+            foreach (var b in _pendingStart)
+                if (!b.IsDestroyed && !b.Started && b.EnabledCalled) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Brings <paramref name="wakeAt"/> (real seconds) forward to the earliest delayed destroy.</summary>
+    internal void NextDestroy(ref double wakeAt, ref string? wakeFor)
+    {
+        foreach (var (obj, at) in _destroyLater)
+        {
+            double real = FramePacing.ScaledToReal(at);
+            if (real < wakeAt) { wakeAt = real; wakeFor = $"the delayed destroy of '{obj.Name}'"; }
+        }
+    }
+
     /// <summary>Destroys what was queued for this frame and what has come due.</summary>
     internal void FlushDestroyed()
     {

@@ -127,6 +127,7 @@ public sealed class CoinAnimation : Behaviour
     protected override void Update()
     {
         if (Finished) return;
+        FramePacing.RequestFrame(); // coins waiting for their launch change nothing on screen yet
         _elapsed += Time.DeltaTime;
         // A start or destination that is gone keeps the place it was last seen at.
         _startAt = PositionOf(_start, _startAt);
