@@ -3,6 +3,7 @@ using Kiln.UI;
 using Orvel.Buttons;
 using Orvel.UI.Modules;
 using OrvelStudio.Nakama;
+using OrvelStudio.OrvelLibs.Ads;
 using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
@@ -69,11 +70,17 @@ public static class GameScene
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
         // The online screens sit over every screen; the first avatar choice sits over them.
+        TournamentCanvasBuilder.Build(overlays);
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
+        var race = RaceScreenBuilder.Build(overlays);
+        race.raceForPerfectionButton = gameCanvas.initialPanel.raceForPerfectionButton;
+        race.raceForPerfectionButtonSuccess = gameCanvas.successPanel.raceForPerfectionButton;
         ProfileCanvasBuilder.Build(overlays);
         ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
 
+        // The privacy panel sits over the settings and the online screens.
+        Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
         LoadingPanelBuilder.Build(overlays);
         RateUsPopupBuilder.Build(overlays);
         CoinPopupBuilder.Build(overlays);
@@ -101,12 +108,14 @@ public static class GameScene
         Add<VibrationManager>(services);
         Add<AnalyticsManager>(services);
         Add<MyAdManager>(services);
+        Add<AppOpenAdManager>(services);
         Add<OrvelGdprManager>(services);
         Add<NakamaManager>(services);
         Add<TournamentManager>(services);
-        Add<RaceForPerfection>(services);
+        Add<TicketTimer>(services);
         Add<NotificationManager>(services);
         Add<PlayTimeCounter>(services);
+        Add<AdjustController>(services);
         Add<OrvelApiClientController>(services);
         BackgroundMusic.Create(services.Transform, SoundCatalogue.FirstClip(sounds.soundClips, SoundType.MUSIC_WORDMOOT));
     }

@@ -220,8 +220,15 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
     {
         if (!_focused) return;
         PlaceCaret();
-        bool on = CaretBlinkRate <= 0 || (Time.UnscaledElapsed - _blinkStart) * CaretBlinkRate % 1.0 < 0.5;
-        ShowCaret(on);
+        if (CaretBlinkRate <= 0)
+        {
+            ShowCaret(true);
+            return;
+        }
+        double phase = (Time.UnscaledElapsed - _blinkStart) * CaretBlinkRate % 1.0;
+        ShowCaret(phase < 0.5);
+        // Wake for the next blink even when nothing else moves.
+        FramePacing.RequestFrame((float)(((phase < 0.5 ? 0.5 : 1.0) - phase) / CaretBlinkRate));
     }
 
     private void Refresh()
@@ -250,7 +257,9 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
         if (crt.Pivot != Vector2.Zero) crt.Pivot = Vector2.Zero;
         var r = drt.Rect;
         float h = MathF.Max(1f, _display.LineHeight);
-        var anchored = new Vector2(_display.CaretX(_caret) - CaretWidth * 0.5f - r.XMin, r.Height * 0.5f - h * 0.5f);
+        // On the caret's own line: a top-aligned or wrapped text puts it there, not in the display's middle.
+        float y = _display.CaretTop(_caret) is { } top ? top - r.YMin : r.Height * 0.5f - h * 0.5f;
+        var anchored = new Vector2(_display.CaretX(_caret) - CaretWidth * 0.5f - r.XMin, y);
         if (crt.AnchoredPosition != anchored) crt.AnchoredPosition = anchored;
         var size = new Vector2(CaretWidth, h);
         if (crt.SizeDelta != size) crt.SizeDelta = size;

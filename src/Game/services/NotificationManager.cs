@@ -23,6 +23,16 @@ public sealed class NotificationManager : Behaviour
         StartCoroutine(ScheduleReminders());
     }
 
+    /// <summary>Reschedules the reminders and, when the stock fills in at least a second, the tickets-full notice
+    /// that many seconds ahead (the room's time is not used).</summary>
+    public void AddTournamentNotifications(int ticketRemainingTime, int tournamentRemainingTime)
+    {
+        if (!PlayerPrefsHelper.Notifications) return;
+        InitNotifications(false);
+        if (ticketRemainingTime >= 1)
+            Log.Debug($"NotificationManager --> AddTournamentNotifications() --> tickets full in {ticketRemainingTime} s; nothing is scheduled on this platform");
+    }
+
     /// <summary>Cancels every notification the game has scheduled.</summary>
     public void ClearAllNotifications() => Log.Debug("NotificationManager --> ClearAllNotifications() --> nothing is scheduled on this platform");
 

@@ -78,7 +78,7 @@ public static class RemoteConfigKeys
         LevelOrder(Language.Turkish, (m, v) => m.turkishLevels = v),
 
         // Tournament and tickets.
-        Int("maxTicketCount", 5, P.Own, (m, v) => m.maxTicketCount = v, Counts),
+        Int("maxTicketCount", 5, P.Own, (m, v) => m.maxTicketCount = v, PositiveCounts),
         Int("ticketRefillTime", 1800, P.Own, (m, v) => m.ticketRefillTime = v, PositiveSeconds),
         Int("weeklyContestTime", 86400, P.Own, (m, v) => m.TournamentTime = v, PositiveSeconds),
         Int("weeklyContestLevel", 13, P.Own, (m, v) => m.quizModeLevel = v, Levels),
@@ -97,7 +97,7 @@ public static class RemoteConfigKeys
         Int("rfpCooldown", 3600, P.Own, (m, v) => m.rfpCooldown = v, Seconds),
         Int("rfpLevelPeriod", 3, P.Own, (m, v) => m.rfpLevelPeriod = v, Period),
         Date("rfpStartTime", "1/1/2024", (m, v) => m.rfpStartTime = v),
-        Date("rfpEndTime", "1/1/2025", (m, v) => m.rfpEndTime = v),
+        Date("rfpEndTime", "1/1/2100", (m, v) => m.rfpEndTime = v),
 
         // Ad start-up, analytics and attribution.
         Int("IntersitialTimeThreshold", 1, P.Twin, (m, v) => m.IntersitialTimeThreshold = v, Seconds),

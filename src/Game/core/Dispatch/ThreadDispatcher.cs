@@ -25,6 +25,16 @@ public sealed class ThreadDispatcher : Behaviour
     {
         ArgumentNullException.ThrowIfNull(action);
         s_invokeQueue.Enqueue(action);
+        FramePacing.RequestFrame(); // an idle window wakes to run it
+    }
+
+    /// <summary>Runs <paramref name="action"/> now when called on the main thread, else queues it for the next drain.
+    /// For service callbacks that may come on the service's own thread or straight back on ours.</summary>
+    public static void RunOnMainThread(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (MainThreadContext.Instance.IsMainThread) action();
+        else s_invokeQueue.Enqueue(action);
     }
 
     /// <summary>Creates the dispatcher object; the game calls it once after the first scene has loaded.</summary>

@@ -21,8 +21,10 @@ public static class WidgetBuilder
     /// A pill button with a label and an optional icon before it. The button's own rect is the hit area; its face,
     /// base, icon and label are decoration, so a press anywhere on it is the button's.
     /// </summary>
+    /// <param name="localized">False for a label whose texts come with their own table (the label shows <paramref name="english"/>
+    /// until its owner sets it).</param>
     public static ActionButton ActionButton(Transform parent, string english, ButtonStyle? style = null, Vector2? size = null,
-        IconKind? icon = null, string? name = null)
+        IconKind? icon = null, string? name = null, bool localized = true)
     {
         var s = style ?? ButtonStyle.Primary;
         var sz = size ?? ButtonSize;
@@ -48,8 +50,10 @@ public static class WidgetBuilder
             iconObj.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(faceHeight * 0.45f, 0), new Vector2(0f, 0.5f));
             labelRect.Stretch(faceHeight * 0.45f + iconSize + 12, 0, 32, 0);
         }
-        var label = LocalizedLabel(labelRect, english, textSize, s.Text, icon == null ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft,
-            FontStyle.Black);
+        var alignment = icon == null ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+        var label = localized
+            ? LocalizedLabel(labelRect, english, textSize, s.Text, alignment, FontStyle.Black)
+            : Label(labelRect, english, textSize, s.Text, alignment, FontStyle.Black);
         // One line that shrinks to fit: a longer translation would wrap into the gloss strip or split a word.
         label.WordWrap = false;
         label.SetBestFit(Theme.MinTextSize, textSize);
@@ -147,7 +151,21 @@ public static class WidgetBuilder
         return field;
     }
 
-    /// <summary>A pill track with a bar growing from the left and a value label over it.</summary>
+    /// <summary>The lock on a closed dock tile's top-right corner. It lies on the dock beside the tile rather than in it,
+    /// so the closed button's dimming leaves the lock clear.</summary>
+    public static GameObject LockBadge(RectTransform dock, string name, float x, float tileWidth)
+    {
+        var badge = Placed(dock, name, new Vector2(72, 72));
+        badge.Place(new Vector2(0.5f, 0f), new Vector2(72, 72), new Vector2(x + tileWidth / 2 + 14 - 36, -14), new Vector2(0.5f, 0f));
+        var disc = Image(badge, Theme.BackgroundTop, Theme.PillRadius);
+        disc.OutlineWidth = 4f;
+        disc.OutlineColor = Theme.Locked;
+        Icon.Create(badge, IconKind.Lock, 44, Color.White);
+        return badge.GameObject;
+    }
+
+    /// <summary>A pill track with a bar growing from the left and its value label above the track's right end, where
+    /// it never hides the bar's edge.</summary>
     public static ProgressSlider ProgressSlider(Transform parent, float width = 820f, float height = 72f, Color? barColor = null,
         string name = "ProgressSlider")
     {
@@ -157,7 +175,9 @@ public static class WidgetBuilder
         float inset = 8f;
         var bar = Placed(root, "Bar", new Vector2(height - 2 * inset, height - 2 * inset), new Vector2(0, 0.5f), new Vector2(inset, 0));
         var barImage = Image(bar, barColor ?? Theme.Success, Theme.PillRadius);
-        var label = Label(Stretched(root, "Value"), "", MathF.Max(Theme.MinTextSize, height * 0.5f), Theme.TextDark);
+        var value = Placed(root, "Value", new Vector2(240, 64));
+        value.Place(new Vector2(1, 0), new Vector2(240, 64), new Vector2(-inset, -18), new Vector2(1, 1));
+        var label = Label(value, "", MathF.Max(Theme.MinTextSize, height * 0.5f), Theme.TextMuted, TextAnchor.MiddleRight, FontStyle.Black);
 
         slider.image = barImage;
         slider.barMinimumVerticalSize = height - 2 * inset;
