@@ -33,6 +33,7 @@ public sealed class CoinText : Behaviour
         if (countText != null) textStartScale = countText.Transform.LocalScale;
         if (coinIcon != null) iconStartScale = coinIcon.LocalScale;
         PlayerPrefsHelper.onCoinChanged += UpdateCountText;
+        PlayerPrefsHelper.onSystemLanguageChanged += OnLanguageChanged;
         _manager = CoinAnimationManager.Instance;
         if (_manager != null)
         {
@@ -45,6 +46,7 @@ public sealed class CoinText : Behaviour
     protected override void OnDisable()
     {
         PlayerPrefsHelper.onCoinChanged -= UpdateCountText;
+        PlayerPrefsHelper.onSystemLanguageChanged -= OnLanguageChanged;
         if (_manager != null)
         {
             _manager.onObjectLanded -= OnLanded;
@@ -58,6 +60,13 @@ public sealed class CoinText : Behaviour
     }
 
     private void OnLanded(int coins) => UpdateCountText();
+
+    private void OnLanguageChanged()
+    {
+        _ahead.Clear();
+        _shown = -1;
+        UpdateCountText();
+    }
 
     /// <summary>Shows the balance (less the coins in flight) and bumps the text and the icon.</summary>
     public void UpdateCountText()
@@ -85,7 +94,24 @@ public sealed class CoinText : Behaviour
         _ahead[to] = Format(to);
     }
 
-    private static string Format(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
+    /// <summary>The balance grouped the way the selected language writes thousands ("1,040", "1.040", "1 040").</summary>
+    public static string Format(int value) => value.ToString("N0", Grouping(PlayerPrefsHelper.SelectedLanguage));
+
+    private static readonly NumberFormatInfo Comma = Grouped(","), Point = Grouped("."), Space = Grouped("\u00A0");
+
+    private static NumberFormatInfo Grouping(Language language) => language switch
+    {
+        Language.English => Comma,
+        Language.French => Space,
+        _ => Point,
+    };
+
+    private static NumberFormatInfo Grouped(string separator)
+    {
+        var format = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
+        format.NumberGroupSeparator = separator;
+        return NumberFormatInfo.ReadOnly(format);
+    }
 
     protected override void Update()
     {

@@ -249,7 +249,8 @@ public static class LevelsPopupBuilder
         Icon.Create(holder, kind, 52, Theme.TextLight);
         if (mark.Length > 0)
         {
-            var badge = Placed(holder, "Times", new Vector2(40, 40), new Vector2(1, 1), new Vector2(8, 8), new Vector2(1, 1));
+            // Top left: the amount pill covers the bottom and the attention badge the top right.
+            var badge = Placed(holder, "Times", new Vector2(40, 40), Vector2.Zero, new Vector2(-8, -8), Vector2.Zero);
             Image(badge, Theme.TextDark, Theme.PillRadius);
             Label(Stretched(badge, "Text"), mark, 28, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         }

@@ -15,6 +15,8 @@ public static class SettingsPopupBuilder
 {
     public static readonly Vector2 CardSize = new(960, 1660);
     public const float CardTop = 130f, RowWidth = 840f, SocialSize = 150f;
+    /// <summary>The language list opens under the language row and ends inside the card.</summary>
+    public const float ListTop = 866f, ListPadding = 14f, LanguageRowStep = 106f, LanguageRowHeight = 98f;
 
     /// <summary>The languages of the list, in its order.</summary>
     public static readonly Language[] Languages =
@@ -111,14 +113,15 @@ public static class SettingsPopupBuilder
     {
         var host = Stretched(card, "LanguageSelection");
         var selection = host.GameObject.AddComponent<SettingsLanguageSelectionPopup>();
-        var size = new Vector2(RowWidth, 110 * Languages.Length + 40);
-        Shadow(host, "ListShadow", size, Theme.CardRadius, ScreenLook.Top, new Vector2(0, 870)).RectTransform!.Pivot = ScreenLook.Top;
-        var list = Placed(host, "LanguageList", size, ScreenLook.Top, new Vector2(0, 870), ScreenLook.Top);
+        var size = new Vector2(RowWidth, LanguageRowStep * (Languages.Length - 1) + LanguageRowHeight + 2 * ListPadding);
+        Shadow(host, "ListShadow", size, Theme.CardRadius, ScreenLook.Top, new Vector2(0, ListTop)).RectTransform!.Pivot = ScreenLook.Top;
+        var list = Placed(host, "LanguageList", size, ScreenLook.Top, new Vector2(0, ListTop), ScreenLook.Top);
         Image(list, Color.White, Theme.CardRadius, raycast: true).OutlineWidth = 4f;
         list.GetComponent<Image>()!.OutlineColor = Theme.Hint;
         for (int i = 0; i < Languages.Length; i++)
         {
-            var row = Placed(list, Languages[i] + "Row", new Vector2(RowWidth - 40, 100), ScreenLook.Top, new Vector2(0, 20 + i * 110),
+            var row = Placed(list, Languages[i] + "Row", new Vector2(RowWidth - 40, LanguageRowHeight), ScreenLook.Top,
+                new Vector2(0, ListPadding + i * LanguageRowStep),
                 ScreenLook.Top);
             Image(row, i % 2 == 0 ? Theme.Card : Color.White, Theme.CardRadius, raycast: true);
             var sample = row.GameObject.AddComponent<LanguageSelectionSample>();

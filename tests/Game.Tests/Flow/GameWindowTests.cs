@@ -124,6 +124,10 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         won.Near(Theme.Success, 540 - BonusLevelBuilder.TileSize.X / 2 + 20, BonusLevelBuilder.WonFirstTileY + BonusLevelBuilder.WonTileStep + 30, "second ranked tile");
         won.Near(Theme.Card, 120, BonusLevelBuilder.ClaimCardY + 60, "claim card");
         won.Near(Theme.Primary, 540 + 200, BonusLevelBuilder.ClaimCardY + BonusLevelBuilder.ClaimCardSize.Y - 40 - 60, "claim button");
+        // The board has gone with its fill: no gold frame edge and no bulb where its top-left corner stood.
+        float frameLeft = (1080 - BonusLevelBuilder.BoardSize.X) / 2;
+        Assert.True(won.Count(Theme.Coin, frameLeft - 4, frameLeft + 10, boardTop + 100, boardTop + 300, 30) < 10, "bonus-win: the board's frame is gone");
+        won.Far(Color.White, frameLeft + BonusLevelBuilder.LightInset, boardTop + BonusLevelBuilder.LightInset, "bonus-win: the corner bulb is gone");
 
         // The calendar: the first day won (the tour wins earlier odd days of the month) or open, a later day open, the
         // track's card under the days.

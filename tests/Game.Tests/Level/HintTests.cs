@@ -117,6 +117,21 @@ public sealed class HintTests : IDisposable
         Assert.Equal("5", _s.Hud.coinText!.Text);
     }
 
+    [Theory]
+    [InlineData(Language.English, "1,040")]
+    [InlineData(Language.German, "1.040")]
+    public void The_level_counter_groups_thousands_like_the_other_coin_counters(Language language, string shown)
+    {
+        PlayerPrefsHelper.SelectedLanguage = language;
+        PlayerPrefsHelper.Hint_1 = 0;
+        PlayerPrefsHelper.Coin = 1040 + RemoteConfigManager.Instance.GetHintPrice(HintType.Letter_1);
+        _s.StartStory(AllHintsLevel);
+
+        _s.Press(_s.Hud.hint1.GameObject);
+
+        Assert.Equal(shown, _s.Hud.coinText!.Text);
+    }
+
     [Fact]
     public void Too_few_coins_change_nothing_and_play_no_press_animation()
     {

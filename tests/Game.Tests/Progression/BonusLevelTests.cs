@@ -120,6 +120,38 @@ public sealed class BonusLevelTests
         Assert.Equal(1160, PlayerPrefsHelper.Coin);
     }
 
+    [Fact]
+    public void The_win_takes_the_board_away_and_the_question_card_keeps_its_shadow_under_it_until_the_next_board()
+    {
+        using var world = AtMenuWithBonusDue();
+        var screen = Open(world);
+        var card = screen.questionParent!;
+        var shadow = screen.questionShadow!;
+        var underCard = shadow.WorldRect.Center - card.WorldRect.Center;
+
+        foreach (var tile in Right) Tap(world, tile);
+        UntilClaim(world);
+
+        Assert.True(Vector2.Distance(card.WorldRect.Center, new Vector2(screen.questionCompleteAnimationPoint!.Position.X, screen.questionCompleteAnimationPoint.Position.Y)) > 50,
+            "the question moved up");
+        Assert.True(Vector2.Distance(shadow.WorldRect.Center - card.WorldRect.Center, underCard) < 1, "the shadow stayed behind the moved card");
+        Assert.Equal(0f, screen.answersBG!.Color.A, 3);
+        Assert.Equal(0f, screen.answersBG.OutlineColor.A, 3);
+        Assert.Equal(0f, screen.boardShadow!.Color.A, 3);
+        Assert.Equal(0f, screen.marqueeGroup!.Alpha, 3);
+
+        // The next board is whole again, its question back at the top with the shadow under it.
+        screen.Hide();
+        PlayerPrefsHelper.BonusLevelPendingPot = 0;
+        screen.Show();
+        world.Seconds(0.3f);
+        Assert.True(Vector2.Distance(shadow.WorldRect.Center - card.WorldRect.Center, underCard) < 1);
+        Assert.True(screen.answersBG.Color.A > 0.9f);
+        Assert.True(screen.answersBG.OutlineColor.A > 0.5f);
+        Assert.True(screen.boardShadow.Color.A > 0f);
+        Assert.Equal(1f, screen.marqueeGroup.Alpha, 3);
+    }
+
     [Theory]
     [InlineData(40.9f, 40.2f)]
     [InlineData(40.2f, 40.9f)]

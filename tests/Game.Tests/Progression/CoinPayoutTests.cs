@@ -41,6 +41,27 @@ public sealed class CoinPayoutTests
         public void Dispose() => Ui.Dispose();
     }
 
+    /// <summary>"1,040" reads as one point oh four in most of the game's languages.</summary>
+    [Theory]
+    [InlineData(Language.English, "1,040")]
+    [InlineData(Language.French, "1\u00A0040")]
+    [InlineData(Language.German, "1.040")]
+    [InlineData(Language.Turkish, "1.040")]
+    [InlineData(Language.Spanish, "1.040")]
+    public void The_counter_groups_thousands_the_way_the_selected_language_does_and_follows_a_change(Language language, string shown)
+    {
+        using var w = new World();
+        PlayerPrefsHelper.SelectedLanguage = Language.English;
+        PlayerPrefsHelper.Coin = 1040;
+        w.Ui.Host.Step();
+        Assert.Equal("1,040", w.Counter.countText!.Text);
+
+        PlayerPrefsHelper.SelectedLanguage = language;
+        w.Ui.Host.Step();
+        Assert.Equal(shown, w.Counter.countText.Text);
+        Assert.Equal("999", CoinText.Format(999));
+    }
+
     [Theory]
     [InlineData(200, 5, 40, 5)]
     [InlineData(203, 5, 40, 8)]

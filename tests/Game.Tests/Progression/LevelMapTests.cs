@@ -63,6 +63,21 @@ public sealed class LevelMapTests
     }
 
     [Fact]
+    public void The_three_letter_reward_shows_its_times_mark_clear_of_the_amount_pill_and_the_attention_badge()
+    {
+        using var world = AtMenu();
+        Complete(9);
+        var map = OpenMap(world);
+        var hint = map.GetComponentsInChildren<LevelBubbleHintReward>(true).First(r => r.hint2Icon!.ActiveInHierarchy);
+        Rect Of(string name) => ((RectTransform)hint.Transform.FindDeep(name)!).WorldRect;
+
+        var times = Of("Times");
+        Assert.False(times.Overlaps(Of("Count")), $"the times mark {times} lies under the amount pill {Of("Count")}");
+        Assert.False(times.Overlaps(Of("Badge")), "the times mark lies under the attention badge");
+        Assert.False(times.Overlaps(Of("Locked")), "the times mark lies under the lock");
+    }
+
+    [Fact]
     public void The_map_scrolls_to_the_lowest_claimable_reward_and_shows_only_the_bubbles_near_the_view()
     {
         using var world = AtMenu();

@@ -76,7 +76,9 @@ public sealed class MapWindowTests(ITestOutputHelper output)
                 $"{name}: the language names show");
         }
         int Tick(string name, int row) => Shot(name).Count(Theme.Success, 540 + 300, 540 + 420,
-            SettingsPopupBuilder.CardTop + 890 + row * 110, SettingsPopupBuilder.CardTop + 890 + (row + 1) * 110, 40);
+            RowTop(row), RowTop(row) + SettingsPopupBuilder.LanguageRowHeight, 40);
+        float RowTop(int row) => SettingsPopupBuilder.CardTop + SettingsPopupBuilder.ListTop + SettingsPopupBuilder.ListPadding
+            + row * SettingsPopupBuilder.LanguageRowStep;
         Assert.True(Tick("settings-languages", 0) > 25, $"English is ticked ({Tick("settings-languages", 0)})");
         Assert.True(Tick("settings-de", 2) > 25 && Tick("settings-de", 0) < 5, "German is ticked");
         Assert.True(Tick("settings-tr", 6) > 25, "Turkish is ticked");

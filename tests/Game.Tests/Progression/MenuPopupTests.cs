@@ -47,6 +47,10 @@ public sealed class MenuPopupTests
 
         Assert.True(world.Host.Click("LanguageRow"));
         world.Seconds(0.3f);
+        // The open list, its frame included, stays inside the card.
+        var card = ((RectTransform)settings.Parent.Transform.FindDeep("Card")!).WorldRect;
+        var list = ((RectTransform)settings.Parent.Transform.FindDeep("LanguageList")!).WorldRect;
+        Assert.True(list.YMax <= card.YMax - 8, $"the language list ends at {list.YMax}, the card at {card.YMax}");
         Assert.True(world.Host.Click(Language.German + "Row"));
         world.Seconds(0.4f);
         Assert.Equal(Language.German, PlayerPrefsHelper.SelectedLanguage);

@@ -44,6 +44,10 @@ public sealed class MonthTrackTests
         daily.OpenCalendar();
         Assert.Equal(new[] { (1, Open), (10, Open), (20, Locked), (29, Locked) }, Points(daily));
         Assert.True(Point(daily, 10).claimParent!.ActiveSelf);
+        // The claim pill leaves the amount under it readable.
+        var claim = ((RectTransform)Point(daily, 10).claimParent!.Transform).WorldRect;
+        var amount = ((RectTransform)Point(daily, 10).coinCountText!.Transform).WorldRect;
+        Assert.False(claim.Overlaps(amount), $"the claim pill {claim} covers the amount {amount}");
         Assert.True(daily.World.Until(() => daily.Track.dailyRewardProgressBar!.text!.Text == "10", 2));
     }
 

@@ -170,6 +170,6 @@ public sealed class GCPlayingPanel : Behaviour, GameCanvasPanel
 
     private void UpdateCoinText()
     {
-        if (coinText != null) coinText.Text = PlayerPrefsHelper.Coin.ToString(CultureInfo.InvariantCulture);
+        if (coinText != null) coinText.Text = CoinText.Format(PlayerPrefsHelper.Coin);
     }
 }

@@ -81,6 +81,7 @@ public static class BonusLevelBuilder
         questionText.WordWrap = true;
         questionText.SetBestFit(Theme.MinTextSize + 8, 56);
         screen.questionParent = question;
+        screen.questionShadow = root.Find("QuestionParentShadow") as RectTransform;
         screen.questionText = questionText;
         screen.questionCompleteAnimationPoint = Anchor(root, "QuestionCompletePoint", new Vector2(Theme.ReferenceWidth / 2, WonQuestionY));
 
@@ -147,6 +148,7 @@ public static class BonusLevelBuilder
     {
         var boardShadow = Shadow(root, "BoardShadow", BoardSize, Theme.CardRadius + 16, ScreenLook.Top, new Vector2(0, BoardY));
         boardShadow.RectTransform!.Pivot = ScreenLook.Top;
+        screen.boardShadow = boardShadow;
         var board = Placed(root, "AnswersBG", BoardSize, ScreenLook.Top, new Vector2(0, BoardY));
         board.Pivot = ScreenLook.Top;
         var boardImage = Image(board, BoardColor, Theme.CardRadius + 16);
@@ -164,6 +166,7 @@ public static class BonusLevelBuilder
         manager.nextLightDelayTime = 0.07f;
         foreach (var at in FramePoints(BoardSize, LightInset, LightsAlongX, LightsAlongY)) Light(lights, at);
         screen.lightManager = manager;
+        screen.marqueeGroup = lights.GameObject.AddComponent<CanvasGroup>();
 
         var lines = Stretched(board, "Lines");
         Image(Placed(lines, "ColumnLine", new Vector2(4, BoardSize.Y - 150), Center), Color.White.WithAlpha(0.12f), 2);

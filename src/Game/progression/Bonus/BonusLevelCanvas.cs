@@ -34,13 +34,17 @@ public sealed class BonusLevelCanvas : Behaviour
     public InGameSettingsPopup? settingsPopup;
 
     public GameObject? parent;
-    public RectTransform? questionParent;
+    public RectTransform? questionParent, questionShadow;
+    public Image? boardShadow;
+    public CanvasGroup? marqueeGroup;
     public Label? questionText, coinText, plusText, successCoinText, doubledRewardText, claimText;
     public GameObject? headerText, infoText, completedInfoText, lines, settingsMenuButton, coinParent, skipButton;
     public RectTransform? answersParent, coinIcon, coinDestroyPoint, questionCompleteAnimationPoint, claimGoldIcon;
     public Image? answersBG;
     public Color answersBgStartColor;
     public Color coinGreen = Theme.Success, coinRed = Theme.Error;
+    private Color _outlineStartColor, _boardShadowStartColor;
+    private Vector3? _questionShadowStart;
     public ForceUpdateLayoutGroup? rewardLayoutUpdater;
     public GameObject? completedParticle, skipPopupParent, doubledRewardParent;
     public Image? successParent;
@@ -82,7 +86,12 @@ public sealed class BonusLevelCanvas : Behaviour
         // The win shrinks these; each set-up brings them back to the size they were built with.
         foreach (var go in new[] { settingsMenuButton, coinParent, infoText, headerText, skipButton })
             if (go != null) _startScales[go.Transform] = go.Transform.LocalScale;
-        if (answersBG != null) answersBgStartColor = answersBG.Color;
+        if (answersBG != null)
+        {
+            answersBgStartColor = answersBG.Color;
+            _outlineStartColor = answersBG.OutlineColor;
+        }
+        if (boardShadow != null) _boardShadowStartColor = boardShadow.Color;
     }
 
     protected override void OnDestroy()
@@ -123,6 +132,11 @@ public sealed class BonusLevelCanvas : Behaviour
         {
             if (questionParentStartPosition == Vector3.Zero) questionParentStartPosition = questionParent.Position;
             questionParent.Position = questionParentStartPosition;
+            if (questionShadow != null)
+            {
+                if (_questionShadowStart == null) _questionShadowStart = questionShadow.Position;
+                questionShadow.Position = _questionShadowStart.Value;
+            }
         }
         for (int i = 0; i < answers.Count && i < answerPositions.Count; i++) answers[i].Transform.Position = answerPositions[i].Position;
 
@@ -190,7 +204,19 @@ public sealed class BonusLevelCanvas : Behaviour
         {
             Tween.Kill(answersBG);
             answersBG.Color = answersBgStartColor;
+            answersBG.OutlineColor = _outlineStartColor;
         }
+        if (boardShadow != null)
+        {
+            Tween.Kill(boardShadow);
+            boardShadow.Color = _boardShadowStartColor;
+        }
+        if (marqueeGroup != null)
+        {
+            Tween.Kill(marqueeGroup);
+            marqueeGroup.Alpha = 1f;
+        }
+        if (questionShadow != null) Tween.Kill(questionShadow);
         if (plusText != null) plusText.Transform.LocalScale = Vector3.Zero;
     }
 
@@ -322,7 +348,7 @@ public sealed class BonusLevelCanvas : Behaviour
     {
         SetGrid(false);
         lines?.SetActive(false);
-        answersBG?.TweenColor(answersBgStartColor with { A = 0f }, 0.3f);
+        FadeBoardFrame(0.3f);
         foreach (var go in new[] { settingsMenuButton, coinParent, infoText, headerText, skipButton })
             go?.Transform.TweenScale(0f, 0.3f);
         doubledRewardParent?.SetActive(false);
@@ -343,7 +369,12 @@ public sealed class BonusLevelCanvas : Behaviour
             if (k < answerPositions.Count) ranked[k].Transform.TweenMove(answerPositions[k].Position, 0.5f);
         }
         if (questionParent != null && questionCompleteAnimationPoint != null)
+        {
+            // The card's shadow is a sibling, so it is moved along by the same step.
+            var step = questionCompleteAnimationPoint.Position - questionParent.Position;
+            questionShadow?.TweenMove(questionShadow.Position + step, 0.5f);
             questionParent.TweenMove(questionCompleteAnimationPoint.Position, 0.5f);
+        }
         completedInfoText?.SetActive(true);
         yield return new WaitForSeconds(0.4f);
 
@@ -379,6 +410,20 @@ public sealed class BonusLevelCanvas : Behaviour
         yield return new WaitForSeconds(0.25f);
         successClaimButton?.SetActive(true);
         _sequence = null;
+    }
+
+    /// <summary>The won column and the claim card stand where the board was, so the whole board goes: its fill,
+    /// frame, shadow and marquee.</summary>
+    private void FadeBoardFrame(float time)
+    {
+        if (answersBG != null)
+        {
+            var bg = answersBG;
+            bg.TweenColor(answersBgStartColor with { A = 0f }, time);
+            Tween.To(() => bg.OutlineColor, c => bg.OutlineColor = c, _outlineStartColor with { A = 0f }, time).SetTarget(bg);
+        }
+        boardShadow?.TweenColor(_boardShadowStartColor with { A = 0f }, time);
+        marqueeGroup?.TweenFade(0f, time);
     }
 
     /// <summary>Right tiles by the whole part of their rate, highest first; equal parts keep their board order.</summary>

@@ -187,7 +187,8 @@ public static class DailyPopupBuilder
         Image(day, Theme.TextDark, Theme.PillRadius);
         point.dayIndexText = Label(Stretched(day, "DayIndexText"), "", Theme.MinTextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
 
-        var claim = Placed(rt, "ClaimParent", new Vector2(PointSize.X, 40), new Vector2(0.5f, 0f), new Vector2(0, FaceSize - 28), new Vector2(0.5f, 0f));
+        // On the face's lower edge, above the coin amount under the face.
+        var claim = Placed(rt, "ClaimParent", new Vector2(PointSize.X, 40), new Vector2(0.5f, 0f), new Vector2(0, FaceSize - 40), new Vector2(0.5f, 0f));
         var pill = Image(claim, Theme.Coin, Theme.PillRadius);
         pill.OutlineWidth = 3f;
         pill.OutlineColor = Color.White;

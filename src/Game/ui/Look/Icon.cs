@@ -61,6 +61,11 @@ internal readonly struct Pen(MeshBuilder mesh, Vector2 origin, float size, Color
     public Color Light => Color.Lerp(Main, Color.White, 0.5f).WithAlpha(Main.A);
     public Color White => Color.White.WithAlpha(Main.A);
 
+    /// <summary>Marks drawn on the main shape: white on a coloured one, dark ink on a white or pale one.</summary>
+    public Color Ink => 0.299f * Main.R + 0.587f * Main.G + 0.114f * Main.B > 0.75f
+        ? Theme.TextDark.WithAlpha(Main.A)
+        : White;
+
     public Vector2 P(float x, float y) => origin + new Vector2(x, y) * size;
     public float L(float v) => v * size;
 

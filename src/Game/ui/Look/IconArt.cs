@@ -131,17 +131,17 @@ internal static class IconArt
                 break;
             case IconKind.Letter:
                 p.Box(0.14f, 0.14f, 0.72f, 0.72f, 0.14f, p.Main);
-                p.Line(0.34f, 0.72f, 0.5f, 0.28f, 0.09f, p.White);
-                p.Line(0.5f, 0.28f, 0.66f, 0.72f, 0.09f, p.White);
-                p.Line(0.41f, 0.56f, 0.59f, 0.56f, 0.08f, p.White);
+                p.Line(0.34f, 0.72f, 0.5f, 0.28f, 0.09f, p.Ink);
+                p.Line(0.5f, 0.28f, 0.66f, 0.72f, 0.09f, p.Ink);
+                p.Line(0.41f, 0.56f, 0.59f, 0.56f, 0.08f, p.Ink);
                 break;
             case IconKind.Word:
                 p.Box(0.04f, 0.3f, 0.28f, 0.4f, 0.07f, p.Main);
                 p.Box(0.36f, 0.3f, 0.28f, 0.4f, 0.07f, p.Main);
                 p.Box(0.68f, 0.3f, 0.28f, 0.4f, 0.07f, p.Main);
-                p.Line(0.12f, 0.5f, 0.24f, 0.5f, 0.06f, p.White);
-                p.Line(0.44f, 0.5f, 0.56f, 0.5f, 0.06f, p.White);
-                p.Line(0.76f, 0.5f, 0.88f, 0.5f, 0.06f, p.White);
+                p.Line(0.12f, 0.5f, 0.24f, 0.5f, 0.06f, p.Ink);
+                p.Line(0.44f, 0.5f, 0.56f, 0.5f, 0.06f, p.Ink);
+                p.Line(0.76f, 0.5f, 0.88f, 0.5f, 0.06f, p.Ink);
                 break;
             case IconKind.Map:
                 p.Poly(p.Main, 0.08f, 0.2f, 0.36f, 0.12f, 0.36f, 0.8f, 0.08f, 0.88f);
