@@ -99,7 +99,12 @@ public static class GameScene
         Add<NakamaManager>(services);
         Add<TournamentManager>(services);
         Add<RaceForPerfection>(services);
-        Add<NotificationManager>(services);
+        var notices = Add<NotificationManager>(services);
+        var templates = NotificationTemplates.Load(NotificationTemplates.DefaultPath);
+        notices.notifications = templates.reminders;
+        notices.ticketFullNotification = templates.ticketsFull;
+        notices.tournamentCompleteNotification = templates.tournamentComplete;
+        notices.service = DesktopNotifications.FromEnvironment();
         Add<PlayTimeCounter>(services);
         Add<OrvelApiClientController>(services);
         BackgroundMusic.Create(services.Transform, SoundCatalogue.FirstClip(sounds.soundClips, SoundType.MUSIC_WORDMOOT));
