@@ -64,6 +64,30 @@ internal sealed class GameSession : IDisposable
             "the tutorial is still shown");
     }
 
+    /// <summary>From start-up to the main menu of a returning player with today's gift already taken.</summary>
+    public void ToMenu()
+    {
+        Require(Host.StepUntil(() => State == GameState.Playing && Level.hasInit, (int)(15 / FrameTime)), "level 1 did not open");
+        PlayerPrefsHelper.LastDailyRewardTime = Constants.DateTimeToString(GameClock.Now);
+        GameManager.Instance!.MainMenu();
+        Host.StepSeconds(1f);
+        Require(State == GameState.Initial, "the main menu did not open");
+    }
+
+    /// <summary>From start-up to the main menu of a returning player who has completed the story up to the 0-based
+    /// level index, every step reward taken, so the map shows every level up to there.</summary>
+    public void IntoMenuAt(int completedUpTo)
+    {
+        PlayerPrefsHelper.IsFirstPlay = false;
+        Require(Host.StepUntil(() => State == GameState.Initial, (int)(15 / FrameTime)), "the main menu did not open");
+        Host.StepSeconds(1f);
+        MapTour.CompleteUpTo(completedUpTo);
+        PlayerPrefsHelper.ChapterTutorialCompleted = true;
+        MapTour.ClaimAllBut(0);
+        GCInitialPanel.Instance!.Show();
+        Host.StepSeconds(0.5f);
+    }
+
     public void Type(string text)
     {
         foreach (char c in text)

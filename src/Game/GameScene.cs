@@ -45,23 +45,26 @@ public static class GameScene
         // Popups get a layer of their own above the level's layers (question card, keyboard, HUD, tutorial), so they
         // cover and block everything a screen shows; the splash covers even them. Popups that screens open are built
         // first, so the screens can be wired to them.
+        // Payouts fly above popups; until a counter shows they go to the corner of the menu's coin pill.
+        CoinAnimationManager.Create(screens, new System.Numerics.Vector2(Theme.ReferenceWidth - Theme.SafeMargin - 250, Theme.SafeMargin + 52));
         var overlays = Layer(screens, "Overlays", LevelLayout.PopupOrder);
         var settings = InGameSettingsPopupBuilder.Build(overlays);
         var info = InfoPopupBuilder.Build(overlays);
 
         var popups = new MainMenuBuilder.Popups(
-            new GameObject(nameof(LevelsPopup), screens).AddComponent<LevelsPopup>(),
-            new GameObject(nameof(SettingsPopup), screens).AddComponent<SettingsPopup>(),
-            new GameObject(nameof(DailyPopup), screens).AddComponent<DailyPopup>(),
+            LevelsPopupBuilder.Build(screens),
+            SettingsPopupBuilder.Build(overlays),
+            null,
             info);
         gameCanvas.initialPanel = MainMenuBuilder.Build(screens, popups);
+        DailyRewardPopupBuilder.Build(gameCanvas.initialPanel.parent.Transform);
 
         // Level play as one piece, so the tutorials get their pointers at the hint buttons and the submit key.
         var hud = LevelPlayBuilder.Build(screens, settings, settings.OnClickMainMenu).Hud;
         settings.menuButton = hud.settingsButton?.GameObject;
         gameCanvas.playingPanel = hud;
 
-        new GameObject(nameof(BonusLevelCanvas), screens).AddComponent<BonusLevelCanvas>();
+        BonusLevelBuilder.Build(screens, settings);
         gameCanvas.successPanel = SuccessPanelBuilder.Build(screens, info);
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
@@ -71,9 +74,14 @@ public static class GameScene
         ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
 
+        // The privacy panel sits over the settings and the online screens.
+        Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
         LoadingPanelBuilder.Build(overlays);
+        RateUsPopupBuilder.Build(overlays);
+        CoinPopupBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
+        SurveyPopupBuilder.Build(overlays);
         SplashPanelBuilder.AddTagline(boot.Splash);
         boot.SplashLayer.SetAsLastSibling();
         gameCanvas.splashPanel = boot.Splash;
@@ -106,6 +114,7 @@ public static class GameScene
         notices.tournamentCompleteNotification = templates.tournamentComplete;
         notices.service = DesktopNotifications.FromEnvironment();
         Add<PlayTimeCounter>(services);
+        Add<AdjustController>(services);
         Add<OrvelApiClientController>(services);
         BackgroundMusic.Create(services.Transform, SoundCatalogue.FirstClip(sounds.soundClips, SoundType.MUSIC_WORDMOOT));
     }

@@ -17,6 +17,7 @@ public static class Program
     {
         // A notice's timer runs the game only to show that notice: no window.
         if (args is [NoticeRunner.Option, var noticeId]) return NoticeRunner.Run(noticeId);
+        string? mapTour = MapTourFolder(ref args);
         if (!TryReadOptions(args, out var screenshot, out int frames, out var tour, out var size, out bool timeStart, out var problem))
         {
             Console.Error.WriteLine(problem);
@@ -25,6 +26,7 @@ public static class Program
         }
 
         Application.Configure("Orvel", Title);
+        using var crashReports = CrashReports.Start();
         if (RaylibHost.DisplayProblem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -33,11 +35,11 @@ public static class Program
 
 
         // chose last time, or the default, shrunk to fit the screen.
-        bool sizeGiven = Array.IndexOf(args, "--size") >= 0, playing = screenshot == null && tour == null && !timeStart;
+        bool sizeGiven = Array.IndexOf(args, "--size") >= 0, playing = screenshot == null && tour == null && mapTour == null && !timeStart;
         if (playing && !sizeGiven && WindowSizeMemory.Saved is { } saved) size = saved;
         var options = new RaylibHostOptions { Title = Title, Width = size.Width, Height = size.Height, Resizable = true, FitToWorkArea = !sizeGiven };
         // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
-        if (screenshot != null || tour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
+        if (screenshot != null || tour != null || mapTour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
         using var host = new RaylibHost(options);
         try
         {
@@ -64,7 +66,8 @@ public static class Program
         try
         {
             host.Load(() => GameScene.BuildRest(boot!), typeof(Program).Assembly);
-            if (tour != null) return RunTour(host, tour);
+            if (tour != null) return RunTour(host, tour, static (step, shoot, time) => new GameTour(step, shoot, time));
+            if (mapTour != null) return RunTour(host, mapTour, static (step, shoot, time) => new MapTour(step, shoot, time));
             if (screenshot == null)
             {
                 int code = host.Run();
@@ -80,7 +83,7 @@ public static class Program
         }
     }
 
-    private const string Usage = "Usage: Wordmoot [--screenshot <file.png> [--frames <n>]] [--tour <folder>] [--size <width>x<height>] [--time-start]";
+    private const string Usage = "Usage: Wordmoot [--screenshot <file.png> [--frames <n>]] [--tour <folder>] [--map-tour <folder>] [--size <width>x<height>] [--time-start]";
 
     /// <summary>What <c>--time-start</c> prints, followed by the milliseconds from process start to the logo's frame.</summary>
     public const string StartupMark = "Splash logo drawn after ";
@@ -104,14 +107,24 @@ public static class Program
         return true;
     }
 
-    private static int RunTour(RaylibHost host, string folder)
+    private static int RunTour(RaylibHost host, string folder, Func<Action, Action<string>, float, ScriptedTour> make)
     {
         Directory.CreateDirectory(folder);
-        var tour = new GameTour(host.Step, name => host.RequestScreenshot(Path.Combine(folder, name + ".png")), TourFrameTime);
+        var tour = make(host.Step, name => host.RequestScreenshot(Path.Combine(folder, name + ".png")), TourFrameTime);
         tour.Run();
         host.Close();
         Console.WriteLine("Tour pictures: " + string.Join(", ", tour.Taken));
         return 0;
+    }
+
+    /// <summary>Takes "--map-tour folder" out of the arguments: the level map and settings walk, one PNG per moment.</summary>
+    private static string? MapTourFolder(ref string[] args)
+    {
+        int at = Array.IndexOf(args, "--map-tour");
+        if (at < 0 || at + 1 >= args.Length) return null;
+        string folder = args[at + 1];
+        args = args.Take(at).Concat(args.Skip(at + 2)).ToArray();
+        return folder;
     }
 
     /// <summary>Reads the optional arguments; false with the reason when they make no sense.</summary>

@@ -71,6 +71,24 @@ public sealed class XDisplay : IDisposable
         else SetEnv(name, value, 1);
     }
 
+    /// <summary>Points DISPLAY at this display, and WAYLAND_DISPLAY away, until the handle is disposed.</summary>
+    public IDisposable Use()
+    {
+        var previous = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        SetVariable("DISPLAY", Name);
+        SetVariable("WAYLAND_DISPLAY", null);
+        return new Restore(previous.Display, previous.Wayland);
+    }
+
+    private sealed class Restore(string? display, string? wayland) : IDisposable
+    {
+        public void Dispose()
+        {
+            SetVariable("DISPLAY", display);
+            SetVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
     public void Dispose()
     {
         if (_server == null) return;

@@ -1,4 +1,5 @@
 using Orvel.BLevelApi.Model;
+using OrvelApi.Utils;
 using OrvelApiClient.Runtime;
 
 namespace OrvelApiClient;
@@ -11,19 +12,16 @@ namespace OrvelApiClient;
 /// </summary>
 public class BackendStartup
 {
-    public const string AdjustPpKeyAdId = "AdjustAdId";
-    public const string AdjustPpKeyNetwork = "Adj_Network_Info";
-    public const string AdjustPpKeyCampaign = "Adj_Campaign_Info";
-    public const string AdjustPpKeyTrackerName = "Adj_TrackerName_Info";
+    public const string AdjustPpKeyAdId = AdjustHelper.AdjustAdIdPpKey;
+    public const string AdjustPpKeyNetwork = AdjustHelper.AdjustPpKeyNetwork;
+    public const string AdjustPpKeyCampaign = AdjustHelper.AdjustPpKeyCampaign;
+    public const string AdjustPpKeyTrackerName = AdjustHelper.AdjustPpKeyTrackerName;
 
     public const int LoginAttempts = 5;
     public const int FirstRetryDelayMs = 1000;
 
     private const int DeviceIdPollMs = 2000;
     private const int DeviceIdExtraRequests = 11;
-
-    private static readonly string[] FallbackTriple = ["OrvelUnknownNetwork", "OrvelUnknownCampaign", "OrvelUnknownTrackerName"];
-    private static readonly string[] ErrorTriple = ["OrvelErrorNetwork", "OrvelErrorCampaign", "OrvelErrorTrackerName"];
 
     private readonly IAttributionSource _attribution;
     private readonly IBackendPreferences _preferences;
@@ -37,7 +35,11 @@ public class BackendStartup
         _preferences = preferences;
         _log = engineLog;
         _runOnMainThread = runOnMainThread;
+        Adjust = new AdjustHelper(attribution, preferences, engineLog);
     }
+
+    /// <summary>The attribution cache; the game hands in the one it shares with its attribution client.</summary>
+    public AdjustHelper Adjust { get; init; }
 
     /// <summary>Handed to the login as its success action.</summary>
     public Action? OrvelApiAuthenticated { get; set; }
@@ -127,43 +129,8 @@ public class BackendStartup
         }
     }
 
-    /// <summary>Network, campaign and tracker name: stored once known, otherwise asked of the SDK.</summary>
-    public async Task<string[]> GetNetworkInfos()
-    {
-        try
-        {
-            if (_preferences.HasKey(AdjustPpKeyNetwork))
-            {
-                return
-                [
-                    _preferences.GetString(AdjustPpKeyNetwork, FallbackTriple[0]),
-                    _preferences.GetString(AdjustPpKeyCampaign, FallbackTriple[1]),
-                    _preferences.GetString(AdjustPpKeyTrackerName, FallbackTriple[2]),
-                ];
-            }
-
-            var arrived = new TaskCompletionSource<AttributionRecord?>();
-            _attribution.RequestAttribution(record => arrived.TrySetResult(record));
-            var attribution = await arrived.Task;
-            if (attribution == null)
-            {
-                return [.. FallbackTriple];
-            }
-
-            var network = CleanNetworkName(attribution.Network);
-            var campaign = string.IsNullOrEmpty(attribution.Campaign) ? string.Empty : attribution.Campaign;
-            var tracker = string.IsNullOrEmpty(attribution.TrackerName) ? string.Empty : attribution.TrackerName;
-            _preferences.SetString(AdjustPpKeyNetwork, network);
-            _preferences.SetString(AdjustPpKeyCampaign, campaign);
-            _preferences.SetString(AdjustPpKeyTrackerName, tracker);
-            return [network, campaign, tracker];
-        }
-        catch (Exception e)
-        {
-            _log.LogError("GetNetworkInfos exception : " + LogText.Of(e));
-            return [.. ErrorTriple];
-        }
-    }
+    /// <summary>Network, campaign and tracker name, from the attribution cache shared with the game.</summary>
+    public Task<string[]> GetNetworkInfos() => Adjust.GetNetworkInfos();
 
     /// <summary>
     /// Sends the progress record of a won story level. A login still running is waited for, so the
@@ -191,7 +158,4 @@ public class BackendStartup
             return null;
         }
     }
-
-    internal static string CleanNetworkName(string? network) =>
-        string.IsNullOrEmpty(network) ? string.Empty : network.Replace("Installs", string.Empty, StringComparison.Ordinal).Replace(" ", string.Empty, StringComparison.Ordinal);
 }

@@ -1,8 +1,8 @@
 namespace OrvelApiClient;
 
 /// <summary>
-/// The install-attribution SDK as the backend start-up uses it. Each answer may arrive on any thread,
-/// or never.
+/// The install-attribution SDK as the game and the backend start-up use it. Each answer may arrive on any thread,
+/// or never. A source without an attribution service keeps the do-nothing members below.
 /// </summary>
 public interface IAttributionSource
 {
@@ -11,4 +11,18 @@ public interface IAttributionSource
     void RequestAdvertisingId(Action<string?> onAdvertisingId);
 
     void RequestAttribution(Action<AttributionRecord?> onAttribution);
+
+    /// <summary>Starts the SDK; with <see cref="AttributionConfig.FirstSessionDelay"/> it holds its first session back.</summary>
+    void Start(AttributionConfig config) { }
+
+    /// <summary>Lets the first session go.</summary>
+    void EndFirstSessionDelay() { }
+
+    void TrackEvent(AttributionEvent attributionEvent) { }
+
+    /// <summary>The identifier for advertisers (an iOS value).</summary>
+    void RequestIdfa(Action<string?> onIdfa) => onIdfa(null);
+
+    /// <summary>The vendor identifier (an iOS value).</summary>
+    void RequestVendorId(Action<string?> onVendorId) => onVendorId(null);
 }

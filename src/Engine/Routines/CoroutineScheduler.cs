@@ -81,6 +81,8 @@ internal static class CoroutineScheduler
                 co.Stop();
                 return;
             }
+            // A routine may stop itself (or be stopped) while it runs; its stack is gone then.
+            if (!co.IsRunning) return;
             if (!more)
             {
                 co.Stack.Pop();

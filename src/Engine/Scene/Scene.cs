@@ -220,17 +220,45 @@ public sealed class Scene
             if (!obj.IsDestroyed && !obj.DestroyQueued) { obj.DestroyQueued = true; _destroyAtEndOfFrame.Add(obj); }
         }
         // Destroying can queue more (OnDestroy handlers); keep going until the queue is empty.
-        while (_destroyAtEndOfFrame.Count > 0)
+        _batching = true;
+        try
         {
-            var batch = _destroyAtEndOfFrame.ToArray();
-            _destroyAtEndOfFrame.Clear();
-            foreach (var obj in batch) DestroyNow(obj);
+            while (_destroyAtEndOfFrame.Count > 0)
+            {
+                var batch = _destroyAtEndOfFrame.ToArray();
+                _destroyAtEndOfFrame.Clear();
+                foreach (var obj in batch) DestroyNow(obj);
+            }
         }
+        finally
+        {
+            _batching = false;
+            Compact();
+        }
+    }
+
+    // The scene's lists drop their dead entries once per batch: removing each entry on its own would walk the whole
+    // list once per destroyed object, and a rebuilt screen destroys hundreds.
+    private bool _batching, _hasDead;
+
+    private void Compact()
+    {
+        if (!_hasDead) return;
+        _hasDead = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _pendingStart.RemoveAll(static b => b.IsDestroyed);
     }
 
     internal void DestroyNow(EngineObject obj)
     {
         if (obj.IsDestroyed) return;
+        DestroyOne(obj);
+        if (!_batching) Compact();
+    }
+
+    private void DestroyOne(EngineObject obj)
+    {
         switch (obj)
         {
             case GameObject go:
@@ -252,7 +280,7 @@ public sealed class Scene
         foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
         foreach (var c in go.Components.ToArray()) DestroyComponent(c);
         go.IsDestroyed = true;
-        _objects.Remove(go);
+        _hasDead = true;
     }
 
     private void DestroyComponent(Component c)
@@ -267,8 +295,7 @@ public sealed class Scene
                 Guard(b, static x => x.OnDisable(), "OnDisable");
             }
             if (b.Awoken) Guard(b, static x => x.OnDestroy(), "OnDestroy");
-            _behaviours.Remove(b);
-            _pendingStart.Remove(b);
+            _hasDead = true;
         }
         c.IsDestroyed = true;
     }

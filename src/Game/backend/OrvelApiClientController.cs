@@ -49,11 +49,12 @@ public sealed class OrvelApiClientController : Behaviour
             return;
         }
         // The login library's own lines stay on the console, without its running notes and repeats.
-        s_startup = new BackendStartup(new DesktopAttributionSource(), new BackendPreferences(),
+        s_startup = new BackendStartup(AdjustController.Sdk, new BackendPreferences(),
             new OncePerKindLogger(new OrvelLogger(), keepNotes: true), ThreadDispatcher.AddAction)
         {
             OrvelApiAuthenticated = OrvelApiAuthenticated,
             FacadeLogger = new OncePerKindLogger(new ConsoleLogger(), keepNotes: false),
+            Adjust = AdjustController.Helper,
         };
         InitTask = s_startup.InitAndAuthenticate(GameId, Application.PersistentDataPath);
     }

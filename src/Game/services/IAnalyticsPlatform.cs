@@ -1,9 +1,13 @@
 namespace Orvel.Wordmoot;
 
-/// <summary>The analytics and attribution platform as the analytics component uses it. This build ships none.</summary>
+/// <summary>The analytics app once its service is up: events and user properties. Calls may throw; callers catch.</summary>
 public interface IAnalyticsPlatform
 {
-    void LogEvent(string name, params (string Name, string Value)[] parameters);
+    string Name { get; }
 
-    void TrackAttributionEvent(string token, params (string Name, string Value)[] partnerParameters);
+    void LogEvent(string name, params AnalyticsParameter[] parameters);
+
+    void SetUserProperty(string name, string? value);
+
+    void SetAnalyticsCollectionEnabled(bool enabled);
 }

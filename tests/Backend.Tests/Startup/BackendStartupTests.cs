@@ -66,7 +66,6 @@ public class BackendStartupTests : IDisposable
     [Theory]
     [InlineData("Google Ads Installs", "GoogleAds")]
     [InlineData("Organic", "Organic")]
-    [InlineData(null, "")]
     public async Task Attribution_is_cleaned_and_stored_once(string? network, string expected)
     {
         _sdk.Attribution = new AttributionRecord(network, null, "");
@@ -77,6 +76,43 @@ public class BackendStartupTests : IDisposable
         Assert.Equal(new[] { expected, "", "" }, triple);
         Assert.Equal(triple, again);
         Assert.Equal(1, _sdk.AttributionRequests);
+    }
+
+    [Fact]
+    public async Task Attribution_without_a_network_is_answered_but_not_kept_so_a_later_send_asks_again()
+    {
+        _sdk.Attribution = new AttributionRecord(null, "camp", "track");
+
+        Assert.Equal(new[] { "", "camp", "track" }, await _startup.GetNetworkInfos());
+        Assert.False(_prefs.HasKey("Adj_Network_Info"));
+
+        _sdk.Attribution = new AttributionRecord("Organic", "camp", "track");
+        Assert.Equal(new[] { "Organic", "camp", "track" }, await _startup.GetNetworkInfos());
+        Assert.Equal(2, _sdk.AttributionRequests);
+        Assert.Equal("Organic", _prefs.GetString("Adj_Network_Info", ""));
+    }
+
+    [Fact]
+    public async Task An_attribution_sdk_that_never_answers_gives_the_substitute_texts_at_the_time_limit()
+    {
+        var silent = new SilentAttribution();
+        var startup = new BackendStartup(silent, _prefs, _engineLog, _ => { });
+        startup.Adjust.Clock = _fakes.Clock;
+
+        Assert.Equal(new[] { "OrvelUnknownNetwork", "OrvelUnknownCampaign", "OrvelUnknownTrackerName" }, await startup.GetNetworkInfos());
+
+        Assert.Contains(10000.0, _fakes.Clock.WaitMilliseconds);
+        Assert.Empty(_prefs.Values);
+        Assert.Contains(_engineLog.Lines, l => l.StartsWith("WARN AdjustHelper --> GetAttributionAsync() --> no answer", StringComparison.Ordinal));
+    }
+
+    private sealed class SilentAttribution : IAttributionSource
+    {
+        public void RequestDeviceId(Action<string?> onDeviceId) { }
+
+        public void RequestAdvertisingId(Action<string?> onAdvertisingId) { }
+
+        public void RequestAttribution(Action<AttributionRecord?> onAttribution) { }
     }
 
     [Fact]

@@ -52,6 +52,40 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Many_objects_destroyed_in_one_frame_leave_the_scene_and_an_object_destroyed_on_the_way_out_goes_too()
+    {
+        var kept = new List<Recorder>();
+        var gone = new List<GameObject>();
+        _host.Load(() =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var r = Make("r" + i);
+                Make("child" + i, r.Transform);
+                if (i % 2 == 0) kept.Add(r);
+                else gone.Add(r.GameObject);
+            }
+        });
+        _host.Step();
+        int before = Kiln.Scene.Current.ObjectCount;
+        var late = new GameObject("late");
+        Recorder.OnDestroyAction = () => EngineObject.Destroy(late);
+        foreach (var go in gone) EngineObject.Destroy(go);
+        _host.Step();
+        Recorder.OnDestroyAction = null;
+
+        Assert.Equal(before - 2 * gone.Count, Kiln.Scene.Current.ObjectCount);
+        Assert.Null(GameObject.Find("r1"));
+        Assert.Null(GameObject.Find("child3"));
+        Assert.Null(GameObject.Find("late"));
+        Assert.NotNull(GameObject.Find("child2"));
+        Assert.Equal(kept.Count * 2, Kiln.Scene.Current.FindAll<Recorder>(includeInactive: true).Count);
+        Recorder.Journal.Clear();
+        _host.Step();
+        Assert.Equal(kept.Count * 2, Recorder.Journal.Count(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void InactiveObjectAwakesOnlyWhenActivatedAndStartsOnce()
     {
         Recorder r = null!;

@@ -8,6 +8,8 @@ public class Recorder : Behaviour
     public static readonly List<string> Journal = new();
     /// <summary>Label for the next recorder added, since Awake runs inside AddComponent.</summary>
     public static string NextLabel = "";
+    /// <summary>Run by every recorder's OnDestroy while set.</summary>
+    public static Action? OnDestroyAction;
     public string Label = NextLabel;
 
     private void Note(string what) => Journal.Add($"{Label}.{what}");
@@ -18,7 +20,11 @@ public class Recorder : Behaviour
     protected internal override void Update() => Note("Update");
     protected internal override void LateUpdate() => Note("LateUpdate");
     protected internal override void OnDisable() => Note("OnDisable");
-    protected internal override void OnDestroy() => Note("OnDestroy");
+    protected internal override void OnDestroy()
+    {
+        Note("OnDestroy");
+        OnDestroyAction?.Invoke();
+    }
     protected internal override void OnApplicationQuit() => Note("Quit");
 }
 

@@ -37,6 +37,27 @@ public class RoutineTests : IDisposable
         Assert.Equal(new[] { "0@0", "1@1", "end@2" }, _log);
     }
 
+    [Fact]
+    public void A_routine_that_stops_itself_on_its_last_step_ends_cleanly_and_the_routine_it_started_runs()
+    {
+        Coroutine? self = null;
+        IEnumerator Replaced()
+        {
+            _log.Add("new");
+            yield return null;
+            _log.Add("new again");
+        }
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            _owner.StopCoroutine(self);
+            _owner.StartCoroutine(Replaced());
+        }
+        self = _owner.StartCoroutine(StopsItself());
+        _host.Step(3);
+        Assert.Equal(new[] { "new", "new again" }, _log);
+    }
+
     public static TheoryData<float, float, long> SecondsCases => new()
     {
         // wait, frame time, frame in which the routine resumes

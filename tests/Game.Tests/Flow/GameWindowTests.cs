@@ -30,33 +30,7 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         }
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
 
-        int exitCode;
-        using (var display = XDisplay.Start(141))
-        using (var prefs = new TempPrefs())
-        {
-            var previous = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-            var names = (Application.CompanyName, Application.ProductName);
-            XDisplay.SetVariable("DISPLAY", display.Name);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", null);
-            foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, GameWorld.ClosedPort);
-            Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
-            Application.SetPersistentDataPath(Path.Combine(prefs.Folder, "data"));
-            OrvelApiClientController.ResetForTests();
-            try
-            {
-                exitCode = Program.Main(["--tour", Folder]);
-            }
-            finally
-            {
-                OrvelApiClientController.ResetForTests();
-                Application.SetPersistentDataPath(null);
-                Application.InternetReachabilityOverride = null;
-                foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, null);
-                Application.Configure(names.CompanyName, names.ProductName);
-                XDisplay.SetVariable("DISPLAY", previous.Display);
-                XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Wayland);
-            }
-        }
+        int exitCode = GameWindowRun.Run(["--tour", Folder], 141);
         Assert.Equal(0, exitCode);
         foreach (var name in GameTour.Shots) Assert.True(File.Exists(Picture(name)), $"the tour wrote {name}.png");
         output.WriteLine("tour pictures: " + Folder);
@@ -107,11 +81,61 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         end.Near(Theme.Coin, 540 + 350 - 55, giftBottom - 25, "reward ribbon");
         end.Far(Theme.Coin, 540 + 350 - 55, cardBottom + 12, "below the step card");
 
-        // The menu: its chapter-step card and the locked dock under the start button.
+        // The menu: its chapter-step card, the open Levels tile and the locked dock entries under the start button.
         var menu = Shot("menu");
         menu.Near(Theme.Card, 140, MainMenuBuilder.ProgressCardY + 30, "chapter-step card");
-        menu.Near(Theme.Locked, 540 - MainMenuBuilder.DockSpacing - 70, MainMenuBuilder.DockY + 30, "locked dock entry");
+        menu.Near(Theme.Hint, 540 - MainMenuBuilder.DockSpacing - 70, MainMenuBuilder.DockY + 30, "Levels tile");
+        menu.Near(Theme.Locked, 540 - 70, MainMenuBuilder.DockY + 30, "locked dock entry");
         menu.Near(Theme.Primary, 540 - 300, MainMenuBuilder.StartY + 40, "start button");
+
+        ProgressionShots();
+    }
+
+    /// <summary>The day's gift, the bonus board fresh, mid-play and won, the calendar and its month track.</summary>
+    private static void ProgressionShots()
+    {
+        var gift = Shot("gift");
+        float boxY = DailyRewardPopupBuilder.BoxesY + 40;
+        gift.Near(Theme.Hint, 540 - DailyRewardPopupBuilder.BoxSpacing - 70, boxY, "first gift box");
+        gift.Near(Theme.Success, 540 + DailyRewardPopupBuilder.BoxSpacing - 70, boxY, "third gift box");
+        gift.Far(Theme.BackgroundBottom, 60, 1800, "the menu dimmed under the boxes", 20);
+        Shot("gift-open").Near(Theme.Primary, 540 + 200, DailyRewardPopupBuilder.ResultY + DailyRewardPopupBuilder.ResultCardSize.Y / 2 - 70 - 85,
+            "gift claim button");
+
+        // The board: tiles on the dark board, the gap between the first two rows showing the board.
+        var bonus = Shot("bonus");
+        float boardTop = BonusLevelBuilder.BoardY, gridTop = boardTop + (BonusLevelBuilder.BoardSize.Y - 4 * BonusLevelBuilder.TileSize.Y - 3 * BonusLevelBuilder.TileSpacing.Y) / 2;
+        float gridLeft = (1080 - 2 * BonusLevelBuilder.TileSize.X - BonusLevelBuilder.TileSpacing.X) / 2;
+        bonus.Near(BonusLevelBuilder.BoardColor, 300, gridTop + BonusLevelBuilder.TileSize.Y + BonusLevelBuilder.TileSpacing.Y / 2, "board between rows");
+        bonus.Near(Theme.Card, gridLeft + 16, gridTop + 40, "closed tile");
+
+        // Mid-play: the wrong tile red in full while the others wait dimmed, and red bulbs on the frame.
+        var mid = Shot("bonus-mid");
+        var board = (X0: 50f, X1: 1030f, Y0: boardTop, Y1: boardTop + BonusLevelBuilder.BoardSize.Y);
+        Assert.True(mid.Count(Theme.Error, board.X0, board.X1, board.Y0, board.Y1, 10) > 3000, "bonus-mid: the wrong tile shows red");
+        var red = CanvasLight.ColorOf(CanvasLight.CanvasLightColor.RED);
+        var bulb = new Kiln.Color(red.R, red.G, red.B, 1);
+        Assert.True(mid.Count(bulb, 50, 50 + 2 * BonusLevelBuilder.LightInset, boardTop, boardTop + 2 * BonusLevelBuilder.LightInset, 40) > 20,
+            "bonus-mid: the first bulb flashes red");
+
+        // The win: the ranked column of right tiles and the claim card with its button.
+        var won = Shot("bonus-win");
+        won.Near(Theme.Success, 540 - BonusLevelBuilder.TileSize.X / 2 + 20, BonusLevelBuilder.WonFirstTileY + BonusLevelBuilder.WonTileStep + 30, "second ranked tile");
+        won.Near(Theme.Card, 120, BonusLevelBuilder.ClaimCardY + 60, "claim card");
+        won.Near(Theme.Primary, 540 + 200, BonusLevelBuilder.ClaimCardY + BonusLevelBuilder.ClaimCardSize.Y - 40 - 60, "claim button");
+
+        // The calendar: the first day won (the tour wins earlier odd days of the month) or open, a later day open, the
+        // track's card under the days.
+        var today = DateTime.Now;
+        var calendar = Shot("calendar");
+        float gridX = (1080 - DailyPopupBuilder.Columns * DailyPopupBuilder.DaySize.X - (DailyPopupBuilder.Columns - 1) * DailyPopupBuilder.DaySpacing) / 2;
+        calendar.Near(today.Day > 1 ? DailyPopupBuilder.DayWon : DailyPopupBuilder.DayOpen, gridX + 14, DailyPopupBuilder.DaysY + 80, "day 1");
+        calendar.Near(Theme.Card, 100, DailyPopupBuilder.TrackY + 30, "month track card");
+        var track = Shot("month-track");
+        int days = DateTime.DaysInMonth(today.Year, today.Month);
+        float pointX = (1080 - DailyPopupBuilder.TrackWidth) / 2 + 40 + (DailyPopupBuilder.TrackWidth - 56) * 1 / days;
+        track.Near(today.Day > 1 ? Theme.Success : Theme.CardShade, pointX - 42, DailyPopupBuilder.TrackY + DailyPopupBuilder.PointsTop + 80,
+            "the first month reward, claimed");
     }
 
     private static string Picture(string name) => Path.Combine(Folder, name + ".png");

@@ -6,11 +6,12 @@ namespace Game.Tests.Flow;
 /// <summary>
 /// The whole road of a new player, headless, as the player would take it: start-up, splash and main menu, level 1
 /// with its typing tutorial, right, near-miss and wrong words, the level end with points and the step bar, the next
-/// levels with each hint, leaving mid-level, and a restart that resumes the unfinished level.
+/// levels with each hint (skipping the bonus level between), leaving mid-level, and a restart that resumes the
+/// unfinished level.
 /// </summary>
 public sealed class RoadTests
 {
-    private static void Type(GameWorld world, string text)
+    internal static void Type(GameWorld world, string text)
     {
         foreach (char c in text)
         {
@@ -21,7 +22,7 @@ public sealed class RoadTests
         world.Seconds(0.4f);
     }
 
-    private static void Press(GameWorld world, GameObject target)
+    internal static void Press(GameWorld world, GameObject target)
     {
         Assert.True(world.Host.Click(target), $"'{target.Name}' could not be pressed");
         world.Seconds(0.3f);
@@ -29,7 +30,7 @@ public sealed class RoadTests
 
     private static string Typed(string answer) => Constants.TypedSequence(answer);
 
-    private static void FinishLevel(GameWorld world)
+    internal static void FinishLevel(GameWorld world)
     {
         var level = world.Level;
         for (int i = 0; i < level.requiredLevelData.answers.Count; i++)
@@ -37,7 +38,7 @@ public sealed class RoadTests
         Assert.True(world.Until(() => world.Manager.GameState == GameState.Success, 10), "the level did not end");
     }
 
-    private static void WaitForNextButton(GameWorld world)
+    internal static void WaitForNextButton(GameWorld world)
     {
         var end = GCSuccessPanel.Instance!;
         Assert.True(world.Until(() => end.nextButton.GameObject.ActiveInHierarchy || end.bonusNextButton.GameObject.ActiveInHierarchy, 15),
@@ -45,7 +46,7 @@ public sealed class RoadTests
         world.Seconds(0.8f);
     }
 
-    private static GameObject NextButton(GCSuccessPanel end) =>
+    internal static GameObject NextButton(GCSuccessPanel end) =>
         end.nextButton.GameObject.ActiveInHierarchy ? end.nextButton.GameObject : end.bonusNextButton.GameObject;
 
     [Fact]
@@ -122,11 +123,16 @@ public sealed class RoadTests
         FinishLevel(world);
         WaitForNextButton(world);
 
-        // A bonus level is due now; without a bonus screen it is skipped and level 3 opens. Every hint kind is
-        // unlocked there by configuration, so each can be tried.
+        // A bonus level is due now: its board opens, and Skip goes on to level 3. Every hint kind is unlocked there by
+        // configuration, so each can be tried.
         RemoteConfigManager.Instance.HintLetter3Level = 3;
         RemoteConfigManager.Instance.HintWordLevel = 3;
+        Assert.True(GCSuccessPanel.Instance!.bonusNextButton.GameObject.ActiveInHierarchy, "the level end offers the bonus level");
         Press(world, NextButton(GCSuccessPanel.Instance!));
+        Assert.True(world.Until(() => BonusLevelCanvas.Instance!.ParentActive, 2), "the bonus board opened");
+        world.Seconds(0.3f);
+        Press(world, GameObject.Find("SkipButton")!);
+        Press(world, GameObject.Find("SkipYesButton")!);
         Assert.True(world.Until(() => world.Manager.GameState == GameState.Playing && world.Level.hasInit, 3));
         world.Seconds(0.5f);
         level = world.Level;
@@ -176,6 +182,8 @@ public sealed class RoadTests
         Assert.True(world.Until(() => world.Manager.GameState == GameState.Initial, 12));
         world.Seconds(0.6f); // the splash fades out over the menu
         Assert.False(GCSplashPanel.Instance!.Parent.ActiveSelf);
+        // The menu offers today's gift; the player closes it for now.
+        if (DailyRewardPopup.Instance!.parent!.ActiveSelf) Press(world, GameObject.Find("GiftCloseButton")!);
         Assert.Equal("Level 3", GCInitialPanel.Instance!.startButton.GetComponentInChildren<Kiln.Text.Label>(true)!.Text);
         Press(world, GCInitialPanel.Instance!.startButton);
         Assert.True(world.Until(() => world.Manager.GameState == GameState.Playing && world.Level.hasInit, 3));

@@ -34,9 +34,7 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
         foreach (var f in new[] { widgets, connection, exit }) File.Delete(f);
 
         using var display = XDisplay.Start(141);
-        var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+        using var onDisplay = display.Use();
         using var prefs = new TempPrefs();
         try
         {
@@ -50,9 +48,9 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
             host.Open();
             host.Step();
             WidgetShowcase.Animate();
-            Frames(host, 60, widgets);
+            WindowShot.Frames(host, 60, widgets);
             ConnectionPopup.Instance!.Show();
-            Frames(host, 40, connection);
+            WindowShot.Frames(host, 40, connection);
             // The back key (Escape) on the main menu with nothing open asks whether to quit: pressed for real,
             // through the X server, so the window's own key handling is what opens the question.
             ConnectionPopup.Instance.Hide();
@@ -64,14 +62,12 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
             PressEscape(display.Name);
             for (int i = 0; i < 60 && !SubmitPopup.Instance!.Parent.ActiveSelf; i++) host.Step();
             Assert.True(SubmitPopup.Instance!.Parent.ActiveSelf, "Escape on the main menu opened the exit question");
-            Frames(host, 40, exit);
+            WindowShot.Frames(host, 40, exit);
             host.Close();
         }
         finally
         {
             Application.InternetReachabilityOverride = null;
-            XDisplay.SetVariable("DISPLAY", previous.Item1);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
         }
         output.WriteLine($"screenshots: {widgets} {connection} {exit}");
 
@@ -145,16 +141,6 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
         string err = p.StandardError.ReadToEnd();
         Assert.True(p.WaitForExit(10_000), "xdotool finished");
         Assert.True(p.ExitCode == 0, $"xdotool failed: {err}");
-    }
-
-    private static void Frames(RaylibHost host, int frames, string png)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (i == frames - 1) host.RequestScreenshot(png);
-            host.Step();
-        }
-        Assert.True(File.Exists(png), $"screenshot {png} was written");
     }
 
     private sealed class Shot(byte[] rgba, int width, int height)

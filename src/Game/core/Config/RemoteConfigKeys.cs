@@ -22,7 +22,7 @@ public static class RemoteConfigKeys
     /// <summary>The ranges of served numbers: a value outside its key's range is refused and the default stands.
     /// Declared before the table, which reads them as it is built.</summary>
     private static readonly (int Min, int Max) Levels = (0, 100_000), Period = (1, 100_000), Coins = (0, 1_000_000),
-        Price = (1, 1_000_000), Switch = (0, 1), Counts = (0, 10_000), PositiveCounts = (1, 10_000),
+        Price = (1, 1_000_000), Reward = (1, 1_000_000), Switch = (0, 1), Counts = (0, 10_000), PositiveCounts = (1, 10_000),
         Seconds = (0, 31 * 86_400), PositiveSeconds = (1, 31 * 86_400),
         ShowType = (0, Enum.GetValues<M.InterstitialShowType>().Cast<int>().Max());
 
@@ -42,19 +42,20 @@ public static class RemoteConfigKeys
         Int("OdeeoStartLevel", 5, P.Twin, (m, v) => m.odeeoStartLevel = v, Levels),
 
         // Coins, rewards and hint prices. A price of 0 or less would give hints away or pay the player for them; a
-        // negative reward or starting balance would take coins away.
+        // negative reward or starting balance would take coins away. A gift or month reward of 0 would pay nothing
+        // (and -1 would drop the month's reward point).
         Int("ChapterStepCompleteRewardCount", 25, P.Twin, (m, v) => m.ChapterStepCompleteRewardCount = v, Coins),
         Int("ChapterCompleteRewardCount", 500, P.Twin, (m, v) => m.ChapterCompleteRewardCount = v, Coins),
-        Int("DailyReward1", 50, P.Twin, (m, v) => m.DailyReward1 = v, Coins),
-        Int("DailyReward2", 75, P.Twin, (m, v) => m.DailyReward2 = v, Coins),
-        Int("DailyReward3", 100, P.Twin, (m, v) => m.DailyReward3 = v, Coins),
+        Int("DailyReward1", 50, P.Twin, (m, v) => m.DailyReward1 = v, Reward),
+        Int("DailyReward2", 75, P.Twin, (m, v) => m.DailyReward2 = v, Reward),
+        Int("DailyReward3", 100, P.Twin, (m, v) => m.DailyReward3 = v, Reward),
         Int("HintLetter1Price", 75, P.Twin, (m, v) => m.HintLetter1Price = v, Price),
         Int("HintLetter3Price", 150, P.Twin, (m, v) => m.HintLetter3Price = v, Price),
         Int("HintWordPrice", 200, P.Twin, (m, v) => m.HintWordPrice = v, Price),
-        Int("DailyChallangeReward1", 50, P.Twin, (m, v) => m.DailyChallangeReward1 = v, Coins),
-        Int("DailyChallangeReward2", 100, P.Twin, (m, v) => m.DailyChallangeReward2 = v, Coins),
-        Int("DailyChallangeReward3", 250, P.Twin, (m, v) => m.DailyChallangeReward3 = v, Coins),
-        Int("DailyChallangeReward4", 500, P.Twin, (m, v) => m.DailyChallangeReward4 = v, Coins),
+        Int("DailyChallangeReward1", 50, P.Twin, (m, v) => m.DailyChallangeReward1 = v, Reward),
+        Int("DailyChallangeReward2", 100, P.Twin, (m, v) => m.DailyChallangeReward2 = v, Reward),
+        Int("DailyChallangeReward3", 250, P.Twin, (m, v) => m.DailyChallangeReward3 = v, Reward),
+        Int("DailyChallangeReward4", 500, P.Twin, (m, v) => m.DailyChallangeReward4 = v, Reward),
         Int("InitialCoin", 200, P.Twin, (m, v) => m.InitialCoin = v, Coins),
         Int("PerLevelCompleteReward", 50, P.Twin, (m, v) => m.PerLevelCompleteReward = v, Coins),
 

@@ -206,14 +206,16 @@ public sealed class RemoteConfigManager : Behaviour
     }
 
     /// <summary>Fetches with a cache age of zero and runs <see cref="FetchComplete"/>; the task ends when it has
-    /// returned (an activation it started may still be running).</summary>
-    public async Task FetchDataAsync()
+    /// returned (an activation it started may still be running). A refetch that only wants the new values passes
+    /// false, so the chain's completion (the ad start-up, <see cref="onInitialize"/>) does not run again; it then
+    /// ends after the activation.</summary>
+    public async Task FetchDataAsync(bool runChainHooks = true)
     {
         Log.Debug("Fetching data...");
         var service = Service;
         if (service == null)
         {
-            Complete();
+            if (runChainHooks) Complete();
             return;
         }
         var fetch = service.FetchAsync(TimeSpan.Zero);
@@ -225,7 +227,12 @@ public sealed class RemoteConfigManager : Behaviour
         {
             Log.Warning($"{nameof(RemoteConfigManager)} --> {nameof(FetchDataAsync)}() --> {e.Message}");
         }
-        FetchComplete(fetch);
+        if (runChainHooks)
+        {
+            FetchComplete(fetch);
+            return;
+        }
+        if (service.LastFetchStatus == RemoteConfigFetchStatus.Success) await ActivateAndReread(service, runChainHooks: false);
     }
 
     /// <summary>The fetch's continuation: activate and re-read after a success; after a failure keep what this run
@@ -248,7 +255,7 @@ public sealed class RemoteConfigManager : Behaviour
         Complete();
     }
 
-    private async Task ActivateAndReread(IRemoteConfigService service)
+    private async Task ActivateAndReread(IRemoteConfigService service, bool runChainHooks = true)
     {
         try
         {
@@ -267,7 +274,7 @@ public sealed class RemoteConfigManager : Behaviour
         {
             Log.Exception(e, $"{nameof(RemoteConfigManager)} --> {nameof(InitAllKeys)}()");
         }
-        Complete();
+        if (runChainHooks) Complete();
     }
 
     /// <summary>Re-reads every key from the service's current values.</summary>
@@ -324,7 +331,7 @@ public sealed class RemoteConfigManager : Behaviour
     {
         int number = level + 1;
         if (number != RateShow1Level && number != RateShow2Level && number != RateShow3Level) return false;
-        return PlayerPrefsHelper.LastStarCount < 3;
+        return RateUsPopup.WantsRating;
     }
 
     public string GetLevelData(Language language) => language switch

@@ -27,6 +27,15 @@ public sealed class ThreadDispatcher : Behaviour
         s_invokeQueue.Enqueue(action);
     }
 
+    /// <summary>Runs <paramref name="action"/> now when called on the main thread, else queues it for the next drain.
+    /// For service callbacks that may come on the service's own thread or straight back on ours.</summary>
+    public static void RunOnMainThread(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (MainThreadContext.Instance.IsMainThread) action();
+        else s_invokeQueue.Enqueue(action);
+    }
+
     /// <summary>Creates the dispatcher object; the game calls it once after the first scene has loaded.</summary>
     [RunOnLoad(LoadStage.AfterSceneLoad)]
     public static void Init() => new GameObject(nameof(ThreadDispatcher)).AddComponent<ThreadDispatcher>();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kiln;
 using Kiln.UI;
 
@@ -7,22 +6,21 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// A scripted first session for screenshots and checks: it plays the road of a new player with injected input
 /// (the splash, level 1 with each step of its typing tutorial, the level end and its report view, level 2 with the
-/// pointers of its hint tutorials and each hint kind, the in-level settings, the main menu) and names the moments
+/// pointers of its hint tutorials and each hint kind, the in-level settings, the day's gift on the main menu, a bonus
+/// level from its board to its win, the daily calendar and its month track) and names the moments
 /// worth a picture. <paramref name="step"/> runs one frame; <paramref name="shoot"/> asks for a picture of the next
 /// frame under the given name.
 /// </summary>
-public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
+public sealed class GameTour(Action step, Action<string> shoot, float frameTime) : ScriptedTour(step, shoot, frameTime)
 {
     public static readonly string[] Shots =
     [
         "splash", "level-tutorial", "tutorial-typing", "tutorial-submit", "wrong-answer", "level-mid", "level-end", "report",
-        "hint-tutorial", "hint-letter", "hint-three-letters", "hint-word", "hint-unaffordable", "settings", "menu",
+        "hint-tutorial", "hint-letter", "hint-three-letters", "hint-word", "hint-unaffordable", "settings", "gift", "gift-open", "menu",
+        "bonus", "bonus-mid", "bonus-win", "calendar", "month-track",
     ];
 
-    /// <summary>Names shot so far.</summary>
-    public List<string> Taken { get; } = new();
-
-    public void Run()
+    public override void Run()
     {
         Seconds(3.2f);
         Shoot("splash");
@@ -96,7 +94,89 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         Shoot("settings");
         Press(GameObject.Find("MainMenuButton")!);
         Seconds(0.8f);
+        Gift();
         Shoot("menu");
+        Bonus();
+        Calendar();
+    }
+
+    /// <summary>The day's gift the menu offers: the three boxes, then one opened and claimed.</summary>
+    private void Gift()
+    {
+        var gift = DailyRewardPopup.Instance!;
+        Seconds(0.4f);
+        Shoot("gift");
+        Press(gift.dailyGiftButtons[1].GameObject);
+        Until(() => gift.rewardedGiftPopup!.ActiveSelf, 3);
+        Seconds(0.6f);
+        Shoot("gift-open");
+        Press(gift.claimButton!.GameObject);
+        Until(() => !gift.rewardedGiftPopup!.ActiveSelf, 5);
+        Seconds(0.3f);
+    }
+
+    /// <summary>A bonus level made due at once: the fresh board, mid-play with a right and a wrong tile open, and the
+    /// win with its claim.</summary>
+    private void Bonus()
+    {
+        var config = RemoteConfigManager.Instance;
+        config.BonusLevelActive = 1;
+        config.FirstBonusLevel = Constants.CurrentLevel;
+        GameManager.Instance!.MainMenu();
+        Seconds(0.8f);
+        Press(GCInitialPanel.Instance!.bonusLevelButton);
+        var board = BonusLevelCanvas.Instance!;
+        Until(() => board.ParentActive && board.answers.TrueForAll(a => a.word.Length > 0), 3);
+        Seconds(1f);
+        Shoot("bonus");
+        var right = board.answers.FindAll(a => a.isCorrect);
+        var wrong = board.answers.FindAll(a => !a.isCorrect);
+        Tap(board, right[0]);
+        // Shot while the wrong tile's red flash is up.
+        Press(wrong[0].GameObject);
+        Shoot("bonus-mid");
+        Until(() => board.answers.TrueForAll(a => a.button!.IsActive), 3);
+        Seconds(1f);
+        for (int i = 1; i < right.Count; i++) Tap(board, right[i]);
+        Until(() => board.successClaimButton!.ActiveInHierarchy, 8);
+        Seconds(0.5f);
+        Shoot("bonus-win");
+        Press(board.claimButton!.GameObject);
+        Until(() => GameManager.Instance?.GameState == GameState.Playing && LevelCanvas.Instance?.hasInit == true, 8);
+        Seconds(0.4f);
+    }
+
+    private void Tap(BonusLevelCanvas board, BonusLevelAnswer tile)
+    {
+        Press(tile.GameObject);
+        Until(() => board.answers.TrueForAll(a => a.button!.IsActive) && board.CoinCount == board.FinalPot, 4);
+    }
+
+    /// <summary>The calendar of a player at the daily challenge's start level with six won days this month, then its
+    /// month track after the first reward is claimed.</summary>
+    private void Calendar()
+    {
+        PlayerPrefsHelper.ChapterTutorialCompleted = true;
+        PlayerPrefsHelper.DailyTutorialCompleted = true;
+        var db = Database.Instance!;
+        var before = Constants.LevelToChapterData(RemoteConfigManager.Instance.DailyQuestStartLevel - 2)!;
+        before.status = SelectableStatus.Completed;
+        db.ChangeLevelState(before);
+        var today = GameClock.Now.Date;
+        for (int day = 1; day < today.Day && day <= 12; day += 2)
+            db.ChangeLevelState(ChapterData.Daily(new DateTime(today.Year, today.Month, day), SelectableStatus.Completed));
+        GameManager.Instance!.MainMenu();
+        Seconds(0.8f);
+        if (DailyRewardPopup.Instance!.parent!.ActiveSelf) DailyRewardPopup.Instance.OnClickClose();
+        Press(GameObject.Find("DailyChallengeEntry")!);
+        var track = DailyPopup.Instance!.dailyQuestsRewards!;
+        Until(() => track.dailyRewardPoints.Count > 0 && !track.IsBuilding, 3);
+        Seconds(1f);
+        Shoot("calendar");
+        if (track.dailyRewardPoints.Find(p => p.dailyRewardData.status == SelectableStatus.Open) is { } open) Press(open.GameObject);
+        Until(() => !RewardPayout.Running && !track.IsBuilding, 5);
+        Seconds(0.8f);
+        Shoot("month-track");
     }
 
     private void HintShot(GameObject button, string name)
@@ -133,34 +213,5 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         InputSystem.PushKey(Key.Enter, true);
         InputSystem.PushKey(Key.Enter, false);
         Seconds(0.5f);
-    }
-
-    private void Press(GameObject target)
-    {
-        var at = target.Transform is RectTransform rt ? rt.WorldRect.Center : Vector2.Zero;
-        InputSystem.PushPointer(PointerEventKind.Move, at);
-        InputSystem.PushPointer(PointerEventKind.Down, at);
-        InputSystem.PushPointer(PointerEventKind.Up, at);
-        Seconds(0.35f);
-    }
-
-    private void Shoot(string name)
-    {
-        shoot(name);
-        step();
-        Taken.Add(name);
-    }
-
-    private void Seconds(float s)
-    {
-        int frames = (int)MathF.Ceiling(s / frameTime);
-        for (int i = 0; i < frames; i++) step();
-    }
-
-    private void Until(Func<bool> condition, float seconds)
-    {
-        int frames = (int)(seconds / frameTime);
-        for (int i = 0; i < frames && !condition(); i++) step();
-        if (!condition()) Log.Warning($"{nameof(GameTour)} --> the tour waited {seconds} s for a screen that did not come");
     }
 }

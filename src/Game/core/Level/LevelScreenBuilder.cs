@@ -173,9 +173,10 @@ public static class LevelScreenBuilder
         return (banner.GameObject, circles);
     }
 
-    private static GameObject BuildCelebration(RectTransform content)
+    /// <summary>Confetti raining from the top edge while its object is active (the level's win, the bonus level's).</summary>
+    public static GameObject BuildCelebration(RectTransform content, string name = "LevelCompletedConfetti")
     {
-        var rect = Placed(content, "LevelCompletedConfetti", new Vector2(10, 10), new Vector2(0.5f, 0f), new Vector2(0, -20), UiFactory.Center);
+        var rect = Placed(content, name, new Vector2(10, 10), new Vector2(0.5f, 0f), new Vector2(0, -20), UiFactory.Center);
         var stream = rect.GameObject.AddComponent<ConfettiParticles>();
         stream.Capacity = 220;
         stream.ShapeScale = new Vector2(Theme.ReferenceWidth, 10);

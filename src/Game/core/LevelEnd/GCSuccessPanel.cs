@@ -120,6 +120,12 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         int chapterID = chapterData.chapterID;
         var result = Completion();
         (points, firstCompletion) = (result.Points, result.FirstCompletion);
+        // The step reward was stored with the level; the counters hold it back until its coins fly.
+        if (result.StepReward > 0)
+        {
+            CoinAnimationManager.Instance?.HoldBack(result.StepReward);
+            stepRewardHeld = result.StepReward;
+        }
 
         var grade = Constants.PointToLevelCompeteResult(points, Constants.GetLevelMaxPoint(chapterID));
         if (headerText.GetComponentInChildren<Label>(includeInactive: true) is { } header)
@@ -167,6 +173,12 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
             // The step reward is paid when a first completion fills the step; a replay only shows it as claimed.
             var status = chapterLevelCount != chapterTargetLevel ? SelectableStatus.Locked
                 : firstCompletion ? SelectableStatus.Open : SelectableStatus.Completed;
+            if (status == SelectableStatus.Open && stepRewardHeld > 0)
+            {
+                chapterStepCompleteRewardButton.prepaidAmount = stepRewardHeld;
+                stepRewardHeld = 0;
+            }
+            ReleaseStepReward();
             chapterStepCompleteRewardButton.Init(status);
             while (chapterStepCompleteRewardButton.onRewardAnimation) await Wait.Milliseconds(100);
             if (IsActiveAndEnabled) StartCoroutine(FollowUpSequence());
@@ -249,8 +261,18 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         GameManager.Instance?.MainMenu();
     }
 
+    /// <summary>Coins of the step reward stored with the level and held back from the counters until its payout.</summary>
+    public int stepRewardHeld;
+
+    private void ReleaseStepReward()
+    {
+        if (stepRewardHeld > 0) CoinAnimationManager.Instance?.HoldBack(-stepRewardHeld);
+        stepRewardHeld = 0;
+    }
+
     public void Hide()
     {
+        ReleaseStepReward();
         if (!parent.ActiveSelf) return;
         borderObject.SetActive(false);
         parent.SetActive(false);

@@ -4,7 +4,7 @@ namespace Orvel.Wordmoot;
 
 /// <summary>What finishing a level recorded: its points, whether it was the first completion and the point total
 /// before them (the level end counts up from there).</summary>
-public sealed record LevelResult(ChapterData Level, int Points, bool FirstCompletion, int PointsBefore);
+public sealed record LevelResult(ChapterData Level, int Points, bool FirstCompletion, int PointsBefore, int StepReward = 0);
 
 /// <summary>
 /// Records a finished level in one write: the level marked done in its tree, its points added to the total and its
@@ -21,6 +21,9 @@ public static class LevelCompletion
         return result;
     }
 
+    private static bool IsStepEnd(ChapterData level) =>
+        level.chapterLevelID == Constants.ChapterStepLevelCount(level.chapterID, level.chapterStepID) - 1;
+
     private static LevelResult Record(ChapterData level, IReadOnlyList<UserAnswer> answers)
     {
         var done = new ChapterData(level.chapterID, level.chapterStepID, level.chapterLevelID, SelectableStatus.Completed, level.chapterType);
@@ -36,7 +39,10 @@ public static class LevelCompletion
             int before = PlayerPrefsHelper.Point;
             PlayerPrefsHelper.Point = before + points;
             UnfinishedLevelRecord.Clear(ChapterType.Level);
-            return new LevelResult(level, points, first, before);
+            // A first completion that fills its step earns the step reward in the same write; the level end shows it.
+            int stepReward = first && IsStepEnd(level) ? Constants.ChapterStepCompleteReward : 0;
+            if (stepReward > 0) PlayerPrefsHelper.Coin += stepReward;
+            return new LevelResult(level, points, first, before, stepReward);
         }
     }
 }

@@ -50,6 +50,8 @@ public static class SuccessPanelBuilder
         ScreenLook.Text(ring.Transform, "Points", 380, new Vector2(400, 60), Theme.BodySize, Theme.TextLight.WithAlpha(0.85f));
 
         BuildStepCard(panel, levels);
+        // The step reward's coins fly to this counter.
+        MainMenuBuilder.CoinPill(root, new Vector2(-Theme.SafeMargin, Theme.SafeMargin));
 
         var coin = Icon.Create(levels, IconKind.Coin, 96, null, "CoinObject");
         coin.RectTransform!.Place(ScreenLook.Top, new Vector2(96, 96), new Vector2(380, StepCardY - 60));
@@ -108,6 +110,8 @@ public static class SuccessPanelBuilder
         ribbon.OutlineWidth = 4f;
         ribbon.OutlineColor = Theme.Card;
         Label(Stretched(amount, "Amount"), "+" + Constants.ChapterStepCompleteReward, 36, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        reward.rewardCount = amount.GetComponentInChildren<Label>();
+        reward.coinStartPosition = gift;
         panel.chapterStepCompleteRewardButton = reward;
     }
 

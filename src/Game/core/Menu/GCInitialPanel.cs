@@ -20,8 +20,10 @@ public sealed class GCInitialPanel : Behaviour, GameCanvasPanel
     public GameObject hud = null!;
     public GameObject startButton = null!, startButtonWeeklyActive = null!, bonusLevelButton = null!, weeklyButton = null!;
     public LevelsPopup? levelsPopup;
+    public ChaptersButton? chaptersButton;
     public SettingsPopup? settingsPopup;
     public DailyPopup? dailyPopup;
+    public DailyChallangeButton? dailyChallangeButton;
     public Image? banner;
     public RaceForPerfectionButton? raceForPerfectionButton;
     public ProfileModule? profileModule;
@@ -63,6 +65,7 @@ public sealed class GCInitialPanel : Behaviour, GameCanvasPanel
 
         nextLevel = Constants.CurrentLevel;
         UpdateNextButtonText();
+        chaptersButton?.Refresh();
         _ = IEUpdateButtons();
 
         if (PlayerPrefsHelper.IsFirstPlay) OnClickStartButton();

@@ -10,8 +10,9 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// Lays out the main menu, top to bottom: the coins, the tile logo over its glow with the two faces beside the
 /// tagline, the card of the current chapter step, the big start button with the level number (or the bonus
-/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards. The level
-/// map and the daily challenge open screens the game does not have yet, so they are shown locked and take no presses.
+/// button), the weekly quiz button, and a dock with the level map, the daily challenge and the leaderboards: the map
+/// tile opens the level map, the daily challenge tile the calendar from its start level, the leaderboard tile the
+/// boards once the game server is reached.
 /// </summary>
 public static class MainMenuBuilder
 {
@@ -80,12 +81,20 @@ public static class MainMenuBuilder
 
         var dock = Placed(root, "Dock", new Vector2(Theme.ReferenceWidth, DockTileSize.Y + 90), ScreenLook.Top, new Vector2(0, DockY));
         dock.Pivot = ScreenLook.Top;
+        DailyChallangeButton? daily = null;
         for (int i = 0; i < DockEntries.Length; i++)
         {
             float x = (i - (DockEntries.Length - 1) / 2f) * DockSpacing;
-            if (DockEntries[i].Caption == "Leaderboard") LeaderboardPopupBuilder.Tile(dock, x, DockTileSize, DockSpacing);
+            if (i == 0) panel.chaptersButton = ChaptersEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
+            else if (DockEntries[i].Icon == IconKind.Calendar) daily = DailyPopupBuilder.Entry(dock, popups.Daily, DockTileSize, x, DockSpacing - 10);
+            else if (DockEntries[i].Caption == "Leaderboard") LeaderboardPopupBuilder.Tile(dock, x, DockTileSize, DockSpacing);
             else LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
         }
+
+        var settings = WidgetBuilder.IconButton(root, IconKind.Gear, SettingsButtonSize, ButtonStyle.Secondary, "MenuSettingsButton");
+        settings.RectTransform!.Place(new Vector2(1, 0), new Vector2(SettingsButtonSize, SettingsButtonSize),
+            new Vector2(-Theme.SafeMargin - 300 - 28, Theme.SafeMargin - 4), new Vector2(1, 0));
+        settings.onClickActionButton.AddListener(() => popups.Settings?.Show());
 
         var profile = Placed(root, "ProfileModule", new Vector2(120, 120), Vector2.Zero, new Vector2(Theme.SafeMargin + 60, Theme.SafeMargin + 52));
         profile.Pivot = new Vector2(0.5f, 0.5f);
@@ -98,7 +107,10 @@ public static class MainMenuBuilder
 
         panel.levelsPopup = popups.Levels;
         panel.settingsPopup = popups.Settings;
-        panel.dailyPopup = popups.Daily;
+        // The calendar lies over the menu and goes with it while a daily level plays.
+        panel.dailyPopup = popups.Daily ?? DailyPopupBuilder.Build(root);
+        if (daily != null) daily.dailyPopup = panel.dailyPopup;
+        panel.dailyChallangeButton = daily;
         return panel;
     }
 
@@ -140,6 +152,40 @@ public static class MainMenuBuilder
         return progress;
     }
 
+    public const float SettingsButtonSize = 112f;
+
+    /// <summary>The level map's dock tile: the chapters button with its unclaimed-reward mark and tutorial ring.</summary>
+    private static ChaptersButton ChaptersEntry(RectTransform dock, IconKind icon, string caption, float x)
+    {
+        string name = caption.Replace(" ", "", StringComparison.Ordinal);
+        Shadow(dock, name + "Shadow", DockTileSize, Theme.CardRadius + 12, ScreenLook.Top, new Vector2(x, 0));
+        var tile = Placed(dock, name + "Entry", DockTileSize, ScreenLook.Top, new Vector2(x, 0));
+        tile.Pivot = ScreenLook.Top;
+        Image(tile, Theme.Hint, Theme.CardRadius + 12, raycast: true);
+        var button = tile.GameObject.AddComponent<ActionButton>();
+        Icon.Create(tile, icon, 108, Color.White);
+        var chapters = tile.GameObject.AddComponent<ChaptersButton>();
+        button.onClickActionButton.AddListener(chapters.OnClick);
+
+        var ring = Placed(tile, "TutorialRing", DockTileSize + new Vector2(28, 28));
+        var glow = Image(ring, Color.Clear, Theme.CardRadius + 26);
+        glow.OutlineWidth = 10f;
+        glow.OutlineColor = Theme.Coin;
+        ring.GameObject.SetActive(false);
+        chapters.tutorialObjects.Add(ring.GameObject);
+
+        var warning = Placed(tile, "Warning", new Vector2(64, 64), new Vector2(1, 0), new Vector2(14, -14), new Vector2(1, 0));
+        Image(warning, Theme.Error, Theme.PillRadius);
+        Label(Stretched(warning, "Mark"), "!", 44, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        warning.GameObject.SetActive(false);
+        chapters.warningIcon = warning.GameObject;
+
+        var label = Placed(dock, name + "Caption", new Vector2(DockSpacing - 10, 70), ScreenLook.Top, new Vector2(x, DockTileSize.Y + 14));
+        label.Pivot = ScreenLook.Top;
+        LocalizedLabel(label, caption, Theme.BodySize - 6, Theme.TextLight).SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
+        return chapters;
+    }
+
     /// <summary>A dock entry shown locked: a dimmed tile with its icon, a lock badge and its caption. It is no button.</summary>
     private static void LockedEntry(RectTransform dock, IconKind icon, string caption, float x)
     {
@@ -171,15 +217,16 @@ public static class MainMenuBuilder
     }
 
     /// <summary>A pill with the coin icon and the live coin count, its top-right corner at the offset from the parent's top-right.</summary>
-    public static CoinCounter CoinPill(Transform parent, Vector2 offset)
+    public static CoinText CoinPill(Transform parent, Vector2 offset)
     {
         var pill = Placed(parent, "CoinPill", new Vector2(300, 104), new Vector2(1, 0), offset);
         Image(pill, Color.Black.WithAlpha(0.28f), Theme.PillRadius);
         var coin = Icon.Create(pill, IconKind.Coin, 84);
         coin.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(10, 0), new Vector2(0, 0.5f));
         var text = Label(Stretched(pill, "Count", 104, 0, 28, 0), "0", 52, Theme.TextLight, TextAnchor.MiddleRight, FontStyle.Black);
-        var counter = pill.GameObject.AddComponent<CoinCounter>();
-        counter.text = text;
+        var counter = pill.GameObject.AddComponent<CoinText>();
+        counter.countText = text;
+        counter.coinIcon = coin.Transform;
         return counter;
     }
 

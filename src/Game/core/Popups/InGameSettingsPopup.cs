@@ -14,6 +14,10 @@ public sealed class InGameSettingsPopup : Behaviour, GameCanvasPopup
     /// <summary>The HUD's menu button, hidden while the popup is open.</summary>
     public GameObject? menuButton;
 
+    /// <summary>The card grows to hold the privacy settings button only while that button shows.</summary>
+    public RectTransform? card, cardShadow;
+    public GameObject? privacyButton;
+
     public GameObject Parent => parent;
 
     public void Show()
@@ -22,10 +26,20 @@ public sealed class InGameSettingsPopup : Behaviour, GameCanvasPopup
         EventManager.Instance?.AddEventToBackButton(OnClickClose);
         SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_GENERIC, false);
         menuButton?.SetActive(false);
+        FitCard();
         // Setting a value raises the toggle's change event, which stores the same value again.
         if (musicToggle != null) musicToggle.IsOn = PlayerPrefsHelper.Music;
         if (soundToggle != null) soundToggle.IsOn = PlayerPrefsHelper.Sound;
         if (hapticToggle != null) hapticToggle.IsOn = PlayerPrefsHelper.Haptic;
+    }
+
+    private void FitCard()
+    {
+        if (card == null) return;
+        float height = InGameSettingsPopupBuilder.CardSize.Y + (privacyButton is { ActiveSelf: true } ? InGameSettingsPopupBuilder.PrivacyRowHeight : 0);
+        float grow = height - card.SizeDelta.Y;
+        card.SizeDelta += new System.Numerics.Vector2(0, grow);
+        if (cardShadow != null) cardShadow.SizeDelta += new System.Numerics.Vector2(0, grow);
     }
 
     public void Hide()

@@ -5,10 +5,14 @@ using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
 
-/// <summary>Lays out the in-level settings: three switch rows, the way to the main menu, the two pages and the report mail.</summary>
+/// <summary>Lays out the in-level settings: three switch rows, the way to the main menu, the two pages, the report mail
+/// and the privacy settings button (hidden where no privacy screen applies).</summary>
 public static class InGameSettingsPopupBuilder
 {
     public static readonly Vector2 CardSize = new(920, 1320);
+
+    /// <summary>What the card grows by while the privacy settings button shows.</summary>
+    public const float PrivacyRowHeight = 150f;
 
     public static InGameSettingsPopup Build(Transform parent)
     {
@@ -19,6 +23,8 @@ public static class InGameSettingsPopupBuilder
 
         ScreenLook.Scrim(root);
         var card = ScreenLook.Card(root, "Card", CardSize, ScreenLook.Top, new Vector2(0, 300));
+        popup.card = card;
+        popup.cardShadow = root.Find("CardShadow") as RectTransform;
         ScreenLook.Text(card, "Settings", 56, new Vector2(600, 100), Theme.TitleSize, Theme.TextDark, FontStyle.Black);
 
         var close = WidgetBuilder.IconButton(card, IconKind.Close, 116, ButtonStyle.Secondary, "CloseButton");
@@ -39,6 +45,8 @@ public static class InGameSettingsPopupBuilder
 
         var report = WidgetBuilder.ActionButton(card, "Report a problem", ButtonStyle.Secondary, new Vector2(780, 130), IconKind.Mail, "ReportButton").At(1120);
         report.onClickActionButton.AddListener(popup.OnClickReport);
+
+        popup.privacyButton = CustomGdprBuilder.PrivacyButton(card).At(1280).GameObject;
 
         root.GameObject.SetActive(false);
         return popup;

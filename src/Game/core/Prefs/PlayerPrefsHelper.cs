@@ -39,6 +39,7 @@ public static class PlayerPrefsHelper
     private static readonly ProtectedIntPref PlayTimePref = new(nameof(PlayTime), Zero);
     private static readonly ProtectedIntPref IsFroudedVersionPref = new(nameof(IsFroudedVersion), Zero, max: 1);
     private static readonly ProtectedIntPref LastReachEventPref = new(nameof(LastReachEvent), Zero);
+    private static readonly ProtectedIntPref BonusLevelPendingPotPref = new(nameof(BonusLevelPendingPot), Zero);
 
     public static int Coin { get => CoinPref.Get(); set => CoinPref.Set(value); }
     public static int Hint_1 { get => Hint1Pref.Get(); set => Hint1Pref.Set(value); }
@@ -53,6 +54,8 @@ public static class PlayerPrefsHelper
     public static int PlayTime { get => PlayTimePref.Get(); set => PlayTimePref.Set(value); }
     public static int IsFroudedVersion { get => IsFroudedVersionPref.Get(); set => IsFroudedVersionPref.Set(value); }
     public static int LastReachEvent { get => LastReachEventPref.Get(); set => LastReachEventPref.Set(value); }
+    /// <summary>The pot of a won bonus level until its claim has paid it (0: nothing owed).</summary>
+    public static int BonusLevelPendingPot { get => BonusLevelPendingPotPref.Get(); set => BonusLevelPendingPotPref.Set(value); }
 
     // ---- protected texts ---------------------------------------------------------------------------------------
     private static readonly ProtectedTextPref LevelsPref = new(nameof(Levels));
@@ -65,6 +68,7 @@ public static class PlayerPrefsHelper
     private static readonly ProtectedTextPref LastDailyAnswerDataPref = new(nameof(LastDailyAnswerData));
     private static readonly ProtectedTextPref OfflineRewardsPref = new(nameof(OfflineRewards));
     private static readonly ProtectedTextPref RoomDataPref = new(nameof(RoomData));
+    private static readonly ProtectedTextPref SurveyAnswersPref = new(nameof(SurveyAnswers));
 
     public static string? Levels { get => LevelsPref.Get(); set => LevelsPref.Set(value); }
     public static string? DailyQuests { get => DailyQuestsPref.Get(); set => DailyQuestsPref.Set(value); }
@@ -76,6 +80,8 @@ public static class PlayerPrefsHelper
     public static string? LastDailyAnswerData { get => LastDailyAnswerDataPref.Get(); set => LastDailyAnswerDataPref.Set(value); }
     public static string? OfflineRewards { get => OfflineRewardsPref.Get(); set => OfflineRewardsPref.Set(value); }
     public static string? RoomData { get => RoomDataPref.Get(); set => RoomDataPref.Set(value); }
+    /// <summary>The survey entries the player sent, a JSON list.</summary>
+    public static string? SurveyAnswers { get => SurveyAnswersPref.Get(); set => SurveyAnswersPref.Set(value); }
 
     // ---- plain entries -----------------------------------------------------------------------------------------
     private static readonly PlainPref<bool> IsFirstPlayPref = PlainPrefs.Flag(nameof(IsFirstPlay), true, FirstRead.StoreQuietly);

@@ -22,10 +22,14 @@ public static class DailyCalendar
     }
 
     /// <summary>Adds every missing day up to <see cref="EndDay"/> (at the end of its month's list, with its status),
-    /// then re-evaluates every Open or Locked day; Completed and Closed days keep their status.</summary>
-    public static void Refresh(Chapters calendar, DateTime now)
+    /// then judges every day not won again by <see cref="StatusOf"/>, so a past day ends the same whenever refreshes
+    /// ran: playable while its month lasts, locked after. A clock before the first calendar month still gets the
+    /// calendar's first months.</summary>
+    /// <returns>Whether any day was added or changed its status.</returns>
+    public static bool Refresh(Chapters calendar, DateTime now)
     {
-        var end = EndDay(now);
+        bool changed = false;
+        var end = EndDay(now < Constants.DailyQuestStartTime ? Constants.DailyQuestStartTime : now);
         for (var day = Constants.DailyQuestStartTime.Date; day <= end; day = day.AddDays(1))
         {
             var year = calendar.chapters.Find(c => c.chapterID == day.Year);
@@ -41,16 +45,24 @@ public static class DailyCalendar
                 year.chapterSteps.Add(month);
             }
             if (!month.levels.Exists(l => l.chapterLevelID == day.Day))
+            {
                 month.levels.Add(new ChapterLevel { chapterLevelID = day.Day, level = StatusOf(day, now) });
+                changed = true;
+            }
         }
 
         foreach (var year in calendar.chapters)
             foreach (var month in year.chapterSteps)
                 foreach (var day in month.levels)
                 {
-                    if (day.level is not (SelectableStatus.Open or SelectableStatus.Locked)) continue;
-                    if (TryDate(year.chapterID, month.chapterStepID, day.chapterLevelID, out var date)) day.level = StatusOf(date, now);
+                    if (day.level == SelectableStatus.Completed) continue;
+                    if (!TryDate(year.chapterID, month.chapterStepID, day.chapterLevelID, out var date)) continue;
+                    var status = StatusOf(date, now);
+                    if (status == day.level) continue;
+                    day.level = status;
+                    changed = true;
                 }
+        return changed;
     }
 
     /// <summary>The day of an address, when it names a real date.</summary>

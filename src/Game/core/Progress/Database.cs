@@ -1,4 +1,5 @@
 using Kiln;
+using OrvelStudio.OrvelLibs.Utilities;
 using OrvelStudio.Nakama;
 using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
 
@@ -161,7 +162,12 @@ public sealed class Database : Behaviour
         if (chaptersHasInit) return;
         string stored = PlayerPrefsHelper.Levels ?? "-";
         var template = levelChapters;
-        if (stored == "-")
+        if (KeepDamagedAside(nameof(PlayerPrefsHelper.Levels)))
+        {
+            levelChapters = RecoverStoryTree(StoryTree.Fresh(template));
+            SaveChapter(ChapterType.Level);
+        }
+        else if (stored == "-")
         {
             levelChapters = StoryTree.Fresh(template);
             SaveChapter(ChapterType.Level);
@@ -180,11 +186,65 @@ public sealed class Database : Behaviour
         }
         else
         {
-            // Unreadable: play from a fresh tree but leave the stored text for the next real change to replace.
-            levelChapters = StoryTree.Fresh(template);
+            // Readable text but no usable tree: it stays stored until the next real change replaces it, with a copy
+            // kept aside (once) for then, and the progress is brought back from the step ledger meanwhile.
+            string protectedKey = PlayerPrefsExtensions.ProtectedKey(nameof(PlayerPrefsHelper.Levels));
+            if (PlayerPrefs.HasKey(protectedKey)) PlayerPrefsExtensions.KeepAside(nameof(PlayerPrefsHelper.Levels), PlayerPrefs.GetString(protectedKey));
+            levelChapters = RecoverStoryTree(StoryTree.Fresh(template));
         }
         chaptersHasInit = true;
         BuildChapterRewardLedger();
+    }
+
+    /// <summary>
+    /// A protected progress entry whose text no longer reads (a flipped byte in its cipher text reads as no entry) is
+    /// copied aside (Aside.key.UTC time) with a log line before anything may write over it. True when it was.
+    /// </summary>
+    public static bool KeepDamagedAside(string key)
+    {
+        string protectedKey = PlayerPrefsExtensions.ProtectedKey(key);
+        if (!PlayerPrefs.HasKey(protectedKey)) return false;
+        string raw = PlayerPrefs.GetString(protectedKey, "");
+        if (raw.Length == 0) return false;
+        PlayerPrefsExtensions.ReadEntry<string>(protectedKey, key, null, null, out _, out var decoded);
+        if (decoded != null) return false;
+        string aside = PlayerPrefsExtensions.KeepAside(key, raw);
+        PlayerPrefs.Save();
+        Log.Error($"Database --> entry '{key}' is damaged; its text is kept as '{aside}' and what can be recovered is rebuilt");
+        return true;
+    }
+
+    /// <summary>A fresh tree brought back as far as the step reward ledger shows: every step whose coin or hint reward
+    /// was taken had all its levels completed, so the story goes on after the last such step.</summary>
+    private Chapters RecoverStoryTree(Chapters tree)
+    {
+        string stored = PlayerPrefsHelper.ChapterRewardData ?? "-";
+        var ledger = stored == "-" ? null : ProgressJson.TryDeserialize<ChapterRewardDatas>(stored, "ChapterRewardData");
+        int last = -1;
+        int index = 0;
+        for (int c = 0; c < tree.chapters.Count; c++)
+        for (int s = 0; s < tree.chapters[c].chapterSteps.Count; s++)
+        {
+            int count = tree.chapters[c].chapterSteps[s].levels.Count;
+            index += count;
+            var record = ledger?.chapterRewardDatas.Find(r => r != null && r.chapterID == c && r.chapterStepID == s);
+            if (record != null && (record.reward?.hasTake == true || record.hintReward?.hasTake == true)) last = index - 1;
+        }
+        if (last < 0) return tree;
+        levelChapters = tree;
+        if (Constants.LevelToChapterData(last, tree) is { } address)
+        {
+            address.status = SelectableStatus.Completed;
+            var target = FindByPosition(address);
+            foreach (var level in tree.AllLevels())
+            {
+                level.level = SelectableStatus.Completed;
+                if (level == target) break;
+            }
+            if (Constants.LevelToChapterData(last + 1, tree) is { } next && FindByPosition(next) is { } open) open.level = SelectableStatus.Open;
+        }
+        Log.Warning($"Database --> story progress recovered up to level {last + 1} from the step reward ledger");
+        return tree;
     }
 
     /// <summary>The story step at those positions, or none.</summary>
@@ -265,7 +325,8 @@ public sealed class Database : Behaviour
                 PlayerPrefsHelper.Levels = ProgressJson.Serialize(levelChapters);
                 break;
             case ChapterType.DailyQuest:
-                PlayerPrefsHelper.DailyQuests = ProgressJson.Serialize(dailyQuestChapters);
+                _dailyText = ProgressJson.Serialize(dailyQuestChapters);
+                PlayerPrefsHelper.DailyQuests = _dailyText;
                 break;
         }
     }
@@ -287,24 +348,39 @@ public sealed class Database : Behaviour
     public void UpdateDailyQuestChapterDatas()
     {
         bool readable = true;
+        KeepDamagedAside(nameof(PlayerPrefsHelper.DailyQuests));
         string stored = PlayerPrefsHelper.DailyQuests ?? "-";
-        if (stored != "-")
+        // The store still holds what this store last read or wrote: the tree in memory is that text already.
+        if (stored != "-" && stored != _dailyText)
         {
             var parsed = ProgressJson.TryDeserialize<Chapters>(stored, "DailyQuests");
-            if (parsed != null) dailyQuestChapters = parsed;
+            if (parsed != null)
+            {
+                dailyQuestChapters = parsed;
+                _dailyText = stored;
+            }
             else readable = false;
         }
-        DailyCalendar.Refresh(dailyQuestChapters, GameClock.Now);
-        RebuildDailyRewardLedger();
-        if (readable) SaveChapter(ChapterType.DailyQuest);
+        bool changed = DailyCalendar.Refresh(dailyQuestChapters, GameClock.Now);
+        RebuildDailyRewardLedger(changed);
+        // An unchanged calendar is not written again: the refresh runs at every menu show and calendar open.
+        if (readable && (changed || stored == "-")) SaveChapter(ChapterType.DailyQuest);
     }
 
-    private void RebuildDailyRewardLedger()
+    // The texts of the calendar and the month ledger as last read or written, and the rewards the ledger was built
+    // with: a refresh that finds all of them unchanged has nothing to read, rebuild or write.
+    private string? _dailyText, _ledgerText;
+    private (int, int, int, int)? _ledgerRewards;
+
+    private void RebuildDailyRewardLedger(bool calendarChanged = true)
     {
         var config = RemoteConfigManager.Instance;
+        KeepDamagedAside(nameof(PlayerPrefsHelper.DailyQuestsRewardData));
         string stored = PlayerPrefsHelper.DailyQuestsRewardData ?? "-";
+        var rewards = (config.DailyChallangeReward1, config.DailyChallangeReward2, config.DailyChallangeReward3, config.DailyChallangeReward4);
+        if (!calendarChanged && stored != "-" && stored == _ledgerText && _ledgerRewards == rewards) return;
         bool readable = true;
-        if (stored != "-")
+        if (stored != "-" && stored != _ledgerText)
         {
             var parsed = ProgressJson.TryDeserialize<DailyQuestsReward>(stored, "DailyQuestsRewardData");
             if (parsed != null) dailyQuestsRewardData = parsed;
@@ -312,9 +388,12 @@ public sealed class Database : Behaviour
         }
         // An unreadable store keeps this run's taken flags.
         var old = stored == "-" ? null : dailyQuestsRewardData;
-        dailyQuestsRewardData.dailyRewardDatas = DailyRewardLedger.Build(dailyQuestChapters, old,
-            config.DailyChallangeReward1, config.DailyChallangeReward2, config.DailyChallangeReward3, config.DailyChallangeReward4);
-        if (readable) SaveDailyRewardData();
+        dailyQuestsRewardData.dailyRewardDatas = DailyRewardLedger.Build(dailyQuestChapters, old, rewards.Item1, rewards.Item2, rewards.Item3, rewards.Item4);
+        if (!readable) return;
+        string json = ProgressJson.Serialize(dailyQuestsRewardData);
+        if (json != stored) PlayerPrefsHelper.DailyQuestsRewardData = json;
+        _ledgerText = json;
+        _ledgerRewards = rewards;
     }
 
     /// <summary>Marks a month reward taken and stores the month ledger.</summary>
@@ -330,12 +409,18 @@ public sealed class Database : Behaviour
         SaveDailyRewardData();
     }
 
-    public void SaveDailyRewardData() => PlayerPrefsHelper.DailyQuestsRewardData = ProgressJson.Serialize(dailyQuestsRewardData);
+    public void SaveDailyRewardData()
+    {
+        _ledgerText = ProgressJson.Serialize(dailyQuestsRewardData);
+        PlayerPrefsHelper.DailyQuestsRewardData = _ledgerText;
+    }
 
     // ---------------------------------------------------------------- step reward ledger
 
     private void BuildChapterRewardLedger()
     {
+        // A damaged ledger is kept aside and rebuilt: steps already completed count as claimed, so nothing pays twice.
+        bool damaged = KeepDamagedAside(nameof(PlayerPrefsHelper.ChapterRewardData));
         string stored = PlayerPrefsHelper.ChapterRewardData ?? "-";
         ChapterRewardDatas? old = null;
         bool readable = true;
@@ -345,7 +430,17 @@ public sealed class Database : Behaviour
             readable = old != null;
         }
         chapterRewardDatas = ChapterRewardLedger.Build(levelChapters, old, RemoteConfigManager.Instance.PerLevelCompleteReward);
-        if (readable) SaveChapterRewardData();
+        if (damaged)
+        {
+            foreach (var record in chapterRewardDatas.chapterRewardDatas)
+                if (Constants.GetLevelStatus(levelChapters, record.chapterID, record.chapterStepID, record.chapterLevelID) == SelectableStatus.Completed)
+                {
+                    record.reward.hasTake = true;
+                    if (record.hintReward != null) record.hintReward.hasTake = true;
+                }
+            SaveChapterRewardData();
+        }
+        else if (readable) SaveChapterRewardData();
     }
 
     public ChapterRewardData? GetChapterReward(int chapterID, int chapterStepID, int chapterLevelID)
@@ -379,6 +474,62 @@ public sealed class Database : Behaviour
         record.hintReward.hasTake = true;
         SaveChapterRewardData();
         onChapterRewardDataChanged?.Invoke();
+    }
+
+    /// <summary>Claims a step's coin reward: marks it taken and adds its coins to the balance in one save of the store,
+    /// so no end of the game can keep one without the other. The coins claimed; 0 when there is nothing to claim.</summary>
+    public int ClaimChapterReward(int chapterID, int chapterStepID, int chapterLevelID)
+    {
+        var record = GetChapterReward(chapterID, chapterStepID, chapterLevelID);
+        if (record?.reward == null || record.reward.hasTake) return 0;
+        record.reward.hasTake = true;
+        int coins = Math.Max(0, record.reward.count);
+        using (PlayerPrefs.BeginBatch())
+        {
+            SaveChapterRewardData();
+            PlayerPrefsHelper.Coin += coins;
+        }
+        onChapterRewardDataChanged?.Invoke();
+        return coins;
+    }
+
+    /// <summary>Claims a step's hint reward: marks it taken and adds one hint of its type in one save. The type
+    /// claimed, or none when there is nothing to claim.</summary>
+    public HintType? ClaimChapterHintReward(int chapterID, int chapterStepID, int chapterLevelID)
+    {
+        var record = GetChapterReward(chapterID, chapterStepID, chapterLevelID);
+        if (record?.hintReward == null || record.hintReward.hasTake) return null;
+        record.hintReward.hasTake = true;
+        using (PlayerPrefs.BeginBatch())
+        {
+            SaveChapterRewardData();
+            switch (record.hintReward.hintType)
+            {
+                case HintType.Letter_3: PlayerPrefsHelper.Hint_2 += 1; break;
+                case HintType.Word_1: PlayerPrefsHelper.Hint_3 += 1; break;
+                default: PlayerPrefsHelper.Hint_1 += 1; break;
+            }
+        }
+        onChapterRewardDataChanged?.Invoke();
+        return record.hintReward.hintType;
+    }
+
+    /// <summary>True when a completed step's coin reward is still unclaimed.</summary>
+    public bool HasClaimableChapterReward()
+    {
+        EnsureStoryTree();
+        var chapters = levelChapters.chapters;
+        for (int c = 0; c < chapters.Count; c++)
+        for (int s = 0; s < chapters[c].chapterSteps.Count; s++)
+        {
+            var levels = chapters[c].chapterSteps[s].levels;
+            for (int l = 0; l < levels.Count; l++)
+            {
+                if (levels[l].level != SelectableStatus.Completed) return false;
+                if (GetChapterReward(c, s, l) is { reward.hasTake: false }) return true;
+            }
+        }
+        return false;
     }
 
     public void SaveChapterRewardData() => PlayerPrefsHelper.ChapterRewardData = ProgressJson.Serialize(chapterRewardDatas);

@@ -472,6 +472,8 @@ public static class Constants
     {
         get
         {
+            // A won bonus level whose pot is not paid yet stays due, so its claim is offered again.
+            if (PlayerPrefsHelper.BonusLevelPendingPot > 0) return true;
             var config = RemoteConfigManager.Instance;
             if (config.BonusLevelActive == 0 || PlayerPrefsHelper.BonusLevelCompleted) return false;
             int l = CurrentLevel;
@@ -498,8 +500,12 @@ public static class Constants
 
     public static bool CanShowDailyTutorial =>
         !CanShowLeaderboardTutorial && !CanShowChapterTutorial &&
-        CurrentLevel >= RemoteConfigManager.Instance.DailyQuestStartLevel &&
+        DailyQuestUnlocked &&
         !PlayerPrefsHelper.DailyTutorialCompleted;
+
+    /// <summary>The daily challenge is open from its start level (1-based, as its locked note says); the entry and its
+    /// tutorial share this one threshold.</summary>
+    public static bool DailyQuestUnlocked => CurrentLevel + 1 >= RemoteConfigManager.Instance.DailyQuestStartLevel;
 
     public static bool CanShowTournamentTutorial
     {

@@ -71,7 +71,7 @@ public sealed class NotificationManager : Behaviour
             });
         }
         yield return new WaitForEndOfFrame();
-        Guard(nameof(ReminderRun), () => AnalyticsManager.Instance?.ToString()); // MERGE: InitializeMessaging
+        Guard(nameof(ReminderRun), () => AnalyticsManager.Instance?.InitializeMessaging());
     }
 
     private IEnumerator TournamentRun(int ticketRemainingTime)

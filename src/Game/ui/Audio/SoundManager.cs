@@ -44,6 +44,20 @@ public sealed class SoundManager : Behaviour
         StartCoroutine(IEPlaySFX(soundType, loop));
     }
 
+    /// <summary>Plays the effect as a one-shot voice, without a temporary source: for effects that come many times a
+    /// second (each landing coin of a payout), so they make no garbage. Silent while the sound setting is off.</summary>
+    public void PlayOneShot(SoundType soundType)
+    {
+        if (!IsActiveAndEnabled || !PlayerPrefsHelper.Sound) return;
+        for (int i = 0; i < soundClips.Count; i++)
+        {
+            var entry = soundClips[i];
+            if (entry.soundType != soundType) continue;
+            if (entry.clips.Count > 0) AudioPlayer.PlayOneShot(entry.clips[GameRandom.Range(0, entry.clips.Count)]);
+            return;
+        }
+    }
+
     public IEnumerator IEPlaySFX(SoundType soundType, bool loop)
     {
         var entry = soundClips.Find(c => c.soundType == soundType);

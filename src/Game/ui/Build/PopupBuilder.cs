@@ -101,6 +101,7 @@ public static class PopupBuilder
         var question = Placed(card, "Question", new Vector2(760, 240), new Vector2(0.5f, 0f), new Vector2(0, 72));
         var label = LocalizedLabel(question, questionEnglish, 64, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
         label.WordWrap = true;
+        popup.infoText = question.GetComponent<TextLocalizer>();
 
         var buttonSize = new Vector2(340, 150);
         var no = WidgetBuilder.ActionButton(card, NoText, ButtonStyle.Secondary, buttonSize, name: "NoButton");

@@ -21,8 +21,10 @@ public static class WidgetBuilder
     /// A pill button with a label and an optional icon before it. The button's own rect is the hit area; its face,
     /// base, icon and label are decoration, so a press anywhere on it is the button's.
     /// </summary>
+    /// <param name="localized">False for a label whose texts come with their own table (the label shows <paramref name="english"/>
+    /// until its owner sets it).</param>
     public static ActionButton ActionButton(Transform parent, string english, ButtonStyle? style = null, Vector2? size = null,
-        IconKind? icon = null, string? name = null)
+        IconKind? icon = null, string? name = null, bool localized = true)
     {
         var s = style ?? ButtonStyle.Primary;
         var sz = size ?? ButtonSize;
@@ -48,8 +50,10 @@ public static class WidgetBuilder
             iconObj.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(faceHeight * 0.45f, 0), new Vector2(0f, 0.5f));
             labelRect.Stretch(faceHeight * 0.45f + iconSize + 12, 0, 32, 0);
         }
-        var label = LocalizedLabel(labelRect, english, textSize, s.Text, icon == null ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft,
-            FontStyle.Black);
+        var alignment = icon == null ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+        var label = localized
+            ? LocalizedLabel(labelRect, english, textSize, s.Text, alignment, FontStyle.Black)
+            : Label(labelRect, english, textSize, s.Text, alignment, FontStyle.Black);
         // One line that shrinks to fit: a longer translation would wrap into the gloss strip or split a word.
         label.WordWrap = false;
         label.SetBestFit(Theme.MinTextSize, textSize);

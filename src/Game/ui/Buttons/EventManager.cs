@@ -39,6 +39,28 @@ public sealed class EventManager : Behaviour
         if (Input.GetKeyDown(Key.Escape)) OnClickBackButton();
     }
 
+    /// <summary>Tutorial overlays that hold the back key while they are on screen (the level map's chapter tutorial,
+    /// the daily and leaderboard tutorials); a due tutorial that is not showing leaves the back key alone.</summary>
+    public List<GameObject> tutorialOverlays = new();
+
+    public void AddTutorialOverlay(GameObject overlay)
+    {
+        if (!tutorialOverlays.Contains(overlay)) tutorialOverlays.Add(overlay);
+    }
+
+    public void RemoveTutorialOverlay(GameObject overlay) => tutorialOverlays.Remove(overlay);
+
+    /// <summary>True while one of the <see cref="tutorialOverlays"/> is shown.</summary>
+    public bool TutorialOverlayShown
+    {
+        get
+        {
+            foreach (var overlay in tutorialOverlays)
+                if (overlay.IsAlive() && overlay.ActiveInHierarchy) return true;
+            return false;
+        }
+    }
+
     public void AddEventToBackButton(Action action) => onBackButtonPressActions.Add(action);
 
     /// <summary>Removes the first entry with the same target and method; nothing when there is none.</summary>
@@ -57,7 +79,7 @@ public sealed class EventManager : Behaviour
     public void OnClickBackButton()
     {
         if (!canClickBack) return;
-        if (Constants.CanShowDailyTutorial || Constants.CanShowLeaderboardTutorial || Constants.CanShowChapterTutorial) return;
+        if (TutorialOverlayShown) return;
 
         if (onBackButtonPressActions.Count > 0)
         {

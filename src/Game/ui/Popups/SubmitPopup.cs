@@ -3,14 +3,17 @@ using Kiln;
 namespace Orvel.Wordmoot;
 
 /// <summary>
-/// The confirmation popup: a question with a confirm and a cancel button. The question shown is the scene's
-/// text; the text passed to <see cref="Show"/> only names the question for the caller.
+/// The confirmation popup: a question with a confirm and a cancel button. <see cref="Show"/> shows the English
+/// question it is given, translated and following later language changes; an empty one keeps the current text.
 /// </summary>
 public sealed class SubmitPopup : Behaviour, GameCanvasPopup
 {
     public static SubmitPopup? Instance { get; private set; }
 
     public GameObject? parent;
+
+    /// <summary>The question's label; its localizer follows the language.</summary>
+    public TextLocalizer? infoText;
 
     private Action? _onSubmit;
     private Action? _onCancel;
@@ -30,6 +33,11 @@ public sealed class SubmitPopup : Behaviour, GameCanvasPopup
         if (Parent.ActiveSelf) return;
         SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_GENERIC, false);
         EventManager.Instance?.AddEventToBackButton(OnClickCancel);
+        if (infoText != null && !string.IsNullOrEmpty(text))
+        {
+            infoText.defaultText = text;
+            if (infoText.text != null) infoText.text.Text = LocalizationManager.GetTranslatedText(text, returnDefault: true);
+        }
         Parent.SetActive(true);
         _onSubmit = onSubmit;
         _onCancel = onCancel;

@@ -1,4 +1,5 @@
 using Game.Tests.Core.Support;
+using Game.Tests.Services.Support;
 using Kiln;
 using Orvel.Wordmoot;
 
@@ -9,18 +10,22 @@ public sealed class MilestoneTests : IDisposable
 {
     private readonly HeadlessHost _host = Scenes.Host(0.1f);
     private readonly TempPrefs _prefs = new();
-    private readonly RecordingPlatform _platform = new();
+    private readonly RecordingAnalytics _platform = new();
+    private readonly FakeAttributionSdk _sdk = new();
+    private readonly OrvelApiClient.IAttributionSource _previousSdk = AdjustController.Sdk;
     private readonly AnalyticsManager _analytics;
 
     public MilestoneTests()
     {
         _analytics = new GameObject("analytics").AddComponent<AnalyticsManager>();
         AnalyticsManager.app = _platform;
+        AdjustController.Sdk = _sdk;
     }
 
     public void Dispose()
     {
         AnalyticsManager.app = null;
+        AdjustController.Sdk = _previousSdk;
         _prefs.Dispose();
         _host.Dispose();
     }
@@ -39,19 +44,19 @@ public sealed class MilestoneTests : IDisposable
         PlayerPrefsHelper.IsFroudedVersion = 1;
         PlayerPrefsHelper.PlayTime = 134;
         _analytics.OnChapterLevelStart(9);
-        Assert.Empty(_platform.Attribution);
+        Assert.Empty(_sdk.Tracked);
         Assert.Equal(0, PlayerPrefsHelper.LastReachEvent);
 
         PlayerPrefsHelper.PlayTime = 135;
         _analytics.OnChapterLevelStart(9);
         _analytics.OnChapterLevelStart(9);
-        Assert.Equal(new[] { "r2mw5e" }, _platform.Attribution);
+        Assert.Equal(new[] { "r2mw5e" }, _sdk.Tracked);
         Assert.Equal(9, PlayerPrefsHelper.LastReachEvent);
 
         PlayerPrefsHelper.PlayTime = 100_000;
         PlayerPrefsHelper.LastReachEvent = 99;
         _analytics.OnChapterLevelStart(199);
-        Assert.Single(_platform.Attribution);
+        Assert.Single(_sdk.Tracked);
     }
 
     [Fact]
@@ -59,7 +64,7 @@ public sealed class MilestoneTests : IDisposable
     {
         _analytics.OnChapterLevelStart(49);
         _analytics.OnChapterLevelStart(49);
-        Assert.Equal(new[] { "b9xk3w", "b9xk3w" }, _platform.Attribution);
+        Assert.Equal(new[] { "b9xk3w", "b9xk3w" }, _sdk.Tracked);
         Assert.Equal(0, PlayerPrefsHelper.LastReachEvent);
     }
 
@@ -87,16 +92,5 @@ public sealed class MilestoneTests : IDisposable
             "c_found_answer_B level=0600", "c_found_answer_ level=0003", "c_reach_level_1000", "c_start_level level=1000",
             "c_DC_booster_use_word level=2024_03_07", "c_finish_DC_level level=2024_03_07",
         }, _platform.Events);
-    }
-
-    private sealed class RecordingPlatform : IAnalyticsPlatform
-    {
-        public readonly List<string> Events = new();
-        public readonly List<string> Attribution = new();
-
-        public void LogEvent(string name, params (string Name, string Value)[] parameters) =>
-            Events.Add(string.Join(" ", new[] { name }.Concat(parameters.Select(p => $"{p.Name}={p.Value}"))));
-
-        public void TrackAttributionEvent(string token, params (string Name, string Value)[] partnerParameters) => Attribution.Add(token);
     }
 }

@@ -45,18 +45,32 @@ public sealed class CalendarTests
     }
 
     [Fact]
-    public void A_new_month_locks_last_months_open_day_but_its_closed_days_stay_closed()
+    public void A_new_month_locks_every_unplayed_day_of_the_last_one_whether_a_refresh_saw_it_closed_or_open()
     {
         using var world = new CoreWorld(now: new DateTime(2024, 4, 30, 21, 0, 0));
         world.Db.UpdateDailyQuestChapterDatas();
+        world.Db.ChangeLevelState(ChapterData.Daily(new DateTime(2024, 4, 12), Completed));
+        Assert.Equal(Closed, Day(world.Db, 2024, 4, 29));
 
         world.Now = new DateTime(2024, 5, 1, 9, 0, 0);
         world.Db.UpdateDailyQuestChapterDatas();
 
         Assert.Equal(Locked, Day(world.Db, 2024, 4, 30));
-        Assert.Equal(Closed, Day(world.Db, 2024, 4, 29));
+        Assert.Equal(Locked, Day(world.Db, 2024, 4, 29));
+        Assert.Equal(Completed, Day(world.Db, 2024, 4, 12));
         Assert.Equal(Open, Day(world.Db, 2024, 5, 1));
         Assert.NotNull(DailyCalendar.Find(world.Db.dailyQuestChapters, 2024, 8, 31));
+    }
+
+    [Fact]
+    public void A_clock_before_the_first_month_still_gets_the_first_months_all_locked()
+    {
+        using var world = new CoreWorld(now: new DateTime(2022, 6, 1, 10, 0, 0));
+        var calendar = world.Db.DailyQuestChapters;
+
+        var days = calendar.chapters.SelectMany(y => y.chapterSteps.SelectMany(m => m.levels)).ToList();
+        Assert.Equal((int)(new DateTime(2023, 6, 30) - new DateTime(2023, 3, 1)).TotalDays + 1, days.Count);
+        Assert.All(days, d => Assert.Equal(Locked, d.level));
     }
 
     [Fact]

@@ -75,15 +75,17 @@ public sealed class GateTests
     }
 
     [Theory]
-    [InlineData(18, true, false)]
-    [InlineData(19, true, true)]
-    [InlineData(19, false, false)]
+    [InlineData(17, true, false)]
+    [InlineData(18, true, true)]
+    [InlineData(18, false, false)]
     public void Daily_tutorial_waits_for_the_chapter_tutorial_and_its_start_level(int level, bool chapterDone, bool daily)
     {
         using var world = World(level);
         world.Config.DailyQuestStartLevel = 19;
         PlayerPrefsHelper.ChapterTutorialCompleted = chapterDone;
         Assert.Equal(daily, Constants.CanShowDailyTutorial);
+        // The entry opens at the same level as its tutorial: level 19 is the 0-based current level 18.
+        Assert.Equal(level >= 18, Constants.DailyQuestUnlocked);
         PlayerPrefsHelper.DailyTutorialCompleted = true;
         Assert.False(Constants.CanShowDailyTutorial);
     }

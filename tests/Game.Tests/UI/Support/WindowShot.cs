@@ -22,6 +22,17 @@ internal sealed class WindowShot
         Height = height;
     }
 
+    /// <summary>Runs frames in the window and writes the last one to <paramref name="png"/>.</summary>
+    public static void Frames(RaylibHost host, int frames, string png)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == frames - 1) host.RequestScreenshot(png);
+            host.Step();
+        }
+        Assert.True(File.Exists(png), $"screenshot {png} was written");
+    }
+
     public static unsafe WindowShot Load(string path)
     {
         var image = Raylib.LoadImage(path);

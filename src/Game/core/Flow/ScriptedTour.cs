@@ -1,0 +1,45 @@
+using System.Numerics;
+using Kiln;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// A scripted walk through the game for pictures and checks: <paramref name="step"/> runs one frame, <paramref name="shoot"/>
+/// asks for a picture of the next frame under a name; input is injected as a player would give it.
+/// </summary>
+public abstract class ScriptedTour(Action step, Action<string> shoot, float frameTime)
+{
+    /// <summary>Names shot so far.</summary>
+    public List<string> Taken { get; } = new();
+
+    public abstract void Run();
+
+    protected void Press(GameObject target)
+    {
+        var at = target.Transform is RectTransform rt ? rt.WorldRect.Center : Vector2.Zero;
+        InputSystem.PushPointer(PointerEventKind.Move, at);
+        InputSystem.PushPointer(PointerEventKind.Down, at);
+        InputSystem.PushPointer(PointerEventKind.Up, at);
+        Seconds(0.35f);
+    }
+
+    protected void Shoot(string name)
+    {
+        shoot(name);
+        step();
+        Taken.Add(name);
+    }
+
+    protected void Seconds(float s)
+    {
+        int frames = (int)MathF.Ceiling(s / frameTime);
+        for (int i = 0; i < frames; i++) step();
+    }
+
+    protected void Until(Func<bool> condition, float seconds)
+    {
+        int frames = (int)(seconds / frameTime);
+        for (int i = 0; i < frames && !condition(); i++) step();
+        if (!condition()) Log.Warning($"{GetType().Name} --> the tour waited {seconds} s for a screen that did not come");
+    }
+}

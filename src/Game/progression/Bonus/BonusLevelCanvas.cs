@@ -1,0 +1,441 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kiln;
+using Kiln.Text;
+using Kiln.Tweening;
+using Kiln.UI;
+using Orvel.Buttons;
+using static Orvel.Wordmoot.CanvasLight;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// The bonus level between story levels: a question over eight tiles (its four right answers with their rates and
+/// four wrong words, shuffled) under marquee lights. Right tiles fill a coin pot, wrong ones take from it (never
+/// below 0). When the last right tile is open the level is won: the counters move on, the pot is kept as owed until
+/// the claim pays it doubled, and the next story level opens. Skip gives the pot up and goes on to the story.
+/// </summary>
+public sealed class BonusLevelCanvas : Behaviour
+{
+    public const int TileCount = 8, RightCount = 4;
+    public const float HandlingWait = 0.5f;
+
+    public static BonusLevelCanvas? Instance { get; private set; }
+
+    public BonusLevelContent? content;
+    public List<BonusLevelAnswer> answers = new();
+    public List<RectTransform> answerPositions = new();
+    public int coinCount;
+    public bool completed;
+    public int IncreaseValue, DecreaseValue;
+    public Vector3 questionParentStartPosition;
+    public CanvasLightManager? lightManager;
+    public InGameSettingsPopup? settingsPopup;
+
+    public GameObject? parent;
+    public RectTransform? questionParent;
+    public Label? questionText, coinText, plusText, successCoinText, doubledRewardText, claimText;
+    public GameObject? headerText, infoText, completedInfoText, lines, settingsMenuButton, coinParent, skipButton;
+    public RectTransform? answersParent, coinIcon, coinDestroyPoint, questionCompleteAnimationPoint, claimGoldIcon;
+    public Image? answersBG;
+    public Color answersBgStartColor;
+    public Color coinGreen = Theme.Success, coinRed = Theme.Error;
+    public ForceUpdateLayoutGroup? rewardLayoutUpdater;
+    public GameObject? completedParticle, skipPopupParent, doubledRewardParent;
+    public Image? successParent;
+    public ActionButton? claimButton;
+    public GameObject? successClaimButton, successCompletedText, successGoldIcon, successLightsParent, successBorderParent;
+
+    /// <summary>Coins of right tiles still flying to the pot; the won pot counts them.</summary>
+    private int _arriving;
+    private int _wonPot;
+    private bool _claiming;
+    private Action? _backAction;
+    private Coroutine? _sequence;
+    private readonly Dictionary<Transform, Vector3> _startScales = new();
+
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    public bool ParentActive => parent != null && parent.ActiveSelf;
+
+    public bool IsActive => ParentActive;
+
+    /// <summary>The pot; never below 0. Setting it shows it.</summary>
+    public int CoinCount
+    {
+        get => coinCount;
+        set
+        {
+            coinCount = Math.Max(value, 0);
+            if (coinText != null) coinText.Text = coinCount.ToString(CultureInfo.InvariantCulture);
+            rewardLayoutUpdater?.UpdateContent();
+        }
+    }
+
+    /// <summary>The pot once every coin on its way has arrived.</summary>
+    public int FinalPot => coinCount + _arriving;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // The win shrinks these; each set-up brings them back to the size they were built with.
+        foreach (var go in new[] { settingsMenuButton, coinParent, infoText, headerText, skipButton })
+            if (go != null) _startScales[go.Transform] = go.Transform.LocalScale;
+        if (answersBG != null) answersBgStartColor = answersBG.Color;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Show()
+    {
+        if (parent == null) return;
+        if (_sequence != null) StopCoroutine(_sequence);
+        _sequence = StartCoroutine(SetUp());
+    }
+
+    public void Hide()
+    {
+        if (!ParentActive) return;
+        GCInitialPanel.Instance?.UpdateNextButtonText();
+        RemoveBackBinding();
+        if (_sequence != null) StopCoroutine(_sequence);
+        _sequence = null;
+        parent!.SetActive(false);
+    }
+
+    private IEnumerator SetUp()
+    {
+        parent!.SetActive(true);
+        SetGrid(true);
+        yield return EndOfFrame;
+
+        var config = RemoteConfigManager.Instance;
+        IncreaseValue = config.BonusLevelIncreaseValue;
+        DecreaseValue = config.BonusLevelDecreaseValue;
+        completedParticle?.SetActive(false);
+
+        RestoreLook();
+        if (questionParent != null)
+        {
+            if (questionParentStartPosition == Vector3.Zero) questionParentStartPosition = questionParent.Position;
+            questionParent.Position = questionParentStartPosition;
+        }
+        for (int i = 0; i < answers.Count && i < answerPositions.Count; i++) answers[i].Transform.Position = answerPositions[i].Position;
+
+        headerText?.SetActive(true);
+        infoText?.SetActive(true);
+        completedInfoText?.SetActive(false);
+        completed = false;
+        _claiming = false;
+        _arriving = 0;
+        lines?.SetActive(true);
+
+        RemoveBackBinding();
+        if (settingsPopup != null)
+        {
+            _backAction = settingsPopup.OnClickMainMenu;
+            EventManager.Instance?.AddEventToBackButton(_backAction);
+        }
+
+        // A won level whose pot was never claimed comes back at its claim.
+        int owed = PlayerPrefsHelper.BonusLevelPendingPot;
+        int index = owed > 0 ? PlayerPrefsHelper.BonusLevel - 1 : PlayerPrefsHelper.BonusLevel;
+        CoinCount = 0;
+        content = Database.Instance?.GetBonusLevelContent(Math.Max(0, index));
+        if (questionText != null) questionText.Text = content?.question ?? "";
+
+        skipPopupParent?.SetActive(false);
+        if (successParent != null)
+        {
+            successParent.GameObject.SetActive(false);
+            successParent.FillAmount = 0f;
+        }
+
+        InitTiles(content);
+        ShuffleAnswers();
+
+        foreach (var go in new[] { successLightsParent, successBorderParent, successClaimButton, successCompletedText, successGoldIcon })
+            go?.SetActive(false);
+
+        PulseInfo();
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_BONUSLEVEL_START, false);
+
+        if (owed > 0) Resume(owed);
+        _sequence = null;
+    }
+
+    private void SetGrid(bool on)
+    {
+        if (answersParent?.GetComponent<GridLayoutGroup>() is { } grid) grid.Enabled = on;
+    }
+
+    /// <summary>Sizes and colours the win changed, back as they were built.</summary>
+    private void RestoreLook()
+    {
+        foreach (var (t, scale) in _startScales)
+        {
+            Tween.Kill(t);
+            t.LocalScale = scale;
+        }
+        foreach (var tile in answers)
+        {
+            Tween.Kill(tile.Transform);
+            tile.Transform.LocalScale = Vector3.One;
+        }
+        if (answersBG != null)
+        {
+            Tween.Kill(answersBG);
+            answersBG.Color = answersBgStartColor;
+        }
+        if (plusText != null) plusText.Transform.LocalScale = Vector3.Zero;
+    }
+
+    private void InitTiles(BonusLevelContent? level)
+    {
+        if (level == null)
+        {
+            Log.Error($"{nameof(BonusLevelCanvas)} --> {nameof(Show)}() --> no bonus level content; the board stays empty");
+            return;
+        }
+        string[] right = [level.answer1, level.answer2, level.answer3, level.answer4];
+        float[] rates = [level.answer1Rate, level.answer2Rate, level.answer3Rate, level.answer4Rate];
+        for (int i = 0; i < answers.Count; i++)
+        {
+            var tile = answers[i];
+            if (i < RightCount) tile.Init(right[i] ?? "", true, rates[i]);
+            else tile.Init(i - RightCount < level.wrongAnswers.Count ? level.wrongAnswers[i - RightCount] : "", false, 0f);
+            tile.ClearSelectHandlers();
+            tile.onSelectAnswer += OnSelectAnswer;
+            if (tile.button != null) tile.button.IsActive = true;
+        }
+    }
+
+    /// <summary>Each tile takes a random place among its siblings; the grid lays them out in that order.</summary>
+    public void ShuffleAnswers()
+    {
+        foreach (var tile in answers) tile.Transform.SetSiblingIndex(GameRandom.Range(0, TileCount));
+    }
+
+    private void PulseInfo()
+    {
+        if (infoText == null) return;
+        var t = infoText.Transform;
+        var pulse = Tween.Sequence();
+        for (int i = 0; i < 8; i++) pulse.Append(t.TweenScale(i % 2 == 0 ? 1.1f : 1f, 0.1f));
+        pulse.SetDelay(3f).SetTarget(t);
+    }
+
+    public void OnSelectAnswer(BonusLevelAnswer tile)
+    {
+        if (completed) return;
+        foreach (var other in answers)
+            if (other != tile && other.button != null) other.button.IsActive = false;
+        StartCoroutine(HandleAnswer(tile));
+    }
+
+    private IEnumerator HandleAnswer(BonusLevelAnswer tile)
+    {
+        if (tile.isCorrect)
+        {
+            SoundManager.Instance?.PlaySFX(SoundType.SFX_SUBMIT_WORD, false);
+            int coins = IncreaseValue / RewardPayout.CoinValue;
+            _arriving += coins * RewardPayout.CoinValue;
+            RewardPayout.Fly(coins, tile.Transform, coinIcon, () =>
+            {
+                _arriving -= RewardPayout.CoinValue;
+                CoinCount += RewardPayout.CoinValue;
+                PlayPositiveTextAnimation();
+            });
+            lightManager?.PlayAllAnimation(CanvasLightColor.WHITE, false);
+        }
+        else
+        {
+            SoundManager.Instance?.PlaySFX(SoundType.SFX_BONUSLEVEL_ERROR, false);
+            lightManager?.PlayAllAnimation(CanvasLightColor.RED, false);
+            if (CoinCount > 0)
+            {
+                PlayLabel("-" + DecreaseValue.ToString(CultureInfo.InvariantCulture), coinRed, 0.05f, 0.5f);
+                CoinCount -= DecreaseValue;
+                RewardPayout.Fly(DecreaseValue / RewardPayout.CoinValue, coinIcon, coinDestroyPoint, null);
+            }
+        }
+
+        yield return EndOfFrame;
+        yield return new WaitForSeconds(HandlingWait);
+        for (int i = 0; i < 3; i++) yield return EndOfFrame;
+
+        foreach (var other in answers)
+            if (other.button != null) other.button.IsActive = true;
+        CheckComplete();
+    }
+
+    public void PlayPositiveTextAnimation() => PlayLabel("+" + RewardPayout.CoinValue.ToString(CultureInfo.InvariantCulture), coinGreen, 0.025f, 0.05f);
+
+    private void PlayLabel(string text, Color color, float scaleTime, float hold)
+    {
+        if (plusText == null) return;
+        plusText.Text = text;
+        plusText.Color = color;
+        var t = plusText.Transform;
+        Tween.Kill(t);
+        var seq = Tween.Sequence();
+        seq.Append(t.TweenScale(1.1f, scaleTime));
+        seq.AppendInterval(hold);
+        seq.Append(t.TweenScale(0f, scaleTime));
+        seq.SetTarget(t);
+    }
+
+    public void CheckComplete()
+    {
+        if (completed) return;
+        completed = !answers.Exists(a => a.isCorrect && a.IsClosed);
+        if (!completed) return;
+
+        RemoveBackBinding();
+        lightManager?.PlayAllAnimation(CanvasLightColor.WHITE, true);
+        _wonPot = FinalPot;
+        AnalyticsManager.Instance?.OnBonusLevelCompleted(PlayerPrefsHelper.BonusLevel);
+        // The pot is owed from here until the claim pays it, so quitting in between keeps it.
+        PlayerPrefsHelper.BonusLevelPendingPot = _wonPot;
+        PlayerPrefsHelper.BonusLevel += 1;
+        PlayerPrefsHelper.BonusLevelCompleted = true;
+        _sequence = StartCoroutine(SuccessSequence());
+    }
+
+    /// <summary>A won board shown again: every tile open, the owed pot in the claim.</summary>
+    private void Resume(int owed)
+    {
+        foreach (var tile in answers) tile.ShowOpened();
+        CoinCount = owed;
+        completed = true;
+        _wonPot = owed;
+        RemoveBackBinding();
+        lightManager?.PlayAllAnimation(CanvasLightColor.WHITE, true);
+        _sequence = StartCoroutine(SuccessSequence());
+    }
+
+    private IEnumerator SuccessSequence()
+    {
+        SetGrid(false);
+        lines?.SetActive(false);
+        answersBG?.TweenColor(answersBgStartColor with { A = 0f }, 0.3f);
+        foreach (var go in new[] { settingsMenuButton, coinParent, infoText, headerText, skipButton })
+            go?.Transform.TweenScale(0f, 0.3f);
+        doubledRewardParent?.SetActive(false);
+        yield return new WaitForSeconds(0.4f);
+
+        var right = answers.FindAll(a => a.isCorrect);
+        foreach (var tile in answers)
+            if (!tile.isCorrect) tile.Transform.TweenScale(0f, 0.4f);
+        yield return new WaitForSeconds(0.1f);
+
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_BONUSLEVEL_ANSWERS_DISSAPPEAR, false);
+        yield return new WaitForSeconds(0.4f);
+
+        var ranked = RankByRate(right);
+        for (int k = 0; k < ranked.Count; k++)
+        {
+            ranked[k].Transform.SetSiblingIndex(k);
+            if (k < answerPositions.Count) ranked[k].Transform.TweenMove(answerPositions[k].Position, 0.5f);
+        }
+        if (questionParent != null && questionCompleteAnimationPoint != null)
+            questionParent.TweenMove(questionCompleteAnimationPoint.Position, 0.5f);
+        completedInfoText?.SetActive(true);
+        yield return new WaitForSeconds(0.4f);
+
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_BONUSLEVEL_ANSWERS_MERGE, false);
+        yield return new WaitForSeconds(0.1f);
+
+        completedParticle?.SetActive(true);
+        SoundManager.Instance?.PlaySFX(SoundType.STGR_BONUSLEVEL_WIN, false);
+        yield return new WaitForSeconds(2f);
+
+        int doubled = _wonPot * 2;
+        if (claimText != null) claimText.Text = LocalizationManager.GetTranslatedText("Claim") + " " + doubled.ToString(CultureInfo.InvariantCulture);
+        if (successParent != null)
+        {
+            successParent.GameObject.SetActive(true);
+            successParent.FillAmount = 0f;
+            successParent.TweenFillAmount(1f, 0.1f);
+        }
+        yield return new WaitForSeconds(0.1f);
+
+        if (doubledRewardText != null) doubledRewardText.Text = doubled.ToString(CultureInfo.InvariantCulture);
+        doubledRewardParent?.SetActive(true);
+        if (successCoinText != null) successCoinText.Text = _wonPot.ToString(CultureInfo.InvariantCulture);
+        if (claimButton != null) claimButton.IsActive = true;
+        yield return new WaitForSeconds(0.1f);
+
+        successCompletedText?.SetActive(true);
+        yield return new WaitForSeconds(0.25f);
+        successGoldIcon?.SetActive(true);
+        yield return new WaitForSeconds(0.25f);
+        successLightsParent?.SetActive(true);
+        successBorderParent?.SetActive(true);
+        yield return new WaitForSeconds(0.25f);
+        successClaimButton?.SetActive(true);
+        _sequence = null;
+    }
+
+    /// <summary>Right tiles by the whole part of their rate, highest first; equal parts keep their board order.</summary>
+    public static List<BonusLevelAnswer> RankByRate(List<BonusLevelAnswer> right) =>
+        right.OrderByDescending(a => (int)MathF.Floor(a.rate)).ToList();
+
+    /// <summary>Pays the pot doubled (credited at once, then flown) and goes on to the story level; a pot of 0 goes on
+    /// at once. Either way the story starts once.</summary>
+    public void OnClickClaim()
+    {
+        if (_claiming || !completed) return;
+        _claiming = true;
+        if (claimButton != null) claimButton.IsActive = false;
+        AnalyticsManager.Instance?.BonusLevelNormalClaim();
+        int amount = RewardPayout.Payable(_wonPot * 2);
+        if (amount == 0)
+        {
+            PlayerPrefsHelper.BonusLevelPendingPot = 0;
+            GoOn();
+            return;
+        }
+        RewardPayout.PayCoins(amount, claimGoldIcon, () =>
+        {
+            PlayerPrefsHelper.Coin += amount;
+            PlayerPrefsHelper.BonusLevelPendingPot = 0;
+        }, GoOn);
+    }
+
+    private void GoOn()
+    {
+        GCInitialPanel.Instance?.OnClickStartButton();
+        Hide();
+    }
+
+    public void OnClickSkip()
+    {
+        if (completed) return;
+        skipPopupParent?.SetActive(true);
+    }
+
+    public void OnClickSkipNo() => skipPopupParent?.SetActive(false);
+
+    /// <summary>Gives this bonus level up: it is done (so the start button no longer reopens it) and the story goes on.</summary>
+    public void OnClickSkipYes()
+    {
+        if (completed) return;
+        skipPopupParent?.SetActive(false);
+        PlayerPrefsHelper.BonusLevelCompleted = true;
+        GoOn();
+    }
+
+    public void OnClickSettings() => settingsPopup?.Show();
+
+    private void RemoveBackBinding()
+    {
+        if (_backAction == null) return;
+        EventManager.Instance?.RemoveEventToBackButton(_backAction);
+        _backAction = null;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Tweening;
+using Kiln.UI;
+using Orvel.Buttons;
+using Orvel.UI;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>The daily challenge panel: it slides in from the left with the month calendar and the month's reward
+/// track, and slides out again.</summary>
+public sealed class DailyPopup : Behaviour, GameCanvasPopup
+{
+    public const float SlideTime = 0.25f;
+
+    public static DailyPopup? Instance { get; private set; }
+
+    public GameObject? parent;
+    public ActionButton? closeButton;
+    public DailyQuestsCalendar? dailyQuestsCalendar;
+    public DailyQuestsRewards? dailyQuestsRewards;
+    public ImageScaleAnimation? bannerScaleAnimation;
+    public GameObject? tutorialBG;
+    public Transform? tutorialHand;
+    public Canvas? tournamentButtonCanvas;
+
+    private bool _backPushed;
+
+    public GameObject Parent => parent!;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private static Vector2 Centre => new(Theme.ReferenceWidth / 2, Theme.ReferenceHeight / 2);
+
+    private static Vector2 OffLeft => new(-Theme.ReferenceWidth, Theme.ReferenceHeight / 2);
+
+    public void Show()
+    {
+        if (parent == null) return;
+        if (closeButton != null)
+        {
+            closeButton.onClickActionButton = new UIEvent();
+            closeButton.onClickActionButton.AddListener(OnClickClose);
+        }
+        bool tutorial = Constants.CanShowDailyTutorial;
+        tutorialBG?.SetActive(tutorial);
+        tutorialHand?.GameObject.SetActive(tutorial);
+
+        var t = parent.Transform;
+        if (parent.ActiveSelf)
+        {
+            // Already open: the calendar is rebuilt, the close action stays pushed once.
+            PushBack();
+            InitCalendar();
+        }
+        else
+        {
+            parent.SetActive(true);
+            Tween.Kill(t);
+            t.Position = new Vector3(OffLeft, 0);
+            t.TweenMove(Centre, SlideTime).OnComplete(() =>
+            {
+                PushBack();
+                InitCalendar();
+            });
+            if (tournamentButtonCanvas != null) tournamentButtonCanvas.SortOrder = 5;
+        }
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_GENERIC, false);
+    }
+
+    private void PushBack()
+    {
+        if (_backPushed) return;
+        EventManager.Instance?.AddEventToBackButton(OnClickClose);
+        _backPushed = true;
+    }
+
+    public void OnClickClose()
+    {
+        if (RewardPayout.Running) return;
+        Hide();
+    }
+
+    public void Hide()
+    {
+        if (_backPushed) EventManager.Instance?.RemoveEventToBackButton(OnClickClose);
+        _backPushed = false;
+        if (parent == null || !parent.ActiveSelf) return;
+        var t = parent.Transform;
+        Tween.Kill(t);
+        t.TweenMove(OffLeft, SlideTime).OnComplete(() =>
+        {
+            parent.SetActive(false);
+            bannerScaleAnimation?.PlayAnimation();
+        });
+    }
+
+    /// <summary>The menu hides the panel at once (its stack is emptied anyway).</summary>
+    public void ForceHide()
+    {
+        _backPushed = false;
+        if (parent == null) return;
+        Tween.Kill(parent.Transform);
+        parent.SetActive(false);
+    }
+
+    public void InitCalendar()
+    {
+        if (dailyQuestsCalendar == null) return;
+        dailyQuestsCalendar.SetMonthHandler(InitRewards);
+        dailyQuestsCalendar.Init();
+    }
+
+    public void InitRewards(DailyQuestsCalendar.CalendarSelectableChapterStep step) => dailyQuestsRewards?.Init(step);
+}

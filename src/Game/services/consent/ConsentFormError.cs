@@ -1,0 +1,4 @@
+namespace Orvel.Wordmoot;
+
+/// <summary>A failure reported by the consent service's forms or its information update.</summary>
+public sealed record ConsentFormError(string Message);

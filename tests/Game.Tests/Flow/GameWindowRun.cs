@@ -1,0 +1,39 @@
+using Game.Tests.Core.Support;
+using Kiln;
+using Orvel.Wordmoot;
+using Wordmoot.TestSupport;
+
+namespace Game.Tests.Flow;
+
+/// <summary>Runs the game's own entry point in a real window on its own X display, offline, on a throw-away data
+/// folder and preference store, and puts every setting it changed back afterwards.</summary>
+internal static class GameWindowRun
+{
+    public static int Run(string[] args, int displayNumber)
+    {
+        using var display = XDisplay.Start(displayNumber);
+        using var prefs = new TempPrefs();
+        var previous = (Display: Environment.GetEnvironmentVariable("DISPLAY"), Wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        var names = (Application.CompanyName, Application.ProductName);
+        XDisplay.SetVariable("DISPLAY", display.Name);
+        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+        foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, GameWorld.ClosedPort);
+        Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
+        Application.SetPersistentDataPath(Path.Combine(prefs.Folder, "data"));
+        OrvelApiClientController.ResetForTests();
+        try
+        {
+            return Program.Main(args);
+        }
+        finally
+        {
+            OrvelApiClientController.ResetForTests();
+            Application.SetPersistentDataPath(null);
+            Application.InternetReachabilityOverride = null;
+            foreach (var variable in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(variable, null);
+            Application.Configure(names.CompanyName, names.ProductName);
+            XDisplay.SetVariable("DISPLAY", previous.Display);
+            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Wayland);
+        }
+    }
+}
