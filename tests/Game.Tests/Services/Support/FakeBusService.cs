@@ -15,11 +15,11 @@ internal abstract class FakeBusService : IPathMethodHandler, IDisposable
     protected FakeBusService(string address, string name)
     {
         _connection = new DBusConnection(address);
-        _connection.AddMethodHandler(this);
         // Off the test's thread, whose synchronisation context would hold the continuations back.
         var ready = Task.Run(async () =>
         {
             await _connection.ConnectAsync();
+            _connection.AddMethodHandler(this);
             await _connection.RequestNameAsync(name, RequestNameOptions.Default);
         });
         if (!ready.Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException($"{name} did not get on the private bus");
