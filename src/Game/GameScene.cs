@@ -76,6 +76,7 @@ public static class GameScene
 
         // The privacy panel sits over the settings and the online screens.
         Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
+        OurGamesPopupBuilder.Build(overlays);
         LoadingPanelBuilder.Build(overlays);
         RateUsPopupBuilder.Build(overlays);
         CoinPopupBuilder.Build(overlays);
@@ -113,6 +114,7 @@ public static class GameScene
         notices.ticketFullNotification = templates.ticketsFull;
         notices.tournamentCompleteNotification = templates.tournamentComplete;
         notices.service = DesktopNotifications.FromEnvironment();
+        Add<CrossPromoController>(services).contentHost = CrossPromoController.HostSetting();
         Add<PlayTimeCounter>(services);
         Add<AdjustController>(services);
         Add<OrvelApiClientController>(services);
