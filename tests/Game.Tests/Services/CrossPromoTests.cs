@@ -56,14 +56,15 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     /// <summary>Frames, with real time for the loopback answers, until the condition holds (at most 30 s).</summary>
-    private bool Until(Func<bool> condition)
+    /// <param name="realTime">Frames at the pace of real time, for waits the game counts in its own time.</param>
+    private bool Until(Func<bool> condition, bool realTime = false)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.Elapsed > TimeSpan.FromSeconds(30)) return false;
             _host.Step();
-            Thread.Sleep(2);
+            Thread.Sleep(realTime ? (int)(_host.FrameTime * 1000) : 2);
         }
         return true;
     }
@@ -94,7 +95,7 @@ public sealed class CrossPromoTests : IDisposable
         var again = Controller(SystemLanguage.Portuguese);
         Assert.True(Until(() => again.DownloadsDone));
         Assert.Equal(4, _content.Requests.Length);
-        Assert.Equal(2, again.GetShowIndex() + again.GetShowIndex() + again.GetShowIndex() + 1); // 1, 0, 1
+        Assert.Equal([1, 0, 1], new[] { again.GetShowIndex(), again.GetShowIndex(), again.GetShowIndex() });
     }
 
     [Theory]
@@ -211,12 +212,13 @@ public sealed class CrossPromoTests : IDisposable
         var controller = Controller();
         Assert.True(Until(() => controller.DownloadsDone));
 
+        using var log = new LogCapture();
         var panel = Panel(new FfmpegVideoPlayer());
         panel.GameObject.SetActive(false);
         panel.GameObject.SetActive(true);
         // Two entries: the first showing is the second entry.
         Assert.Equal(1, panel.ShowIndex);
-        Assert.True(Until(() => panel.rawImage.Texture != null));
+        Assert.True(Until(() => panel.rawImage.Texture != null, realTime: true), string.Join("\n", log.Lines));
         Assert.True(panel.videoContainer.ActiveSelf);
         Assert.Equal("Quiz Clash", panel.nameText.Text);
         Assert.Equal("PLAY", panel.buttonPlayText.Text);
@@ -266,7 +268,7 @@ public sealed class CrossPromoTests : IDisposable
         var panel = Panel(ffmpeg ? new FfmpegVideoPlayer() : new FfmpegVideoPlayer(noTools));
         panel.GameObject.SetActive(false);
         panel.GameObject.SetActive(true);
-        Assert.True(Until(() => log.Contains(ffmpeg ? "could not be played; the panel is hidden" : "no video playback here")));
+        Assert.True(Until(() => log.Contains(ffmpeg ? "could not be played; the panel is hidden" : "no video playback here"), realTime: true));
         Assert.False(panel.videoContainer.ActiveSelf);
         Assert.Null(panel.rawImage.Texture);
     }

@@ -57,6 +57,7 @@ public sealed class CrossPromoScript : Behaviour
 
     protected override void OnEnable()
     {
+        if (videoContainer is null) return; // enabled while the scene is still being built
         videoContainer.SetActive(false);
         if (CrossPromoController.Instance is not { Names: not null } controller) return;
         _showIndex = controller.GetShowIndex();
@@ -67,7 +68,7 @@ public sealed class CrossPromoScript : Behaviour
 
     protected override void Update()
     {
-        if (videoContainer.ActiveSelf) videoPlayer?.Tick(Time.UnscaledDeltaTime);
+        if (videoContainer is { ActiveSelf: true }) videoPlayer?.Tick(Time.UnscaledDeltaTime);
     }
 
     private IEnumerator PlayVideo(CrossPromoController controller)
