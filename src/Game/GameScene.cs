@@ -3,6 +3,7 @@ using Kiln.UI;
 using Orvel.Buttons;
 using Orvel.UI.Modules;
 using OrvelStudio.Nakama;
+using OrvelStudio.OrvelLibs.Ads;
 using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
@@ -69,6 +70,7 @@ public static class GameScene
         gameCanvas.failPanel = FailPanelBuilder.Build(screens);
 
         // The online screens sit over every screen; the first avatar choice sits over them.
+        TournamentCanvasBuilder.Build(overlays);
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
         ProfileCanvasBuilder.Build(overlays);
         ProfileCanvasBuilder.NamePopup(overlays);
@@ -104,9 +106,11 @@ public static class GameScene
         Add<VibrationManager>(services);
         Add<AnalyticsManager>(services);
         Add<MyAdManager>(services);
+        Add<AppOpenAdManager>(services);
         Add<OrvelGdprManager>(services);
         Add<NakamaManager>(services);
         Add<TournamentManager>(services);
+        Add<TicketTimer>(services);
         Add<RaceForPerfection>(services);
         var notices = Add<NotificationManager>(services);
         var templates = NotificationTemplates.Load(NotificationTemplates.DefaultPath);

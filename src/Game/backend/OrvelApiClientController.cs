@@ -53,8 +53,8 @@ public sealed class OrvelApiClientController : Behaviour
             new OncePerKindLogger(new OrvelLogger(), keepNotes: true), ThreadDispatcher.AddAction)
         {
             OrvelApiAuthenticated = OrvelApiAuthenticated,
-            FacadeLogger = new OncePerKindLogger(new ConsoleLogger(), keepNotes: false),
             Adjust = AdjustController.Helper,
+            FacadeLogger = new OncePerKindLogger(new ConsoleLogger(), keepNotes: false),
         };
         InitTask = s_startup.InitAndAuthenticate(GameId, Application.PersistentDataPath);
     }

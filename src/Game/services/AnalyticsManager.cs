@@ -263,17 +263,23 @@ public sealed class AnalyticsManager : Behaviour
     public void SendEvent(string eventName) => LogEvent(eventName);
 
     /// <summary>Logs an event with the given parameters, for components that name their own events.</summary>
-    public static void SendFirebaseEvent(string eventName, params AnalyticsParameter[] parameters)
+    public static void SendFirebaseEvent(string eventName, params AnalyticsParameter[] parameters) =>
+        TrySendFirebaseEvent(eventName, parameters);
+
+    /// <summary>As <see cref="SendFirebaseEvent"/>; true when the event went out (analytics up and no failure).</summary>
+    public static bool TrySendFirebaseEvent(string eventName, params AnalyticsParameter[] parameters)
     {
         var platform = app;
-        if (platform == null) return;
+        if (platform == null) return false;
         try
         {
             platform.LogEvent(eventName, parameters);
+            return true;
         }
         catch (Exception e)
         {
             Kiln.Log.Error(Format("{0} --> {1}() --> {2}", nameof(AnalyticsManager), nameof(SendFirebaseEvent), e.Message));
+            return false;
         }
     }
 

@@ -32,6 +32,7 @@ public sealed class CrossPromoTests : IDisposable
         foreach (var c in Scene.Current.FindAll<CrossPromoController>(includeInactive: true)) EngineObject.DestroyImmediate(c.GameObject);
         Application.UrlOpener = _previousOpener;
         Application.SetPersistentDataPath(null);
+        AppOpenAdManager.ResetForTests();
         _content.Dispose();
         _host.Dispose();
         _prefs.Dispose();
@@ -235,7 +236,8 @@ public sealed class CrossPromoTests : IDisposable
         Assert.True(TextureVersion(texture) > version, "the picture moves on while playing");
 
         // The store's web page, the id escaped; the next return is a safe exit.
-        AppOpenAdManager.IsSafeExit = false;
+        AppOpenAdManager.ResetForTests();
+        Assert.False(AppOpenAdManager.IsSafeExit);
         panel.OnClicked();
         Assert.Equal(["https://store.example/details?id=com.orvel.quizclash"], _opened);
         Assert.True(AppOpenAdManager.IsSafeExit);

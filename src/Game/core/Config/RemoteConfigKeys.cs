@@ -78,7 +78,7 @@ public static class RemoteConfigKeys
         LevelOrder(Language.Turkish, (m, v) => m.turkishLevels = v),
 
         // Tournament and tickets.
-        Int("maxTicketCount", 5, P.Own, (m, v) => m.maxTicketCount = v, Counts),
+        Int("maxTicketCount", 5, P.Own, (m, v) => m.maxTicketCount = v, PositiveCounts),
         Int("ticketRefillTime", 1800, P.Own, (m, v) => m.ticketRefillTime = v, PositiveSeconds),
         Int("weeklyContestTime", 86400, P.Own, (m, v) => m.TournamentTime = v, PositiveSeconds),
         Int("weeklyContestLevel", 13, P.Own, (m, v) => m.quizModeLevel = v, Levels),

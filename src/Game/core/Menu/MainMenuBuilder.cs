@@ -73,9 +73,7 @@ public static class MainMenuBuilder
         bonus.GameObject.SetActive(false);
         panel.bonusLevelButton = bonus.GameObject;
 
-        var weekly = WidgetBuilder.ActionButton(root, "Weekly Quiz", ButtonStyle.Secondary, new Vector2(560, 140), IconKind.Trophy, "WeeklyButton").At(WeeklyY);
-        weekly.onClickActionButton.AddListener(() =>
-            popups.Info?.Show(LocalizationManager.GetTranslatedText("The weekly quiz needs a connection to the game server. Try again later."), null));
+        var weekly = TournamentCanvasBuilder.EntryButton(root, WeeklyY);
         weekly.GameObject.SetActive(false);
         panel.weeklyButton = weekly.GameObject;
 

@@ -68,6 +68,8 @@ public static class PlayerPrefsHelper
     private static readonly ProtectedTextPref LastDailyAnswerDataPref = new(nameof(LastDailyAnswerData));
     private static readonly ProtectedTextPref OfflineRewardsPref = new(nameof(OfflineRewards));
     private static readonly ProtectedTextPref RoomDataPref = new(nameof(RoomData));
+    private static readonly ProtectedTextPref PendingTournamentPlayPref = new(nameof(PendingTournamentPlay));
+    private static readonly ProtectedTextPref ClaimedTournamentRoomsPref = new(nameof(ClaimedTournamentRooms));
     private static readonly ProtectedTextPref SurveyAnswersPref = new(nameof(SurveyAnswers));
 
     public static string? Levels { get => LevelsPref.Get(); set => LevelsPref.Set(value); }
@@ -83,6 +85,12 @@ public static class PlayerPrefsHelper
     /// <summary>The survey entries the player sent, a JSON list.</summary>
     public static string? SurveyAnswers { get => SurveyAnswersPref.Get(); set => SurveyAnswersPref.Set(value); }
 
+    /// <summary>JSON of the tournament play whose points the room has not taken yet; "-" when none waits.</summary>
+    public static string? PendingTournamentPlay { get => PendingTournamentPlayPref.Get(); set => PendingTournamentPlayPref.Set(value); }
+
+    /// <summary>JSON list of the tournament room keys whose reward was paid.</summary>
+    public static string? ClaimedTournamentRooms { get => ClaimedTournamentRoomsPref.Get(); set => ClaimedTournamentRoomsPref.Set(value); }
+
     // ---- plain entries -----------------------------------------------------------------------------------------
     private static readonly PlainPref<bool> IsFirstPlayPref = PlainPrefs.Flag(nameof(IsFirstPlay), true, FirstRead.StoreQuietly);
     private static readonly PlainPref<bool> BonusLevelCompletedPref = PlainPrefs.Flag(nameof(BonusLevelCompleted));
@@ -96,6 +104,7 @@ public static class PlayerPrefsHelper
     private static readonly PlainPref<bool> WeeklyContestPlayedPref = PlainPrefs.Flag(nameof(WeeklyContestPlayed));
     private static readonly PlainPref<int> SelectedAvatarPref = PlainPrefs.Int(nameof(SelectedAvatar), FirstRead.StoreThroughSetter,
         changed: static () => onSelectedAvatarChanged?.Invoke(), changedBeforeSave: true);
+    private static readonly PlainPref<int> LastTicketRefillSecondPref = PlainPrefs.Int(nameof(LastTicketRefillSecond));
     private static readonly PlainPref<bool> HasSelectAvatarPref = PlainPrefs.Flag(nameof(HasSelectAvatar));
     private static readonly PlainPref<int> LastStarCountPref = PlainPrefs.Int(nameof(LastStarCount), FirstRead.StoreQuietly);
     private static readonly PlainPref<bool> SoundPref = PlainPrefs.Flag(nameof(Sound), true, FirstRead.StoreQuietly);
@@ -125,6 +134,8 @@ public static class PlayerPrefsHelper
     public static int WeeklyContestTutorialState { get => WeeklyContestTutorialStatePref.Get(); set => WeeklyContestTutorialStatePref.Set(value); }
     public static bool WeeklyContestPlayed { get => WeeklyContestPlayedPref.Get(); set => WeeklyContestPlayedPref.Set(value); }
     public static int SelectedAvatar { get => SelectedAvatarPref.Get(); set => SelectedAvatarPref.Set(value); }
+    /// <summary>The second within the minute of <see cref="LastTicketRefillTime"/>, which keeps minutes only.</summary>
+    public static int LastTicketRefillSecond { get => LastTicketRefillSecondPref.Get(); set => LastTicketRefillSecondPref.Set(value); }
     public static bool HasSelectAvatar { get => HasSelectAvatarPref.Get(); set => HasSelectAvatarPref.Set(value); }
     public static int LastStarCount { get => LastStarCountPref.Get(); set => LastStarCountPref.Set(value); }
     public static bool Sound { get => SoundPref.Get(); set => SoundPref.Set(value); }

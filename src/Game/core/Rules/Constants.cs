@@ -487,6 +487,9 @@ public static class Constants
 
     public static bool CanShowLeaderboardButton => CurrentLevel >= RemoteConfigManager.Instance.LeaderboardStartLevel;
 
+    /// <summary>No banner is ever shown in this game.</summary>
+    public static bool CanShowBanner => false;
+
     public static bool CanShowLeaderboardTutorial =>
         NakamaManager.Instance is { clientActive: true } &&
         CurrentLevel >= RemoteConfigManager.Instance.LeaderboardStartLevel &&

@@ -34,7 +34,7 @@ public sealed class LevelOrderTests : IDisposable
     {
         ContentWithStoryLevels(english: 3, turkish: 2);
         var store = new GameObject("config").AddComponent<RemoteConfigManager>();
-        var service = new ScriptedValues();
+        var service = new ScriptedRemoteValues();
         store.Service = service;
         _host.Step();
         Assert.Equal("0-1-2", store.GetLevelData(Language.English));
@@ -48,16 +48,5 @@ public sealed class LevelOrderTests : IDisposable
         Assert.Equal("2-0-1", store.GetLevelData(Language.English));
         Assert.Equal("0-1", store.GetLevelData(Language.Turkish));
         Assert.True(log.Contains("\"Turkish_Levels\": entry 1 (2) is past the 2 story levels", LogLevel.Warning));
-    }
-
-    private sealed class ScriptedValues : IRemoteConfigService
-    {
-        public readonly Dictionary<string, RemoteConfigValue> Values = new();
-        public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults) => Task.CompletedTask;
-        public Task FetchAsync(TimeSpan maxCacheAge) => Task.CompletedTask;
-        public RemoteConfigFetchStatus LastFetchStatus => RemoteConfigFetchStatus.Success;
-        public Task<bool> ActivateAsync() => Task.FromResult(true);
-        public IReadOnlyDictionary<string, RemoteConfigValue> AllValues => Values;
-        public RemoteConfigValue GetValue(string key) => Values.TryGetValue(key, out var v) ? v : RemoteConfigValue.Missing;
     }
 }

@@ -17,6 +17,7 @@ public sealed class VisibleTextTests
     [
         "Level", "Daily Quest", "Let's Try", "Loading Daily Quest", "Loading Level ", "Loading Main Menu",
         "English", "D", "H", "M",
+        "Stage", "Full", "Unlocks at level", "Network connection failed", "Challenge Completed!", QuizAnswerPoint.PercentFormat,
     ];
 
     private static List<LocalizedText> ShippedTable() =>

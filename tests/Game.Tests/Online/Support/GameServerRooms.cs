@@ -47,6 +47,10 @@ public sealed class GameServerRooms
     /// <summary>The four procedures: (caller, payload) → reply payload. Replace one to change the server's rules.</summary>
     public Dictionary<string, Func<GameServer.User, JObject, string?>> Handlers { get; }
 
+    /// <summary>Collections whose fetch stops answering a room once the player's result in it was marked shown (the
+    /// weekly tournament: a finished room waits for its result, then the player holds none until the next join).</summary>
+    public HashSet<string> ShownResultEndsRoom { get; } = new() { "tournament_room" };
+
     /// <summary>What "GetTournamentRoom" answers for a player without a room of the collection (empty by default).</summary>
     public Func<GameServer.User, string, string?> NoRoomReply { get; set; } = static (_, _) => "";
 
@@ -90,6 +94,7 @@ public sealed class GameServerRooms
     {
         string collection = payload.Value<string>("collection") ?? "";
         var room = RoomOf(user.Id, collection);
+        if (room != null && ShownResultEndsRoom.Contains(collection) && room.Find(user.Id)!.hasShowResult == 1) room = null;
         return room == null ? NoRoomReply(user, collection) : Reply(room, user);
     }
 

@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Globalization;
+using Kiln;
+using Kiln.Text;
+using Kiln.UI;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// The tournament's entry on the main menu. Its look follows the tournament state once a second (join, playing with
+/// the time left, result waiting); it shows the ticket stock, carries the first-visit tutorial hand and opens the
+/// tournament screen. While the tournament can't be entered the button is dimmed and a press says why.
+/// </summary>
+public sealed class TournamentButton : Behaviour
+{
+    public const float NoticeSeconds = 0.75f;
+    public const int TutorialOrder = 7, NormalOrder = 5;
+
+    public ActionButton button = null!;
+    public GameObject readyParent = null!, playParent = null!, waitClaimParent = null!;
+    public Label timeText = null!, ticketCountText = null!, reachLevelText = null!;
+    public GameObject? requirementObjects;
+    public Label? requirementText;
+    public GameObject tutorial = null!;
+    public Canvas? layer;
+
+    /// <summary>Opens the tournament screen; the screen's own Show by default.</summary>
+    public Action open = static () => TournamentCanvas.Instance?.Show();
+
+    private Coroutine? _refresh, _notice;
+    private bool _followingTickets;
+    private readonly WaitForSeconds _second = new(1f);
+    private TournamentStatus _shownStatus = (TournamentStatus)(-1);
+    private long _shownMinutes = -1;
+
+    protected override void OnEnable()
+    {
+        reachLevelText.Text = UnlockText();
+        button.IsActive = false;
+        tutorial.SetActive(false);
+        requirementObjects?.SetActive(false);
+        var status = Status;
+        if (status is not (TournamentStatus.READY or TournamentStatus.PLAYING or TournamentStatus.WAIT_CLAIM)) return;
+        if (Constants.CanShowTournamentTutorial && Constants.NextLevelWeeklyContest && !Constants.CanShowLeaderboardTutorial
+            && !Constants.CanShowChapterTutorialNotCheckLeaderboard && !tutorial.ActiveSelf)
+        {
+            if (layer != null) layer.SortOrder = TutorialOrder;
+            tutorial.SetActive(true);
+        }
+        button.IsActive = true;
+        if (!_followingTickets) PlayerPrefsHelper.onTicketCountChanged += UpdateTicketCountText;
+        _followingTickets = true;
+        UpdateTicketCountText();
+        UpdateRemainingTimerText(TournamentManager.Instance?.TournamentRemainingTime ?? System.TimeSpan.Zero);
+        _shownStatus = (TournamentStatus)(-1);
+        if (_refresh != null) StopCoroutine(_refresh);
+        _refresh = StartCoroutine(Refresh());
+    }
+
+    protected override void OnDisable()
+    {
+        if (_followingTickets) PlayerPrefsHelper.onTicketCountChanged -= UpdateTicketCountText;
+        _followingTickets = false;
+        if (_refresh != null) StopCoroutine(_refresh);
+        _refresh = null;
+    }
+
+    private static TournamentStatus Status => TournamentManager.Instance?.TournamentStatus ?? TournamentStatus.IN_ACTIVE;
+
+    private IEnumerator Refresh()
+    {
+        while (true)
+        {
+            ShowLook(Status);
+            yield return _second;
+        }
+    }
+
+    /// <summary>The look of a state; states that can't be entered leave the button dimmed with no look.</summary>
+    public void ShowLook(TournamentStatus status)
+    {
+        if (status == TournamentStatus.PLAYING)
+            UpdateRemainingTimerText(TournamentManager.Instance?.TournamentRemainingTime ?? System.TimeSpan.Zero);
+        if (status == _shownStatus) return;
+        _shownStatus = status;
+        readyParent.SetActive(status == TournamentStatus.READY);
+        playParent.SetActive(status == TournamentStatus.PLAYING);
+        waitClaimParent.SetActive(status == TournamentStatus.WAIT_CLAIM);
+        button.IsActive = status is TournamentStatus.READY or TournamentStatus.PLAYING or TournamentStatus.WAIT_CLAIM;
+    }
+
+    public void OnClick()
+    {
+        if (tutorial.ActiveSelf)
+        {
+            tutorial.SetActive(false);
+            if (layer != null) layer.SortOrder = NormalOrder;
+        }
+        open();
+    }
+
+    public void OnClickIsDisable()
+    {
+        if (requirementObjects == null) return;
+        if (_notice != null) StopCoroutine(_notice);
+        _notice = StartCoroutine(Notice());
+    }
+
+    private IEnumerator Notice()
+    {
+        var status = Status;
+        if (requirementText != null)
+            requirementText.Text = status is TournamentStatus.CONNECTION_PROBLEM or TournamentStatus.IN_ACTIVE
+                ? LocalizationManager.GetTranslatedText("Network connection failed", true)
+                : UnlockText();
+        requirementObjects!.SetActive(true);
+        yield return new WaitForSeconds(NoticeSeconds);
+        requirementObjects.SetActive(false);
+        _notice = null;
+    }
+
+    public void UpdateTicketCountText()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        ticketCountText.Text = TicketModule.StockText(PlayerPrefsHelper.Ticket, Math.Max(1, RemoteConfigManager.Instance.maxTicketCount));
+    }
+
+    public void UpdateRemainingTimerText(System.TimeSpan span)
+    {
+        long minutes = (long)span.TotalMinutes;
+        if (minutes == _shownMinutes) return;
+        _shownMinutes = minutes;
+        timeText.Text = Constants.TimeSpanToDateTimeString(span);
+    }
+
+    /// <summary>"Unlocks at level" and the level; Turkish and Spanish put the number first. Spacing comes from the translations.</summary>
+    public static string UnlockText()
+    {
+        string words = LocalizationManager.GetTranslatedText("Unlocks at level", true);
+        string level = RemoteConfigManager.Instance.quizModeLevel.ToString(CultureInfo.InvariantCulture);
+        return PlayerPrefsHelper.SelectedLanguage is Language.Turkish or Language.Spanish ? level + words : words + level;
+    }
+}

@@ -1,0 +1,721 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kiln;
+using Kiln.Text;
+using Kiln.Tweening;
+using OrvelStudio.Nakama;
+
+namespace Orvel.Wordmoot;
+
+/// <summary>
+/// The weekly tournament's screen. One of four views shows: INITIAL (the room's standings, the time left, the
+/// tickets and Play), PLAY (three questions with shuffled answer tiles), COMPLETE (the points of the play) and
+/// CLAIM (the final standings and the winner's reward). The entry flow refreshes the room, asks for an avatar and a
+/// name the first time, joins a room when the player holds none, sends a play that is still waiting and lays out the
+/// standings. The points of a play are kept in the player data before they are sent, and a room's reward is paid
+/// before the server is told the result was shown.
+/// </summary>
+public sealed class TournamentCanvas : Behaviour
+{
+    public const int QuestionsPerPlay = 3;
+    public const float CardMoveSeconds = 0.5f, SendWaitSeconds = 3f;
+
+    public static TournamentCanvas? Instance { get; private set; }
+
+    public GameObject parent = null!, initialParent = null!, playParent = null!, completeParent = null!, claimParent = null!;
+
+    /// <summary>The standings, shown with the INITIAL and CLAIM views.</summary>
+    public GameObject standingsParent = null!;
+
+    public Label questionText = null!, stageText = null!;
+    public RectTransform questionParent = null!;
+    public Vector2 questionSpawnPoint, questionPoint, questionEndPoint;
+    public WeeklyContestContent? content;
+    public GameObject infoText = null!, tutorial1 = null!, tutorial2 = null!, tutorial3 = null!, tutorial4 = null!;
+    public GameObject playButtonFreeContent = null!;
+    public List<QuizAnswer> answers = new();
+    public List<QuizAnswerData> quizAnswerDatas = new();
+    public Label timeText = null!;
+    public GameObject timeBox = null!;
+    public List<WeeklyLaeaderboardUserSample> samples = new();
+    public List<Vector2> rankPositions = new();
+    public ActionButton playButton = null!;
+    public GameObject nextWeekButton = null!, continueButton = null!, claimGroup = null!;
+
+    /// <summary>Shown under a disabled Play button: no ticket left, the next one's countdown beside it.</summary>
+    public GameObject noTicketNote = null!;
+
+    public Label totalPointText = null!;
+    public List<QuizAnswerPoint> completePoints = new();
+    public int totalPoint, tempPoint;
+    public bool playingAnimation, samplesUpdating;
+    public WeeklyContestClaim claimAnimation = null!;
+
+    /// <summary>The question at an index; the content store's weekly questions by default.</summary>
+    public Func<int, WeeklyContestContent?> questionAt = static i => Database.Instance?.GetWeeklyContestLevelContent(i);
+
+    /// <summary>Waits for the first avatar choice and the first name (the entry flow's first visit).</summary>
+    public Func<Task> askIdentity = AskIdentity;
+
+    private Coroutine? _refresh;
+    private readonly WaitForSeconds _second = new(1f);
+    private bool _followingTickets, _entering, _claiming;
+    private long _shownMinutes = -1;
+
+    /// <summary>The entry flow under way, for callers that wait for it.</summary>
+    public Task EntryFlow { get; private set; } = Task.CompletedTask;
+
+    /// <summary>The routine under way (a question, the points, the claim, the move to the next week).</summary>
+    public Task Routine { get; private set; } = Task.CompletedTask;
+
+    public TournamentCanvasState State =>
+        playParent.ActiveSelf ? TournamentCanvasState.PLAY
+        : completeParent.ActiveSelf ? TournamentCanvasState.COMPLETE
+        : claimParent.ActiveSelf ? TournamentCanvasState.CLAIM
+        : TournamentCanvasState.INITIAL;
+
+    public bool IsOpen => parent.ActiveSelf;
+
+    private static TournamentManager? Manager => TournamentManager.Instance;
+
+    private static TournamentStatus Status => Manager?.TournamentStatus ?? TournamentStatus.IN_ACTIVE;
+
+    protected override void Awake() => Instance = this;
+
+    // ---------------------------------------------------------------- frame
+
+    public void Show()
+    {
+        if (!_followingTickets) PlayerPrefsHelper.onTicketCountChanged += UpdatePlayButtons;
+        _followingTickets = true;
+        if (_refresh != null) StopCoroutine(_refresh);
+        _refresh = StartCoroutine(Refresh());
+        InitInitial();
+    }
+
+    public void Hide()
+    {
+        if (_refresh != null) StopCoroutine(_refresh);
+        _refresh = null;
+        EventManager.Instance?.RemoveEventToBackButton(Hide);
+        parent.SetActive(false);
+        if (_followingTickets) PlayerPrefsHelper.onTicketCountChanged -= UpdatePlayButtons;
+        _followingTickets = false;
+        GCInitialPanel.Instance?.Show();
+    }
+
+    private IEnumerator Refresh()
+    {
+        while (true)
+        {
+            if (State == TournamentCanvasState.INITIAL && IsOpen)
+            {
+                UpdateRemainingTimerText(Manager?.TournamentRemainingTime ?? System.TimeSpan.Zero);
+                if (Status == TournamentStatus.WAIT_CLAIM) InitInitial();
+            }
+            yield return _second;
+        }
+    }
+
+    public void UpdateRemainingTimerText(System.TimeSpan span)
+    {
+        if (span < System.TimeSpan.Zero) span = System.TimeSpan.Zero;
+        long minutes = (long)span.TotalMinutes;
+        if (minutes == _shownMinutes) return;
+        _shownMinutes = minutes;
+        timeText.Text = Constants.TimeSpanToDateTimeString(span);
+    }
+
+    // ---------------------------------------------------------------- entry flow
+
+    /// <summary>Runs the entry flow unless one is under way (the refresh asks once a second while a result waits).</summary>
+    public void InitInitial()
+    {
+        if (_entering) return;
+        EntryFlow = RunEntry();
+    }
+
+    private async Task RunEntry()
+    {
+        _entering = true;
+        try
+        {
+            await Entry();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{nameof(TournamentCanvas)} --> {nameof(InitInitial)}() --> {e}");
+        }
+        finally
+        {
+            _entering = false;
+        }
+    }
+
+    private async Task Entry()
+    {
+        // The close action goes on the back-button stack once, however often the flow runs.
+        EventManager.Instance?.RemoveEventToBackButton(Hide);
+        EventManager.Instance?.AddEventToBackButton(Hide);
+        if (playParent.ActiveSelf || completeParent.ActiveSelf) return;
+
+        parent.SetActive(true);
+        if (Manager is not { } manager)
+        {
+            Hide();
+            return;
+        }
+        await manager.UpdateRoomData();
+        if (Status is TournamentStatus.IN_ACTIVE or TournamentStatus.CONNECTION_PROBLEM)
+        {
+            Hide();
+            return;
+        }
+
+        foreach (var t in new[] { tutorial1, tutorial2, tutorial3, tutorial4 }) t.SetActive(false);
+        GCInitialPanel.Instance?.Hide();
+        nextWeekButton.SetActive(false);
+        playButton.GameObject.SetActive(false);
+        noTicketNote.SetActive(false);
+        claimGroup.SetActive(false);
+        continueButton.SetActive(false);
+        ShowView(initialParent);
+        timeBox.SetActive(false);
+
+        if (!PlayerPrefsHelper.HasSelectAvatar) await askIdentity();
+
+        if (PlayerPrefsHelper.WeeklyContestPlayed) PlayerPrefsHelper.WeeklyContestTutorialState = 4;
+        if (PlayerPrefsHelper.WeeklyContestTutorialState == 0)
+        {
+            PlayerPrefsHelper.Ticket = MaxTickets;
+            tutorial1.SetActive(true);
+            PlayerPrefsHelper.WeeklyContestTutorialState = 1;
+        }
+
+        // A play whose points the room has not taken yet goes first, so the standings show them.
+        if (TournamentManager.PendingPlay != null && await manager.SendPendingPlay()) await manager.UpdateRoomData();
+
+        if (Status == TournamentStatus.WAIT_CLAIM)
+        {
+            await InitClaim(false);
+            return;
+        }
+        if (Status == TournamentStatus.READY)
+        {
+            foreach (var row in samples)
+            {
+                row.Reset();
+                row.ShowSearch();
+            }
+            await manager.Join();
+            if (Status != TournamentStatus.PLAYING)
+            {
+                Hide();
+                return;
+            }
+        }
+        timeBox.SetActive(true);
+        _shownMinutes = -1;
+        UpdateRemainingTimerText(manager.TournamentRemainingTime);
+        await UpdateLeaderboardSamples(manager.roomData?.valueClass?.players);
+        if (!IsOpen) return;
+        if (PlayerPrefsHelper.WeeklyContestTutorialState == 2) tutorial3.SetActive(true);
+        UpdatePlayButtons();
+    }
+
+    /// <summary>Shows one view; the standings go with the INITIAL and CLAIM views.</summary>
+    private void ShowView(GameObject view)
+    {
+        initialParent.SetActive(view == initialParent);
+        playParent.SetActive(view == playParent);
+        completeParent.SetActive(view == completeParent);
+        claimParent.SetActive(view == claimParent);
+        standingsParent.SetActive(view == initialParent || view == claimParent);
+        if (view != initialParent) timeBox.SetActive(false);
+    }
+
+    /// <summary>The first visit: the avatar choice, then the name.</summary>
+    private static async Task AskIdentity()
+    {
+        if (AvatarSelectionPopup.Instance is { } avatars)
+        {
+            avatars.Show();
+            // The stored choice, not the popup's own flag: that one is read once when the popup starts.
+            await Wait.Until(() => PlayerPrefsHelper.HasSelectAvatar || !avatars.parent.ActiveSelf);
+        }
+        if (UsernameChangePopup.Instance is { } names)
+        {
+            names.Show();
+            await Wait.Until(() => !names.IsActive);
+        }
+    }
+
+    /// <summary>Play shows once the standings are laid out: active with a ticket, dimmed with the countdown without one.</summary>
+    public void UpdatePlayButtons()
+    {
+        if (!IsOpen || claimParent.ActiveSelf) return;
+        foreach (var row in samples)
+            if (!row.HasRecord || string.IsNullOrEmpty(row.record.username)) return;
+        timeBox.SetActive(true);
+        playButtonFreeContent.SetActive(true);
+        playButton.GameObject.SetActive(true);
+        bool ticket = PlayerPrefsHelper.Ticket > 0;
+        playButton.IsActive = ticket;
+        noTicketNote.SetActive(!ticket);
+    }
+
+    // ---------------------------------------------------------------- play
+
+    public void OnClickPlay() => Routine = ClickPlay();
+
+    private async Task ClickPlay()
+    {
+        var manager = Manager;
+        if (manager == null) return;
+        GCLoadingPanel.Instance?.Show();
+        try
+        {
+            await manager.UpdateRoomData();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"{nameof(TournamentCanvas)} --> {nameof(OnClickPlay)}() --> the room refresh failed: {e.Message}");
+        }
+        finally
+        {
+            GCLoadingPanel.Instance?.Hide();
+        }
+        if (manager.roomData == null || string.IsNullOrEmpty(manager.roomData.user_id))
+        {
+            InitInitial();
+            return;
+        }
+        if (TicketTimer.Instance is not { } timer || !timer.Spend())
+        {
+            // No ticket: no play; the button waits dimmed for the next one.
+            UpdatePlayButtons();
+            return;
+        }
+        AnalyticsManager.Instance?.TournamentPlay();
+        NotificationManager.Instance?.AddTournamentNotifications(timer.TicketFullRemainingTime, (int)manager.TournamentRemainingTime.TotalSeconds);
+        await InitPlay();
+    }
+
+    public Task InitPlay()
+    {
+        EventManager.Instance?.RemoveEventToBackButton(Hide);
+        return IEInitPlay();
+    }
+
+    private async Task IEInitPlay()
+    {
+        infoText.SetActive(false);
+        ShowView(playParent);
+        quizAnswerDatas = new List<QuizAnswerData>();
+        playingAnimation = true;
+        await IEHideAnswers(false, null);
+        await IEInitStep();
+    }
+
+    /// <summary>The question at the stored index. A question with more answers than there are tiles can't be shown
+    /// whole: it is skipped with a line in the log.</summary>
+    public WeeklyContestContent? GetLastContent
+    {
+        get
+        {
+            for (int tries = 0; tries < 64; tries++)
+            {
+                var question = questionAt(PlayerPrefsHelper.WeeklyContestLevelIndex);
+                if (question == null) return null;
+                if (question.answers.Count <= answers.Count && question.answers.Count > 0) return question;
+                Log.Warning($"{nameof(TournamentCanvas)} --> question {PlayerPrefsHelper.WeeklyContestLevelIndex} \"{question.question}\" has {question.answers.Count} answers for {answers.Count} tiles; it is skipped");
+                PlayerPrefsHelper.WeeklyContestLevelIndex += 1;
+            }
+            return null;
+        }
+    }
+
+    private async Task IEInitStep()
+    {
+        playingAnimation = true;
+        content = GetLastContent;
+        if (content == null)
+        {
+            Log.Error($"{nameof(TournamentCanvas)} --> no tournament question can be shown");
+            ShowView(initialParent);
+            InitInitial();
+            return;
+        }
+        stageText.Text = LocalizationManager.GetTranslatedText("Stage", true) + " "
+                         + (quizAnswerDatas.Count + 1).ToString(CultureInfo.InvariantCulture) + "/" + QuestionsPerPlay.ToString(CultureInfo.InvariantCulture);
+        questionText.Text = content.question;
+        questionParent.AnchoredPosition = questionSpawnPoint;
+        questionParent.TweenAnchorPos(questionPoint, CardMoveSeconds).SetEase(Ease.OutBack);
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_WEEKLY_QUESTION_APPEAR, false);
+        await Wait.Seconds(0.75f);
+        infoText.SetActive(true);
+        await Wait.Seconds(0.75f);
+        await IEInitAnswers();
+    }
+
+    private async Task IEInitAnswers()
+    {
+        ShuffleAnswers();
+        foreach (var tile in answers) tile.GameObject.SetActive(false);
+        int count = Math.Min(answers.Count, content!.answers.Count);
+        var active = answers.Take(count).ToList();
+        for (int i = 0; i < active.Count; i++)
+        {
+            var tile = active[i];
+            if (tile.button != null) tile.button.playAnimationOnClick = tile.button.playSoundOnClick = false;
+            tile.GameObject.SetActive(true);
+            tile.Init(content.answers[i]);
+            tile.onSelectAnswer = OnSelectAnswer;
+        }
+        for (int i = 0; i < 3; i++) await Wait.NextFrame();
+        foreach (var tile in active.OrderBy(t => t.Transform.Position.Y))
+        {
+            _ = tile.Show(true);
+            await Wait.Seconds(0.32f);
+        }
+        foreach (var tile in active)
+            if (tile.button != null) tile.button.playAnimationOnClick = tile.button.playSoundOnClick = true;
+        playingAnimation = false;
+    }
+
+    /// <summary>Moves each tile, in list order, to a random place among its siblings.</summary>
+    public void ShuffleAnswers()
+    {
+        foreach (var tile in answers) tile.Transform.SetSiblingIndex(GameRandom.Range(0, answers.Count));
+    }
+
+    public void OnSelectAnswer(QuizAnswer answer)
+    {
+        if (playingAnimation || content == null) return;
+        playingAnimation = true;
+        answer.PlaySelectAnimation();
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_WEEKLY_ANSWER_NORMAL, false);
+        quizAnswerDatas.Add(new QuizAnswerData
+        {
+            word = answer.content.word, rate = answer.content.rate, isHighest = IsHighest(content, answer.content.word),
+        });
+        // The points so far wait in the player data: the ticket and the questions are spent already.
+        Manager?.KeepPlay(quizAnswerDatas.Sum(static a => a.Points));
+        Routine = IECompleteStep(answer);
+    }
+
+    /// <summary>The most popular answer: the highest share, the first listed among equal shares.</summary>
+    public static bool IsHighest(WeeklyContestContent question, string word)
+    {
+        var top = question.answers.OrderByDescending(static a => a.rate).FirstOrDefault();
+        return top != null && top.word == word;
+    }
+
+    private async Task IECompleteStep(QuizAnswer chosen)
+    {
+        int index = PlayerPrefsHelper.WeeklyContestLevelIndex;
+        AnalyticsManager.Instance?.OnWeeklyLevelComplete(index);
+        playingAnimation = true;
+        questionParent.TweenAnchorPos(questionEndPoint, CardMoveSeconds).SetEase(Ease.InBack);
+        AnalyticsManager.Instance?.OnFinishWeeklyContest(index);
+        PlayerPrefsHelper.WeeklyContestLevelIndex = index + 1;
+        await IEHideAnswers(true, chosen);
+        if (quizAnswerDatas.Count < QuestionsPerPlay) await IEInitStep();
+        else InitComplete();
+    }
+
+    private async Task IEHideAnswers(bool withAnimation, QuizAnswer? chosen)
+    {
+        foreach (var tile in answers)
+            if (tile != chosen) _ = tile.Hide(withAnimation);
+        if (withAnimation) await Wait.Seconds(0.8f);
+        if (chosen == null) return;
+        _ = chosen.Hide(withAnimation);
+        if (withAnimation) await Wait.Seconds(0.3f);
+    }
+
+    public void OnCloseTutorial3()
+    {
+        if (PlayerPrefsHelper.WeeklyContestTutorialState != 2) return;
+        PlayerPrefsHelper.WeeklyContestTutorialState = 3;
+        tutorial3.SetActive(false);
+        tutorial4.SetActive(true);
+    }
+
+    public void OnCloseTutorial4()
+    {
+        if (PlayerPrefsHelper.WeeklyContestTutorialState != 3) return;
+        PlayerPrefsHelper.WeeklyContestTutorialState = 4;
+        tutorial4.SetActive(false);
+        PlayerPrefsHelper.Ticket = MaxTickets;
+        NotificationManager.Instance?.AddTournamentNotifications(TicketTimer.Instance?.TicketFullRemainingTime ?? 0,
+            (int)(Manager?.TournamentRemainingTime.TotalSeconds ?? 0));
+    }
+
+    private static int MaxTickets => Math.Max(1, RemoteConfigManager.Instance.maxTicketCount);
+
+    // ---------------------------------------------------------------- points of a play
+
+    public void InitComplete() => Routine = IEInitComplete();
+
+    private async Task IEInitComplete()
+    {
+        await Wait.Seconds(0.2f);
+        ShowView(completeParent);
+        int start = StartingTotal();
+        for (int i = 0; i < completePoints.Count && i < quizAnswerDatas.Count; i++)
+        {
+            completePoints[i].Hide();
+            completePoints[i].Init(quizAnswerDatas[i]);
+        }
+        int play = quizAnswerDatas.Take(completePoints.Count).Sum(static a => a.Points);
+        totalPoint = start;
+        totalPointText.Text = totalPoint.ToString(CultureInfo.InvariantCulture);
+        foreach (var row in completePoints) await row.IEShow(totalPointText);
+        if (PlayerPrefsHelper.WeeklyContestTutorialState == 1)
+        {
+            tutorial2.SetActive(true);
+            await Wait.Until(() => !tutorial2.ActiveSelf);
+            PlayerPrefsHelper.WeeklyContestTutorialState = 2;
+        }
+        foreach (var row in completePoints) await row.PlayAnimation(totalPointText);
+        tempPoint = play;
+        await Wait.Milliseconds(100);
+        continueButton.SetActive(true);
+    }
+
+    /// <summary>The player's room score as the standings last showed it; below 4 it counts as 0.</summary>
+    public int StartingTotal()
+    {
+        var own = samples.Find(static s => s.HasRecord && s.record.isCurrentUser);
+        long score = own?.record.ScoreValue ?? 0;
+        return score < 4 ? 0 : (int)Math.Min(score, int.MaxValue);
+    }
+
+    public void OnClickContinue() => Routine = ClickContinue();
+
+    private async Task ClickContinue()
+    {
+        continueButton.SetActive(false);
+        GCLoadingPanel.Instance?.Show();
+        try
+        {
+            if (Manager is { } manager)
+            {
+                var send = manager.SendPendingPlay();
+                await Task.WhenAny(send, Wait.Seconds(SendWaitSeconds));
+            }
+        }
+        finally
+        {
+            GCLoadingPanel.Instance?.Hide();
+        }
+        completeParent.SetActive(false);
+        InitInitial();
+    }
+
+    // ---------------------------------------------------------------- standings
+
+    /// <summary>
+    /// Lays the room's players out on the rows: the best scores and always the player, placeholders for free places,
+    /// each player keeping the row it had; then the rows travel to their rank positions.
+    /// </summary>
+    public async Task UpdateLeaderboardSamples(List<Player>? players)
+    {
+        if (players == null || players.TrueForAll(static p => p == null))
+        {
+            Hide();
+            return;
+        }
+        if (samplesUpdating) return;
+        string? me = NakamaManager.Instance?.Account?.UserId;
+        if (string.IsNullOrEmpty(me))
+        {
+            Hide();
+            return;
+        }
+        samplesUpdating = true;
+        try
+        {
+            var work = StandingsOrder(players, me, samples.Count);
+            var rowOf = new WeeklyLaeaderboardUserSample?[work.Count];
+            var taken = new HashSet<WeeklyLaeaderboardUserSample>();
+            for (int i = 0; i < work.Count; i++)
+            {
+                var card = work[i].metaClass;
+                if (card == null || card.username == NoPlayer) continue;
+                var row = samples.Find(s => !taken.Contains(s) && s.HasRecord && s.record.owner_id == card.ownerID);
+                if (row == null) continue;
+                rowOf[i] = row;
+                taken.Add(row);
+            }
+            int next = 0;
+            for (int i = 0; i < work.Count; i++)
+            {
+                if (rowOf[i] != null) continue;
+                while (next < samples.Count && taken.Contains(samples[next])) next++;
+                if (next >= samples.Count) break;
+                rowOf[i] = samples[next];
+                taken.Add(samples[next]);
+            }
+            for (int i = 0; i < work.Count; i++)
+            {
+                var row = rowOf[i];
+                if (row == null) continue;
+                var player = work[i];
+                var card = player.metaClass;
+                // The player's own row shows the name this device set, whatever the card carries.
+                if (player.userId == me && card != null && PlayerPrefsHelper.Username != PlayerPrefsHelper.NoValue)
+                    card.username = PlayerPrefsHelper.Username;
+                bool empty = card == null || card.username == NoPlayer;
+                if (empty) row.ShowSearch();
+                else row.HideSearch();
+                row.Init(new LeaderboardRecord
+                {
+                    owner_id = card?.ownerID ?? "", rank = i + 1, username = card?.username ?? NoPlayer,
+                    score = player.score.ToString(CultureInfo.InvariantCulture), isCurrentUser = player.userId == me,
+                    meta = card ?? new Metadata { username = NoPlayer },
+                });
+            }
+            SoundManager.Instance?.PlaySFX(SoundType.SFX_WEEKLY_LEADERBOARD_CHANGE_FIRSTMOVEMENT, false);
+            for (int i = 0; i < samples.Count; i++)
+            {
+                int rank = samples[i].HasRecord ? samples[i].record.rank : i + 1;
+                if (rank < 1 || rank > rankPositions.Count) rank = i + 1;
+                if (rank <= rankPositions.Count && samples[i].RectTransform is { } rt) rt.TweenAnchorPos(rankPositions[rank - 1], 0.2f);
+            }
+            await Wait.Milliseconds(200);
+            var mine = samples.Find(s => s.HasRecord && s.record.owner_id == me);
+            SoundManager.Instance?.PlaySFX(mine != null && mine.record.rank == 1 && mine.record.ScoreValue >= 3
+                ? SoundType.SFX_WEEKLY_LEADERBOARD_CHANGE_FIRSTPOSITION : SoundType.SFX_WEEKLY_LEADERBOARD_CHANGE_PLACE, false);
+        }
+        finally
+        {
+            samplesUpdating = false;
+        }
+    }
+
+    public const string NoPlayer = "-";
+
+    /// <summary>
+    /// The players for the rows, best first (equal scores keep the room's order): while there are more players than
+    /// rows the lowest other player leaves, the player always stays; free rows get placeholders.
+    /// </summary>
+    public static List<Player> StandingsOrder(List<Player> players, string me, int rows)
+    {
+        var work = players.Where(static p => p != null).OrderByDescending(static p => p.score).ToList();
+        while (work.Count > rows)
+        {
+            int lowest = work.FindLastIndex(p => p.userId != me && p.score == work.Where(o => o.userId != me).Min(o => o.score));
+            if (lowest < 0) break;
+            work.RemoveAt(lowest);
+        }
+        work = work.OrderByDescending(static p => p.score).ToList();
+        while (work.Count < rows)
+            work.Add(new Player { userId = NoPlayer, score = 0, metaClass = new Metadata { username = NoPlayer } });
+        for (int i = 0; i < work.Count; i++) work[i].rank = i + 1;
+        return work;
+    }
+
+    // ---------------------------------------------------------------- claim and the next week
+
+    /// <summary>The final result. A winner who has not been paid for this room gets the reward group; the server
+    /// hears that the result was shown only after the payment (or at once when there is nothing to pay).</summary>
+    public Task InitClaim(bool withFakeRecord)
+    {
+        Routine = IEInitClaim();
+        return Routine;
+    }
+
+    private async Task IEInitClaim()
+    {
+        var manager = Manager!;
+        timeBox.SetActive(false);
+        claimGroup.SetActive(false);
+        ShowView(claimParent);
+        playButton.GameObject.SetActive(false);
+        noTicketNote.SetActive(false);
+        nextWeekButton.SetActive(false);
+        timeText.Text = LocalizationManager.GetTranslatedText("Challenge Completed!", true);
+        _shownMinutes = -1;
+        await UpdateLeaderboardSamples(manager.roomData?.valueClass?.players);
+        if (!IsOpen) return;
+        string? key = manager.roomData?.key;
+        if (IsWinner() && !string.IsNullOrEmpty(key) && !TournamentManager.HasClaimed(key))
+        {
+            claimGroup.SetActive(true);
+            return;
+        }
+        await MarkShown();
+        nextWeekButton.SetActive(true);
+    }
+
+    /// <summary>The player's row has rank 1 and more than 4 points.</summary>
+    public bool IsWinner()
+    {
+        var own = samples.Find(static s => s.HasRecord && s.record.isCurrentUser);
+        return own != null && own.record.rank == 1 && own.record.ScoreValue > 4;
+    }
+
+    private async Task MarkShown()
+    {
+        GCLoadingPanel.Instance?.Show();
+        try
+        {
+            if (!await Manager!.RemoveRewardData())
+                Log.Info($"{nameof(TournamentCanvas)} --> the server did not take the shown result; it is told again at the next visit");
+        }
+        finally
+        {
+            GCLoadingPanel.Instance?.Hide();
+        }
+    }
+
+    public void ClickClaim() => Routine = ClaimReward(RemoteConfigManager.Instance.tournamentRewardHintCount);
+
+    /// <summary>Pays the hints (once per room, with the room's mark in the player data), plays the claim and then
+    /// tells the server the result was shown.</summary>
+    public async Task ClaimReward(int count)
+    {
+        if (_claiming) return;
+        _claiming = true;
+        try
+        {
+            string? key = Manager?.roomData?.key;
+            if (!string.IsNullOrEmpty(key)) TournamentManager.PayClaim(key, count);
+            await claimAnimation.IEPlayClaimAnimation(false);
+            claimGroup.SetActive(false);
+            EventManager.Instance?.RemoveEventToBackButton(Hide);
+            EventManager.Instance?.AddEventToBackButton(Hide);
+            await MarkShown();
+            nextWeekButton.SetActive(true);
+        }
+        finally
+        {
+            _claiming = false;
+        }
+    }
+
+    public void OnClickNextWeek() => Routine = NextWeek();
+
+    private async Task NextWeek()
+    {
+        nextWeekButton.SetActive(false);
+        if (Manager is not { } manager) return;
+        await manager.UpdateRoomData();
+        if (Status == TournamentStatus.READY)
+        {
+            claimParent.SetActive(false);
+            ShowView(initialParent);
+            InitInitial();
+        }
+        else Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_followingTickets) PlayerPrefsHelper.onTicketCountChanged -= UpdatePlayButtons;
+        if (Instance == this) Instance = null;
+    }
+}

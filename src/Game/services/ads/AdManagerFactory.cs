@@ -1,0 +1,23 @@
+using Kiln;
+
+namespace OrvelStudio.OrvelLibs.Ads;
+
+/// <summary>Hands out the one concrete ad manager of the process.</summary>
+public static class AdManagerFactory
+{
+    private static AbstractAdManager? _instance;
+
+    public static AbstractAdManager GetAdManager()
+    {
+        if (!_instance.IsAlive()) _instance = CreatePlatformSpecificAdManager();
+        return _instance!;
+    }
+
+    public static AbstractAdManager CreatePlatformSpecificAdManager()
+    {
+        Log.Info("Setting AdManagerMaxAdmob as ad manager for Android platform");
+        return AdManagerMaxAdmob.Instance;
+    }
+
+    internal static void Reset() => _instance = null;
+}
