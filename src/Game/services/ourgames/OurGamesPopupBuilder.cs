@@ -13,7 +13,7 @@ public static class OurGamesPopupBuilder
     public const string TitleText = "Our Games";
     public const string FeaturedText = "Featured game";
 
-    public static readonly Vector2 CardSize = new(940, 1500);
+    public static readonly Vector2 CardSize = new(940, 1540);
     public static readonly Vector2 VideoSize = new(800, 450);
     public const float PanelY = 180;
     public const float GridY = 940;
@@ -82,7 +82,7 @@ public static class OurGamesPopupBuilder
         script.nameText = Label(name, "", Theme.BodySize + 8, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
         script.playButton = WidgetBuilder.ActionButton(container, "PLAY", ButtonStyle.Primary, new Vector2(320, 120), IconKind.Play, "PlayButton", localized: false);
         script.playButton.RectTransform!.Place(new Vector2(1, 0), new Vector2(320, 120), new Vector2(-10, rowY), new Vector2(1, 0));
-        script.buttonPlayText = script.playButton.GetComponentInChildren<Label>()!;
+        script.buttonPlayText = script.playButton.GetComponentInChildren<Label>(includeInactive: true)!;
 
         script.downloadButton.onClickActionButton.AddListener(script.OnClicked);
         script.playButton.onClickActionButton.AddListener(script.OnClicked);
