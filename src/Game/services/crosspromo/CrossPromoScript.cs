@@ -53,7 +53,7 @@ public sealed class CrossPromoScript : Behaviour
     public int ShowIndex => _showIndex;
 
     public static string StorePageSetting() =>
-        AppSettings.GetChecked("storePageUrl", "WORDMOOT_STORE_PAGE_URL", DefaultStorePage, AppSettings.NotAnAddress);
+        AppSettings.GetChecked("crossPromoStoreUrl", "WORDMOOT_CROSS_PROMO_STORE_URL", DefaultStorePage, AppSettings.NotAnAddress);
 
     protected override void OnEnable()
     {
