@@ -24,7 +24,7 @@ public sealed class CrossPromoTests : IDisposable
     public CrossPromoTests()
     {
         Application.SetPersistentDataPath(Data);
-        Application.UrlOpener = new Recorder(_opened);
+        Application.UrlOpener = new LinkRecorder(_opened);
     }
 
     public void Dispose()
@@ -37,15 +37,6 @@ public sealed class CrossPromoTests : IDisposable
         _host.Dispose();
         _prefs.Dispose();
         try { Directory.Delete(_folder, true); } catch (IOException) { }
-    }
-
-    private sealed class Recorder(List<string> links) : Kiln.Platform.IUrlOpener
-    {
-        public bool Open(string url)
-        {
-            links.Add(url);
-            return true;
-        }
     }
 
     private CrossPromoController Controller(SystemLanguage language = SystemLanguage.English)

@@ -1,4 +1,5 @@
 using Game.Tests.Core.Support;
+using Game.Tests.Services.Support;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.OrvelLibs.Ads;
@@ -16,7 +17,7 @@ public sealed class OurGamesPopupTests : IDisposable
 
     public OurGamesPopupTests()
     {
-        Application.UrlOpener = new Recorder(_opened);
+        Application.UrlOpener = new LinkRecorder(_opened);
         AppOpenAdManager.ResetForTests();
     }
 
@@ -28,15 +29,6 @@ public sealed class OurGamesPopupTests : IDisposable
         AppOpenAdManager.ResetForTests();
         _host.Dispose();
         _prefs.Dispose();
-    }
-
-    private sealed class Recorder(List<string> links) : Kiln.Platform.IUrlOpener
-    {
-        public bool Open(string url)
-        {
-            links.Add(url);
-            return true;
-        }
     }
 
     [Theory]

@@ -29,9 +29,7 @@ public sealed class OurGamesWindowTests(ITestOutputHelper output)
         string data = Path.Combine(Folder, "data-" + Guid.NewGuid().ToString("N")[..8]);
 
         using var display = XDisplay.Start(149);
-        var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
+        using var pointed = display.Use();
         using var prefs = new TempPrefs();
         using var content = new ContentHost();
         content.Serve("/cross/android/wordmoot_EN.txt", "1\nWord Stack\ncom.orvel.wordstack\nstack.mp4\n");
@@ -59,20 +57,12 @@ public sealed class OurGamesWindowTests(ITestOutputHelper output)
             popup.Show();
             var panel = popup.GetComponentInChildren<CrossPromoScript>(includeInactive: true)!;
             Until(host, () => panel.rawImage.Texture != null, () => string.Join("\n", log.Lines));
-            for (int i = 0; i < 40; i++)
-            {
-                if (i == 39) host.RequestScreenshot(shot);
-                host.Step();
-                Thread.Sleep(5);
-            }
-            Assert.True(File.Exists(shot));
+            WindowShot.Frames(host, 40, shot);
             host.Close();
         }
         finally
         {
             Application.SetPersistentDataPath(null);
-            XDisplay.SetVariable("DISPLAY", previous.Item1);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
         output.WriteLine("screenshot: " + shot);
