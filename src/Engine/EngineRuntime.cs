@@ -30,6 +30,7 @@ public static class EngineRuntime
         CoroutineScheduler.Reset();
         Wait.Reset();
         Tweening.TweenRunner.Reset();
+        FramePacing.Reset();
         UI.EventSystem.Reset();
         UI.LayoutSystem.Reset();
         InputSystem.Reset();

@@ -10,12 +10,18 @@ public static class Frame
 
     /// <param name="realDelta">Real seconds since the previous frame.</param>
     /// <param name="render">Draws the frame (window host only), after layout and before end-of-frame routines.</param>
-    public static void Run(float realDelta, Action? render = null)
+    public static void Run(float realDelta, Action? render = null) => Run(realDelta, render, catchUp: false);
+
+    /// <summary>A frame without drawing that covers a wait in which nothing moved: timers and timed waits see the
+    /// whole wait, and the frame that follows (with the input that ended the wait) starts animations from now.</summary>
+    public static void CatchUp(float seconds) => Run(seconds, null, catchUp: true);
+
+    private static void Run(float realDelta, Action? render, bool catchUp)
     {
         var scene = Scene.Current;
 
         // 1. Clock.
-        Time.Advance(realDelta);
+        Time.Advance(realDelta, catchUp);
 
         // 2. Input gathered since the previous frame becomes this frame's state.
         InputSystem.BeginFrame();
@@ -47,7 +53,9 @@ public static class Frame
         Wait.Step();
 
         // 8. Tweens.
-        Tweening.TweenRunner.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        // After a wait nothing was playing, so every tween here was started by this frame: it starts from now.
+        if (catchUp) Tweening.TweenRunner.Update(0f, 0f);
+        else Tweening.TweenRunner.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 
         // 9. LateUpdate.
         scene.RunLateUpdates();

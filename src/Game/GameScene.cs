@@ -72,6 +72,9 @@ public static class GameScene
         // The online screens sit over every screen; the first avatar choice sits over them.
         TournamentCanvasBuilder.Build(overlays);
         var leaderboard = LeaderboardPopupBuilder.Build(overlays, null);
+        var race = RaceScreenBuilder.Build(overlays);
+        race.raceForPerfectionButton = gameCanvas.initialPanel.raceForPerfectionButton;
+        race.raceForPerfectionButtonSuccess = gameCanvas.successPanel.raceForPerfectionButton;
         ProfileCanvasBuilder.Build(overlays);
         ProfileCanvasBuilder.NamePopup(overlays);
         leaderboard.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(overlays);
@@ -111,7 +114,6 @@ public static class GameScene
         Add<NakamaManager>(services);
         Add<TournamentManager>(services);
         Add<TicketTimer>(services);
-        Add<RaceForPerfection>(services);
         var notices = Add<NotificationManager>(services);
         var templates = NotificationTemplates.Load(NotificationTemplates.DefaultPath);
         notices.notifications = templates.reminders;

@@ -37,7 +37,11 @@ public static class Program
         // chose last time, or the default, shrunk to fit the screen.
         bool sizeGiven = Array.IndexOf(args, "--size") >= 0, playing = screenshot == null && tour == null && mapTour == null && !timeStart;
         if (playing && !sizeGiven && WindowSizeMemory.Saved is { } saved) size = saved;
-        var options = new RaylibHostOptions { Title = Title, Width = size.Width, Height = size.Height, Resizable = true, FitToWorkArea = !sizeGiven };
+        var options = new RaylibHostOptions
+        {
+            Title = Title, Width = size.Width, Height = size.Height, Resizable = true, FitToWorkArea = !sizeGiven,
+            Antialias = MultisamplingSetting(),
+        };
         // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
         if (screenshot != null || tour != null || mapTour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
         using var host = new RaylibHost(options);
@@ -89,6 +93,20 @@ public static class Program
     public const string StartupMark = "Splash logo drawn after ";
 
     public const float TourFrameTime = 1f / 60f;
+
+    public const string MultisamplingSettingName = "multisampling";
+    public const string MultisamplingEnvironment = "WORDMOOT_MULTISAMPLING";
+
+    /// <summary>4x multisampling on top of the shapes' own smooth edges; "on" or "off" (the default: software GL
+    /// pays about twice the drawing time for it).</summary>
+    public static bool MultisamplingSetting()
+    {
+        var value = OrvelStudio.OrvelLibs.Utilities.AppSettings.Get(MultisamplingSettingName, MultisamplingEnvironment, "off").Trim();
+        if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) return true;
+        if (!value.Equals("off", StringComparison.OrdinalIgnoreCase))
+            Log.Warning($"Settings: {MultisamplingSettingName} is '{value}', not on or off; drawing without multisampling");
+        return false;
+    }
 
     public static readonly (int Width, int Height) DefaultSize = (450, 800);
     public const int MinSide = 100;

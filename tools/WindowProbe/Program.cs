@@ -5,9 +5,11 @@ using WindowProbe;
 
 // WindowProbe --out shot.png [--width 900] [--height 1200] [--frames 60]
 // WindowProbe --count-clicks SECONDS: counts presses and clicks on a full-window target, prints them, exits.
+// WindowProbe --pacing 1: reports what the loop draws while still, for a tween and for a click (see PacingProbe).
 string? output = null;
 int width = 900, height = 1200, frames = SampleScene.Frames;
 float clickSeconds = 0;
+bool pacing = false;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     var value = args[i + 1];
@@ -18,12 +20,14 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--height": height = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--frames": frames = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--count-clicks": clickSeconds = float.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--pacing": pacing = value == "1"; break;
         default:
             Console.Error.WriteLine($"Unknown option {args[i]}");
             return 64;
     }
 }
 if (clickSeconds > 0) return ClickProbe.Run(width, height, clickSeconds);
+if (pacing) return PacingProbe.Run(width, height);
 if (output == null)
 {
     Console.Error.WriteLine("usage: WindowProbe --out shot.png [--width W] [--height H] [--frames N]");

@@ -44,7 +44,7 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>An extra overlapping copy of <paramref name="clip"/>, at this source's volume times the scale.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) =>
-        AudioPlayer.PlayOneShot(clip, _volume * Math.Clamp(volumeScale, 0f, 1f));
+        AudioPlayer.Play(clip, _volume * Math.Clamp(volumeScale, 0f, 1f));
 
     public void Stop()
     {

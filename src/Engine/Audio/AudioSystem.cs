@@ -66,6 +66,9 @@ public static class AudioSystem
         Music.Update(delta);
     }
 
+    /// <summary>Keeps music streaming between frames, while the window waits for something to happen.</summary>
+    internal static void Stream() => Music.Stream();
+
     internal static void Register(AudioClip clip) => s_loaded.Add(clip);
 
     internal static void ApplyMasterVolume()

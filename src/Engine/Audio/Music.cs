@@ -70,6 +70,15 @@ public static class Music
         if (s_streamOpen) Raylib.ResumeMusicStream(s_stream);
     }
 
+    /// <summary>A device stream is playing and must be fed even while no frames run.</summary>
+    internal static bool NeedsStreaming => s_streamOpen && IsPlaying && !IsPaused;
+
+    /// <summary>Refills the device stream's played buffers (between frames, while the window waits).</summary>
+    internal static void Stream()
+    {
+        if (NeedsStreaming) Raylib.UpdateMusicStream(s_stream);
+    }
+
     /// <summary>Feeds the stream (the device plays what it was given) or, without one, moves the clock on.</summary>
     internal static void Update(float unscaledDelta)
     {

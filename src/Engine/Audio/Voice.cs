@@ -4,7 +4,8 @@ namespace Kiln.Audio;
 
 /// <summary>
 /// One playing copy of a clip. Without an audio device it still "plays" for the clip's length on the engine's
-/// unscaled frame time, so game logic that waits for a sound behaves the same headless.
+/// unscaled frame time, so game logic that waits for a sound behaves the same headless. A voice handed to a caller
+/// is its own for good; the fire-and-forget ones of <see cref="AudioPlayer.Play"/> are reused once they end.
 /// </summary>
 public sealed class Voice
 {
@@ -13,13 +14,25 @@ public sealed class Voice
     private bool _hasAlias;
     private double _endsAt;
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
-    internal Voice(AudioClip clip, float volume)
+    /// <summary>Nobody outside the player holds it, so it goes back to the pool when it ends.</summary>
+    internal bool Pooled { get; }
+
+    internal Voice(AudioClip clip, float volume, bool pooled = false)
+    {
+        Pooled = pooled;
+        Clip = clip;
+        Restart(clip, volume);
+    }
+
+    /// <summary>Makes a finished (pooled) voice a fresh copy of <paramref name="clip"/>.</summary>
+    internal void Restart(AudioClip clip, float volume)
     {
         Clip = clip;
         _volume = Math.Clamp(volume, 0f, 1f);
         _endsAt = AudioSystem.Clock + clip.Length;
+        IsPlaying = true;
     }
 
     /// <summary>This copy's own volume, 0 to 1; <see cref="AudioPlayer.EffectsVolume"/> scales it.</summary>

@@ -38,6 +38,9 @@ internal static unsafe class GlfwMouseHook
     }
 
     /// <summary>Button events since the last call, in order (0 left, 1 right, 2 middle).</summary>
+    /// <summary>Some button event waits to be taken.</summary>
+    public static bool HasEvents => !Events.IsEmpty;
+
     public static bool TryTake(out int button, out bool down)
     {
         if (Events.TryDequeue(out var e)) { button = e.button; down = e.down; return true; }

@@ -3,16 +3,32 @@ using System.Reflection;
 namespace Kiln;
 
 /// <summary>
-/// Runs the scene without a window: a fixed frame time, frames stepped on demand. Creating one resets the
-/// whole engine, so each test starts from nothing.
+/// Runs the scene without a window: a fixed frame time, frames stepped on demand, through the same
+/// <see cref="FrameLoop"/> as the window host. With a <see cref="Renderer"/> each frame is drawn into it when its
+/// picture changed, as the window would draw. Creating one resets the whole engine, so each test starts from nothing.
 /// </summary>
 public sealed partial class HeadlessHost : IDisposable
 {
+    private readonly FrameLoop _loop = new();
+    private readonly Action _render;
+
     public float FrameTime { get; set; }
+
+    /// <summary>Where frames are drawn; null (the default) draws nothing.</summary>
+    public Rendering.IRenderer? Renderer { get; set; }
+
+    /// <summary>Draws the UI each frame when there is a <see cref="Renderer"/>; by default every canvas.</summary>
+    public Action<Rendering.IRenderer>? Draw { get; set; } = UI.CanvasDrawing.Draw;
+
+    /// <summary>Frames run and drawn, and what the last frame left to do (the window host would wait when idle).</summary>
+    public FrameLoop Loop => _loop;
+
+    public FramePace Pace => _loop.Pace;
 
     public HeadlessHost(float frameTime = 1f / 60f)
     {
         FrameTime = frameTime;
+        _render = Render;
         EngineRuntime.Reset();
     }
 
@@ -22,7 +38,15 @@ public sealed partial class HeadlessHost : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Frame.Run(FrameTime);
+        for (int i = 0; i < frames; i++) RunFrame();
+    }
+
+    private void RunFrame() => _loop.Run(FrameTime, Renderer != null ? _render : null);
+
+    private void Render()
+    {
+        var target = Renderer;
+        _loop.Draw(Draw, false, target == null ? null : frame => frame.Replay(target));
     }
 
     /// <summary>Steps frames until <paramref name="seconds"/> of frame time have passed.</summary>
@@ -38,7 +62,7 @@ public sealed partial class HeadlessHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Frame.Run(FrameTime);
+            RunFrame();
         }
         return condition();
     }
@@ -51,7 +75,7 @@ public sealed partial class HeadlessHost : IDisposable
         while (DateTime.UtcNow < deadline)
         {
             if (condition()) return true;
-            Frame.Run(FrameTime);
+            RunFrame();
             Thread.Sleep(1);
         }
         return condition();

@@ -21,10 +21,12 @@ public sealed partial class RaylibHost
         _lastMouse = new Vector2(float.NaN);
         _focused = true;
         _minimized = false;
+        _hidden = false;
     }
 
     private void PollInput()
     {
+        GlfwEvents.TakeInput(); // what arrived so far is read now
         var viewport = LetterboxTransform.Fit(new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), UI.Canvas.ReferenceResolution);
         var mouse = RL.GetMousePosition();
         var canvas = viewport.WindowToCanvas(mouse);

@@ -19,7 +19,16 @@ public sealed partial class RaylibHost : IDisposable
 {
     private static RaylibHost? _open;
 
+    // Hidden and minimised windows draw nothing and run what still moves at this pace.
+    private const double HiddenFrameInterval = 1.0 / 30;
+    // Music streams in buffers of about 30 ms; an idle wait wakes this often to keep them full.
+    private const double MusicStreamInterval = 1.0 / 60;
+
     private readonly Stopwatch _clock = new();
+    private readonly FrameLoop _loop = new();
+    private readonly Action<DrawList> _present;
+    private Vector2 _drawnWindow, _drawnFramebuffer;
+    private bool _drewThisFrame;
     private double _lastFrameTime;
     private string? _screenshotPath;
     private bool _closeRequested;
@@ -29,6 +38,11 @@ public sealed partial class RaylibHost : IDisposable
     internal const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
     public RaylibHostOptions Options { get; }
+    /// <summary>Seconds each frame advances the clock by instead of the real time, with no waiting between frames
+    /// (tests, recordings); null runs in real time, paced. Starts as <see cref="RaylibHostOptions.FixedFrameTime"/>.</summary>
+    public float? FixedFrameTime { get; set; }
+    /// <summary>Longest an idle window waits without a frame; starts as <see cref="RaylibHostOptions.MaxIdleWait"/>.</summary>
+    public double MaxIdleWait { get; set; }
     public RaylibRenderer? Renderer { get; private set; }
     public bool IsOpen => Renderer != null;
     public Scene Scene => Scene.Current;
@@ -43,6 +57,9 @@ public sealed partial class RaylibHost : IDisposable
     {
         Options = options ?? new RaylibHostOptions();
         _targetFrameRate = Options.TargetFrameRate;
+        FixedFrameTime = Options.FixedFrameTime;
+        MaxIdleWait = Options.MaxIdleWait;
+        _present = Present;
         EngineRuntime.Reset();
     }
 
@@ -53,7 +70,6 @@ public sealed partial class RaylibHost : IDisposable
         set
         {
             _targetFrameRate = Math.Max(0, value);
-            if (IsOpen) RL.SetTargetFPS(_targetFrameRate);
         }
     }
 
@@ -108,12 +124,19 @@ public sealed partial class RaylibHost : IDisposable
         ClosedSize = null;
         RL.SetWindowMinSize(90, 160);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
-        RL.SetTargetFPS(_targetFrameRate);
-        unsafe { GlfwMouseHook.TryInstall((IntPtr)RL.GetWindowHandle()); }
+        RL.SetTargetFPS(0); // the host paces frames itself (and sleeps while nothing moves)
+        unsafe
+        {
+            GlfwMouseHook.TryInstall((IntPtr)RL.GetWindowHandle());
+            GlfwEvents.TryInstall((IntPtr)RL.GetWindowHandle());
+        }
+        FramePacing.Wake = GlfwEvents.PostEmpty;
         Renderer = new RaylibRenderer();
         _open = this;
         _clock.Restart();
         _lastFrameTime = 0;
+        _drawnWindow = _drawnFramebuffer = default;
+        _loop.Invalidate();
         _closeRequested = false;
         ResetInputState();
     }
@@ -153,37 +176,111 @@ public sealed partial class RaylibHost : IDisposable
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
 
-    /// <summary>One frame: input, the frame itself (drawing inside), window events.</summary>
-    public void Step()
+    /// <summary>One frame: the wait for it (see <see cref="FramePacing"/>), input, the frame itself (drawing
+    /// inside), window events. With a fixed frame time nothing waits: every call runs and draws a frame.</summary>
+    public void Step() => Step(wait: true);
+
+    /// <summary>Runs one frame at once and draws it whatever it shows (benchmarks and tests).</summary>
+    public void DrawFrame()
     {
         if (!IsOpen) Open();
+        _loop.Invalidate();
+        Step(wait: false);
+    }
+
+    private void Step(bool wait)
+    {
+        if (!IsOpen) Open();
+        if (wait && FixedFrameTime == null) WaitForFrame();
         double now = _clock.Elapsed.TotalSeconds;
-        float delta = Options.FixedFrameTime ?? (_lastFrameTime == 0 && now < 0.5 ? 1f / Math.Max(1, _targetFrameRate) : (float)(now - _lastFrameTime));
+        float delta = FixedFrameTime ?? (_lastFrameTime == 0 && now < 0.5 ? 1f / Math.Max(1, _targetFrameRate) : (float)(now - _lastFrameTime));
         _lastFrameTime = now;
 
         PollWindow();
         PollInput();
-        Frame.Run(delta, Render);
+        _drewThisFrame = false;
+        _loop.Run(delta, Render);
+        // Drawing ends with the window's event poll; a frame that drew nothing polls here.
+        if (!_drewThisFrame) RL.PollInputEvents();
+        if (TracePacing && _loop.Pace.Reason != _lastReason)
+        {
+            _lastReason = _loop.Pace.Reason;
+            Log.Info($"Frame {_loop.FramesRun}: {_lastReason}");
+        }
+    }
+
+    // KILN_TRACE_PACING=1 logs each change of what keeps the loop busy or what it waits for.
+    private static readonly bool TracePacing = Environment.GetEnvironmentVariable("KILN_TRACE_PACING") == "1";
+    private string? _lastReason;
+
+    /// <summary>What the loop is doing: frames run and drawn, and why it keeps going or waits.</summary>
+    public FrameLoop Loop => _loop;
+
+    /// <summary>Sleeps until the next frame is due. While something moves that is the frame rate's next tick;
+    /// when nothing does, until input, a window event or the next timed event, with music kept streaming. A wait
+    /// ends with a catch-up frame, so timers see the time that passed and the frame with the input starts fresh.</summary>
+    private void WaitForFrame()
+    {
+        if (_lastFrameTime == 0) return;
+        double interval = _targetFrameRate > 0 ? 1.0 / _targetFrameRate : 0;
+        if (_minimized || _hidden) interval = Math.Max(interval, HiddenFrameInterval);
+        var pace = _loop.Pace;
+        // Input the last frame's event poll brought in is this frame's, without waiting.
+        if (pace.Busy || GlfwEvents.TakeInput() || GlfwMouseHook.HasEvents)
+        {
+            double left = _lastFrameTime + interval - _clock.Elapsed.TotalSeconds;
+            if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+            return;
+        }
+
+        double until = _lastFrameTime + Math.Max(interval, Math.Min(pace.WaitSeconds, MaxIdleWait));
+        bool waited = false;
+        while (true)
+        {
+            double start = _clock.Elapsed.TotalSeconds, left = until - start;
+            if (left <= 0) break;
+            // Without the window library's wait, poll at a modest rate instead.
+            double slice = GlfwEvents.CanWait ? left : Math.Min(left, 1.0 / 30);
+            if (Audio.Music.NeedsStreaming) slice = Math.Min(slice, MusicStreamInterval);
+            GlfwEvents.Wait(slice);
+            waited = true;
+            Audio.AudioSystem.Stream();
+            if (!GlfwEvents.CanWait) break;
+            // Returned before its time: an event (input, window, a wake-up from another thread) arrived.
+            if (_clock.Elapsed.TotalSeconds - start < slice - 0.001) break;
+        }
+        if (!waited) return;
+        double now = _clock.Elapsed.TotalSeconds;
+        _loop.CatchUp((float)(now - _lastFrameTime));
+        _lastFrameTime = now;
     }
 
     private void Render()
     {
         var renderer = Renderer!;
-        RL.BeginDrawing();
         var window = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         var framebuffer = new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
+        if (window != _drawnWindow || framebuffer != _drawnFramebuffer)
+        {
+            _drawnWindow = window;
+            _drawnFramebuffer = framebuffer;
+            _loop.Invalidate();
+        }
         renderer.BeginFrame(window, framebuffer, UI.Canvas.ReferenceResolution);
+        bool force = _screenshotPath != null | GlfwEvents.TakeRefresh();
+        _drewThisFrame = _loop.Draw(Draw, force, _minimized || _hidden ? null : _present);
+        if (!_drewThisFrame) renderer.EndFrame();
+    }
+
+    /// <summary>Draws a recorded frame to the window and shows it.</summary>
+    private void Present(DrawList frame)
+    {
+        var renderer = Renderer!;
+        RL.BeginDrawing();
         RL.ClearBackground(ToRaylib(Options.BarColor));
         var area = renderer.Viewport.CanvasArea;
         RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
-        try
-        {
-            Draw?.Invoke(renderer);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Drawing the frame");
-        }
+        frame.Replay(renderer);
         renderer.EndFrame();
         if (_screenshotPath != null) SaveScreenshot();
         RL.EndDrawing();
@@ -213,11 +310,17 @@ public sealed partial class RaylibHost : IDisposable
         ScreenshotSaved?.Invoke(path);
     }
 
-    private bool _focused = true, _minimized;
+    private bool _focused = true, _minimized, _hidden;
 
     /// <summary>Close button, focus and minimise become the engine's quit, focus and pause notices.</summary>
     private void PollWindow()
     {
+        bool hidden = RL.IsWindowHidden();
+        if (hidden != _hidden)
+        {
+            _hidden = hidden;
+            _loop.Invalidate();
+        }
         if (RL.WindowShouldClose()) _closeRequested = true;
         bool focused = RL.IsWindowFocused();
         if (focused != _focused)
@@ -229,6 +332,7 @@ public sealed partial class RaylibHost : IDisposable
         if (minimized != _minimized)
         {
             _minimized = minimized;
+            _loop.Invalidate();
             EngineRuntime.SetPaused(minimized);
         }
     }
@@ -238,6 +342,8 @@ public sealed partial class RaylibHost : IDisposable
     {
         if (!IsOpen) return;
         EngineRuntime.NotifyQuit();
+        FramePacing.Wake = null;
+        GlfwEvents.Uninstall();
         Renderer!.Dispose();
         Renderer = null;
         ClosedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());

@@ -11,12 +11,16 @@ public sealed record RaylibHostOptions
     public bool FitToWorkArea { get; init; } = true;
     public int TargetFrameRate { get; init; } = 120;
     public bool VSync { get; init; }
-    /// <summary>Multisampled edges for shapes; off where the GL driver can't provide it.</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>4x multisampling. Shapes smooth their own edges (<see cref="UI.EdgeFringe"/>), so it is off by
+    /// default: software GL pays about twice the drawing time for it.</summary>
+    public bool Antialias { get; init; }
     /// <summary>Colour of the bars beside or above the 9:16 canvas.</summary>
     public Color BarColor { get; init; } = Color.Hex("#1E1840");
     /// <summary>Colour of the canvas area before anything is drawn on it.</summary>
     public Color BackgroundColor { get; init; } = Color.Hex("#2B2257");
+    /// <summary>Longest an idle window waits without running a frame (real seconds), as a safety net for game
+    /// code that polls in an Update without asking for frames.</summary>
+    public double MaxIdleWait { get; init; } = 1.0;
     /// <summary>Every frame advances the clock by this many seconds instead of the real time (tests, recordings).</summary>
     public float? FixedFrameTime { get; init; }
 }

@@ -5,30 +5,31 @@ namespace Kiln;
 /// <summary>
 /// Addresses of functions of the window library linked inside libraylib. They are not exported, but the library
 /// carries its symbol table, so the loaded library's base plus the symbol's value is the function. Linux only;
-/// 0 wherever a symbol can't be found, and callers fall back to what Raylib itself offers.
+/// 0 wherever a symbol can't be found, and callers fall back to what Raylib itself offers. Only the symbol and
+/// string tables are read, and only while looking a name up; found addresses are kept.
 /// </summary>
 internal static class RaylibSymbols
 {
-    private static readonly object Gate = new();
-    private static (string? Path, nint Base, byte[]? Data)? _library;
+    private static readonly Dictionary<string, nint> Found = new();
+    private static (string? Path, nint Base)? _library;
 
     public static nint Address(string name)
     {
         if (!OperatingSystem.IsLinux()) return 0;
-        lock (Gate)
+        lock (Found)
         {
-            _library ??= Load();
-            var (path, baseAddress, data) = _library.Value;
-            if (path == null || data == null) return 0;
-            ulong offset = FindSymbol(data, name);
-            return offset == 0 ? 0 : baseAddress + (nint)offset;
+            if (Found.TryGetValue(name, out var known)) return known;
+            _library ??= FindLoadedLibrary("libraylib.so");
+            var (path, baseAddress) = _library.Value;
+            nint address = 0;
+            if (path != null)
+            {
+                ulong offset = ElfSymbols.Find(path, name);
+                if (offset != 0) address = baseAddress + (nint)offset;
+            }
+            Found[name] = address;
+            return address;
         }
-    }
-
-    private static (string?, nint, byte[]?) Load()
-    {
-        var (path, baseAddress) = FindLoadedLibrary("libraylib.so");
-        return path == null ? (null, 0, null) : (path, baseAddress, File.ReadAllBytes(path));
     }
 
     private static (string? path, nint baseAddress) FindLoadedLibrary(string fileName)
@@ -45,33 +46,50 @@ internal static class RaylibSymbols
         return (null, 0);
     }
 
-    /// <summary>One function symbol's value from an ELF64 file's symbol table.</summary>
-    private static ulong FindSymbol(byte[] data, string name)
+    /// <summary>Reads one function symbol's value from an ELF64 file's symbol table.</summary>
+    private static class ElfSymbols
     {
-        if (data.Length < 64 || data[0] != 0x7F || data[1] != (byte)'E' || data[4] != 2 || data[5] != 1) return 0;
-        ulong shoff = BitConverter.ToUInt64(data, 0x28);
-        int shentsize = BitConverter.ToUInt16(data, 0x3A), shnum = BitConverter.ToUInt16(data, 0x3C);
-        for (int i = 0; i < shnum; i++)
+        public static ulong Find(string path, string name)
         {
-            int sh = checked((int)shoff + i * shentsize);
-            uint type = BitConverter.ToUInt32(data, sh + 4);
-            if (type != 2) continue; // SHT_SYMTAB
-            ulong symOff = BitConverter.ToUInt64(data, sh + 0x18), symSize = BitConverter.ToUInt64(data, sh + 0x20);
-            uint link = BitConverter.ToUInt32(data, sh + 0x28);
-            ulong entSize = BitConverter.ToUInt64(data, sh + 0x38);
-            int strSh = checked((int)shoff + (int)link * shentsize);
-            ulong strOff = BitConverter.ToUInt64(data, strSh + 0x18);
+            using var file = File.OpenRead(path);
+            var header = new byte[64];
+            if (file.Read(header, 0, 64) < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[4] != 2 || header[5] != 1) return 0;
+            ulong shoff = BitConverter.ToUInt64(header, 0x28);
+            int shentsize = BitConverter.ToUInt16(header, 0x3A), shnum = BitConverter.ToUInt16(header, 0x3C);
+            var sections = Read(file, (long)shoff, shentsize * shnum);
             var wanted = Encoding.ASCII.GetBytes(name);
-            for (ulong s = 0; s + entSize <= symSize; s += entSize)
+            for (int i = 0; i < shnum; i++)
             {
-                int e = checked((int)(symOff + s));
-                uint nameOff = BitConverter.ToUInt32(data, e);
-                if ((data[e + 4] & 0xF) != 2) continue; // STT_FUNC
-                int at = checked((int)(strOff + nameOff));
-                if (at + wanted.Length >= data.Length || data[at + wanted.Length] != 0) continue;
-                if (data.AsSpan(at, wanted.Length).SequenceEqual(wanted)) return BitConverter.ToUInt64(data, e + 8);
+                int sh = i * shentsize;
+                uint type = BitConverter.ToUInt32(sections, sh + 4);
+                if (type != 2) continue; // SHT_SYMTAB
+                ulong symOff = BitConverter.ToUInt64(sections, sh + 0x18), symSize = BitConverter.ToUInt64(sections, sh + 0x20);
+                uint link = BitConverter.ToUInt32(sections, sh + 0x28);
+                ulong entSize = BitConverter.ToUInt64(sections, sh + 0x38);
+                int strSh = (int)link * shentsize;
+                ulong strOff = BitConverter.ToUInt64(sections, strSh + 0x18), strSize = BitConverter.ToUInt64(sections, strSh + 0x20);
+                // Only the two tables are read, not the whole library.
+                var symbols = Read(file, (long)symOff, checked((int)symSize));
+                var strings = Read(file, (long)strOff, checked((int)strSize));
+                for (ulong s = 0; s + entSize <= symSize; s += entSize)
+                {
+                    int e = checked((int)s);
+                    uint nameOff = BitConverter.ToUInt32(symbols, e);
+                    if ((symbols[e + 4] & 0xF) != 2) continue; // STT_FUNC
+                    long at = nameOff;
+                    if (at + wanted.Length >= strings.Length || strings[at + wanted.Length] != 0) continue;
+                    if (strings.AsSpan((int)at, wanted.Length).SequenceEqual(wanted)) return BitConverter.ToUInt64(symbols, e + 8);
+                }
             }
+            return 0;
         }
-        return 0;
+
+        private static byte[] Read(FileStream file, long offset, int count)
+        {
+            var buffer = new byte[count];
+            file.Position = offset;
+            file.ReadExactly(buffer);
+            return buffer;
+        }
     }
 }

@@ -15,6 +15,9 @@ public static class Input
     /// <summary>Text typed during this frame, as code points.</summary>
     public static IReadOnlyList<int> TypedText => InputSystem.FrameText;
 
+    /// <summary>Some key is held down (game code may be timing the hold).</summary>
+    internal static bool AnyHeld => Held.Count > 0;
+
     internal static void OnBeginFrame()
     {
         Pressed.Clear();

@@ -68,6 +68,16 @@ public static class InputSystem
 
     internal static void EndFrame() { }
 
+    /// <summary>Input reached this frame, or is waiting for the next one.</summary>
+    internal static bool HadInput
+    {
+        get
+        {
+            if (FramePointer.Count > 0 || FrameKeys.Count > 0 || FrameText.Count > 0 || FrameWheel != 0) return true;
+            lock (Gate) return PendingPointer.Count > 0 || PendingKeys.Count > 0 || PendingText.Count > 0 || _pendingWheel != 0;
+        }
+    }
+
     internal static void Reset()
     {
         lock (Gate)

@@ -34,6 +34,9 @@ public sealed class MeshBuilder
         return VertexCount++;
     }
 
+    /// <summary>Moves vertex <paramref name="index"/> (already in the builder's space).</summary>
+    internal void MoveVertex(int index, Vector2 position) => _vertices[index].Position = position;
+
     public void AddTriangle(int a, int b, int c)
     {
         if (IndexCount + 3 > _indices.Length) Array.Resize(ref _indices, _indices.Length * 2);

@@ -66,6 +66,30 @@ internal static class CoroutineScheduler
         };
     }
 
+    /// <summary>The reason a routine needs the next frame, or null; timed waits bring <paramref name="wakeAt"/>
+    /// (real seconds) forward. Routines waiting on a task or another routine are woken by that.</summary>
+    internal static string? NextWake(ref double wakeAt, ref string? wakeFor)
+    {
+        foreach (var co in Running)
+        {
+            if (!co.IsRunning) continue;
+            switch (co.Wait)
+            {
+                case Coroutine.WaitKind.ScaledTime:
+                case Coroutine.WaitKind.RealTime:
+                    double at = co.Wait == Coroutine.WaitKind.RealTime ? co.WaitUntilTime : FramePacing.ScaledToReal(co.WaitUntilTime);
+                    if (at < wakeAt) { wakeAt = at; wakeFor = $"a routine on '{co.Owner.Name}'"; }
+                    break;
+                case Coroutine.WaitKind.Routine:
+                case Coroutine.WaitKind.Task:
+                    break;
+                default:
+                    return $"a routine on '{co.Owner.Name}' waits for {co.Wait}";
+            }
+        }
+        return null;
+    }
+
     /// <summary>Runs the routine until it yields something that makes it wait, or ends.</summary>
     private static void Advance(Coroutine co)
     {
@@ -127,6 +151,8 @@ internal static class CoroutineScheduler
                     if (task.IsCompleted) continue;
                     SetWait(co, Coroutine.WaitKind.Task);
                     co.WaitObject = task;
+                    // Finished on another thread: wake an idle host so the routine resumes at once.
+                    task.ContinueWith(static _ => FramePacing.RequestFrame(), TaskContinuationOptions.ExecuteSynchronously);
                     return;
                 default:
                     // Unknown values wait one frame, like a plain yield.

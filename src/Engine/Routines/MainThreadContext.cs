@@ -23,7 +23,12 @@ public sealed class MainThreadContext : SynchronizationContext
         SetSynchronizationContext(Instance);
     }
 
-    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        _queue.Enqueue((d, state));
+        // From a worker thread, an idle window host must wake to run it.
+        if (!IsMainThread) FramePacing.RequestFrame();
+    }
 
     public override void Send(SendOrPostCallback d, object? state)
     {

@@ -17,6 +17,7 @@ public static class Wait
         public long MinFrame;
         public Func<bool>? Condition;
         public CancellationToken Token;
+        public CancellationTokenRegistration Registration;
     }
 
     /// <summary>Completes in the first later frame in which <paramref name="seconds"/> have passed.</summary>
@@ -45,10 +46,31 @@ public static class Wait
     private static Task Add(Entry e)
     {
         Timers.Add(e);
+        // A cancellation gives up the wait at the next frame; an idle host must run one.
+        if (e.Token.CanBeCanceled) e.Registration = e.Token.Register(static () => FramePacing.RequestFrame());
         return e.Source.Task;
     }
 
     internal static void Reset() => Timers.Clear();
+
+    private static void Remove(Entry e)
+    {
+        Timers.Remove(e);
+        e.Registration.Dispose();
+    }
+
+    /// <summary>The reason a wait needs the next frame (frame counts, conditions), or null; timed ones bring
+    /// <paramref name="wakeAt"/> (real seconds) forward.</summary>
+    internal static string? NextWake(ref double wakeAt, ref string? wakeFor)
+    {
+        foreach (var e in Timers)
+        {
+            if (e.Condition != null || e.Deadline == double.MinValue) return e.Condition != null ? "an await waits for a condition" : "an await waits for frames";
+            double at = e.Unscaled ? e.Deadline : FramePacing.ScaledToReal(e.Deadline);
+            if (at < wakeAt) { wakeAt = at; wakeFor = "an awaited Wait.Seconds"; }
+        }
+        return null;
+    }
 
     internal static void Step()
     {
@@ -61,7 +83,7 @@ public static class Wait
             var e = _buffer[i];
             if (e.Token.IsCancellationRequested)
             {
-                Timers.Remove(e);
+                Remove(e);
                 e.Source.TrySetCanceled(e.Token);
                 continue;
             }
@@ -72,12 +94,12 @@ public static class Wait
             try { ready = e.Condition?.Invoke() ?? true; }
             catch (Exception ex)
             {
-                Timers.Remove(e);
+                Remove(e);
                 e.Source.TrySetException(ex);
                 continue;
             }
             if (!ready) continue;
-            Timers.Remove(e);
+            Remove(e);
             e.Source.TrySetResult();
         }
         Array.Clear(_buffer, 0, n);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Kiln;
@@ -209,6 +210,28 @@ public sealed class Scene
         _destroyAtEndOfFrame.Add(obj);
     }
 
+    /// <summary>A start callback or a destroy waits for the next frame.</summary>
+    internal bool HasPendingWork
+    {
+        get
+        {
+            if (_destroyAtEndOfFrame.Count > 0) return true;
+            foreach (var b in _pendingStart)
+                if (!b.IsDestroyed && !b.Started && b.EnabledCalled) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Brings <paramref name="wakeAt"/> (real seconds) forward to the earliest delayed destroy.</summary>
+    internal void NextDestroy(ref double wakeAt, ref string? wakeFor)
+    {
+        foreach (var (obj, at) in _destroyLater)
+        {
+            double real = FramePacing.ScaledToReal(at);
+            if (real < wakeAt) { wakeAt = real; wakeFor = $"the delayed destroy of '{obj.Name}'"; }
+        }
+    }
+
     /// <summary>Destroys what was queued for this frame and what has come due.</summary>
     internal void FlushDestroyed()
     {
@@ -225,9 +248,15 @@ public sealed class Scene
         {
             while (_destroyAtEndOfFrame.Count > 0)
             {
-                var batch = _destroyAtEndOfFrame.ToArray();
+                int n = _destroyAtEndOfFrame.Count;
+                var batch = ArrayPool<EngineObject>.Shared.Rent(n);
+                _destroyAtEndOfFrame.CopyTo(batch);
                 _destroyAtEndOfFrame.Clear();
-                foreach (var obj in batch) DestroyNow(obj);
+                try
+                {
+                    for (int i = 0; i < n; i++) DestroyNow(batch[i]);
+                }
+                finally { ArrayPool<EngineObject>.Shared.Return(batch, clearArray: true); }
             }
         }
         finally
@@ -275,10 +304,30 @@ public sealed class Scene
         }
     }
 
+    // Children and components are walked over copies (handlers may change the lists), in pooled arrays, so
+    // destroying objects makes no garbage of its own.
     private void DestroyTree(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
-        foreach (var c in go.Components.ToArray()) DestroyComponent(c);
+        var children = go.Transform.Children;
+        int n = children.Count;
+        if (n > 0)
+        {
+            var copy = ArrayPool<Transform>.Shared.Rent(n);
+            for (int i = 0; i < n; i++) copy[i] = children[i];
+            try
+            {
+                for (int i = 0; i < n; i++) DestroyTree(copy[i].GameObject);
+            }
+            finally { ArrayPool<Transform>.Shared.Return(copy, clearArray: true); }
+        }
+        int m = go.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(m);
+        go.Components.CopyTo(components);
+        try
+        {
+            for (int i = 0; i < m; i++) DestroyComponent(components[i]);
+        }
+        finally { ArrayPool<Component>.Shared.Return(components, clearArray: true); }
         go.IsDestroyed = true;
         _hasDead = true;
     }

@@ -21,11 +21,12 @@ public static class Time
     /// <summary>True while fixed steps run; routines waiting for a fixed step resume then.</summary>
     public static bool InFixedStep { get; internal set; }
 
-    internal static void Advance(float realDelta)
+    /// <param name="catchUp">The frame covers a wait in which nothing moved: the whole time passes, unclamped.</param>
+    internal static void Advance(float realDelta, bool catchUp = false)
     {
         if (realDelta < 0f) realDelta = 0f;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = MathF.Min(realDelta, MaximumDeltaTime) * MathF.Max(TimeScale, 0f);
+        DeltaTime = (catchUp ? realDelta : MathF.Min(realDelta, MaximumDeltaTime)) * MathF.Max(TimeScale, 0f);
         Elapsed += DeltaTime;
         UnscaledElapsed += realDelta;
         FrameCount++;

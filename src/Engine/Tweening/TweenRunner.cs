@@ -25,6 +25,17 @@ public static class TweenRunner
         }
     }
 
+    /// <summary>Some top-level tween is playing (its delay counts), so the next frame moves it on.</summary>
+    internal static bool AnyPlaying
+    {
+        get
+        {
+            foreach (var t in Roots)
+                if (!t.Killed && t.Parent == null && t.Playing && !t.Completed) return true;
+            return false;
+        }
+    }
+
     internal static void Add(Tween tween) => Roots.Add(tween);
 
     internal static void MarkDirty() => _dirty = true;

@@ -132,8 +132,12 @@ public static class CanvasDrawing
         var cache = g.MeshCache ??= new GraphicMeshCache();
         var rect = rt.Rect;
         int version = g.VertexVersion, dependency = g.MeshDependency;
-        if (cache.LocalValid && cache.Version == version && cache.Dependency == dependency && cache.Rect == rect) return cache;
+        bool smooth = g.SmoothEdges;
+        float edgeScale = smooth ? Text.TextRaster.PixelsPerUnit : 0f;
+        if (cache.LocalValid && cache.Version == version && cache.Dependency == dependency && cache.Rect == rect
+            && cache.EdgeScale == edgeScale) return cache;
         cache.LocalValid = true;
+        cache.EdgeScale = edgeScale;
         cache.Version = version;
         cache.Dependency = dependency;
         cache.Rect = rect;
@@ -145,9 +149,11 @@ public static class CanvasDrawing
         {
             Builder.Clear();
             g.PopulateMesh(Builder);
+            if (smooth) EdgeFringe.Apply(Builder, EdgeFringe.Width);
             cache.Main.CopyFrom(Builder);
             Builder.Clear();
             g.PopulateOverlayMesh(Builder);
+            if (smooth) EdgeFringe.Apply(Builder, EdgeFringe.Width);
             cache.Overlay.CopyFrom(Builder);
         }
         catch (Exception e)

@@ -34,6 +34,9 @@ public static class EventSystem
 
     public static bool IsPointerOverUI => Data.PointerEnter != null;
 
+    /// <summary>A pointer button is down (a press or drag in progress).</summary>
+    internal static bool IsPointerHeld => Data.IsPressed;
+
     /// <summary>Every graphic under a canvas point, topmost first.</summary>
     public static List<RaycastResult> RaycastAll(Vector2 canvasPoint)
     {

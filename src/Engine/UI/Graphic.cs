@@ -37,6 +37,10 @@ public abstract class Graphic : Behaviour
     /// material, a texture's size); the canvas rebuilds the mesh when it differs from the last build.</summary>
     protected internal virtual int MeshDependency => 0;
 
+    /// <summary>Slanted outer edges get a fading strip a window pixel wide (see <see cref="EdgeFringe"/>), so they
+    /// look smooth without multisampling. On for plain-colour meshes; swarms of tiny pieces turn it off.</summary>
+    protected internal virtual bool SmoothEdges => MainTexture == null;
+
     /// <summary>Untextured triangles drawn over the main mesh (highlights such as a shine band), local space.</summary>
     public virtual void PopulateOverlayMesh(MeshBuilder mesh) { }
 

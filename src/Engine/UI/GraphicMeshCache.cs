@@ -14,6 +14,8 @@ internal sealed class GraphicMeshCache
     public int Version;
     public int Dependency;
     public Rect Rect;
+    /// <summary>Window pixels per canvas unit the smooth edges were built for (0: built without them).</summary>
+    public float EdgeScale;
     public Buffer Main = new();
     public Buffer Overlay = new();
 

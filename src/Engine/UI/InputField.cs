@@ -220,8 +220,15 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
     {
         if (!_focused) return;
         PlaceCaret();
-        bool on = CaretBlinkRate <= 0 || (Time.UnscaledElapsed - _blinkStart) * CaretBlinkRate % 1.0 < 0.5;
-        ShowCaret(on);
+        if (CaretBlinkRate <= 0)
+        {
+            ShowCaret(true);
+            return;
+        }
+        double phase = (Time.UnscaledElapsed - _blinkStart) * CaretBlinkRate % 1.0;
+        ShowCaret(phase < 0.5);
+        // Wake for the next blink even when nothing else moves.
+        FramePacing.RequestFrame((float)(((phase < 0.5 ? 0.5 : 1.0) - phase) / CaretBlinkRate));
     }
 
     private void Refresh()

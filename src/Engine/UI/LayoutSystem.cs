@@ -20,6 +20,9 @@ public static class LayoutSystem
     /// <summary>Number of root rebuilds since the engine started (diagnostics and tests).</summary>
     public static long RebuildCount { get; private set; }
 
+    /// <summary>Some layout root waits for the next pass.</summary>
+    internal static bool HasPending => DirtyRoots.Count > 0 || Deferred.Count > 0;
+
     /// <summary>Asks for a layout pass over the layout root that contains <paramref name="rect"/>.</summary>
     public static void MarkLayoutForRebuild(RectTransform? rect)
     {

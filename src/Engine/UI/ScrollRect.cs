@@ -183,6 +183,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         UpdateBounds();
         float dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
+        // Inertia and the elastic return run by themselves: keep frames coming until they settle.
+        if (_dragging || offset != Vector2.Zero || _velocity != Vector2.Zero) FramePacing.RequestFrame();
         if (dt > 0)
         {
             if (!_dragging && (offset != Vector2.Zero || _velocity != Vector2.Zero))

@@ -146,9 +146,13 @@ public sealed class UIParticles : Graphic
         Clear();
     }
 
+    // Hundreds of small moving pieces: smoothing them costs more than it shows.
+    protected internal override bool SmoothEdges => false;
+
     protected internal override void Update()
     {
         if (!_playing || _paused) return;
+        FramePacing.RequestFrame();
         float dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (dt <= 0) return;
         Advance(dt);

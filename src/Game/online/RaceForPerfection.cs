@@ -1,41 +1,505 @@
+using System.Collections;
+using System.Globalization;
 using Kiln;
+using Kiln.Text;
+using Orvel.Buttons;
+using Orvel.UI.Animation;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
 
 namespace Orvel.UI.Modules;
 
-/// <summary>The race-for-perfection mode: its room, and the scores the finished levels feed it.</summary>
-public sealed class RaceForPerfection : Behaviour
+/// <summary>
+/// The race for perfection: the player's race room, the delivery of won story levels to it, the once-a-second race
+/// clock, and the race screen with its join, race, complete and time-out pages, the claim and the acknowledgement.
+/// </summary>
+public sealed partial class RaceForPerfection : Behaviour
 {
+    public const string Collection = NakamaManager.RaceCollection;
+    public const string TargetText = "Complete * levels to finish the race in the first place";
+    public const string TimeOutText = "Time Out!";
+
     public static RaceForPerfection? Instance { get; private set; }
 
-    /// <summary>The current race room; <c>valueClass.status</c> is 1 while the race runs and 2 when it has finished.</summary>
+    /// <summary>The player's race room; absent until the first fetch.</summary>
     public RoomData? roomData;
 
+    /// <summary>A delivery started by <see cref="AddScore"/> is under way.</summary>
+    public bool isBusy;
+
+    public Rewards rewards = new();
+    public int coinReward, popularityReward;
+    public bool canClickPlay = true;
+    public bool hasClickClaim;
+
+    // Pages and what the clock drives.
+    public UIElement joinPage = null!, racePage = null!, completePage = null!, timeOutPage = null!;
+    public List<Label> timerTexts = new();
+    public List<Transform> clockPins = new();
+    public Label? joinMaxScoreText, raceMaxScoreText;
+    public RaceForPerfectionButton? raceForPerfectionButton, raceForPerfectionButtonSuccess;
+    public Transform? coinParticleSpawnPosition;
+    public UIAnimation? completeClaimClickAnimation, timeOutOkButtonClickAnimation;
+
+    // Join page.
+    public List<Label> coinRewardTexts = new(), popularityRewardTexts = new();
+    public UIAnimation? joinButtonClickAnimation;
+
+    // Race page.
+    public List<RaceForPerfectionPlayer> players = new();
+
+    // Complete page.
+    public Label completeHeaderText = null!, completeRankText = null!, completeCoinRewardText = null!, completePopularityRewardText = null!;
+    public Transform completeBadgesParent = null!, completeClaimButton = null!, completeCoinParent = null!, completePopularityParent = null!;
+    public List<GameObject> completeBadges = new();
+    public RectTransform completeBadgeStartPosition = null!, completeBadgeEndPosition = null!;
+    public UIAnimation? completeHeaderShowAnimation, completeRankShowAnimation, completeBadgesShowAnimation, completeBadgesPositionAnimation,
+        completeBadgesHideAnimation, completeCoinShowAnimation, completeCoinPositionAnimation, completePopularityShowAnimation,
+        completePopularityPositionAnimation, completeClaimShowAnimation;
+
+    // Time-out page.
+    public Label timeOutHeaderText = null!, timeOutRankText = null!;
+    public List<GameObject> timeOutRankBadges = new();
+    public Transform timeOutOkButton = null!;
+    public UIAnimation? timeOutHeaderShowAnimation, timeOutOkButtonShowAnimation;
+
+    private Coroutine? _clock;
+    private Task<bool>? _delivery;
+    private bool _deliverAgain;
+
+    /// <summary>The last opening, claim or acknowledgement, for callers that wait for it.</summary>
+    public Task? Running { get; private set; }
+
+    /// <summary>The race clock has been started (it runs to the end of the process).</summary>
+    public bool ClockRunning => _clock != null;
+
     protected override void Awake() => Instance = this;
-
-    /// <summary>Reads the race room when the game-server client is active; true when a room was read.</summary>
-    public Task<bool> Initialize()
-    {
-        if (NakamaManager.Instance?.clientActive != true) return Task.FromResult(false);
-        // The room is read through the game-server client, which has no session in this build.
-        return Task.FromResult(false);
-    }
-
-    /// <summary>Sends a level's score to a running real room once the race levels are reached; true when accepted.</summary>
-    public Task<bool> AddScore(int score)
-    {
-        var room = roomData;
-        bool realRoom = room != null && !string.IsNullOrEmpty(room.key) && room.key != "new";
-        if (!realRoom || room!.valueClass?.status != 1 || RemoteConfigManager.Instance.RfpActive == 0) return Task.FromResult(false);
-        int current = Constants.CurrentLevel;
-        if (current < PlayerPrefsHelper.RfpLevel || current < RemoteConfigManager.Instance.rfpLevel) return Task.FromResult(false);
-        // Delivery needs a game-server session, which this build never has.
-        return Task.FromResult(false);
-    }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    private static RemoteConfigManager Config => RemoteConfigManager.Instance;
+
+    private static bool Online =>
+        Application.InternetReachability != NetworkReachability.NotReachable && NakamaManager.Instance?.ClientActive == true;
+
+    /// <summary>The current level has reached both the level the last race set and the configured race level.</summary>
+    public static bool LevelGatesPass
+    {
+        get
+        {
+            int current = Constants.GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters);
+            return current >= PlayerPrefsHelper.RfpLevel && current >= Config.rfpLevel;
+        }
+    }
+
+    /// <summary>A room from the server (not the local "new" room and not a dropped one).</summary>
+    public static bool IsRealRoom(RoomData? room) => room != null && !string.IsNullOrEmpty(room.key) && room.key != NakamaManager.PlaceholderRoomKey;
+
+    public static RoomStatus StatusOf(RoomData? room) => (RoomStatus)(room?.valueClass?.status ?? 0);
+
+    /// <summary>Levels may be delivered now: a real room that is playing, the race on, the gates passed.</summary>
+    public bool CanDeliver => IsRealRoom(roomData) && StatusOf(roomData) == RoomStatus.PLAYING && Config.RfpActive != 0 && LevelGatesPass;
+
+    // ------------------------------------------------------------------------------------------------ room
+
+    /// <summary>First fetch of the room, then the race clock; without an active client the held room is dropped.</summary>
+    public async Task<bool> Initialize()
+    {
+        if (NakamaManager.Instance?.ClientActive != true)
+        {
+            if (roomData != null) roomData.key = "";
+            return false;
+        }
+        roomData = await GetRoom();
+        StartClock();
+        return roomData != null;
+    }
+
+    /// <summary>Starts the once-a-second race clock; it runs to the end of the process, so later calls do nothing.</summary>
+    public void StartClock() => _clock ??= StartCoroutine(RaceClock());
+
+    public Task<RoomData?> GetRoom() =>
+        NakamaManager.Instance?.GetTournamentRoom(Collection) ?? Task.FromResult<RoomData?>(null);
+
+    public Task<RoomData?> JoinOrCreateRoom() =>
+        NakamaManager.Instance?.JoinTournamentRoom(Collection) ?? Task.FromResult<RoomData?>(null);
+
+    /// <summary>
+    /// Delivers won levels to the room. One delivery runs at a time: a call while one is under way asks it to send
+    /// what is still pending once it is back, and each reply takes off the pending count only what it carried.
+    /// </summary>
+    public Task<bool> AddScore(int score)
+    {
+        if (!CanDeliver) return Task.FromResult(false);
+        if (_delivery is { IsCompleted: false })
+        {
+            _deliverAgain = true;
+            return _delivery;
+        }
+        _delivery = Deliver(score);
+        return _delivery;
+    }
+
+    private async Task<bool> Deliver(int score)
+    {
+        isBusy = true;
+        try
+        {
+            while (true)
+            {
+                _deliverAgain = false;
+                string key = roomData!.key!;
+                var reply = NakamaManager.Instance == null ? null : await NakamaManager.Instance.AddScoreTournamentRoom(score, key, Collection);
+                if (reply == null) return false;
+                PlayerPrefsHelper.PopularityCache = Math.Max(0, PlayerPrefsHelper.PopularityCache - score);
+                // The reply is the room as it now stands; it stands in when the fresh fetch fails.
+                roomData = await GetRoom() ?? reply;
+                if (!_deliverAgain || PlayerPrefsHelper.PopularityCache <= 0 || !CanDeliver) return true;
+                score = PlayerPrefsHelper.PopularityCache;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{nameof(RaceForPerfection)} --> {nameof(AddScore)}() --> {e}");
+            return false;
+        }
+        finally
+        {
+            isBusy = false;
+        }
+    }
+
+    /// <summary>Posts the claim's points to the selected language's boards; an error counts as a failure.</summary>
+    public async Task<bool> AddPopularity(int point)
+    {
+        if (NakamaManager.Instance is not { } client) return false;
+        try
+        {
+            var language = PlayerPrefsHelper.SelectedLanguage;
+            var system = Enum.TryParse<SystemLanguage>(language.ToString(), out var s) ? s : SystemLanguage.English;
+            return await client.AddScore(system.ToString(), point, PlayerPrefsHelper.SelectedAvatar, true, system);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"{nameof(RaceForPerfection)} --> {nameof(AddPopularity)}() --> {NakamaManager.Describe(e)}");
+            return false;
+        }
+    }
+
+    /// <summary>Tells the room that the player has seen the result; only for a real room waiting for it.</summary>
+    public async Task<bool> ShowResult()
+    {
+        if (!IsRealRoom(roomData) || StatusOf(roomData) != RoomStatus.WAIT_CLAIM || NakamaManager.Instance is not { } client) return false;
+        return await client.UpdateShowResultTournamentRoom(roomData!.key!, Collection) != null;
+    }
+
+    // ------------------------------------------------------------------------------------------------ clock
+
+    private IEnumerator RaceClock()
+    {
+        var second = new WaitForSeconds(1f);
+        while (true)
+        {
+            yield return second;
+            Tick();
+        }
+    }
+
+    /// <summary>One second of the race clock: the timer texts and hands, the local time-out, both entry buttons.</summary>
+    public void Tick()
+    {
+        var room = roomData;
+        if (room?.valueClass is { } value)
+        {
+            var status = (RoomStatus)value.status;
+            if (status == RoomStatus.PLAYING)
+            {
+                var remaining = room.tournamentEndTime - RoomData.UtcNow;
+                if (racePage.IsAlive() && racePage.IsActive)
+                {
+                    if (remaining <= System.TimeSpan.Zero) SetClock("00:00", 0);
+                    else SetClock(remaining.ToDynamicTimeString(), HandAngle(remaining, value.duration));
+                }
+                if (remaining <= System.TimeSpan.Zero) value.status = (int)RoomStatus.WAIT_CLAIM;
+            }
+            else if (status == RoomStatus.WAIT_CLAIM)
+            {
+                SetClock(LocalizationManager.GetTranslatedText(TimeOutText), 0);
+            }
+        }
+        if (raceForPerfectionButton != null) _ = raceForPerfectionButton.UpdateContent(roomData);
+        if (raceForPerfectionButtonSuccess != null) _ = raceForPerfectionButtonSuccess.UpdateContent(roomData);
+    }
+
+    /// <summary>The hand turns a full circle anticlockwise over the race.</summary>
+    public static float HandAngle(System.TimeSpan remaining, int duration) =>
+        duration <= 0 ? 0 : -360f * (1f - (float)(remaining.TotalSeconds / duration));
+
+    private void SetClock(string text, float angle)
+    {
+        foreach (var label in timerTexts) if (label.IsAlive()) label.Text = text;
+        foreach (var pin in clockPins) if (pin.IsAlive()) pin.LocalRotation = angle;
+    }
+
+    // ------------------------------------------------------------------------------------------------ opening
+
+    /// <summary>Opens the race screen on the page the room calls for.</summary>
+    public Task Show() => Running = Open();
+
+    private async Task Open()
+    {
+        try
+        {
+            if (PlayerPrefsHelper.Username == PlayerPrefsHelper.NoValue)
+            {
+                if (ProfileCanvas.Instance is { } profile) await profile.Show();
+                if (PlayerPrefsHelper.Username == PlayerPrefsHelper.NoValue) return;
+            }
+            PlayerPrefsHelper.RFPHasPlay = true;
+            foreach (var page in Pages) if (page.IsAlive()) page.GameObject.SetActive(false);
+
+            string target = LocalizationManager.GetTranslatedText(TargetText)
+                .Replace("*", Config.rfpMaxScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            if (joinMaxScoreText != null) joinMaxScoreText.Text = target;
+            if (raceMaxScoreText != null) raceMaxScoreText.Text = target;
+
+            rewards.Initialize(Config.rfpRewards);
+
+            Events?.AddEventToBackButton(OnClickBack);
+            GCLoadingPanel.Instance?.Show();
+
+            if (!await SettleUndeliverable())
+            {
+                GCLoadingPanel.Instance?.Hide();
+                ConnectionPopup.Instance?.Show();
+                return;
+            }
+            if (!isBusy && PlayerPrefsHelper.PopularityCache > 0) _ = AddScore(PlayerPrefsHelper.PopularityCache);
+            while (isBusy) await Wait.NextFrame();
+
+            if (PlayerPrefsHelper.PopularityCache > 0)
+            {
+                GCLoadingPanel.Instance?.Hide();
+                ConnectionPopup.Instance?.Show();
+                return;
+            }
+
+            roomData = await GetRoom();
+            GCLoadingPanel.Instance?.Hide();
+            if (roomData == null)
+            {
+                ConnectionPopup.Instance?.Show();
+                await Leave();
+                return;
+            }
+            if (StatusOf(roomData) == RoomStatus.READY) await ShowJoinPage();
+            else _ = ShowRacePage();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{nameof(RaceForPerfection)} --> {nameof(Show)}() --> {e}");
+            GCLoadingPanel.Instance?.Hide();
+            RestoreBackKey();
+        }
+    }
+
+    /// <summary>
+    /// A pending count the held room can no longer take (the race ended, the switch is off) would stop every opening at
+    /// the connection popup: the room is fetched once to be sure, and a count that still cannot go is dropped. False
+    /// when that fetch fails.
+    /// </summary>
+    private async Task<bool> SettleUndeliverable()
+    {
+        if (PlayerPrefsHelper.PopularityCache <= 0 || isBusy || CanDeliver) return true;
+        var room = await GetRoom();
+        if (room == null) return false;
+        roomData = room;
+        if (CanDeliver) return true;
+        Log.Warning($"{nameof(RaceForPerfection)} --> {nameof(Show)}() --> {PlayerPrefsHelper.PopularityCache} won levels were not "
+                    + $"delivered and the race room no longer takes them (status {StatusOf(room)}); they are dropped");
+        PlayerPrefsHelper.PopularityCache = 0;
+        return true;
+    }
+
+    private IEnumerable<UIElement> Pages => [joinPage, racePage, completePage, timeOutPage];
+
+    private static EventManager? Events => EventManager.Instance;
+
+    private static void DisableBackKey()
+    {
+        if (Events is { } events) events.canClickBack = false;
+    }
+
+    private static void RestoreBackKey()
+    {
+        if (Events is { } events) events.canClickBack = true;
+    }
+
+    // ------------------------------------------------------------------------------------------------ leaving
+
+    public void OnClickBack() => Running = Leave();
+
+    private async Task Leave()
+    {
+        if (Events is { } events)
+        {
+            events.RemoveEventToBackButton(OnClickClaim);
+            events.RemoveEventToBackButton(OnClickBack);
+            events.RemoveEventToBackButton(OnClickTimeOutOK);
+        }
+        await Hide();
+    }
+
+    /// <summary>Brings back the main menu's entry button and hides the pages that are up, one after the other.</summary>
+    public async Task Hide()
+    {
+        if (raceForPerfectionButton != null) _ = raceForPerfectionButton.Show();
+        foreach (var page in new[] { joinPage, completePage, timeOutPage, racePage })
+            if (page.IsAlive() && page.IsActive) await page.Hide();
+    }
+
+    /// <summary>The race page's Play: closes the screen and starts the next level from the main menu.</summary>
+    public void OnClickPlay()
+    {
+        if (!canClickPlay) return;
+        if (!Online)
+        {
+            ConnectionPopup.Instance?.Show();
+            return;
+        }
+        canClickPlay = false;
+        Events?.RemoveEventToBackButton(OnClickBack);
+        SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_CLICK_GENERIC, false);
+        Running = PlayNext();
+    }
+
+    private async Task PlayNext()
+    {
+        await Hide();
+        if (GCInitialPanel.Instance is { } menu && menu.parent.IsAlive() && menu.parent.ActiveInHierarchy) menu.OnClickStartButton();
+    }
+
+    // ------------------------------------------------------------------------------------------------ claim
+
+    public void OnClickClaim()
+    {
+        if (hasClickClaim) return;
+        hasClickClaim = true;
+        Running = Claim();
+    }
+
+    /// <summary>
+    /// The claim, in an order that pays exactly once however it is cut short: the reward is written down first, the
+    /// points are posted, the coins and points are credited in one save, and only then is the room told; each step
+    /// done is kept, so a later claim of the same room goes on from the first step not yet done.
+    /// </summary>
+    private async Task Claim()
+    {
+        bool paidNow = false, flown = false;
+        int coins = 0;
+        try
+        {
+            if (completeClaimClickAnimation != null) await completeClaimClickAnimation.Play();
+            GCLoadingPanel.Instance?.Show();
+            string key = roomData?.key ?? "";
+            var claim = PendingRaceReward.Load();
+            if (claim == null || claim.key != key)
+            {
+                claim = new PendingRaceReward { key = key, coin = coinReward, popularity = popularityReward };
+                claim.Save();
+            }
+            bool ok = true;
+            if (!claim.posted)
+            {
+                ok = await AddPopularity(claim.popularity);
+                if (ok)
+                {
+                    claim.posted = true;
+                    claim.Save();
+                }
+            }
+            if (ok && !claim.paid)
+            {
+                // The counter holds the coins back until they land.
+                coins = claim.coin;
+                CoinAnimationManager.Instance?.HoldBack(coins);
+                Credit(claim);
+                paidNow = true;
+            }
+            if (ok) ok = await ShowResult();
+            if (ok)
+            {
+                PendingRaceReward.Clear();
+                roomData = await GetRoom() ?? roomData;
+            }
+            GCLoadingPanel.Instance?.Hide();
+
+            if (paidNow)
+            {
+                Log.Info(claim.popularity.ToString(CultureInfo.InvariantCulture) + "--" + claim.coin.ToString(CultureInfo.InvariantCulture));
+                flown = true;
+                await PayOut(claim.coin);
+            }
+            if (!ok) ConnectionPopup.Instance?.Show();
+            await Leave();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{nameof(RaceForPerfection)} --> {nameof(OnClickClaim)}() --> {e}");
+            if (paidNow && !flown) CoinAnimationManager.Instance?.HoldBack(-coins);
+            GCLoadingPanel.Instance?.Hide();
+            RestoreBackKey();
+            await Leave();
+        }
+    }
+
+    /// <summary>Coins, points and the claim's mark in one save.</summary>
+    private static void Credit(PendingRaceReward claim)
+    {
+        using (PlayerPrefs.BeginBatch())
+        {
+            claim.paid = true;
+            claim.Save();
+            PlayerPrefsHelper.Point += claim.popularity;
+            PlayerPrefsHelper.Coin += claim.coin;
+        }
+    }
+
+    /// <summary>The coins, already in the stock, fly to the counter, which counts them up as they land.</summary>
+    private async Task PayOut(int coins)
+    {
+        if (CoinAnimationManager.Instance is not { } manager) return;
+        manager.PayCoins(coins, coinParticleSpawnPosition, () => manager.HoldBack(-coins));
+        while (manager.playingAnimation) await Wait.NextFrame();
+    }
+
+    public void OnClickTimeOutOK()
+    {
+        if (hasClickClaim) return;
+        hasClickClaim = true;
+        Running = AcknowledgeTimeOut();
+    }
+
+    private async Task AcknowledgeTimeOut()
+    {
+        try
+        {
+            if (timeOutOkButtonClickAnimation != null) await timeOutOkButtonClickAnimation.Play();
+            GCLoadingPanel.Instance?.Show();
+            bool ok = await ShowResult();
+            if (ok) roomData = await GetRoom() ?? roomData;
+            GCLoadingPanel.Instance?.Hide();
+            if (!ok) ConnectionPopup.Instance?.Show();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{nameof(RaceForPerfection)} --> {nameof(OnClickTimeOutOK)}() --> {e}");
+            GCLoadingPanel.Instance?.Hide();
+            RestoreBackKey();
+        }
+        await Leave();
     }
 }

@@ -86,7 +86,7 @@ public sealed class CoinAnimation : Behaviour
         float diagonal = MathF.Sqrt(screen.X * screen.X + screen.Y * screen.Y);
         _flightTime = MathF.Max(2f * Vector2.Distance(_startAt, _finishAt) / diagonal, 0.05f);
 
-        SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_SPILL, false);
+        SoundManager.Instance?.PlayOneShot(SoundType.SFX_UI_APPEAR_SPILL);
         _flyers = new Flyer[count];
         float radius = MathF.Sqrt(SpillAreaPerPicture * count) * scale;
         for (int i = 0; i < count; i++)
@@ -105,7 +105,7 @@ public sealed class CoinAnimation : Behaviour
                 Value = 0,
             };
         }
-        if (count > 0) SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_SPILL, false);
+        if (count > 0) SoundManager.Instance?.PlayOneShot(SoundType.SFX_UI_APPEAR_SPILL);
         if (count == 0) _endAt = WaitAfterSpill + TailTime;
     }
 
@@ -127,6 +127,7 @@ public sealed class CoinAnimation : Behaviour
     protected override void Update()
     {
         if (Finished) return;
+        FramePacing.RequestFrame(); // coins waiting for their launch change nothing on screen yet
         _elapsed += Time.DeltaTime;
         // A start or destination that is gone keeps the place it was last seen at.
         _startAt = PositionOf(_start, _startAt);

@@ -45,7 +45,12 @@ public sealed class CoinText : Behaviour
     protected override void OnDisable()
     {
         PlayerPrefsHelper.onCoinChanged -= UpdateCountText;
-        if (_manager != null) _manager.onObjectLanded -= OnLanded;
+        if (_manager != null)
+        {
+            _manager.onObjectLanded -= OnLanded;
+            // A hidden counter is no destination: later payouts go to the default one until another counter shows.
+            if (coinIcon != null && _manager.lastCoinModule == coinIcon) _manager.lastCoinModule = null;
+        }
         _manager = null;
         _bump = -1f;
         if (countText != null) countText.Transform.LocalScale = textStartScale;
@@ -85,6 +90,7 @@ public sealed class CoinText : Behaviour
     protected override void Update()
     {
         if (_bump < 0f) return;
+        FramePacing.RequestFrame();
         _bump += Time.DeltaTime;
         float k;
         if (_bump >= 2 * BumpHalfTime)

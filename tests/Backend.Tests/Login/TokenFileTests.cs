@@ -87,7 +87,7 @@ public class TokenFileTests : IDisposable
     {
         "orvel-protected-v1:not base64 at all",
         "orvel-protected-v1:AAAA",
-        "{\"access_token\": \"abc\"",
+        "{\"access_token\": \"leaked-access-token\"",
         "\u0000\u0001garbage",
     };
 
@@ -103,7 +103,7 @@ public class TokenFileTests : IDisposable
         await _fakes.Login.EnsureAuthenticatedWithRetry("dev-1", "ad-1");
 
         Assert.Contains(_fakes.Logger.Lines, l => l.StartsWith("ERROR Failed to ensure valid token: The token file", StringComparison.Ordinal));
-        Assert.DoesNotContain(_fakes.Logger.Lines, l => l.Contains("abc", StringComparison.Ordinal));
+        Assert.DoesNotContain(_fakes.Logger.Lines, l => l.Contains("leaked-access-token", StringComparison.Ordinal));
         Assert.Equal(new[] { 1000.0 }, _fakes.Clock.WaitMilliseconds);
         Assert.Single(_fakes.RequestsTo("/v3/users"));
         Assert.True(_fakes.Login.Authenticated);

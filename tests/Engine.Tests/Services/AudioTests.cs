@@ -118,6 +118,62 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void Fire_and_forget_effects_overlap_end_and_evict_like_one_shots_and_reuse_their_voices_without_garbage()
+    {
+        var blip = Clip("blip", 0.25f);
+        var started = new List<(string, float)>();
+        AudioPlayer.OneShotStarted += OnStarted;
+        try
+        {
+            AudioPlayer.Play(blip, 2f);
+            AudioPlayer.Play(blip, 0.5f);
+            AudioPlayer.Play(null);
+            Assert.Equal(2, AudioPlayer.ActiveVoices);
+            Assert.Equal([("blip", 1f), ("blip", 0.5f)], started);
+            _host.StepSeconds(0.3f);
+            Assert.Equal(0, AudioPlayer.ActiveVoices);
+
+            // Once warmed up, a steady stream of effects (many overlapping, some evicted) allocates nothing.
+            for (int i = 0; i < AudioPlayer.MaxVoices + 4; i++) AudioPlayer.Play(blip);
+            _host.StepSeconds(0.3f);
+            var active = new int[5];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int round = 0; round < active.Length; round++)
+            {
+                for (int i = 0; i < AudioPlayer.MaxVoices + 4; i++) AudioPlayer.Play(blip);
+                active[round] = AudioPlayer.ActiveVoices;
+                _host.Step(3);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.All(active, n => Assert.Equal(AudioPlayer.MaxVoices, n));
+        }
+        finally
+        {
+            AudioPlayer.OneShotStarted -= OnStarted;
+        }
+
+        void OnStarted(AudioClip clip, float volume)
+        {
+            if (started.Count < 2) started.Add((clip.Name, volume));
+        }
+    }
+
+    [Fact]
+    public void A_voice_handed_to_a_caller_is_never_reused_for_another_effect()
+    {
+        var first = Clip("first", 0.1f);
+        var other = Clip("other", 1f);
+        var held = AudioPlayer.PlayOneShot(first)!;
+        _host.StepSeconds(0.3f);
+        Assert.False(held.IsPlaying);
+        for (int i = 0; i < AudioPlayer.MaxVoices * 2; i++) AudioPlayer.Play(other);
+        Assert.Same(first, held.Clip);
+        Assert.False(held.IsPlaying);
+        held.Stop();
+        Assert.Equal(AudioPlayer.MaxVoices, AudioPlayer.ActiveVoices);
+    }
+
+    [Fact]
     public void Random_choice_is_uniform_over_the_clips()
     {
         AudioPlayer.Random = new Random(1234);

@@ -13,29 +13,23 @@ public class QuickClickWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void ClicksWhosePressAndReleaseArriveTogetherAreAllCounted()
     {
-        var xdotool = FindOnPath("xdotool");
+        var xdotool = XTools.Xdotool;
         if (xdotool == null)
         {
             output.WriteLine("xdotool is not installed (apt-get install xdotool); nothing to click with");
             return;
         }
         using var display = XDisplay.Start(91);
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WindowProbe.dll"));
-        foreach (var a in new[] { "--count-clicks", "6", "--width", "450", "--height", "800" }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.Name;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
         var data = Directory.CreateTempSubdirectory("kiln-click-data-").FullName;
-        psi.Environment["XDG_DATA_HOME"] = data;
-        using var probe = Process.Start(psi)!;
+        using var probe = XTools.StartProbe(display.Name, data, "--count-clicks", "6", "--width", "450", "--height", "800");
         var stderr = probe.StandardError.ReadToEndAsync();
         try
         {
             var ready = probe.StandardOutput.ReadLineAsync();
             Assert.True(ready.Wait(TimeSpan.FromSeconds(60)) && ready.Result == "ready", "probe window did not open: " + ready.Result);
             Thread.Sleep(500);
-            Xdo(xdotool, display.Name, "search", "--sync", "--name", "Kiln click probe");
-            Xdo(xdotool, display.Name, "search", "--name", "Kiln click probe", "mousemove", "--window", "%1", "200", "300",
+            XTools.Xdo(xdotool, display.Name, "search", "--sync", "--name", "Kiln click probe");
+            XTools.Xdo(xdotool, display.Name, "search", "--name", "Kiln click probe", "mousemove", "--window", "%1", "200", "300",
                 "click", "--repeat", "4", "--delay", "150", "1");
             var rest = probe.StandardOutput.ReadToEndAsync();
             Assert.True(probe.WaitForExit(30_000), "probe did not finish");
@@ -48,18 +42,4 @@ public class QuickClickWindowTests(ITestOutputHelper output)
             Directory.Delete(data, recursive: true);
         }
     }
-
-    private static void Xdo(string xdotool, string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        Assert.True(p.WaitForExit(20_000), "xdotool hung");
-        Assert.True(p.ExitCode == 0, "xdotool failed: " + p.StandardError.ReadToEnd());
-    }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 }

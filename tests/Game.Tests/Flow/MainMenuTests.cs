@@ -4,8 +4,8 @@ using Orvel.Wordmoot;
 
 namespace Game.Tests.Flow;
 
-/// <summary>The main menu of a returning player: the start label follows the language, and a due bonus level takes
-/// the start button's place.</summary>
+/// <summary>The main menu of a returning player: the start label follows the language, the chapter card follows the
+/// progress, and a due bonus level takes the start button's place.</summary>
 public sealed class MainMenuTests
 {
     private static GameWorld AtMenu()
@@ -40,6 +40,43 @@ public sealed class MainMenuTests
         Assert.Equal("Seviye 1", StartLabel());
         world.Manager.MainMenu();
         Assert.Equal("Nivel 1", StartLabel());
+    }
+
+    [Fact]
+    public void The_chapter_card_follows_results_recorded_while_the_menu_is_on_screen()
+    {
+        using var world = AtMenu();
+        var card = world.Scene<MenuProgressCard>();
+        Assert.True(card.GameObject.ActiveInHierarchy);
+        Assert.Equal((0, 5), card.Step);
+        Assert.Equal("0/5", card.count.Text);
+        float emptyBar = card.bar.SizeDelta.X;
+
+        // Results land while the menu stays up (no new show): the card reads them at once.
+        MapTour.CompleteUpTo(2);
+        world.Step();
+        Assert.Equal((3, 5), card.Step);
+        Assert.Equal("3/5", card.count.Text);
+        Assert.Equal("Chapter 1  ·  Stage 1", card.title.Text);
+        Assert.True(card.bar.SizeDelta.X > emptyBar);
+
+        MapTour.CompleteUpTo(6);
+        world.Step();
+        Assert.Equal("Chapter 1  ·  Stage 2", card.title.Text);
+        var followed = (card.Step, card.title.Text, card.count.Text, card.bar.SizeDelta.X);
+        GCInitialPanel.Instance!.Hide();
+        world.Manager.MainMenu();
+        world.Step();
+        Assert.Equal(followed, (card.Step, card.title.Text, card.count.Text, card.bar.SizeDelta.X));
+
+        // A hidden card no longer listens; it reads the progress when it shows again.
+        GCInitialPanel.Instance!.Hide();
+        world.Step();
+        MapTour.CompleteUpTo(8);
+        Assert.Equal(followed.Step, card.Step);
+        world.Manager.MainMenu();
+        world.Step();
+        Assert.Equal(followed.Step.Done + 2, card.Step.Done);
     }
 
     [Fact]

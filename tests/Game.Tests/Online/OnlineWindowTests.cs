@@ -30,21 +30,12 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
             rename = Path.Combine(Folder, "profile-rename.png");
         foreach (var f in new[] { board, profile, naming, choice, rename }) File.Delete(f);
 
-        using var display = XDisplay.Start(147);
-        var previous = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        XDisplay.SetVariable("DISPLAY", display.Name);
-        XDisplay.SetVariable("WAYLAND_DISPLAY", null);
         using var prefs = new TempPrefs();
         using var server = new GameServer();
         Kiln.Rect firstSample = default, cardRect = default;
-        try
+        using (var window = new OnlineWindow(147, "Online"))
         {
-            using var host = new RaylibHost(new RaylibHostOptions
-            {
-                Title = "Online", Width = 720, Height = 1280, Resizable = false, TargetFrameRate = 0, FixedFrameTime = 1f / 60f,
-            });
-            Application.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-            PlayerPrefsHelper.Sound = false;
+            var host = window.Host;
             LeaderboardPopup popup = null!;
             ProfileCanvas canvas = null!;
             NakamaManager client = null!;
@@ -61,12 +52,12 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
             host.Open();
             host.Step();
             client.Configure(server.Settings());
-            Until(host, client.UpdateSession());
+            window.Until(client.UpdateSession());
             var me = client.Account!;
 
             // The first avatar choice.
             popup.avatarSelectionPopup!.Show();
-            Frames(host, 40, choice);
+            window.Frames(40, choice);
             firstSample = popup.avatarSelectionPopup.avatarSamples[0].RectTransform!.WorldRect;
             cardRect = popup.avatarSelectionPopup.card!.WorldRect;
             popup.avatarSelectionPopup.Hide();
@@ -75,10 +66,10 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
             PlayerPrefsHelper.SelectedAvatar = 5;
             PlayerPrefsHelper.HasSelectAvatar = true;
             popup.Show();
-            Frames(host, 40, naming);
+            window.Frames(40, naming);
 
             popup.Hide();
-            Frames(host, 30, null);
+            window.Frames(30, null);
             PlayerPrefsHelper.Username = "WiseOwl";
             string[] names = ["Mira", "Jonas", "Aylin", "Pedro", "Chiara", "Louis", "Greta", "Selin", "Diego", "Marta"];
             for (int i = 0; i < 50; i++)
@@ -94,21 +85,14 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
                 Thread.Sleep(2);
             }
             Assert.Equal(50, popup.userSamples.Count);
-            Frames(host, 40, board);
+            window.Frames(40, board);
 
             popup.Hide();
             _ = canvas.Show();
-            Frames(host, 40, profile);
+            window.Frames(40, profile);
             canvas.OnClickChangeUserName();
             Assert.Equal("WiseOwl", canvas.usernameInputField.Text);
-            Frames(host, 40, rename);
-            host.Close();
-        }
-        finally
-        {
-            Application.InternetReachabilityOverride = null;
-            XDisplay.SetVariable("DISPLAY", previous.Item1);
-            XDisplay.SetVariable("WAYLAND_DISPLAY", previous.Item2);
+            window.Frames(40, rename);
         }
         output.WriteLine($"screenshots: {board} {profile} {naming} {choice}");
 
@@ -139,26 +123,6 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         var shotName = WindowShot.Load(naming);
         Near(Theme.Card, shotName.At(540 - 420, 960 - 400), "name card");
         Near(Color.White, shotName.At(540 - 300, 960 - 490 + 520 + 62), "name field");
-    }
-
-    private static void Until(RaylibHost host, Task task)
-    {
-        for (int i = 0; i < 5000 && !task.IsCompleted; i++)
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(task.IsCompleted);
-    }
-
-    private static void Frames(RaylibHost host, int frames, string? path)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (i == frames - 1 && path != null) host.RequestScreenshot(path);
-            host.Step();
-        }
-        if (path != null) Assert.True(File.Exists(path), path + " written");
     }
 
     private static void Near(Color want, Color got, string what, float tolerance = 14)

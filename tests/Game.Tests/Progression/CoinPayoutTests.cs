@@ -1,6 +1,8 @@
 using System.Numerics;
+using Game.Tests.Flow;
 using Game.Tests.UI.Support;
 using Kiln;
+using Kiln.Audio;
 using Kiln.UI;
 using Orvel.Wordmoot;
 using static Orvel.Wordmoot.UiFactory;
@@ -256,6 +258,71 @@ public sealed class CoinPayoutTests
             Assert.False(button.onRewardAnimation);
             Assert.Equal(40, PlayerPrefsHelper.Coin);
         }
+    }
+
+    [Fact]
+    public void A_payout_in_flight_over_the_menu_allocates_nothing_after_its_first_frame_landings_and_their_sounds_included()
+    {
+        using var world = LevelMapTests.AtMenu();
+        Assert.True(PlayerPrefsHelper.Sound);
+        var start = GameObject.Find("StartButton")!.Transform;
+        var counter = GCInitialPanel.Instance!.GetComponentInChildren<CoinText>(includeInactive: false)!;
+        int coinSounds = 0;
+        AudioPlayer.OneShotStarted += OnStarted;
+        try
+        {
+            // The first payout fills the engine's pools (voices, scratch arrays); it is not measured.
+            Fly(world, start);
+            world.Seconds(1f);
+
+            // A stray allocation of something else on screen could land in one flight; a fault of the flight shows in all.
+            var perFrame = new long[400];
+            string? worst = null;
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                coinSounds = 0;
+                var run = Fly(world, start, measure: perFrame, out int frames);
+                Assert.Equal(25, run.LandedCount);
+                Assert.Equal(25, coinSounds);
+                Assert.Equal(PlayerPrefsHelper.Coin, counter.Shown);
+                long total = perFrame.Take(frames).Sum();
+                if (total == 0) return;
+                worst ??= $"{total} B over {frames} frames: " +
+                    string.Join(", ", perFrame.Take(frames).Select((b, i) => (b, i)).Where(x => x.b != 0).Select(x => $"frame {x.i + 2}: {x.b} B"));
+                world.Seconds(1f);
+            }
+            Assert.Fail("every measured payout allocated; the first: " + worst);
+        }
+        finally
+        {
+            AudioPlayer.OneShotStarted -= OnStarted;
+        }
+
+        void OnStarted(AudioClip clip, float volume)
+        {
+            if (clip.Name.StartsWith("sfx_ui_fillup_coin", StringComparison.Ordinal)) coinSounds++;
+        }
+    }
+
+    // 125 coins from the start button to the menu's counter; with measure, the bytes each frame after the first allocates.
+    private static CoinAnimation Fly(GameWorld world, Transform start) => Fly(world, start, null, out _);
+
+    private static CoinAnimation Fly(GameWorld world, Transform start, long[]? measure, out int frames)
+    {
+        var run = CoinAnimationManager.Instance!.PayCoins(125, start, static () => PlayerPrefsHelper.Coin += 125);
+        Assert.Equal(25, run.Count);
+        world.Step();
+        frames = 0;
+        while (!run.Finished && frames < 400)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (measure != null) measure[frames] = bytes;
+            frames++;
+        }
+        Assert.True(run.Finished, "the payout did not end");
+        return run;
     }
 }
 

@@ -58,7 +58,9 @@ public sealed class MapWindowTests(ITestOutputHelper output)
 
         // The claimed reward shows its check; the counter has the coins.
         var claimed = Shot("map-claimed");
-        claimed.Near(Theme.Success, pathX + LevelsPopupBuilder.RewardX, level5, "claimed coin reward", 40);
+        // Counted over the badge: its centre pixel lies on the check's edge, whose smoothing may vary.
+        float reward = pathX + LevelsPopupBuilder.RewardX;
+        Assert.True(claimed.Count(Theme.Success, reward - 40, reward + 40, level5 - 40, level5 + 40, 40) > 400, "claimed coin reward is green");
 
         // Mid-story: the map scrolled up to the newest reward, far from level 1.
         var mid = Shot("map-mid");
@@ -68,7 +70,9 @@ public sealed class MapWindowTests(ITestOutputHelper output)
         // The settings card with its four switches (sound on) and the language list in three languages.
         var settings = Shot("menu-settings");
         settings.Near(Theme.Card, 540, SettingsPopupBuilder.CardTop + 30, "settings card");
-        settings.Near(Theme.Success, 540 + SettingsPopupBuilder.RowWidth / 2 - 60, SettingsPopupBuilder.CardTop + 370, "sound switch on", 30);
+        // Counted over the switch's end: the pixel at its knob's centre lies on the check's edge.
+        float knob = 540 + SettingsPopupBuilder.RowWidth / 2 - 60, soundRow = SettingsPopupBuilder.CardTop + 370;
+        Assert.True(settings.Count(Theme.Success, knob - 60, knob + 60, soundRow - 30, soundRow + 30, 30) > 150, "sound switch on");
         foreach (var name in new[] { "settings-languages", "settings-de", "settings-tr" })
         {
             var list = Shot(name);

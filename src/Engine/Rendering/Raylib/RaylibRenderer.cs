@@ -51,6 +51,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public float FramebufferScale { get; private set; } = 1f;
     /// <summary>Triangles submitted since <see cref="BeginFrame"/>.</summary>
     public int TriangleCount { get; private set; }
+    /// <summary>Draw calls sent to the GPU since <see cref="BeginFrame"/>: a new one starts at each texture or clip change.</summary>
+    public int Submissions { get; private set; }
+    private uint _batchTexture;
+    private bool _batchBroken = true;
     /// <summary>False when the soft-clip shader could not be built: soft clips are then hard scissors.</summary>
     public bool SoftClipSupported => _softClipAvailable;
 
@@ -74,6 +78,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         TextRaster.SetMapping(Viewport.Scale * FramebufferScale, Viewport.Offset * FramebufferScale);
         _clipDepth = 0;
         TriangleCount = 0;
+        Submissions = 0;
+        _batchBroken = true;
         Rlgl.DisableBackfaceCulling(); // UI meshes come in either winding (mirrored objects)
         ReleaseCollected();
     }
@@ -92,6 +98,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (indices.Length < 3) return;
         if (_clipDepth > 0 && _clips[_clipDepth - 1].IsEmpty) return;
         uint textureId = texture == null ? Rlgl.GetTextureIdDefault() : Resolve(texture);
+        if (_batchBroken || textureId != _batchTexture)
+        {
+            Submissions++;
+            _batchTexture = textureId;
+            _batchBroken = false;
+        }
         float scale = Viewport.Scale, ox = Viewport.Offset.X, oy = Viewport.Offset.Y;
         int count = indices.Length - indices.Length % 3;
         for (int start = 0; start < count; start += TrianglesPerPiece * 3)
@@ -140,6 +152,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void ApplyClip()
     {
         Rlgl.DrawRenderBatchActive();
+        _batchBroken = true;
         if (_clipDepth == 0)
         {
             RL.EndScissorMode();

@@ -97,7 +97,7 @@ public static class RemoteConfigKeys
         Int("rfpCooldown", 3600, P.Own, (m, v) => m.rfpCooldown = v, Seconds),
         Int("rfpLevelPeriod", 3, P.Own, (m, v) => m.rfpLevelPeriod = v, Period),
         Date("rfpStartTime", "1/1/2024", (m, v) => m.rfpStartTime = v),
-        Date("rfpEndTime", "1/1/2025", (m, v) => m.rfpEndTime = v),
+        Date("rfpEndTime", "1/1/2100", (m, v) => m.rfpEndTime = v),
 
         // Ad start-up, analytics and attribution.
         Int("IntersitialTimeThreshold", 1, P.Twin, (m, v) => m.IntersitialTimeThreshold = v, Seconds),

@@ -25,6 +25,7 @@ public sealed class ThreadDispatcher : Behaviour
     {
         ArgumentNullException.ThrowIfNull(action);
         s_invokeQueue.Enqueue(action);
+        FramePacing.RequestFrame(); // an idle window wakes to run it
     }
 
     /// <summary>Runs <paramref name="action"/> now when called on the main thread, else queues it for the next drain.

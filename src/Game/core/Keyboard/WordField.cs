@@ -58,7 +58,12 @@ public sealed class WordField : Behaviour
     {
         if (caret == null) return;
         _blink += Time.UnscaledDeltaTime;
-        if (_blink < BlinkInterval) return;
+        if (_blink < BlinkInterval)
+        {
+            // The window sleeps while nothing moves; wake it for the next blink.
+            FramePacing.RequestFrame(BlinkInterval - _blink);
+            return;
+        }
         _blink -= BlinkInterval;
         // Alpha rather than active state: blinking must not re-run the caret's lifecycle every half second.
         caret.Color = caret.Color with { A = caret.Color.A > 0.5f ? 0f : 1f };

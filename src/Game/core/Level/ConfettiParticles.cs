@@ -70,9 +70,13 @@ public sealed class ConfettiParticles : Graphic
         _streamDebt = 0;
     }
 
+    // Hundreds of small moving pieces: smoothing them costs more than it shows.
+    protected override bool SmoothEdges => false;
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        if (StreamRate > 0 || _count > 0) FramePacing.RequestFrame();
         if (StreamRate > 0)
         {
             _streamDebt += StreamRate * dt;

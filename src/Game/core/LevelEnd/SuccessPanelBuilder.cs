@@ -53,6 +53,12 @@ public static class SuccessPanelBuilder
         // The step reward's coins fly to this counter.
         MainMenuBuilder.CoinPill(root, new Vector2(-Theme.SafeMargin, Theme.SafeMargin));
 
+        // The race's entry at the top left, and the "+1" a won level adds to a running race beside it.
+        var raceCentre = new Vector2(Theme.SafeMargin + RaceScreenBuilder.EntrySize.X / 2, Theme.SafeMargin + RaceScreenBuilder.EntrySize.Y / 2);
+        panel.raceForPerfectionButton = RaceScreenBuilder.EntryButton(levels, "RaceForPerfectionButton", Vector2.Zero, raceCentre);
+        (panel.rfpText, panel.rfpScoreAnimation) = RaceScreenBuilder.ScorePop(levels, Vector2.Zero,
+            raceCentre + new Vector2(RaceScreenBuilder.EntrySize.X / 2 + 64, 0));
+
         var coin = Icon.Create(levels, IconKind.Coin, 96, null, "CoinObject");
         coin.RectTransform!.Place(ScreenLook.Top, new Vector2(96, 96), new Vector2(380, StepCardY - 60));
         panel.coinObject = coin.GameObject;

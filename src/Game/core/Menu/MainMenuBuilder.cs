@@ -89,6 +89,11 @@ public static class MainMenuBuilder
             else LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
         }
 
+        // The race's entry sits in the top bar, between the profile and the settings.
+        panel.raceForPerfectionButton = RaceScreenBuilder.EntryButton(root, "RaceForPerfectionButton", Vector2.Zero,
+            new Vector2(RaceEntryX, Theme.SafeMargin + RaceScreenBuilder.EntrySize.Y / 2));
+        panel.raceForPerfectionButton.canClick = true;
+
         var settings = WidgetBuilder.IconButton(root, IconKind.Gear, SettingsButtonSize, ButtonStyle.Secondary, "MenuSettingsButton");
         settings.RectTransform!.Place(new Vector2(1, 0), new Vector2(SettingsButtonSize, SettingsButtonSize),
             new Vector2(-Theme.SafeMargin - 300 - 28, Theme.SafeMargin - 4), new Vector2(1, 0));
@@ -151,6 +156,9 @@ public static class MainMenuBuilder
     }
 
     public const float SettingsButtonSize = 112f;
+
+    /// <summary>Centre of the race's entry button in the top bar, from the left edge.</summary>
+    public const float RaceEntryX = 376f;
 
     /// <summary>The level map's dock tile: the chapters button with its unclaimed-reward mark and tutorial ring.</summary>
     private static ChaptersButton ChaptersEntry(RectTransform dock, IconKind icon, string caption, float x)

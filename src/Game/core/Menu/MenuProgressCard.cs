@@ -6,7 +6,8 @@ namespace Orvel.Wordmoot;
 
 /// <summary>
 /// The main menu's card of the chapter step the player is in: chapter and stage numbers, how many of the step's
-/// levels are done and a bar of them. It reads the progress each time the menu shows it and on language changes.
+/// levels are done and a bar of them. It reads the progress each time the menu shows it, whenever a story result is
+/// recorded while it is shown, and on language changes.
 /// </summary>
 public sealed class MenuProgressCard : Behaviour
 {
@@ -18,13 +19,22 @@ public sealed class MenuProgressCard : Behaviour
     /// <summary>Levels of the step finished before the current one, and the step's level count (0 without a tree).</summary>
     public (int Done, int Total) Step { get; private set; }
 
+    private Database? _db;
+
     protected override void OnEnable()
     {
         Refresh();
         PlayerPrefsHelper.onSystemLanguageChanged += Refresh;
+        _db = Database.Instance;
+        if (_db != null) _db.onStoryProgressChanged += Refresh;
     }
 
-    protected override void OnDisable() => PlayerPrefsHelper.onSystemLanguageChanged -= Refresh;
+    protected override void OnDisable()
+    {
+        PlayerPrefsHelper.onSystemLanguageChanged -= Refresh;
+        if (_db != null) _db.onStoryProgressChanged -= Refresh;
+        _db = null;
+    }
 
     public void Refresh()
     {

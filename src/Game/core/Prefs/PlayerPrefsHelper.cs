@@ -70,6 +70,7 @@ public static class PlayerPrefsHelper
     private static readonly ProtectedTextPref RoomDataPref = new(nameof(RoomData));
     private static readonly ProtectedTextPref PendingTournamentPlayPref = new(nameof(PendingTournamentPlay));
     private static readonly ProtectedTextPref ClaimedTournamentRoomsPref = new(nameof(ClaimedTournamentRooms));
+    private static readonly ProtectedTextPref PendingRaceRewardPref = new(nameof(PendingRaceReward));
     private static readonly ProtectedTextPref SurveyAnswersPref = new(nameof(SurveyAnswers));
 
     public static string? Levels { get => LevelsPref.Get(); set => LevelsPref.Set(value); }
@@ -90,6 +91,9 @@ public static class PlayerPrefsHelper
 
     /// <summary>JSON list of the tournament room keys whose reward was paid.</summary>
     public static string? ClaimedTournamentRooms { get => ClaimedTournamentRoomsPref.Get(); set => ClaimedTournamentRoomsPref.Set(value); }
+
+    /// <summary>JSON of a race claim not yet finished ("-" when none).</summary>
+    public static string? PendingRaceReward { get => PendingRaceRewardPref.Get(); set => PendingRaceRewardPref.Set(value); }
 
     // ---- plain entries -----------------------------------------------------------------------------------------
     private static readonly PlainPref<bool> IsFirstPlayPref = PlainPrefs.Flag(nameof(IsFirstPlay), true, FirstRead.StoreQuietly);

@@ -21,6 +21,9 @@ public sealed class Database : Behaviour
     public event Action? onChapterRewardDataChanged;
     public event Action? onDailyQuestDataChanged;
 
+    /// <summary>A story level's result was recorded (and stored).</summary>
+    public event Action? onStoryProgressChanged;
+
     /// <summary>One content set per language; filled from the content folder when it awakes empty.</summary>
     public List<LanguageResource> levelDBs = new();
 
@@ -304,6 +307,7 @@ public sealed class Database : Behaviour
         else if (nextLevel.level != SelectableStatus.Completed)
             nextLevel.level = SelectableStatus.Open;
         SaveChapter(ChapterType.Level);
+        onStoryProgressChanged?.Invoke();
     }
 
     private ChapterLevel? FindByPosition(ChapterData address)

@@ -53,7 +53,7 @@ public sealed class SoundManager : Behaviour
         {
             var entry = soundClips[i];
             if (entry.soundType != soundType) continue;
-            if (entry.clips.Count > 0) AudioPlayer.PlayOneShot(entry.clips[GameRandom.Range(0, entry.clips.Count)]);
+            if (entry.clips.Count > 0) AudioPlayer.Play(entry.clips[GameRandom.Range(0, entry.clips.Count)]);
             return;
         }
     }

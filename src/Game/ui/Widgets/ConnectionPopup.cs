@@ -61,10 +61,12 @@ public sealed class ConnectionPopup : Behaviour
 
     private IEnumerator CheckConnectionRoutine()
     {
+        // One wait for every poll: the check runs all game long, so it makes no garbage.
+        var poll = new WaitForSeconds(PollInterval);
         while (true)
         {
             NetworkReachability = Application.InternetReachability;
-            yield return new WaitForSeconds(PollInterval);
+            yield return poll;
         }
     }
 

@@ -54,7 +54,7 @@ public sealed class RemoteConfigDefaultsTests : IDisposable
         Assert.Equal((0, 5, 2), (store.deviDadovActive1033, store.tournamentRewardHintCount, store.tournamentRewardRewardedHintCount));
         Assert.Equal((1, 13, 3600, 30, 3600, 3), (store.rfpActive, store.rfpLevel, store.rfpDuration, store.rfpMaxScore, store.rfpCooldown, store.rfpLevelPeriod));
         Assert.Equal("200/250|100/150|50/50|0/0|0/0", store.rfpRewards);
-        Assert.Equal((new DateTime(2024, 1, 1), new DateTime(2025, 1, 1)), (store.rfpStartTime, store.rfpEndTime));
+        Assert.Equal((new DateTime(2024, 1, 1), new DateTime(2100, 1, 1)), (store.rfpStartTime, store.rfpEndTime));
         Assert.Equal(1, store.IntersitialTimeThreshold);
         Assert.Equal("Play2Pay,Tapjoy,Organic,Adjoe,AdjoeTR", store.adjustEventNetworks);
         Assert.True(store.resumeAdEnabled);
@@ -116,8 +116,9 @@ public sealed class RemoteConfigDefaultsTests : IDisposable
     public void Race_window_includes_both_ends()
     {
         var store = NewStore();
+        // The built-in window lets a race run today; served dates still decide.
         GameClock.Source = static () => new DateTime(2025, 1, 1, 0, 0, 1);
-        Assert.Equal(0, store.RfpActive);
+        Assert.Equal(1, store.RfpActive);
         store.rfpStartTime = new DateTime(2025, 1, 1);
         store.rfpEndTime = new DateTime(2025, 2, 1);
         store.rfpActive = 7;

@@ -1,0 +1,74 @@
+using Kiln.Rendering;
+
+namespace Kiln;
+
+/// <summary>
+/// The part of the loop both hosts share: each frame's drawing is recorded and handed to the back end only when
+/// it differs from the picture last shown, and after each frame <see cref="FramePacing"/> says whether the next
+/// one is needed now or the host may wait.
+/// </summary>
+public sealed class FrameLoop
+{
+    private DrawList _recording = new(), _shown = new();
+    private bool _hasShown;
+    private bool _changed;
+
+    /// <summary>What the last frame left to do: keep going, or wait (and how long).</summary>
+    public FramePace Pace { get; private set; } = new(true, 0, "starting");
+    public long FramesRun { get; private set; }
+    /// <summary>Frames whose picture was sent to the back end.</summary>
+    public long FramesDrawn { get; private set; }
+    /// <summary>Triangle batches the last drawn frame sent to the back end.</summary>
+    public int LastBatches { get; private set; }
+
+    /// <summary>Runs one frame; <paramref name="render"/> (if any) draws inside it.</summary>
+    public void Run(float delta, Action? render)
+    {
+        _changed = false;
+        Frame.Run(delta, render);
+        EndFrame();
+    }
+
+    /// <summary>A frame covering a wait in which nothing moved (see <see cref="Frame.CatchUp"/>).</summary>
+    public void CatchUp(float seconds)
+    {
+        _changed = false;
+        Frame.CatchUp(seconds);
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
+        FramesRun++;
+        Pace = FramePacing.Evaluate(_changed);
+    }
+
+    /// <summary>Records the frame's drawing; when it differs from the picture last shown (or
+    /// <paramref name="force"/>), <paramref name="present"/> gets the recording to draw and true is returned.
+    /// A null <paramref name="present"/> (a hidden window) draws nothing but remembers the picture.</summary>
+    public bool Draw(Action<IRenderer>? draw, bool force, Action<DrawList>? present)
+    {
+        _recording.Clear();
+        try
+        {
+            draw?.Invoke(_recording);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Drawing the frame");
+        }
+        bool changed = force || !_hasShown || !_recording.SameAs(_shown);
+        if (!changed) return false;
+        _changed = true;
+        (_recording, _shown) = (_shown, _recording);
+        _hasShown = true;
+        if (present == null) return false;
+        present(_shown);
+        FramesDrawn++;
+        LastBatches = _shown.TriangleBatches;
+        return true;
+    }
+
+    /// <summary>The next frame is drawn whatever it shows (the window was resized, exposed or restored).</summary>
+    public void Invalidate() => _hasShown = false;
+}

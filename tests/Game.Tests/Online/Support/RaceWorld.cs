@@ -1,0 +1,183 @@
+using System.Numerics;
+using Game.Tests.Core.Rules;
+using Kiln;
+using Newtonsoft.Json.Linq;
+using Orvel.Buttons;
+using Orvel.UI.Modules;
+using Orvel.Wordmoot;
+using OrvelStudio.Nakama;
+
+namespace Game.Tests.Online.Support;
+
+/// <summary>
+/// The race against the loopback game server: the online world with a named player past the race levels, the race
+/// screen, an entry button, the loading overlay and the connection popup built headless, and one clock for the game
+/// and the server that the test moves. The server's race rooms let a player go once the result was shown (the player
+/// then holds no room until the next join). Frames step 1/30 s of game time.
+/// </summary>
+public sealed class RaceWorld : IDisposable
+{
+    public const float FrameTime = 1f / 30f;
+    public static readonly DateTime Start = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
+
+    public OnlineWorld Online { get; }
+    public HeadlessHost Host => Online.Host;
+    public GameServer Server => Online.Server;
+    public RaceForPerfection Race { get; private set; } = null!;
+    public RaceForPerfectionButton Button { get; private set; } = null!;
+    public EventManager Events { get; private set; } = null!;
+    public Database Db { get; private set; } = null!;
+    public CoinAnimationManager Payouts { get; private set; } = null!;
+    public DateTime Now { get; set; } = Start;
+
+    /// <summary>Story levels already won; the next one is open.</summary>
+    public int Won { get; private set; }
+
+    private GameObject? _objects;
+
+    public RaceWorld(int won = 20)
+    {
+        Online = new OnlineWorld();
+        GameClock.Source = () => Now;
+        Server.Rooms.Now = () => Now.ToUniversalTime();
+        var get = Server.Rooms.Handlers["GetTournamentRoom"];
+        Server.Rooms.Handlers["GetTournamentRoom"] = (user, payload) =>
+        {
+            string collection = payload.Value<string>("collection") ?? "";
+            var room = Server.Rooms.RoomOf(user.Id, collection);
+            if (collection == NakamaManager.RaceCollection && room?.Find(user.Id)?.hasShowResult == 1) return Server.Rooms.NoRoomReply(user, collection);
+            return get(user, payload);
+        };
+        Online.Config.rfpStartTime = new DateTime(2024, 1, 1);
+        PlayerPrefsHelper.Sound = false;
+        PlayerPrefsHelper.HasSelectAvatar = true;
+        PlayerPrefsHelper.SelectedAvatar = 3;
+        PlayerPrefsHelper.Username = "WiseOwl";
+        PlayerPrefsHelper.RFPHasPlay = true;
+        // A player this far has seen the menu's tutorials (they hold the back key while due).
+        PlayerPrefsHelper.LeaderboardOpen = true;
+        PlayerPrefsHelper.ChapterTutorialCompleted = true;
+        PlayerPrefsHelper.DailyTutorialCompleted = true;
+        Won = won;
+        PlayerPrefsHelper.Levels = Newtonsoft.Json.JsonConvert.SerializeObject(Story(won));
+        Host.FrameTime = FrameTime;
+        Build();
+    }
+
+    /// <summary>The race's objects, made anew (as a restarted game makes them) over the same player data.</summary>
+    public void Build()
+    {
+        if (_objects != null) EngineObject.DestroyImmediate(_objects);
+        _objects = new GameObject("Race");
+        Events = new GameObject("Events", _objects.Transform).AddComponent<EventManager>();
+        var store = new GameObject("Database", _objects.Transform);
+        store.SetActive(false);
+        Db = store.AddComponent<Database>();
+        Db.levelChapters = Story(0);
+        Db.levelDBs = new List<LanguageResource>();
+        store.SetActive(true);
+        var canvas = Kiln.UI.Canvas.CreateRoot("RaceRoot");
+        canvas.Transform.SetParent(_objects.Transform, false);
+        Payouts = CoinAnimationManager.Create(canvas.Transform, new Vector2(900, 100));
+        Race = RaceScreenBuilder.Build(canvas.Transform);
+        Button = RaceScreenBuilder.EntryButton(canvas.Transform, "RaceButton", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        Button.canClick = true;
+        Race.raceForPerfectionButton = Button;
+        LoadingPanelBuilder.Build(canvas.Transform);
+        PopupBuilder.ConnectionPopup(canvas.Transform);
+        Host.Step();
+    }
+
+    /// <summary>A story of 60 levels (the template, and the stored progress) with <paramref name="won"/> completed and the next one open.</summary>
+    public static Chapters Story(int won) =>
+        Trees.Flat(Enumerable.Range(0, 60).Select(i => i < won ? SelectableStatus.Completed : i == won ? SelectableStatus.Open : SelectableStatus.Locked).ToArray());
+
+    /// <summary>Reads the player data back from its file and makes the race's objects anew.</summary>
+    public void Restart()
+    {
+        Online.Prefs.Restart();
+        Build();
+    }
+
+    public string Me => Online.Client.Account!.UserId;
+
+    /// <summary>Logs in and runs the start-up's first room fetch (which starts the race clock).</summary>
+    public void Start_()
+    {
+        Online.LogIn();
+        Assert.True(Online.Await(Race.Initialize()) || Race.roomData != null, "the first race fetch");
+    }
+
+    public void Until(Func<bool> condition, string what) =>
+        Assert.True(Host.RunUntil(condition, OnlineWorld.Bound), "timed out waiting for " + what + LogTail);
+
+    /// <summary>Opens the race screen and waits until a page stands with its buttons ready (or the popup shows).</summary>
+    public void Open()
+    {
+        var opening = Race.Show();
+        Until(() => opening.IsCompleted, "the opening");
+        Settle();
+    }
+
+    /// <summary>Waits for the page that is up to finish its animations (the back key comes back then).</summary>
+    public void Settle()
+    {
+        Host.Step(3);
+        Until(() => Events.canClickBack && !Loading, "the page to settle");
+        Host.Step(2);
+    }
+
+    public bool Loading => GCLoadingPanel.Instance is { } loading && loading.parent.ActiveSelf;
+
+    public bool PopupShown => ConnectionPopup.Instance is { } popup && popup.Parent.ActiveSelf;
+
+    /// <summary>Presses the join page's Join and waits for the race page.</summary>
+    public void Join()
+    {
+        Assert.True(Race.joinPage.IsActive, "join page up");
+        Race.OnClickJoin();
+        Until(() => Race.racePage.IsActive && Race.canClickPlay, "the race page after joining");
+        Settle();
+    }
+
+    /// <summary>Wins the open story level as the level end counts it for the race.</summary>
+    public Task WinLevel()
+    {
+        Db.ChangeLevelState(Constants.LevelToChapterData(Won)!);
+        Won++;
+        var panel = new GameObject("LevelEnd").AddComponent<GCSuccessPanel>();
+        return panel.RFPScoreAnimation();
+    }
+
+    /// <summary>The player's score in the server's newest race room of theirs.</summary>
+    public int ServerScore => Server.Rooms.RoomOf(Me, NakamaManager.RaceCollection)?.Find(Me)?.score ?? -1;
+
+    public GameServerRooms.Room ServerRoom => Server.Rooms.RoomOf(Me, NakamaManager.RaceCollection) ?? throw new InvalidOperationException("no race room");
+
+    /// <summary>Others in the player's race room, as the server holds them.</summary>
+    public GameServerRooms.RoomPlayer AddRival(string name, int score, int avatar = 2, string? card = null)
+    {
+        var user = Server.AddUser(name);
+        var player = new GameServerRooms.RoomPlayer { userId = user.Id, score = score, metadata = card ?? GameServerRooms.Card(name, user.Id, avatar) };
+        ServerRoom.Players.Add(player);
+        return player;
+    }
+
+    public long BoardScore(string board = "English") =>
+        Server.Ranked(board).Find(r => r.OwnerId == Me)?.Score ?? 0;
+
+    public string LogTail
+    {
+        get
+        {
+            lock (Online.Logs.Lines)
+                return string.Concat(Online.Logs.Lines.Where(l => l.Level >= LogLevel.Warning).TakeLast(8).Select(l => "\n  " + l.Message));
+        }
+    }
+
+    public void Dispose()
+    {
+        GameClock.Reset();
+        Online.Dispose();
+    }
+}
