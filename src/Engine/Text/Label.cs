@@ -159,12 +159,17 @@ public sealed class Label : Graphic, ILayoutElement, ITextDisplay
     public string? GetLinkId(int linkIndex) =>
         linkIndex >= 0 && linkIndex < Parsed.Links.Count ? Parsed.Links[linkIndex] : null;
 
-    float ITextDisplay.CaretX(int index)
+    float ITextDisplay.CaretX(int index) => GetCaret(LaidOutIndex(index)).Top.X;
+
+    float? ITextDisplay.CaretTop(int index) => GetCaret(LaidOutIndex(index)).Top.Y;
+
+    // The laid-out character at a UTF-16 index of the source text.
+    private int LaidOutIndex(int sourceIndex)
     {
         var chars = Parsed.Characters;
         int c = 0;
-        while (c < chars.Count && chars[c].SourceIndex < index) c++;
-        return GetCaret(c).Top.X;
+        while (c < chars.Count && chars[c].SourceIndex < sourceIndex) c++;
+        return c;
     }
 
     /// <summary>Height of one line at the base size.</summary>

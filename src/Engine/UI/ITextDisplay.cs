@@ -12,6 +12,10 @@ public interface ITextDisplay
     /// as laid out on the first line.</summary>
     float CaretX(int index);
 
+    /// <summary>Top of the caret before the character at <paramref name="index"/>, on the line that character is laid
+    /// out on, in the same space as <see cref="CaretX"/>; null centres the caret on the display.</summary>
+    float? CaretTop(int index) => null;
+
     /// <summary>Height of one line, for the caret.</summary>
     float LineHeight { get; }
 }

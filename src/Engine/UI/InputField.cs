@@ -257,7 +257,9 @@ public sealed class InputField : Behaviour, IPointerDownHandler, ISelectHandler,
         if (crt.Pivot != Vector2.Zero) crt.Pivot = Vector2.Zero;
         var r = drt.Rect;
         float h = MathF.Max(1f, _display.LineHeight);
-        var anchored = new Vector2(_display.CaretX(_caret) - CaretWidth * 0.5f - r.XMin, r.Height * 0.5f - h * 0.5f);
+        // On the caret's own line: a top-aligned or wrapped text puts it there, not in the display's middle.
+        float y = _display.CaretTop(_caret) is { } top ? top - r.YMin : r.Height * 0.5f - h * 0.5f;
+        var anchored = new Vector2(_display.CaretX(_caret) - CaretWidth * 0.5f - r.XMin, y);
         if (crt.AnchoredPosition != anchored) crt.AnchoredPosition = anchored;
         var size = new Vector2(CaretWidth, h);
         if (crt.SizeDelta != size) crt.SizeDelta = size;

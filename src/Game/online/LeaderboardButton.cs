@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kiln;
 using Kiln.Text;
 using OrvelStudio.Nakama;
@@ -9,18 +8,17 @@ namespace Orvel.Wordmoot;
 /// until the board has been opened once, and explaining itself when pressed while closed.</summary>
 public sealed class LeaderboardButton : Behaviour
 {
-    public const float MessageTime = 0.75f;
-
     public ActionButton showLeaderboardButton = null!;
     public GameObject? newObject, requirementObjects, disableIfRequirementOpen, lockBadge;
     public Label? requirementText;
+
+    /// <summary>The note over the tile; <see cref="requirementObjects"/> and <see cref="requirementText"/> are its bubble and text.</summary>
+    public UnlockNote? note;
 
     /// <summary>The tile's face: gold while open, the locked grey while closed.</summary>
     public Kiln.UI.Image? face;
     public string pageName = "MainMenu";
     public List<GameObject> tutorialObjects = new();
-
-    private CancellationTokenSource? _message;
 
     protected override void OnEnable()
     {
@@ -34,15 +32,13 @@ public sealed class LeaderboardButton : Behaviour
     {
         NakamaManager.onClientStatusChanged -= InitButton;
         lockBadge?.SetActive(false);
-        _message?.Cancel();
-        requirementObjects?.SetActive(false);
+        note?.Hide();
     }
 
     public void InitButton()
     {
         if (!GameObject.IsAlive()) return;
-        _message?.Cancel();
-        requirementObjects?.SetActive(false);
+        note?.Hide();
         bool reached = Constants.CanShowLeaderboardButton;
         bool online = NakamaManager.Instance?.ClientActive == true;
         showLeaderboardButton.IsActive = reached && online;
@@ -69,29 +65,14 @@ public sealed class LeaderboardButton : Behaviour
 
     public void OnClickHasDisable()
     {
-        if (requirementObjects == null) return;
-        _message?.Cancel();
-        _message = new CancellationTokenSource();
+        if (note == null) return;
         disableIfRequirementOpen?.SetActive(false);
-        _ = IEShowRequirement(_message.Token);
+        note.Show(RequirementText());
     }
 
-    public async Task IEShowRequirement(CancellationToken token)
-    {
-        if (requirementText != null) requirementText.Text = RequirementText();
-        requirementObjects!.SetActive(true);
-        try { await Wait.Seconds(MessageTime, token: token); }
-        catch (OperationCanceledException) { return; }
-        requirementObjects.SetActive(false);
-    }
-
-    /// <summary>"Unlocks at level" joined with the level, the number first in Turkish and Spanish; the connection note offline.</summary>
-    public static string RequirementText()
-    {
-        if (NakamaManager.Instance?.ClientActive != true) return LocalizationManager.GetTranslatedText("Network connection failed");
-        string level = RemoteConfigManager.Instance.LeaderboardStartLevel.ToString(CultureInfo.InvariantCulture);
-        string words = LocalizationManager.GetTranslatedText("Unlocks at level");
-        // The translations carry their own spacing ("Unlocks at level ", ". seviyede açılır").
-        return PlayerPrefsHelper.SelectedLanguage is Language.Turkish or Language.Spanish ? level + words : words + level;
-    }
+    /// <summary>The tile's unlock level as the note says it; the connection note offline.</summary>
+    public static string RequirementText() =>
+        NakamaManager.Instance?.ClientActive != true
+            ? LocalizationManager.GetTranslatedText("Network connection failed")
+            : UnlockNote.UnlockText(RemoteConfigManager.Instance.LeaderboardStartLevel, PlayerPrefsHelper.SelectedLanguage);
 }

@@ -196,25 +196,17 @@ public static class LeaderboardPopupBuilder
         button.onClickActionButton.AddListener(entry.ShowLeaderBoard);
         button.onClickHasDisable.AddListener(entry.OnClickHasDisable);
 
-        // Beside the tile rather than in it, so the closed button's dimming leaves the lock clear.
-        var badge = Placed(dock, "LeaderboardLock", new Vector2(72, 72), ScreenLook.Top, new Vector2(x + size.X / 2 + 14 - 36, -14));
-        Image(badge, Theme.BackgroundTop, Theme.PillRadius).OutlineWidth = 4f;
-        badge.GetComponent<Image>()!.OutlineColor = Theme.Locked;
-        Icon.Create(badge, IconKind.Lock, 44, Color.White);
-        entry.lockBadge = badge.GameObject;
+        entry.lockBadge = WidgetBuilder.LockBadge(dock, "LeaderboardLock", x, size.X);
 
         var dot = Placed(tile, "New", new Vector2(44, 44), Vector2.Zero, new Vector2(-8, -8), Vector2.Zero);
         Image(dot, Theme.Error, Theme.PillRadius).OutlineWidth = 5;
         dot.GetComponent<Image>()!.OutlineColor = Color.White;
         entry.newObject = dot.GameObject;
 
-        var bubble = Placed(dock, "LeaderboardMessage", new Vector2(520, 96), ScreenLook.Top, new Vector2(Math.Min(x, Theme.ReferenceWidth / 2 - 300), -120));
-        bubble.Pivot = ScreenLook.Top;
-        Image(bubble, Theme.Card, Theme.PillRadius);
-        entry.requirementText = Label(Stretched(bubble, "Text", 24, 0, 24, 0), "", Theme.BodySize - 6, Theme.TextDark);
-        entry.requirementText.SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
-        entry.requirementObjects = bubble.GameObject;
-        bubble.GameObject.SetActive(false);
+        var note = UnlockNote.Build(dock, "LeaderboardMessage", x);
+        entry.note = note;
+        entry.requirementObjects = note.bubble;
+        entry.requirementText = note.text;
 
         var label = Placed(dock, "LeaderboardCaption", new Vector2(spacing - 10, 70), ScreenLook.Top, new Vector2(x, size.Y + 14));
         label.Pivot = ScreenLook.Top;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
@@ -13,7 +12,6 @@ namespace Orvel.Wordmoot;
 /// </summary>
 public sealed class TournamentButton : Behaviour
 {
-    public const float NoticeSeconds = 0.75f;
     public const int TutorialOrder = 7, NormalOrder = 5;
 
     public ActionButton button = null!;
@@ -21,13 +19,16 @@ public sealed class TournamentButton : Behaviour
     public Label timeText = null!, ticketCountText = null!, reachLevelText = null!;
     public GameObject? requirementObjects;
     public Label? requirementText;
+
+    /// <summary>The note over the button; <see cref="requirementObjects"/> and <see cref="requirementText"/> are its bubble and text.</summary>
+    public UnlockNote? note;
     public GameObject tutorial = null!;
     public Canvas? layer;
 
     /// <summary>Opens the tournament screen; the screen's own Show by default.</summary>
     public Action open = static () => TournamentCanvas.Instance?.Show();
 
-    private Coroutine? _refresh, _notice;
+    private Coroutine? _refresh;
     private bool _followingTickets;
     private readonly WaitForSeconds _second = new(1f);
     private TournamentStatus _shownStatus = (TournamentStatus)(-1);
@@ -38,7 +39,7 @@ public sealed class TournamentButton : Behaviour
         reachLevelText.Text = UnlockText();
         button.IsActive = false;
         tutorial.SetActive(false);
-        requirementObjects?.SetActive(false);
+        note?.Hide();
         var status = Status;
         if (status is not (TournamentStatus.READY or TournamentStatus.PLAYING or TournamentStatus.WAIT_CLAIM)) return;
         if (Constants.CanShowTournamentTutorial && Constants.NextLevelWeeklyContest && !Constants.CanShowLeaderboardTutorial
@@ -101,22 +102,10 @@ public sealed class TournamentButton : Behaviour
 
     public void OnClickIsDisable()
     {
-        if (requirementObjects == null) return;
-        if (_notice != null) StopCoroutine(_notice);
-        _notice = StartCoroutine(Notice());
-    }
-
-    private IEnumerator Notice()
-    {
-        var status = Status;
-        if (requirementText != null)
-            requirementText.Text = status is TournamentStatus.CONNECTION_PROBLEM or TournamentStatus.IN_ACTIVE
-                ? LocalizationManager.GetTranslatedText("Network connection failed", true)
-                : UnlockText();
-        requirementObjects!.SetActive(true);
-        yield return new WaitForSeconds(NoticeSeconds);
-        requirementObjects.SetActive(false);
-        _notice = null;
+        if (note == null) return;
+        note.Show(Status is TournamentStatus.CONNECTION_PROBLEM or TournamentStatus.IN_ACTIVE
+            ? LocalizationManager.GetTranslatedText("Network connection failed", true)
+            : UnlockText());
     }
 
     public void UpdateTicketCountText()
@@ -133,11 +122,6 @@ public sealed class TournamentButton : Behaviour
         timeText.Text = Constants.TimeSpanToDateTimeString(span);
     }
 
-    /// <summary>"Unlocks at level" and the level; Turkish and Spanish put the number first. Spacing comes from the translations.</summary>
-    public static string UnlockText()
-    {
-        string words = LocalizationManager.GetTranslatedText("Unlocks at level", true);
-        string level = RemoteConfigManager.Instance.quizModeLevel.ToString(CultureInfo.InvariantCulture);
-        return PlayerPrefsHelper.SelectedLanguage is Language.Turkish or Language.Spanish ? level + words : words + level;
-    }
+    /// <summary>The contest's unlock level as the note says it.</summary>
+    public static string UnlockText() => UnlockNote.UnlockText(RemoteConfigManager.Instance.quizModeLevel, PlayerPrefsHelper.SelectedLanguage);
 }

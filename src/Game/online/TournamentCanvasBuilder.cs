@@ -468,13 +468,10 @@ public static class TournamentCanvasBuilder
         action.ifThisActiveObjects.Add(active.GameObject);
         action.ifThisDisabledObjects.Add(disabled.GameObject);
 
-        var bubble = Placed(holder, "Notice", new Vector2(640, 96), ScreenLook.Top, new Vector2(0, -110));
-        bubble.Pivot = ScreenLook.Top;
-        Image(bubble, Theme.Card, Theme.PillRadius);
-        entry.requirementText = Label(Stretched(bubble, "Text", 24, 0, 24, 0), "", Theme.BodySize - 6, Theme.TextDark);
-        entry.requirementText.SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
-        entry.requirementObjects = bubble.GameObject;
-        bubble.GameObject.SetActive(false);
+        var note = UnlockNote.Build(holder, "Notice", 0, -110, 640);
+        entry.note = note;
+        entry.requirementObjects = note.bubble;
+        entry.requirementText = note.text;
 
         var hand = Placed(holder, "TutorialHand", new Vector2(110, 130), new Vector2(0.5f, 0), new Vector2(0, -120));
         hand.GameObject.AddComponent<TutorialPointer>();

@@ -66,4 +66,57 @@ public class LabelIntegrationTests : IDisposable
         Assert.True(x1 > x0 + 40, $"caret {x0} -> {x1}");
         Assert.InRange(caret.RectTransform!.WorldRect.Center.Y, 140, 160);
     }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, "", 100f)]
+    [InlineData(TextAnchor.UpperLeft, "Some words", 100f)]
+    [InlineData(TextAnchor.MiddleLeft, "Some words", 200f)]
+    [InlineData(TextAnchor.LowerLeft, "Some words", 300f)]
+    public void TheCaretSitsOnTheLineOfItsTextWhereverTheLabelPutsIt(TextAnchor alignment, string text, float lineNear)
+    {
+        InputField field = null!;
+        Label label = null!;
+        _host.Load(() =>
+        {
+            var box = Ui.Image(Ui.Canvas(), "field", 100, 100, 800, 200);
+            field = box.GameObject.AddComponent<InputField>();
+            label = Ui.Rect(box, "text", 20, 0, 760, 200).GameObject.AddComponent<Label>();
+            label.Alignment = alignment;
+            label.FontSize = 40;
+            field.TextDisplay = label;
+        });
+        _host.Step();
+        _host.Click("field");
+        _host.TypeText(text);
+        _host.Step();
+        var caret = label.Transform.Find("Caret")!.GetComponent<Image>()!.RectTransform!.WorldRect;
+        var (top, height) = label.GetCaret(label.Layout.Characters.Count);
+        float lineTop = label.RectTransform!.WorldRect.Y + top.Y - label.RectTransform.Rect.Y;
+        Assert.Equal(lineTop, caret.Y, 1);
+        Assert.InRange(caret.Center.Y, lineNear - 80, lineNear + 80);
+        Assert.True(height > 30);
+    }
+
+    [Fact]
+    public void OnAWrappedTextTheCaretFollowsTheLastLine()
+    {
+        Label label = null!;
+        _host.Load(() =>
+        {
+            var box = Ui.Image(Ui.Canvas(), "field", 100, 100, 400, 300);
+            var field = box.GameObject.AddComponent<InputField>();
+            label = Ui.Rect(box, "text", 0, 0, 400, 300).GameObject.AddComponent<Label>();
+            label.Alignment = TextAnchor.UpperLeft;
+            label.FontSize = 40;
+            label.WordWrap = true;
+            field.TextDisplay = label;
+        });
+        _host.Step();
+        _host.Click("field");
+        _host.TypeText("one two three four five six seven");
+        _host.Step();
+        Assert.True(label.Layout.Lines.Count > 1, "the text wraps");
+        var caret = label.Transform.Find("Caret")!.GetComponent<Image>()!.RectTransform!.WorldRect;
+        Assert.True(caret.Y > 100 + label.LineHeight * 0.8f, $"caret top {caret.Y} lies below the first line");
+    }
 }

@@ -9,7 +9,10 @@ namespace Game.Tests.Flow;
 /// folder and preference store, and puts every setting it changed back afterwards.</summary>
 internal static class GameWindowRun
 {
-    public static int Run(string[] args, int displayNumber)
+    public static int Run(string[] args, int displayNumber) => Offline(displayNumber, () => Program.Main(args));
+
+    /// <summary>Runs <paramref name="game"/> with the same display, data folder, store and closed services.</summary>
+    public static T Offline<T>(int displayNumber, Func<T> game)
     {
         using var display = XDisplay.Start(displayNumber);
         using var prefs = new TempPrefs();
@@ -23,7 +26,7 @@ internal static class GameWindowRun
         OrvelApiClientController.ResetForTests();
         try
         {
-            return Program.Main(args);
+            return game();
         }
         finally
         {

@@ -46,11 +46,16 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         var questionCard = (X: 200f, Y: LevelLayout.SentenceStart.Y);
         mid.Far(Theme.Card, questionCard.X, questionCard.Y, "question card");
 
-        // The tutorial arrows show: under the first slot on step 1, over each hint button on level 2.
+        // The tutorial arrows show: under the first slot on step 1; on level 2, with three free hints waiting, over the
+        // first hint button only (the others get theirs in turn).
         Shot("level-tutorial").Near(Theme.Coin, 540, TutorialBuilder.Step1ArrowTop + 80, "step 1's arrow under the first slot");
         var hints = Shot("hint-tutorial");
         for (int slot = 0; slot < 3; slot++)
-            hints.Near(Theme.Coin, LevelLayout.HintSlotCentre(slot).X, LevelLayout.FieldRowY - 8 - 79, $"pointer over hint button {3 - slot}");
+        {
+            float x = LevelLayout.HintSlotCentre(slot).X, y = LevelLayout.FieldRowY - 8 - 79;
+            if (slot == 2) hints.Near(Theme.Coin, x, y, "pointer over hint button 1");
+            else hints.Far(Theme.Coin, x, y, $"no pointer over hint button {3 - slot} yet");
+        }
 
         // The splash covers everything: no keys, no HUD coin, and the logo is up.
         var splash = Shot("splash");

@@ -184,4 +184,24 @@ public sealed class LikePopupTests
         p.Popup.OnClickReportClose();
         Assert.True(row.veryHard);
     }
+
+    [Theory]
+    [InlineData(Language.English, "Your comment (optional)")]
+    [InlineData(Language.French, "Ton commentaire (facultatif)")]
+    [InlineData(Language.German, "Dein Kommentar (optional)")]
+    [InlineData(Language.Italian, "Il tuo commento (facoltativo)")]
+    [InlineData(Language.Portuguese, "Seu comentário (opcional)")]
+    [InlineData(Language.Spanish, "Tu comentario (opcional)")]
+    [InlineData(Language.Turkish, "Yorumun (isteğe bağlı)")]
+    public void The_comment_box_asks_for_a_comment_in_each_language_not_for_an_answer(Language language, string placeholder)
+    {
+        using var panel = new Panel("KEYS", "PHONE");
+        PlayerPrefsHelper.SelectedLanguage = language;
+        panel.Popup.OnClickNo();
+        panel.World.Step(2);
+        Assert.True(panel.Popup.reportParent.ActiveInHierarchy);
+        var shown = panel.Popup.reportInputField.Placeholder!.GetComponent<Kiln.Text.Label>()!.Text;
+        Assert.Equal(placeholder, shown);
+        Assert.NotEqual(LocalizationManager.GetTranslatedText("Type your answer", language), shown);
+    }
 }

@@ -102,4 +102,19 @@ public sealed class MainMenuTests
         Assert.Equal(GameState.Initial, world.Manager.GameState);
         Assert.Equal((GameState.Initial, GameState.Initial), (world.States[^1].From, world.States[^1].To));
     }
+
+    [Fact]
+    public void The_step_card_of_a_step_not_begun_shows_the_empty_track()
+    {
+        using var world = AtMenu();
+        var card = Kiln.Scene.Current.FindAll<MenuProgressCard>(includeInactive: true).Single();
+        card.Refresh();
+        Assert.Equal((0, 5), card.Step);
+        Assert.False(card.bar.GameObject.ActiveSelf);
+
+        MapTour.CompleteUpTo(1);
+        card.Refresh();
+        Assert.Equal((2, 5), card.Step);
+        Assert.True(card.bar.GameObject.ActiveSelf);
+    }
 }

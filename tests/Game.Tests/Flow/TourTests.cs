@@ -48,13 +48,19 @@ public sealed class TourTests
                     AssertClearOfKeys(submit);
                     break;
                 case "hint-tutorial":
+                case "hint-letter":
+                case "hint-three-letters":
+                case "hint-word":
+                    // Three free hints wait on this level: one pointer at a time, the next once its button was used.
                     var hud = GCPlayingPanel.Instance!;
                     var pointers = new[] { tutorial.hint1TutorialObjects, tutorial.hint2TutorialObjects, tutorial.hint3TutorialObjects };
                     var buttons = new[] { hud.hint1, hud.hint2, hud.hint3 };
+                    int turn = Array.IndexOf(["hint-tutorial", "hint-letter", "hint-three-letters", "hint-word"], name);
                     for (int i = 0; i < 3; i++)
                     {
                         var pointer = pointers[i].Single();
-                        Assert.True(pointer.ActiveInHierarchy, $"hint {i + 1}'s pointer shows");
+                        Assert.Equal(i == turn, pointer.ActiveInHierarchy);
+                        if (i != turn) continue;
                         AssertBeside(RectOf(pointer), RectOf(buttons[i].GameObject), below: false, $"hint {i + 1}'s pointer and its button");
                         AssertClearOfKeys(RectOf(pointer));
                     }
@@ -65,7 +71,7 @@ public sealed class TourTests
             checkedAt.Add(name);
         }, GameWorld.FrameTime);
         tour.Run();
-        Assert.Equal(["level-tutorial", "tutorial-typing", "tutorial-submit", "hint-tutorial"], checkedAt);
+        Assert.Equal(["level-tutorial", "tutorial-typing", "tutorial-submit", "hint-tutorial", "hint-letter", "hint-three-letters", "hint-word"], checkedAt);
     }
 
     private static Rect RectOf(GameObject go) => ((RectTransform)go.Transform).WorldRect;

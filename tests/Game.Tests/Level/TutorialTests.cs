@@ -112,6 +112,32 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void Several_hint_kinds_unlocking_on_one_level_point_one_button_at_a_time_in_button_order()
+    {
+        var config = RemoteConfigManager.Instance;
+        config.HintLetter3Level = config.HintWordLevel = config.HintLetter1Level;
+        PlayerPrefsHelper.Coin = 0;
+        List<GameObject>[] pointers = [T.hint1TutorialObjects, T.hint2TutorialObjects, T.hint3TutorialObjects];
+        HintButton[] buttons = [_s.Hud.hint1, _s.Hud.hint2, _s.Hud.hint3];
+        bool[] Shown() => pointers.Select(p => p[0].ActiveInHierarchy).ToArray();
+
+        _s.StartStory(config.HintLetter1Level - 1);
+        Assert.Equal(3, PlayerPrefsHelper.Hint_1 + PlayerPrefsHelper.Hint_2 + PlayerPrefsHelper.Hint_3);
+        Assert.Equal([true, false, false], Shown());
+
+        // Tapping a button whose turn has not come ends its guide without moving the pointer.
+        Assert.True(_s.Press(buttons[2].GameObject));
+        _s.Host.StepSeconds(1.6f);
+        Assert.Equal([true, false, false], Shown());
+
+        Assert.True(_s.Press(buttons[0].GameObject));
+        Assert.Equal([false, true, false], Shown());
+        _s.Host.StepSeconds(1.6f);
+        Assert.True(_s.Press(buttons[1].GameObject));
+        Assert.Equal([false, false, false], Shown());
+    }
+
+    [Fact]
     public void A_daily_level_never_shows_a_tutorial_nor_gives_a_hint()
     {
         PlayerPrefsHelper.Level1Tutorial = true;

@@ -37,7 +37,7 @@ public sealed class DailyCalendarTests
     [InlineData(Language.Turkish, "19. seviyede açılır")]
     [InlineData(Language.German, "Freigeschaltet ab Level 19")]
     public void The_note_puts_the_number_first_in_spanish_and_turkish(Language language, string note) =>
-        Assert.Equal(note, DailyChallangeButton.RequirementNote(19, language));
+        Assert.Equal(note, UnlockNote.UnlockText(19, language));
 
     [Theory]
     [InlineData(Language.English, 5, "Day 5")]

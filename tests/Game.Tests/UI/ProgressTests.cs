@@ -53,6 +53,33 @@ public sealed class ProgressTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, false, false)]
+    [InlineData(0f, 2f, false, true)]
+    [InlineData(2f, 5f, true, true)]
+    public void An_empty_step_shows_the_bare_track_and_the_bar_appears_once_it_grows(float from, float to, bool atStart, bool atEnd)
+    {
+        using var s = new UiScene();
+        var slider = WidgetBuilder.ProgressSlider(s.Root, 700f, 80f);
+        slider.PlayAnimation(5, from, to, null, barSpeed: 0.5f);
+        Assert.Equal(atStart, slider.image!.Enabled);
+        s.Host.StepSeconds(1f);
+        Assert.Equal(atEnd, slider.image.Enabled);
+    }
+
+    [Fact]
+    public void The_count_stands_above_the_track_clear_of_the_bar_at_every_value()
+    {
+        using var s = new UiScene();
+        var slider = WidgetBuilder.ProgressSlider(s.Root, 700f, 80f);
+        slider.PlayAnimation(5, 0, 5, null, barSpeed: 0.1f);
+        s.Host.StepSeconds(1f);
+        var track = slider.RectTransform!.WorldRect;
+        var label = slider.text!.RectTransform!.WorldRect;
+        Assert.True(label.YMax <= track.YMin, $"label {label} above track {track}");
+        Assert.True(label.XMax <= track.XMax, "the label ends at the track's right end");
+    }
+
+    [Theory]
     [InlineData(true, 0.2f, "3", "7")]
     [InlineData(false, 0f, "3/10", "7/10")]
     public void The_label_shows_the_value_alone_when_asked_and_changes_at_once_without_a_pop(bool justValue, float popTime,

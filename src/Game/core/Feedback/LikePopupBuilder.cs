@@ -15,6 +15,7 @@ public static class LikePopupBuilder
     public const int Rows = 5;
     public static readonly Vector2 CardSize = new(960, 300);
     public static readonly Vector2 ReportCardSize = new(980, 1800);
+    public const float MessageMarkSize = 96f, MessageTextY = 136f;
 
     // The report card from top to bottom: title and hint, the scrolled rows and free text, the failure banner, the
     // send key. The viewport holds five rows with one expanded and the free-text area under them.
@@ -56,10 +57,12 @@ public static class LikePopupBuilder
 
     private static GameObject Message(RectTransform card, string name, string english, Color color, IconKind icon)
     {
+        // The mark over the text, and the text in two lines at most: the longer offline thanks stay inside the card.
         var group = Stretched(card, name);
-        var mark = Icon.Create(group, icon, 110, color);
-        mark.RectTransform!.Place(ScreenLook.Top, new Vector2(110, 110), new Vector2(0, 100));
-        ScreenLook.Text(group, english, 180, new Vector2(880, 100), Theme.BodySize, Theme.TextDark);
+        var mark = Icon.Create(group, icon, MessageMarkSize, color);
+        mark.RectTransform!.Place(ScreenLook.Top, new Vector2(MessageMarkSize, MessageMarkSize), new Vector2(0, 30), ScreenLook.Top);
+        ScreenLook.Text(group, english, MessageTextY, new Vector2(880, CardSize.Y - MessageTextY - 30), Theme.BodySize, Theme.TextDark)
+            .SetBestFit(Theme.MinTextSize, Theme.BodySize);
         group.GameObject.SetActive(false);
         return group.GameObject;
     }
@@ -174,7 +177,8 @@ public static class LikePopupBuilder
         boxImage.OutlineWidth = 5;
         boxImage.OutlineColor = Theme.CardShade;
         var field = box.GameObject.AddComponent<InputField>();
-        var placeholder = LocalizedLabel(Stretched(box, "Placeholder", 32, 24, 32, 24), "Type your answer", Theme.BodySize, Theme.TextMuted,
+        // A little in from the text, so the caret of the empty box stands before the placeholder rather than on it.
+        var placeholder = LocalizedLabel(Stretched(box, "Placeholder", 44, 24, 32, 24), "Your comment (optional)", Theme.BodySize, Theme.TextMuted,
             TextAnchor.UpperLeft, FontStyle.Regular);
         var text = Label(Stretched(box, "Text", 32, 24, 32, 24), "", Theme.BodySize, Theme.TextDark, TextAnchor.UpperLeft, FontStyle.Regular);
         text.WordWrap = true;

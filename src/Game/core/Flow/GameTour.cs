@@ -185,33 +185,4 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         Seconds(1.6f);
         Shoot(name);
     }
-
-    private void TypeAnswer(int index)
-    {
-        var level = LevelCanvas.Instance!;
-        if (index >= level.userLevelData.answers.Count || !level.userLevelData.answers[index].Contains('_')) return;
-        Type(Constants.TypedSequence(level.requiredLevelData.answers[index]));
-    }
-
-    private void Type(string text)
-    {
-        TypeLetters(text);
-        Submit();
-    }
-
-    private void TypeLetters(string text)
-    {
-        foreach (char c in text)
-        {
-            InputSystem.PushText(c.ToString());
-            Seconds(0.2f);
-        }
-    }
-
-    private void Submit()
-    {
-        InputSystem.PushKey(Key.Enter, true);
-        InputSystem.PushKey(Key.Enter, false);
-        Seconds(0.5f);
-    }
 }

@@ -42,4 +42,34 @@ public abstract class ScriptedTour(Action step, Action<string> shoot, float fram
         for (int i = 0; i < frames && !condition(); i++) step();
         if (!condition()) Log.Warning($"{GetType().Name} --> the tour waited {seconds} s for a screen that did not come");
     }
+
+    /// <summary>Types answer <paramref name="index"/> of the level and submits it, unless it is found already.</summary>
+    protected void TypeAnswer(int index)
+    {
+        var level = LevelCanvas.Instance!;
+        if (index >= level.userLevelData.answers.Count || !level.userLevelData.answers[index].Contains('_')) return;
+        Type(Constants.TypedSequence(level.requiredLevelData.answers[index]));
+    }
+
+    protected void Type(string text)
+    {
+        TypeLetters(text);
+        Submit();
+    }
+
+    protected void TypeLetters(string text)
+    {
+        foreach (char c in text)
+        {
+            InputSystem.PushText(c.ToString());
+            Seconds(0.2f);
+        }
+    }
+
+    protected void Submit()
+    {
+        InputSystem.PushKey(Key.Enter, true);
+        InputSystem.PushKey(Key.Enter, false);
+        Seconds(0.5f);
+    }
 }

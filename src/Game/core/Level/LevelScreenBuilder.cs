@@ -17,6 +17,7 @@ public static class LevelScreenBuilder
     public const int SlotCount = ContentRules.PlayedAnswerCount;
     public const float QuestionBadgeSize = 84f;
     public const float QuestionBadgeDrop = 10f;
+    public static readonly Color QuestionCardFill = Color.Hex("#4A3B8F"), QuestionCardEdge = Color.Hex("#6A5BB3");
 
     public static LevelCanvas Build(Transform canvasRoot)
     {
@@ -73,14 +74,17 @@ public static class LevelScreenBuilder
 
         var shadow = Image(Stretched(group, "Shadow", -4, 4, -4, -12), Theme.Shadow, Theme.CardRadius + 4);
         shadow.Feather = 24f;
-        var card = Image(Stretched(group, "Card"), Color.Hex("#4A3B8F"), Theme.CardRadius);
+        var card = Image(Stretched(group, "Card"), QuestionCardFill, Theme.CardRadius);
         card.OutlineWidth = 4f;
-        card.OutlineColor = Color.Hex("#6A5BB3");
+        card.OutlineColor = QuestionCardEdge;
 
-        // The badge hangs on the card's top edge, low enough to stay clear of the level title above the card.
+        // The badge hangs on the card's top edge, low enough to stay clear of the level title above the card. It takes
+        // the card's own colours, so it reads as part of the card rather than as an orange button.
         var badge = Placed(group, "QuestionBadge", new Vector2(QuestionBadgeSize, QuestionBadgeSize), new Vector2(0.5f, 0f),
             new Vector2(0, QuestionBadgeDrop), UiFactory.Center);
-        Image(badge, Theme.Primary, Theme.PillRadius);
+        var badgeDisc = Image(badge, QuestionCardEdge, Theme.PillRadius);
+        badgeDisc.OutlineWidth = 4f;
+        badgeDisc.OutlineColor = QuestionCardFill;
         Label(Stretched(badge, "Mark"), "?", 58, Theme.TextLight, style: FontStyle.Black);
 
         var text = Label(Stretched(group, "SentenceText", 56, 56, 56, 36), "", LevelLayout.SentenceTextSize, Theme.TextLight);

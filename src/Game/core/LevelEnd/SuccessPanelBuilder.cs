@@ -23,6 +23,8 @@ public static class SuccessPanelBuilder
         panel.parent = root.GameObject;
         root.GameObject.SetActive(false);
 
+        // The step reward's coins fly to this counter. It comes first, so the report view's scrim covers it.
+        MainMenuBuilder.CoinPill(root, new Vector2(-Theme.SafeMargin, Theme.SafeMargin));
         var levels = Stretched(root, "LevelsParent");
         panel.levelsParent = levels.GameObject;
         panel.dailyQuestsParent = Stretched(root, "DailyQuestsParent").GameObject;
@@ -50,8 +52,6 @@ public static class SuccessPanelBuilder
         ScreenLook.Text(ring.Transform, "Points", 380, new Vector2(400, 60), Theme.BodySize, Theme.TextLight.WithAlpha(0.85f));
 
         BuildStepCard(panel, levels);
-        // The step reward's coins fly to this counter.
-        MainMenuBuilder.CoinPill(root, new Vector2(-Theme.SafeMargin, Theme.SafeMargin));
 
         // The race's entry at the top left, and the "+1" a won level adds to a running race beside it.
         var raceCentre = new Vector2(Theme.SafeMargin + RaceScreenBuilder.EntrySize.X / 2, Theme.SafeMargin + RaceScreenBuilder.EntrySize.Y / 2);
@@ -97,8 +97,10 @@ public static class SuccessPanelBuilder
     {
         var border = ScreenLook.Card(levels, "BorderObject", StepCardSize, ScreenLook.Top, new Vector2(0, StepCardY));
         panel.borderObject = border.GameObject;
-        ScreenLook.Text(border, "Chapter step", 28, new Vector2(700, 64), Theme.BodySize, Theme.TextDark, FontStyle.Black)
-            .RectTransform!.AnchoredPosition = new Vector2(-110, 28);
+        // The title on the left above the bar, its "n/m" count on the right (the slider's own label).
+        var title = ScreenLook.Text(border, "Chapter step", 28, new Vector2(680, 64), Theme.BodySize, Theme.TextDark, FontStyle.Black);
+        title.RectTransform!.AnchoredPosition = new Vector2(-120, 28);
+        title.Alignment = TextAnchor.MiddleLeft;
 
         var slider = WidgetBuilder.ProgressSlider(levels, 700, 80, Theme.Success, "ProgressSlider");
         slider.RectTransform!.Place(ScreenLook.Top, new Vector2(700, 80), new Vector2(-110, StepCardY + 150), new Vector2(0.5f, 0.5f));
@@ -128,8 +130,13 @@ public static class SuccessPanelBuilder
         Icon.Create(group, IconKind.Gift, 88, Color.White).RectTransform!.AnchoredPosition = new Vector2(0, -18);
         if (badge != IconKind.Gift)
         {
-            var mark = Icon.Create(group, badge, 56, badge == IconKind.Lock ? Color.White : Theme.Success);
-            mark.RectTransform!.Place(new Vector2(1, 0), new Vector2(56, 56), new Vector2(-4, 4), new Vector2(1, 0));
+            // A round badge of its own on the disc's corner: the mark never runs off the disc's edge into the card.
+            var holder = Placed(group, "Badge", new Vector2(64, 64));
+            holder.Place(new Vector2(1, 0), new Vector2(64, 64), new Vector2(-2, 2), new Vector2(1, 0));
+            var disc = Image(holder, badge == IconKind.Lock ? Theme.BackgroundTop : Color.White, Theme.PillRadius);
+            disc.OutlineWidth = 4f;
+            disc.OutlineColor = color;
+            Icon.Create(holder, badge, 40, badge == IconKind.Lock ? Color.White : Theme.Success);
         }
         group.GameObject.SetActive(false);
         return group.GameObject;

@@ -85,8 +85,7 @@ public static class MainMenuBuilder
             float x = (i - (DockEntries.Length - 1) / 2f) * DockSpacing;
             if (i == 0) panel.chaptersButton = ChaptersEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
             else if (DockEntries[i].Icon == IconKind.Calendar) daily = DailyPopupBuilder.Entry(dock, popups.Daily, DockTileSize, x, DockSpacing - 10);
-            else if (DockEntries[i].Caption == "Leaderboard") LeaderboardPopupBuilder.Tile(dock, x, DockTileSize, DockSpacing);
-            else LockedEntry(dock, DockEntries[i].Icon, DockEntries[i].Caption, x);
+            else LeaderboardPopupBuilder.Tile(dock, x, DockTileSize, DockSpacing);
         }
 
         // The race's entry sits in the top bar, between the profile and the settings.
@@ -149,9 +148,10 @@ public static class MainMenuBuilder
         progress.barMinWidth = trackHeight - 2 * inset;
         progress.barMaxWidth = trackWidth - 2 * inset;
 
+        // The step's gift closes the bar, in the track's colour: a picture of the reward, not a button.
         var gift = Placed(card, "StepGift", new Vector2(124, 124), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(1, 0.5f));
-        Image(gift, Theme.Primary, Theme.PillRadius);
-        Icon.Create(gift, IconKind.Gift, 76, Color.White).RectTransform!.AnchoredPosition = new Vector2(0, -4);
+        Image(gift, Theme.CardShade, Theme.PillRadius);
+        Icon.Create(gift, IconKind.Gift, 84).RectTransform!.AnchoredPosition = new Vector2(0, -4);
         return progress;
     }
 
@@ -190,27 +190,6 @@ public static class MainMenuBuilder
         label.Pivot = ScreenLook.Top;
         LocalizedLabel(label, caption, Theme.BodySize - 6, Theme.TextLight).SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
         return chapters;
-    }
-
-    /// <summary>A dock entry shown locked: a dimmed tile with its icon, a lock badge and its caption. It is no button.</summary>
-    private static void LockedEntry(RectTransform dock, IconKind icon, string caption, float x)
-    {
-        string name = caption.Replace(" ", "", StringComparison.Ordinal);
-        Shadow(dock, name + "Shadow", DockTileSize, Theme.CardRadius + 12, ScreenLook.Top, new Vector2(x, 0));
-        var tile = Placed(dock, name + "Entry", DockTileSize, ScreenLook.Top, new Vector2(x, 0));
-        tile.Pivot = ScreenLook.Top;
-        Image(tile, Theme.Locked, Theme.CardRadius + 12);
-        Icon.Create(tile, icon, 108, Color.White.WithAlpha(0.55f));
-        var badge = Placed(tile, "Lock", new Vector2(72, 72), new Vector2(1, 0), new Vector2(14, -14), new Vector2(1, 0));
-        Image(badge, Theme.BackgroundTop, Theme.PillRadius).OutlineWidth = 4f;
-        badge.GetComponent<Image>()!.OutlineColor = Theme.Locked;
-        Icon.Create(badge, IconKind.Lock, 44, Color.White);
-
-        var label = Placed(dock, name + "Caption", new Vector2(DockSpacing - 10, 70), ScreenLook.Top,
-            new Vector2(x, DockTileSize.Y + 14));
-        label.Pivot = ScreenLook.Top;
-        var text = LocalizedLabel(label, caption, Theme.BodySize - 6, Theme.TextLight.WithAlpha(0.7f));
-        text.SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
     }
 
     /// <summary>The menu's top bar: the coin pill on the right.</summary>

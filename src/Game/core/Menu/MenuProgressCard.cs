@@ -48,6 +48,8 @@ public sealed class MenuProgressCard : Behaviour
         count.Text = Number(done) + "/" + Number(Math.Max(total, 1));
         float share = total > 0 ? (float)done / total : 0f;
         bar.SizeDelta = bar.SizeDelta with { X = barMinWidth + (barMaxWidth - barMinWidth) * share };
+        // At its smallest width the bar is a round dot: no level done shows the empty track.
+        bar.GameObject.SetActive(done > 0);
     }
 
     private static string Word(string english) => LocalizationManager.GetTranslatedText(english, returnDefault: true);

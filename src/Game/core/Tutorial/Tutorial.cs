@@ -29,6 +29,10 @@ public sealed class Tutorial : Behaviour
 
     private HintGuide[]? _guides;
 
+    // Guides given on this level and not tapped yet, in button order; only the first one points, so several free
+    // hints on one level are taught one at a time.
+    private readonly List<int> _waiting = new();
+
     private HintGuide[] Guides => _guides ??=
     [
         new(() => RemoteConfigManager.Instance.HintLetter1Level, () => PlayerPrefsHelper.Hint1Tutorial,
@@ -70,8 +74,10 @@ public sealed class Tutorial : Behaviour
             }
         }
 
-        foreach (var guide in Guides)
+        _waiting.Clear();
+        for (int g = 0; g < Guides.Length; g++)
         {
+            var guide = Guides[g];
             if (idx + 1 != guide.UnlockLevel()) continue;
             var button = guide.Button();
             if (guide.Done() || daily)
@@ -88,7 +94,8 @@ public sealed class Tutorial : Behaviour
                     button.onClickButton -= guide.Complete;
                     button.onClickButton += guide.Complete;
                 }
-                SetAll(guide.Pointers(), true);
+                _waiting.Add(g);
+                SetAll(guide.Pointers(), _waiting.Count == 1);
             }
         }
     }
@@ -166,6 +173,8 @@ public sealed class Tutorial : Behaviour
         SetAll(guide.Pointers(), false);
         var button = guide.Button();
         if (button != null) button.onClickButton -= guide.Complete;
+        _waiting.Remove(index);
+        if (_waiting.Count > 0) SetAll(Guides[_waiting[0]].Pointers(), true);
     }
 
     private static void SetAll(List<GameObject> objects, bool active)

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
@@ -13,16 +11,16 @@ namespace Orvel.Wordmoot;
 /// </summary>
 public sealed class DailyChallangeButton : Behaviour
 {
-    public const float NoteSeconds = 0.75f;
-
     public ActionButton? showDailyChallangeButton;
     public GameObject? warningIcon;
     public DailyPopup? dailyPopup;
     public GameObject? requirementObjects;
     public Label? requirementText;
     public GameObject? disableIfRequirementOpen;
+
+    /// <summary>The note over the tile; <see cref="requirementObjects"/> and <see cref="requirementText"/> are its bubble and text.</summary>
+    public UnlockNote? note;
     public List<GameObject> tutorialObjects = new();
-    public Coroutine? showRequirementCorotuine;
 
     private bool _following;
 
@@ -30,16 +28,14 @@ public sealed class DailyChallangeButton : Behaviour
 
     protected override void OnDisable()
     {
-        StopNote();
-        requirementObjects?.SetActive(false);
+        note?.Hide();
         Follow(false);
     }
 
     /// <summary>Locked or open by the current level and the tutorials; run when shown and when the level map closes.</summary>
     public void Refresh()
     {
-        StopNote();
-        requirementObjects?.SetActive(false);
+        note?.Hide();
         bool locked = !Constants.DailyQuestUnlocked || Constants.CanShowChapterTutorial || Constants.CanShowTournamentTutorial;
         if (showDailyChallangeButton != null) showDailyChallangeButton.IsActive = !locked;
         if (locked)
@@ -101,33 +97,8 @@ public sealed class DailyChallangeButton : Behaviour
 
     public void OnClickHasDisable()
     {
-        StopNote();
+        if (note == null) return;
         disableIfRequirementOpen?.SetActive(false);
-        showRequirementCorotuine = StartCoroutine(Note());
-    }
-
-    private IEnumerator Note()
-    {
-        if (requirementObjects == null) yield break;
-        if (requirementText != null) requirementText.Text = RequirementNote(RemoteConfigManager.Instance.DailyQuestStartLevel, PlayerPrefsHelper.SelectedLanguage);
-        requirementObjects.SetActive(true);
-        yield return new WaitForSeconds(NoteSeconds);
-        requirementObjects.SetActive(false);
-        showRequirementCorotuine = null;
-    }
-
-    /// <summary>The translation and the number with nothing between (the translations carry their own spaces); in
-    /// Turkish and Spanish the number comes first.</summary>
-    public static string RequirementNote(int level, Language language)
-    {
-        string number = level.ToString(CultureInfo.InvariantCulture);
-        string text = LocalizationManager.GetTranslatedText("Unlocks at level", language);
-        return language is Language.Turkish or Language.Spanish ? number + text : text + number;
-    }
-
-    private void StopNote()
-    {
-        if (showRequirementCorotuine != null) StopCoroutine(showRequirementCorotuine);
-        showRequirementCorotuine = null;
+        note.Show(UnlockNote.UnlockText(RemoteConfigManager.Instance.DailyQuestStartLevel, PlayerPrefsHelper.SelectedLanguage));
     }
 }

@@ -249,15 +249,10 @@ public static class DailyPopupBuilder
         caption.Pivot = ScreenLook.Top;
         LocalizedLabel(caption, "Daily Challenge", Theme.BodySize - 6, Theme.TextLight.WithAlpha(0.85f)).SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
 
-        var note = Placed(dock, "DailyRequirement", new Vector2(360, 76), ScreenLook.Top, new Vector2(x, -96));
-        note.Pivot = ScreenLook.Top;
-        Image(note, Theme.TextDark.WithAlpha(0.92f), Theme.PillRadius);
-        var noteText = Label(Stretched(note, "RequirementText", 20, 0, 20, 0), "", Theme.MinTextSize + 2, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Bold);
-        noteText.WordWrap = false;
-        noteText.SetBestFit(Theme.MinTextSize - 6, Theme.MinTextSize + 2);
-        note.GameObject.SetActive(false);
-        entry.requirementObjects = note.GameObject;
-        entry.requirementText = noteText;
+        var note = UnlockNote.Build(dock, "DailyRequirement", x);
+        entry.note = note;
+        entry.requirementObjects = note.bubble;
+        entry.requirementText = note.text;
 
         var pointer = Placed(tile, "DailyTutorialPointer", new Vector2(96, 96), new Vector2(0.5f, 0f), new Vector2(0, -60), Center);
         pointer.GameObject.AddComponent<TutorialPointer>().Direction = new Vector2(0, 1);

@@ -151,7 +151,21 @@ public static class WidgetBuilder
         return field;
     }
 
-    /// <summary>A pill track with a bar growing from the left and a value label over it.</summary>
+    /// <summary>The lock on a closed dock tile's top-right corner. It lies on the dock beside the tile rather than in it,
+    /// so the closed button's dimming leaves the lock clear.</summary>
+    public static GameObject LockBadge(RectTransform dock, string name, float x, float tileWidth)
+    {
+        var badge = Placed(dock, name, new Vector2(72, 72));
+        badge.Place(new Vector2(0.5f, 0f), new Vector2(72, 72), new Vector2(x + tileWidth / 2 + 14 - 36, -14), new Vector2(0.5f, 0f));
+        var disc = Image(badge, Theme.BackgroundTop, Theme.PillRadius);
+        disc.OutlineWidth = 4f;
+        disc.OutlineColor = Theme.Locked;
+        Icon.Create(badge, IconKind.Lock, 44, Color.White);
+        return badge.GameObject;
+    }
+
+    /// <summary>A pill track with a bar growing from the left and its value label above the track's right end, where
+    /// it never hides the bar's edge.</summary>
     public static ProgressSlider ProgressSlider(Transform parent, float width = 820f, float height = 72f, Color? barColor = null,
         string name = "ProgressSlider")
     {
@@ -161,7 +175,9 @@ public static class WidgetBuilder
         float inset = 8f;
         var bar = Placed(root, "Bar", new Vector2(height - 2 * inset, height - 2 * inset), new Vector2(0, 0.5f), new Vector2(inset, 0));
         var barImage = Image(bar, barColor ?? Theme.Success, Theme.PillRadius);
-        var label = Label(Stretched(root, "Value"), "", MathF.Max(Theme.MinTextSize, height * 0.5f), Theme.TextDark);
+        var value = Placed(root, "Value", new Vector2(240, 64));
+        value.Place(new Vector2(1, 0), new Vector2(240, 64), new Vector2(-inset, -18), new Vector2(1, 1));
+        var label = Label(value, "", MathF.Max(Theme.MinTextSize, height * 0.5f), Theme.TextMuted, TextAnchor.MiddleRight, FontStyle.Black);
 
         slider.image = barImage;
         slider.barMinimumVerticalSize = height - 2 * inset;

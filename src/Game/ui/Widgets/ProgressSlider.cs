@@ -28,11 +28,11 @@ public sealed class ProgressSlider : Behaviour
         float barSpeed = 2f, float textScaleSpeed = 0.2f, bool textJustTargetValue = false, Action? onCompleteBarAnimation = null)
     {
         var bar = image?.RectTransform ?? throw new InvalidOperationException($"{nameof(ProgressSlider)} '{Name}' has no bar image");
-        bar.SizeDelta = new Vector2(Width(startValue, maxValue), barHorizontalSize);
+        SetWidth(bar, Width(startValue, maxValue));
         var label = text.IsAlive() ? text : null;
         if (label != null) label.Text = ValueText(startValue, maxValue, textJustTargetValue);
 
-        Tween.To(() => bar.SizeDelta, v => bar.SizeDelta = v, new Vector2(Width(targetValue, maxValue), barHorizontalSize), barSpeed)
+        Tween.To(() => bar.SizeDelta.X, w => SetWidth(bar, w), Width(targetValue, maxValue), barSpeed)
             .SetTarget(bar)
             .OnComplete(() =>
             {
@@ -56,6 +56,13 @@ public sealed class ProgressSlider : Behaviour
                 pop.Append(Tween.To(() => t.LocalScale, v => t.LocalScale = v, Vector3.One, textScaleSpeed * 0.5f));
                 pop.SetTarget(t).OnComplete(() => onAnimationComplete?.Invoke());
             });
+    }
+
+    // At its smallest width the bar is a round dot: an empty track shows no bar at all.
+    private void SetWidth(RectTransform bar, float width)
+    {
+        bar.SizeDelta = new Vector2(width, barHorizontalSize);
+        if (image != null) image.Enabled = width > barMinimumVerticalSize + 0.5f;
     }
 
     /// <summary>The bar's width for a value; a maximum of 0 or less counts as an empty bar.</summary>
