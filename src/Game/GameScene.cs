@@ -81,6 +81,7 @@ public static class GameScene
 
         // The privacy panel sits over the settings and the online screens.
         Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
+        OurGamesPopupBuilder.Build(overlays);
         LoadingPanelBuilder.Build(overlays);
         RateUsPopupBuilder.Build(overlays);
         CoinPopupBuilder.Build(overlays);
@@ -113,7 +114,13 @@ public static class GameScene
         Add<NakamaManager>(services);
         Add<TournamentManager>(services);
         Add<TicketTimer>(services);
-        Add<NotificationManager>(services);
+        var notices = Add<NotificationManager>(services);
+        var templates = NotificationTemplates.Load(NotificationTemplates.DefaultPath);
+        notices.notifications = templates.reminders;
+        notices.ticketFullNotification = templates.ticketsFull;
+        notices.tournamentCompleteNotification = templates.tournamentComplete;
+        notices.service = DesktopNotifications.FromEnvironment();
+        Add<CrossPromoController>(services).contentHost = CrossPromoController.HostSetting();
         Add<PlayTimeCounter>(services);
         Add<AdjustController>(services);
         Add<OrvelApiClientController>(services);

@@ -7,13 +7,16 @@ namespace Orvel.Wordmoot;
 
 /// <summary>Starts the game in a window. <c>--screenshot path --frames n</c> runs n frames and saves the last as a PNG;
 /// <c>--tour folder</c> plays the scripted first session and saves a PNG of each of its moments there; <c>--size WxH</c>
-/// opens the window at that size (the 9:16 canvas is letterboxed into it); <c>--time-start</c> measures the start-up.</summary>
+/// opens the window at that size (the 9:16 canvas is letterboxed into it); <c>--time-start</c> measures the start-up;
+/// <c>--show-notice id</c> shows one stored notice and quits.</summary>
 public static class Program
 {
     public const string Title = "Wordmoot";
 
     public static int Main(string[] args)
     {
+        // A notice's timer runs the game only to show that notice: no window.
+        if (args is [NoticeRunner.Option, var noticeId]) return NoticeRunner.Run(noticeId);
         string? mapTour = MapTourFolder(ref args);
         if (!TryReadOptions(args, out var screenshot, out int frames, out var tour, out var size, out bool timeStart, out var problem))
         {

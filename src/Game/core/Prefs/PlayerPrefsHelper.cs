@@ -219,7 +219,8 @@ public static class PlayerPrefsHelper
         }
     }
 
-    /// <summary>Switching reminders on schedules them, switching off cancels every scheduled one.</summary>
+    /// <summary>Switching reminders on schedules them, switching off cancels every scheduled one (and is remembered as
+    /// the player's choice).</summary>
     public static bool Notifications
     {
         get
@@ -231,6 +232,7 @@ public static class PlayerPrefsHelper
         set
         {
             PlayerPrefs.SetInt(nameof(Notifications), value ? 1 : 0);
+            PlayerPrefs.SetInt(NotificationsChosenKey, 1);
             PlayerPrefs.Save();
             var scheduler = NotificationManager.Instance;
             if (value) scheduler?.InitNotifications(false);
@@ -238,6 +240,12 @@ public static class PlayerPrefsHelper
             onNotificationChanged?.Invoke();
         }
     }
+
+    /// <summary>Set once the player has switched reminders on or off; the stored "off" of a first read is no choice.</summary>
+    public const string NotificationsChosenKey = "NotificationsChosen";
+
+    /// <summary>True when the player has switched reminders off themselves (not merely never switched them on).</summary>
+    public static bool NotificationsSwitchedOff => PlayerPrefs.HasKey(NotificationsChosenKey) && !Notifications;
 
     private static int Zero() => 0;
 }

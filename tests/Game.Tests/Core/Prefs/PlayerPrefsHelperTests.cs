@@ -1,3 +1,4 @@
+using Game.Tests.Services.Support;
 using System.Globalization;
 using Game.Tests.Core.Support;
 using Kiln;
@@ -323,6 +324,9 @@ public sealed class PlayerPrefsHelperTests : IDisposable
     public void Notifications_switch_schedules_or_cancels_and_announces()
     {
         var scheduler = new GameObject("notifications").AddComponent<NotificationManager>();
+        var service = new RecordingNotifications();
+        scheduler.service = service;
+        scheduler.notifications = [RecordingNotifications.Template("Play", Language.English)];
         int raised = 0;
         void OnNotification() => raised++;
         PlayerPrefsHelper.onNotificationChanged += OnNotification;
@@ -331,10 +335,10 @@ public sealed class PlayerPrefsHelperTests : IDisposable
             Assert.False(PlayerPrefsHelper.Notifications);
             PlayerPrefsHelper.Notifications = true;
             _host.Step(2);
-            Assert.Equal(1, scheduler.SchedulingRuns);
+            Assert.Equal(["cancel", "channel Wordmoot", "send reminder-0"], service.Calls);
             PlayerPrefsHelper.Notifications = false;
             _host.Step(2);
-            Assert.Equal(1, scheduler.SchedulingRuns);
+            Assert.Equal(["cancel", "channel Wordmoot", "send reminder-0", "cancel"], service.Calls);
         }
         finally
         {
