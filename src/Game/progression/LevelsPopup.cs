@@ -249,7 +249,7 @@ public sealed class LevelsPopup : Behaviour, GameCanvasPopup
         if (rt != null) rt.SizeDelta = rt.SizeDelta with { Y = height };
     }
 
-    /// <summary>Brings the content to the offset of the spec's bottom-anchored path: a bubble at height h shows
+    /// <summary>Brings the content to the offset of the bottom-anchored path: a bubble at height h shows
     /// 600 px above the view's bottom when the offset is 600 − h. Clamped to the path's ends.</summary>
     private void MoveContent(float offset, float duration)
     {
