@@ -58,6 +58,9 @@ public sealed class GameServer : IDisposable
     /// <summary>How long a <see cref="GameServerFault.Slow"/> answer takes.</summary>
     public System.TimeSpan SlowDelay { get; set; } = System.TimeSpan.FromSeconds(3);
 
+    /// <summary>How long an <see cref="GameServerFault.AppliedAnswerLate"/> answer waits; set it past the client's time limit.</summary>
+    public System.TimeSpan LateDelay { get; set; } = System.TimeSpan.FromSeconds(5);
+
     /// <summary>Lifetime of the tokens the server issues.</summary>
     public System.TimeSpan TokenLifetime { get; set; } = System.TimeSpan.FromHours(2);
 
@@ -210,6 +213,12 @@ public sealed class GameServer : IDisposable
                 _ => Route(request, fault),
             };
             if (fault == GameServerFault.Slow) await Task.Delay(SlowDelay, _stop.Token);
+            if (fault == GameServerFault.AppliedAnswerLost)
+            {
+                context.Response.Abort();
+                return;
+            }
+            if (fault == GameServerFault.AppliedAnswerLate) await Task.Delay(LateDelay, _stop.Token);
             if (fault == GameServerFault.Empty) text = "";
             if (fault == GameServerFault.Malformed) text = text.Length > 2 ? text[..(text.Length / 2)] : "{\"tok";
             var bytes = Encoding.UTF8.GetBytes(text);

@@ -22,4 +22,12 @@ public enum GameServerFault
 
     /// <summary>200 with a reply whose payload is an empty text (remote procedures only; others answer normally).</summary>
     EmptyPayload,
+
+    /// <summary>The call is applied, then the connection is dropped without an answer: the client cannot know it
+    /// went through.</summary>
+    AppliedAnswerLost,
+
+    /// <summary>The call is applied at once; its answer comes after <see cref="GameServer.LateDelay"/>, past the
+    /// client's time limit.</summary>
+    AppliedAnswerLate,
 }
