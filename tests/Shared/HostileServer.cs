@@ -24,6 +24,8 @@ public sealed class HostileServer : IDisposable
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        // A refused redirect is remembered per address for the whole process; this server is a new one.
+        OrvelApiClient.Http.SameHostRedirects.Forget("127.0.0.1:" + Port);
         _loop = Task.Run(AcceptLoop);
     }
 

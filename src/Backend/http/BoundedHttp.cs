@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 
 namespace OrvelApiClient.Http;
@@ -47,12 +48,27 @@ public static class BoundedHttp
 /// <summary>
 /// Follows a redirect only to the same host and port (http may move up to https, never down), at most
 /// <see cref="BoundedHttp.MaxRedirects"/> times; anything else fails the request with one clear message.
+/// A refused redirect or a loop is a lasting misconfiguration of that address: later requests to the same origin
+/// fail at once with the same message, without asking, until the next start.
 /// </summary>
 public sealed class SameHostRedirects(HttpMessageHandler inner) : DelegatingHandler(inner)
 {
+    private static readonly ConcurrentDictionary<string, string> s_refused = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Forgets a refusal of <paramref name="authority"/> (host:port): a server now listening there is
+    /// not the one that answered (tests start servers on ports that an earlier one used).</summary>
+    public static void Forget(string authority)
+    {
+        foreach (var key in s_refused.Keys)
+            if (key.EndsWith("://" + authority, StringComparison.OrdinalIgnoreCase)) s_refused.TryRemove(key, out _);
+    }
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var origin = request.RequestUri!;
+        string originKey = origin.GetLeftPart(UriPartial.Authority);
+        if (s_refused.TryGetValue(originKey, out var earlier))
+            throw new RedirectRefusedException($"{request.Method} {origin} not sent: {earlier}; not asked again until the next start");
         var response = await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
         for (int hops = 0; IsRedirect(response.StatusCode) && response.Headers.Location is { } location; hops++)
         {
@@ -66,7 +82,8 @@ public sealed class SameHostRedirects(HttpMessageHandler inner) : DelegatingHand
             if (refusal != null)
             {
                 response.Dispose();
-                throw new HttpRequestException($"{request.Method} {origin} answered with {refusal}; it was not followed");
+                s_refused.TryAdd(originKey, $"{originKey} answered with {refusal}");
+                throw new RedirectRefusedException($"{request.Method} {origin} answered with {refusal}; it was not followed");
             }
             var next = Follow(request, response.StatusCode, target);
             response.Dispose();
@@ -94,3 +111,6 @@ public sealed class SameHostRedirects(HttpMessageHandler inner) : DelegatingHand
         return next;
     }
 }
+
+/// <summary>A redirect that was refused or looped: the address is misconfigured, and asking again cannot help.</summary>
+public sealed class RedirectRefusedException(string message) : HttpRequestException(message);

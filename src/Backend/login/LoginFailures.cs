@@ -5,7 +5,7 @@ namespace OrvelApiClient;
 /// <summary>
 /// Sorts the login's failures. A passing one (no connection, a time-out, 408, 429, any 5xx, an unusable success
 /// answer) may go away by itself, so the login waits and tries again. A lasting one (any other 4xx, a request the
-/// client refuses to build) cannot succeed on a retry.
+/// client refuses to build, a refused redirect or a redirect loop) cannot succeed on a retry.
 /// </summary>
 internal static class LoginFailures
 {
@@ -19,6 +19,13 @@ internal static class LoginFailures
         ApiException api => !IsPassingStatus(api.ErrorCode),
         AuthServerException { StatusCode: { } status } => !IsPassingStatus((int)status),
         ArgumentException => true,
-        _ => false,
+        _ => IsRedirectRefusal(e),
     };
+
+    private static bool IsRedirectRefusal(Exception? e)
+    {
+        for (; e != null; e = e.InnerException)
+            if (e is Http.RedirectRefusedException) return true;
+        return false;
+    }
 }

@@ -45,7 +45,7 @@ public sealed class BoundedHttpTests
         using var server = HostileServer.Redirect($"http://localhost:{other.Port}/config.json");
         using var client = BoundedHttp.CreateClient(Limit * 5, 1 << 20);
 
-        var failure = await Assert.ThrowsAsync<HttpRequestException>(() => Bounded(client.GetAsync(server.Url)));
+        var failure = await Assert.ThrowsAsync<RedirectRefusedException>(() => Bounded(client.GetAsync(server.Url)));
         Assert.Contains($"redirect to another host (localhost:{other.Port}); it was not followed", failure.Message);
         Assert.Equal(0, other.Requests);
     }
@@ -58,9 +58,24 @@ public sealed class BoundedHttpTests
         using var server = HostileServer.Redirect(location);
         using var client = BoundedHttp.CreateClient(Limit * 5, 1 << 20);
 
-        var failure = await Assert.ThrowsAsync<HttpRequestException>(() => Bounded(client.GetAsync(server.Url)));
+        var failure = await Assert.ThrowsAsync<RedirectRefusedException>(() => Bounded(client.GetAsync(server.Url)));
         Assert.Contains(message, failure.Message);
         Assert.InRange(server.Requests, 1, BoundedHttp.MaxRedirects + 1);
+    }
+
+    [Fact]
+    public async Task After_a_redirect_loop_the_address_is_not_asked_again_in_this_run()
+    {
+        using var server = HostileServer.Redirect("/config.json");
+        using var client = BoundedHttp.CreateClient(Limit * 5, 1 << 20);
+        await Assert.ThrowsAsync<RedirectRefusedException>(() => Bounded(client.GetAsync(server.Url)));
+        int asked = server.Requests;
+
+        using var another = BoundedHttp.CreateClient(Limit * 5, 1 << 20);
+        var again = await Assert.ThrowsAsync<RedirectRefusedException>(() => Bounded(another.GetAsync(server.Url)));
+
+        Assert.Equal(asked, server.Requests);
+        Assert.Contains("more than 3 redirects; not asked again until the next start", again.Message);
     }
 
     [Fact]

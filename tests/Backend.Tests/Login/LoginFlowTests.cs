@@ -189,6 +189,26 @@ public class LoginFlowTests : IDisposable
         Assert.Equal(new[] { "ANONYMOUS_LOGIN_ERROR|dev-1|" + message }, _fakes.Activities);
     }
 
+    [Theory]
+    [InlineData("/v3/users?deviceId=dev-1&vendorAdId=ad-1", "more than 3 redirects")]
+    [InlineData("http://localhost:1/v3/users", "a redirect to another host (localhost:1)")]
+    public async Task A_redirect_loop_or_a_refused_redirect_ends_the_login_and_asks_nothing_again(string location, string refusal)
+    {
+        _fakes.UserAnswers.Enqueue(new ServerReply(307) { Headers = { new("Location", location) } });
+
+        await _fakes.Login.EnsureAuthenticatedWithRetry("dev-1", "ad-1");
+        int firstStart = _fakes.Server.Requests.Count;
+        // A later attempt in the same run (another service call to the same address) sends nothing at all.
+        await _fakes.NewLogin().EnsureAuthenticatedWithRetry("dev-1", "ad-1");
+
+        Assert.InRange(firstStart, 1, 4);
+        Assert.Equal(firstStart, _fakes.Server.Requests.Count);
+        Assert.Empty(_fakes.Clock.Waits);
+        Assert.False(_fakes.Login.Authenticated);
+        Assert.Contains(_fakes.Logger.Lines, l => l.StartsWith("ERROR Anonymous Login Error: ", StringComparison.Ordinal) && l.Contains(refusal));
+        Assert.Contains(_fakes.Logger.Lines, l => l.Contains("not asked again until the next start"));
+    }
+
     [Fact]
     public async Task Network_failure_on_refresh_keeps_both_files_through_every_attempt()
     {

@@ -27,6 +27,8 @@ public sealed class RecordingServer : IDisposable
         Responder = responder ?? (_ => ServerReply.Json("{}"));
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        // A refused redirect is remembered per address for the whole process; this server is a new one.
+        OrvelApiClient.Http.SameHostRedirects.Forget("127.0.0.1:" + Port);
         BaseUrl = "http://127.0.0.1:" + Port;
         _acceptLoop = Task.Run(AcceptLoop);
     }
