@@ -71,28 +71,30 @@ public sealed class OrvelApiClientController : Behaviour
         return Task.FromResult<ApiResponse<string>?>(null);
     }
 
-    /// <summary>The service addresses come from the settings file or the environment, before the first client is built.</summary>
+    /// <summary>The service addresses come from the settings file or the environment, before the first client is built.
+    /// Each one unset, bad or unreadable is empty, as shipped: the game plays offline rather than on the library's
+    /// own addresses.</summary>
     public static void ApplySettings()
     {
-        foreach (var (name, env, get, set) in Addresses)
-            set(AppSettings.GetChecked(name, env, get(), name == "backendNotificationHost" ? NotAHost : AppSettings.NotAnAddress));
+        foreach (var (name, env, set) in Addresses)
+            set(AppSettings.GetChecked(name, env, "", name == "backendNotificationHost" ? NotAHost : AppSettings.NotAnAddress));
     }
 
     private static string? NotAHost(string value) =>
         value.Length == 0 || Uri.CheckHostName(value) != UriHostNameType.Unknown ? null : "is not a host name";
 
-    private static readonly (string Name, string Env, Func<string> Get, Action<string> Set)[] Addresses =
+    private static readonly (string Name, string Env, Action<string> Set)[] Addresses =
     [
-        ("backendTokenUrl", "WORDMOOT_BACKEND_TOKEN_URL", () => BackendSettings.TokenServiceBaseUrl, v => BackendSettings.TokenServiceBaseUrl = v),
-        ("backendUserUrl", "WORDMOOT_BACKEND_USER_URL", () => BackendSettings.UserServiceBaseUrl, v => BackendSettings.UserServiceBaseUrl = v),
-        ("backendActivityUrl", "WORDMOOT_BACKEND_ACTIVITY_URL", () => BackendSettings.ActivityServiceBaseUrl, v => BackendSettings.ActivityServiceBaseUrl = v),
-        ("backendLevelUrl", "WORDMOOT_BACKEND_LEVEL_URL", () => BackendSettings.LevelServiceBaseUrl, v => BackendSettings.LevelServiceBaseUrl = v),
-        ("backendConfigUrl", "WORDMOOT_BACKEND_CONFIG_URL", () => BackendSettings.ConfigServiceBaseUrl, v => BackendSettings.ConfigServiceBaseUrl = v),
-        ("backendCrossPromotionUrl", "WORDMOOT_BACKEND_CROSSPROMO_URL", () => BackendSettings.CrossPromotionServiceBaseUrl, v => BackendSettings.CrossPromotionServiceBaseUrl = v),
-        ("backendProfileUrl", "WORDMOOT_BACKEND_PROFILE_URL", () => BackendSettings.ProfileServiceBaseUrl, v => BackendSettings.ProfileServiceBaseUrl = v),
-        ("backendTournamentUrl", "WORDMOOT_BACKEND_TOURNAMENT_URL", () => BackendSettings.TournamentServiceBaseUrl, v => BackendSettings.TournamentServiceBaseUrl = v),
-        ("backendWalletUrl", "WORDMOOT_BACKEND_WALLET_URL", () => BackendSettings.WalletServiceBaseUrl, v => BackendSettings.WalletServiceBaseUrl = v),
-        ("backendNotificationHost", "WORDMOOT_BACKEND_NOTIFICATION_HOST", () => BackendSettings.TournamentNotificationHost, v => BackendSettings.TournamentNotificationHost = v),
+        ("backendTokenUrl", "WORDMOOT_BACKEND_TOKEN_URL", v => BackendSettings.TokenServiceBaseUrl = v),
+        ("backendUserUrl", "WORDMOOT_BACKEND_USER_URL", v => BackendSettings.UserServiceBaseUrl = v),
+        ("backendActivityUrl", "WORDMOOT_BACKEND_ACTIVITY_URL", v => BackendSettings.ActivityServiceBaseUrl = v),
+        ("backendLevelUrl", "WORDMOOT_BACKEND_LEVEL_URL", v => BackendSettings.LevelServiceBaseUrl = v),
+        ("backendConfigUrl", "WORDMOOT_BACKEND_CONFIG_URL", v => BackendSettings.ConfigServiceBaseUrl = v),
+        ("backendCrossPromotionUrl", "WORDMOOT_BACKEND_CROSSPROMO_URL", v => BackendSettings.CrossPromotionServiceBaseUrl = v),
+        ("backendProfileUrl", "WORDMOOT_BACKEND_PROFILE_URL", v => BackendSettings.ProfileServiceBaseUrl = v),
+        ("backendTournamentUrl", "WORDMOOT_BACKEND_TOURNAMENT_URL", v => BackendSettings.TournamentServiceBaseUrl = v),
+        ("backendWalletUrl", "WORDMOOT_BACKEND_WALLET_URL", v => BackendSettings.WalletServiceBaseUrl = v),
+        ("backendNotificationHost", "WORDMOOT_BACKEND_NOTIFICATION_HOST", v => BackendSettings.TournamentNotificationHost = v),
     ];
 
     /// <summary>Forgets the process's start-up, so a test can start another against its own server.</summary>

@@ -79,7 +79,9 @@ public static class AppSettings
             }
             catch (Exception e)
             {
-                Kiln.Log.Warning($"AppSettings --> File() --> {path} is not a JSON object, built-in settings used: {e.Message}");
+                // The built-in settings are the shipped offline ones; only the pass phrase is missing then.
+                Kiln.Log.Error($"AppSettings --> {path} is not a JSON object ({Shorten(e.Message.ReplaceLineEndings(" "))}); " +
+                               "playing offline on the built-in settings");
             }
             return s_file;
         }
