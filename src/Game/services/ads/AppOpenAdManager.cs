@@ -32,6 +32,7 @@ public sealed class AppOpenAdManager : Behaviour
     private static Action<bool>? s_showCallback;
     private static Coroutine? s_safeExitAutoResetCoroutine;
     private static bool s_isSafeExitInternal;
+    private static bool s_toldNotInitialized;
     private static AppOpenAdManager? s_instance;
 
     private AppState _appState = AppState.Foreground;
@@ -283,7 +284,9 @@ public sealed class AppOpenAdManager : Behaviour
     {
         if (!IsInitialized)
         {
-            Log.Error("AppOpenAdManager --> not initialized yet!");
+            // The desktop has no app-open ads, so nothing initialises them: a note once, not an error per focus change.
+            if (!s_toldNotInitialized) Log.Debug("AppOpenAdManager --> not initialized yet!");
+            s_toldNotInitialized = true;
             return;
         }
         if (!AppOpenAdsAllowed || (s_shouldShowOnResumeGetter != null && !s_shouldShowOnResumeGetter())) return;
@@ -329,7 +332,7 @@ public sealed class AppOpenAdManager : Behaviour
         s_lastAdShownTime = s_lastExitTime = 0;
         s_showCallback = null;
         s_safeExitAutoResetCoroutine = null;
-        s_isSafeExitInternal = false;
+        s_isSafeExitInternal = s_toldNotInitialized = false;
         IsInitialized = IsWatchingAds = false;
         Sdk = null;
         Now = static () => DateTime.Now;
