@@ -1,3 +1,4 @@
+using System.Text;
 using System.Diagnostics;
 using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
@@ -126,6 +127,24 @@ public sealed class CrossPromoTests : IDisposable
         Assert.Null(controller.Names);
         Assert.Equal(0, controller.GetShowIndex());
         Assert.True(log.Contains("wordmoot.txt : HTTP/1.1 404"));
+    }
+
+    [Fact]
+    public void A_list_answer_far_larger_than_a_list_stops_being_read_at_its_limit()
+    {
+        using var log = new LogCapture();
+        var huge = Encoding.UTF8.GetBytes("1\nWord Stack\ncom.orvel.wordstack\nstack.mp4\n" + new string(' ', 16 << 20));
+        _content.Serve("/cross/android/wordmoot_DE.txt", huge, announceLength: false);
+        _content.Serve("/cross/android/wordmoot.txt", huge, announceLength: false);
+
+        var controller = Controller(SystemLanguage.German);
+        Assert.True(Until(() => _content.Requests.Length >= 11));
+        _host.StepSeconds(3);
+
+        Assert.Null(controller.Names);
+        // The socket buffers take some more than the 64 KB read; nothing like the whole answer each time.
+        Assert.True(_content.BodyBytesSent < _content.Requests.Length * (long)(4 << 20), $"{_content.BodyBytesSent} bytes were sent");
+        Assert.True(log.Contains("wordmoot.txt : "));
     }
 
     [Theory]

@@ -20,7 +20,8 @@ public sealed class CrossPromoController : Behaviour
     /// <summary>The videos' folder inside the data folder, so a listed name never meets the player's own files.</summary>
     public const string LocalFolderName = "CrossPromo";
 
-    public const long MaxListBytes = 1 << 20;
+    /// <summary>The list is a few lines of text; a larger answer stops being read here.</summary>
+    public const long MaxListBytes = 64 << 10;
     public const long MaxVideoBytes = 64 << 20;
 
     private static readonly Dictionary<SystemLanguage, string> LanguageIds = new()
@@ -44,7 +45,7 @@ public sealed class CrossPromoController : Behaviour
     public Func<SystemLanguage> deviceLanguage = static () => Application.SystemLanguage;
 
     private readonly WaitForSeconds _waitForSeconds = new(0.3f);
-    private HttpClient? _http;
+    private HttpClient? _http, _listHttp;
     private List<string> _lines = new();
     private int _showIndex;
     private int _recursionCount;
@@ -88,6 +89,7 @@ public sealed class CrossPromoController : Behaviour
             return;
         }
         _http = BoundedHttp.CreateClient(TimeSpan.FromSeconds(60), MaxVideoBytes);
+        _listHttp = BoundedHttp.CreateClient(TimeSpan.FromSeconds(60), MaxListBytes);
         StartCoroutine(ReadGameFile(null));
     }
 
@@ -178,7 +180,9 @@ public sealed class CrossPromoController : Behaviour
     {
         try
         {
-            using var response = await _http!.GetAsync(url).ConfigureAwait(false);
+            // The client's buffer limit stops an answer without a length as it is read, at the limit.
+            var http = limit <= MaxListBytes ? _listHttp! : _http!;
+            using var response = await http.GetAsync(url).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return (null, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength > limit) return (null, $"the answer is larger than {limit} bytes");
             return (await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false), "");
@@ -194,5 +198,6 @@ public sealed class CrossPromoController : Behaviour
         if (Instance != this) return;
         Instance = null;
         _http?.Dispose();
+        _listHttp?.Dispose();
     }
 }

@@ -6,14 +6,18 @@ namespace Game.Tests.Services.Support;
 
 /// <summary>
 /// A loopback content host for the cross-promotion tests: serves bytes by path, can break an answer off halfway
-/// (its length promised, half of it sent), and records every path asked for. Unknown paths are 404.
+/// (its length promised, half of it sent), or send it without a length, and records every path asked for and the
+/// body bytes it managed to send. Unknown paths are 404.
 /// </summary>
 internal sealed class ContentHost : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
-    private readonly Dictionary<string, (byte[] Body, int? CutAt)> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (byte[] Body, int? CutAt, bool Announced)> _files = new(StringComparer.Ordinal);
     private readonly List<string> _requests = new();
+    private long _bodyBytes;
+
+    public long BodyBytesSent => Interlocked.Read(ref _bodyBytes);
 
     public string BaseUrl { get; }
 
@@ -24,9 +28,9 @@ internal sealed class ContentHost : IDisposable
         _ = Task.Run(Serve);
     }
 
-    public void Serve(string path, byte[] body, int? cutAt = null)
+    public void Serve(string path, byte[] body, int? cutAt = null, bool announceLength = true)
     {
-        lock (_files) _files[path] = (body, cutAt);
+        lock (_files) _files[path] = (body, cutAt, announceLength);
     }
 
     public void Serve(string path, string text) => Serve(path, Encoding.UTF8.GetBytes(text));
@@ -64,7 +68,7 @@ internal sealed class ContentHost : IDisposable
             }
             string path = head.ToString().Split(' ', 3)[1];
             lock (_requests) _requests.Add(path);
-            (byte[] Body, int? CutAt) file;
+            (byte[] Body, int? CutAt, bool Announced) file;
             bool found;
             lock (_files) found = _files.TryGetValue(path, out file);
             if (!found)
@@ -72,8 +76,15 @@ internal sealed class ContentHost : IDisposable
                 await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), limit.Token);
                 return;
             }
-            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {file.Body.Length}\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n"), limit.Token);
-            await stream.WriteAsync(file.Body.AsMemory(0, file.CutAt ?? file.Body.Length), limit.Token);
+            string length = file.Announced ? $"Content-Length: {file.Body.Length}\r\n" : "";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{length}Content-Type: application/octet-stream\r\nConnection: close\r\n\r\n"), limit.Token);
+            int end = file.CutAt ?? file.Body.Length;
+            for (int at = 0; at < end; at += 64 * 1024)
+            {
+                int count = Math.Min(64 * 1024, end - at);
+                await stream.WriteAsync(file.Body.AsMemory(at, count), limit.Token);
+                Interlocked.Add(ref _bodyBytes, count);
+            }
         }
         catch (Exception) { }
     }
