@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.Tracing;
 using Kiln;
 using Microsoft.Extensions.Logging;
 using LogLevel = Microsoft.Extensions.Logging.LogLevel;
+using OpenTelemetry;
 using OpenTelemetry.Exporter;
 using OpenTelemetry.Logs;
 using OpenTelemetry.Resources;
@@ -47,15 +49,31 @@ public sealed class OtlpAnalyticsService : IAnalyticsService, IAnalyticsPlatform
     {
         var endpoint = AppSettings.GetChecked(EndpointSetting, EndpointEnvironment, "", AppSettings.NotAnAddress);
         if (string.IsNullOrWhiteSpace(endpoint)) return null;
-        var uri = new Uri(endpoint, UriKind.Absolute);
-        var service = new OtlpAnalyticsService(options => options.AddOtlpExporter(otlp =>
-        {
-            otlp.Endpoint = uri;
-            otlp.Protocol = OtlpExportProtocol.HttpProtobuf;
-        }));
+        var service = ForEndpoint(new Uri(endpoint, UriKind.Absolute));
         EngineRuntime.Quitting += service.Dispose;
         return service;
     }
+
+    /// <summary>How long quitting waits for the last events to be sent.</summary>
+    public static readonly TimeSpan QuitFlushLimit = TimeSpan.FromSeconds(1);
+
+    /// <summary>A service sending OTLP over HTTP to <paramref name="endpoint"/>; the first failed export is logged.</summary>
+    public static OtlpAnalyticsService ForEndpoint(Uri endpoint)
+    {
+        var processor = new BatchLogRecordExportProcessor(new OtlpLogExporter(new OtlpExporterOptions
+        {
+            Endpoint = endpoint,
+            Protocol = OtlpExportProtocol.HttpProtobuf,
+        }));
+        return new OtlpAnalyticsService(options => options.AddProcessor(processor))
+        {
+            _processor = processor,
+            _failures = new ExportFailures(endpoint.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped)),
+        };
+    }
+
+    private BatchLogRecordExportProcessor? _processor;
+    private ExportFailures? _failures;
 
     public string Name => "Wordmoot";
 
@@ -79,6 +97,43 @@ public sealed class OtlpAnalyticsService : IAnalyticsService, IAnalyticsPlatform
 
     public void SetUserProperty(string name, string? value) => _userProperties[name] = value;
 
-    /// <summary>Sends what is still queued and stops.</summary>
-    public void Dispose() => _factory.Dispose();
+    /// <summary>Sends what is queued now; false when that did not finish within <paramref name="limit"/>.</summary>
+    internal bool ForceFlush(TimeSpan limit) => _processor?.ForceFlush((int)limit.TotalMilliseconds) ?? true;
+
+    /// <summary>Sends what is still queued within <see cref="QuitFlushLimit"/> and stops.</summary>
+    public void Dispose() => Shutdown(QuitFlushLimit);
+
+    /// <summary>Sends what is still queued and stops; false when that did not finish within <paramref name="limit"/>
+    /// (a collector that takes the connection and never answers): the rest is dropped, quitting does not wait.</summary>
+    public bool Shutdown(TimeSpan limit)
+    {
+        bool done = _processor?.Shutdown((int)limit.TotalMilliseconds) ?? true;
+        if (!done) Log.Warning($"Analytics: the last events were not sent within {limit.TotalSeconds:0.#} s and are dropped");
+        // The pipeline's own shutdown finds the processor stopped and returns at once.
+        _factory.Dispose();
+        _failures?.Dispose();
+        return done;
+    }
+
+    /// <summary>The exporter reports a failed export only on its diagnostics event source: the first one of the
+    /// run is logged in one line, later ones stay quiet.</summary>
+    private sealed class ExportFailures(string endpoint) : EventListener
+    {
+        private const string SourceName = "OpenTelemetry-Exporter-OpenTelemetryProtocol";
+        private int _told;
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == SourceName) EnableEvents(source, EventLevel.Error);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventSource.Name != SourceName || e.Level > EventLevel.Error || Interlocked.Exchange(ref _told, 1) != 0) return;
+            string reason = e.Payload is { Count: > 0 } payload ? string.Join("; ", payload.Select(p => p?.ToString() ?? "")) : e.EventName ?? "";
+            reason = reason.ReplaceLineEndings("\n").Split('\n')[0];
+            if (reason.Length > 300) reason = reason[..300] + "…";
+            Log.Warning($"Analytics: events could not be sent to {endpoint} ({reason}); later failures are not logged");
+        }
+    }
 }
