@@ -19,8 +19,16 @@ public static class Log
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
-    public static void Exception(Exception e, string? context = null) =>
+    /// <summary>Raised for every exception the engine (or a game) caught and logged through <see cref="Exception"/>,
+    /// whatever the minimum level, with the context it was logged in; a crash reporter hears them here.</summary>
+    public static event Action<Exception, string?>? ExceptionLogged;
+
+    public static void Exception(Exception e, string? context = null)
+    {
         Write(LogLevel.Error, context == null ? e.ToString() : $"{context}: {e}");
+        try { ExceptionLogged?.Invoke(e, context); }
+        catch (System.Exception listener) { Write(LogLevel.Error, $"Log.ExceptionLogged listener failed: {listener.Message}"); }
+    }
 
     public static void Write(LogLevel level, string message)
     {

@@ -7,17 +7,23 @@ namespace Orvel.Wordmoot;
 
 /// <summary>
 /// Crash reports: an exception that nothing caught goes to the crash-report service of the settings (a Sentry DSN;
-/// empty means no reports). Reports carry the exception, the game's version and the platform, and nothing that names
-/// the player or the machine: no user, no machine name, and the home folder and user name are cut out of messages
-/// and file paths.
+/// empty means no reports), and so does one that the engine or the game caught and logged (as a handled error, each
+/// kind once a run and at most <see cref="MaxHandledReports"/> of them). Reports carry the exception, the game's
+/// version and the platform, and nothing that names the player or the machine: no user, no machine name, and the
+/// home folder and user name are cut out of messages and file paths. The library writes no file.
 /// </summary>
 public static class CrashReports
 {
     public const string DsnSetting = "crashReportDsn";
     public const string DsnEnvironment = "WORDMOOT_CRASH_REPORT_DSN";
 
+    /// <summary>The most caught exceptions reported in a run (a failing update would otherwise report every frame).</summary>
+    public const int MaxHandledReports = 20;
+
     private static readonly object Gate = new();
     private static bool s_started;
+    private static readonly HashSet<string> s_handledKinds = new(StringComparer.Ordinal);
+    private static int s_handledReports;
 
     /// <summary>Uncaught exceptions are reported as fatal once the analytics start-up switches this on, else as errors.</summary>
     public static bool ReportUncaughtExceptionsAsFatal { get; set; }
@@ -44,6 +50,8 @@ public static class CrashReports
                 options.AutoSessionTracking = false;
                 options.SendClientReports = false;
                 options.CacheDirectoryPath = null;
+                // Else it keeps an installation id under ~/.local/share/Sentry, outside the game's data folder.
+                options.DisableFileWrite = true;
                 options.MaxBreadcrumbs = 0;
                 options.DisableAppDomainUnhandledExceptionCapture();
                 options.DisableUnobservedTaskExceptionCapture();
@@ -58,10 +66,40 @@ public static class CrashReports
         }
         lock (Gate)
         {
-            if (!s_started) AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+            if (!s_started)
+            {
+                AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+                Log.ExceptionLogged += OnExceptionLogged;
+            }
             s_started = true;
+            s_handledKinds.Clear();
+            s_handledReports = 0;
         }
         return new Stop(sdk);
+    }
+
+    private static void OnExceptionLogged(Exception e, string? context) => ReportHandled(e, context);
+
+    /// <summary>Reports an exception that was caught and logged (<paramref name="context"/>: where); false when
+    /// reports are off, or this kind was reported already, or the run's share is used up.</summary>
+    internal static bool ReportHandled(Exception e, string? context)
+    {
+        if (!SentrySdk.IsEnabled) return false;
+        string kind = $"{e.GetType().FullName}|{context}|{e.TargetSite}";
+        lock (Gate)
+        {
+            if (s_handledReports >= MaxHandledReports || !s_handledKinds.Add(kind)) return false;
+            s_handledReports++;
+        }
+        e.Data[Sentry.Protocol.Mechanism.HandledKey] = true;
+        e.Data[Sentry.Protocol.Mechanism.MechanismKey] = "Log.Exception";
+        string? where = Clean(context);
+        SentrySdk.CaptureException(e, scope =>
+        {
+            scope.Level = SentryLevel.Error;
+            if (!string.IsNullOrEmpty(where)) scope.SetTag("caught_in", where.Length <= 200 ? where : where[..200]);
+        });
+        return true;
     }
 
     private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs args)
@@ -123,11 +161,13 @@ public static class CrashReports
         return ReplaceName(text, Environment.MachineName, "[machine]");
     }
 
-    /// <summary>Whole words only, so a short name does not eat parts of type and method names.</summary>
-    private static string ReplaceName(string text, string name, string placeholder) =>
-        name.Length >= 3
-            ? Regex.Replace(text, @"\b" + Regex.Escape(name) + @"\b", placeholder, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)
-            : text;
+    /// <summary>Every whole token that is the name, whatever its length: a short one ("vm") goes where it stands
+    /// alone ("vm.local", "on vm:"), never out of other words or names ("vmlinuz", "LevelVm", "vm_state").</summary>
+    internal static string ReplaceName(string text, string name, string placeholder) =>
+        name.Length == 0
+            ? text
+            : Regex.Replace(text, @"(?<![\w-])" + Regex.Escape(name) + @"(?![\w-])", placeholder,
+                RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
     private sealed class Stop(IDisposable sdk) : IDisposable
     {
