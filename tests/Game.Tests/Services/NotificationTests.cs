@@ -132,9 +132,9 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, true)] // never chosen: the level end's reminders come
-    [InlineData(true, false)] // switched off by the player: they don't
-    public void The_level_ends_forced_run_honours_a_players_off(bool playerSwitchedOff, bool scheduled)
+    [InlineData(false, true)] // never chosen: the level end's reminders come, and the switch shows them on
+    [InlineData(true, false)] // switched off by the player: they don't, and the switch stays off
+    public void The_level_ends_forced_run_honours_a_players_off_and_the_switch_shows_what_is_scheduled(bool playerSwitchedOff, bool scheduled)
     {
         var (manager, _) = Manager(null, TuesdayNight);
         var recording = new RecordingNotifications();
@@ -148,10 +148,60 @@ public sealed class NotificationTests : IDisposable
         }
         Assert.False(PlayerPrefsHelper.Notifications);
 
-        manager.InitNotifications(true);
-        _host.Step(3);
+        int changes = 0;
+        PlayerPrefsHelper.onNotificationChanged += Changed;
+        try
+        {
+            manager.InitNotifications(true);
+            _host.Step(3);
+        }
+        finally
+        {
+            PlayerPrefsHelper.onNotificationChanged -= Changed;
+        }
 
         Assert.Equal(scheduled ? 7 : 0, recording.Sent.Count);
+        Assert.Equal(scheduled, PlayerPrefsHelper.Notifications);
+        Assert.Equal(scheduled ? 1 : 0, changes);
+        // The game's "on" is not the player's choice; a later "off" by the player is, and is honoured again.
+        Assert.Equal(playerSwitchedOff, Kiln.PlayerPrefs.HasKey(PlayerPrefsHelper.NotificationsChosenKey));
+        PlayerPrefsHelper.Notifications = false;
+        recording.Sent.Clear();
+        manager.InitNotifications(true);
+        _host.Step(3);
+        Assert.Empty(recording.Sent);
+        Assert.False(PlayerPrefsHelper.Notifications);
+
+        void Changed() => changes++;
+    }
+
+    [Fact]
+    public void A_fired_timer_whose_notice_is_gone_removes_its_own_units()
+    {
+        if (!PrivateBus.Installed) return;
+        using var bus = PrivateBus.Start();
+        using var scheduler = new FakeScheduler(bus.Address);
+        using var shown = new FakeNotificationService(bus.Address);
+        PlayerPrefsHelper.Notifications = true;
+        var (manager, service) = Manager(bus.Address, TuesdayNight);
+        manager.InitNotifications();
+        Settle(service);
+        string timer = TimerOf("reminder-3"), unitService = TimerUnits.Value(Path.Combine(UnitFolder, timer), "Unit");
+        Assert.Contains(timer, scheduler.RunningTimers());
+
+        // The player deleted the data folder to start as a new player; the timers are still there.
+        Directory.Delete(DataFolder, recursive: true);
+        TimerUnits.Fire(UnitFolder, timer, bus.Address);
+
+        Assert.Empty(shown.ShownNotices());
+        Assert.DoesNotContain(timer, Timers());
+        Assert.False(File.Exists(Path.Combine(UnitFolder, unitService)));
+        Assert.DoesNotContain(timer, scheduler.RunningTimers());
+        Assert.DoesNotContain(timer, scheduler.Enabled);
+        Assert.Contains(scheduler.Snapshot(), c => c.Member == "DisableUnitFiles");
+        // Only its own: the other reminders wait as before.
+        Assert.Equal(6, Timers().Length);
+        Assert.Equal(Timers(), scheduler.RunningTimers());
     }
 
     [Theory]

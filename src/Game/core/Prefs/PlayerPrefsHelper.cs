@@ -241,6 +241,16 @@ public static class PlayerPrefsHelper
         }
     }
 
+    /// <summary>The level end's reminders switch the setting on without scheduling again and without counting as the
+    /// player's choice, so the settings' switch shows what is scheduled.</summary>
+    public static void SwitchNotificationsOnForTheLevelEnd()
+    {
+        if (Notifications) return;
+        PlayerPrefs.SetInt(nameof(Notifications), 1);
+        PlayerPrefs.Save();
+        onNotificationChanged?.Invoke();
+    }
+
     /// <summary>Set once the player has switched reminders on or off; the stored "off" of a first read is no choice.</summary>
     public const string NotificationsChosenKey = "NotificationsChosen";
 

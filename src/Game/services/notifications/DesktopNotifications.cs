@@ -128,7 +128,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         string timer = UnitName(notice.Id, ".timer"), service = UnitName(notice.Id, ".service");
         Directory.CreateDirectory(_options.UnitFolder);
         var command = _options.Command.Concat([NoticeRunner.Option, notice.Id]).ToList();
-        WriteAtomically(Path.Combine(_options.UnitFolder, service), SystemdUnits.Service(notice, command, _options.DataFolder));
+        WriteAtomically(Path.Combine(_options.UnitFolder, service), SystemdUnits.Service(notice, command, _options.DataFolder, _options.UnitFolder));
         WriteAtomically(Path.Combine(_options.UnitFolder, timer), SystemdUnits.Timer(notice, service));
         await bus.ReloadAsync().ConfigureAwait(false);
         await bus.EnableUnitFilesAsync([timer]).ConfigureAwait(false);
@@ -143,6 +143,18 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         foreach (var unit in timers.Concat(OwnUnits("*.service"))) File.Delete(Path.Combine(_options.UnitFolder, unit));
         NoticeStore.Clear(_options.DataFolder);
         if (timers.Count > 0) await bus.ReloadAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>Removes the timer and service of one notice whose stored notice is gone: the timer is stopped and
+    /// disabled, both files deleted and the manager reloaded. The running service (this run) ends by itself.</summary>
+    public async Task RemoveUnitsAsync(SessionBus bus, string noticeId)
+    {
+        string timer = UnitName(noticeId, ".timer"), service = UnitName(noticeId, ".service");
+        await bus.StopUnitAsync(timer).ConfigureAwait(false);
+        await bus.DisableUnitFilesAsync([timer]).ConfigureAwait(false);
+        File.Delete(Path.Combine(_options.UnitFolder, timer));
+        File.Delete(Path.Combine(_options.UnitFolder, service));
+        await bus.ReloadAsync().ConfigureAwait(false);
     }
 
     private string UnitName(string noticeId, string suffix) => _options.UnitPrefix + "notice-" + noticeId + suffix;

@@ -32,16 +32,24 @@ public static class NoticeRunner
             .Select(dir => Path.Combine(dir, "dotnet")).FirstOrDefault(File.Exists) ?? "/usr/bin/dotnet";
     }
 
-    /// <summary>The option's entry from <c>Main</c>: 0 when the notice was shown.</summary>
+    /// <summary>The option's entry from <c>Main</c>: 0 when the notice was shown, or when it is gone and its timer
+    /// removed itself.</summary>
     public static int Run(string id)
     {
         Application.Configure("Orvel", Program.Title);
-        return Show(id, Application.PersistentDataPath, SessionBus.EnvironmentAddress, IconFolder).GetAwaiter().GetResult();
+        string units = Environment.GetEnvironmentVariable(SystemdUnits.UnitFolderVariable) is { Length: > 0 } folder && Path.IsPathRooted(folder)
+            ? folder
+            : DesktopNotifications.UserUnitFolder();
+        return Show(id, Application.PersistentDataPath, SessionBus.EnvironmentAddress, IconFolder, units).GetAwaiter().GetResult();
     }
 
-    public static async Task<int> Show(string id, string dataFolder, string? busAddress, string iconFolder)
+    /// <param name="unitFolder">Where the notice's units are; with one, a notice no longer stored (the data folder
+    /// was deleted, or its run cancelled it) removes its own timer, which would else fail every week.</param>
+    public static async Task<int> Show(string id, string dataFolder, string? busAddress, string iconFolder, string? unitFolder = null)
     {
         var notice = NoticeStore.Read(dataFolder, id, out string problem);
+        if (notice == null && NoticeStore.IsPlainId(id) && busAddress != null && unitFolder != null && !NoticeStore.IsStored(dataFolder, id))
+            return await RemoveOwnUnits(id, dataFolder, busAddress, unitFolder).ConfigureAwait(false);
         if (notice == null)
         {
             Log.Error($"NoticeRunner --> Show() --> notice '{Shorten(id)}': {problem}");
@@ -63,6 +71,23 @@ public static class NoticeRunner
         catch (Exception e)
         {
             Log.Error($"NoticeRunner --> Show() --> the notification service did not take notice '{id}': {e.Message}");
+            return 1;
+        }
+    }
+
+    private static async Task<int> RemoveOwnUnits(string id, string dataFolder, string busAddress, string unitFolder)
+    {
+        try
+        {
+            using var bus = await SessionBus.ConnectAsync(busAddress).ConfigureAwait(false);
+            await new DesktopNotifications(new DesktopNotifications.Options(busAddress, unitFolder, dataFolder, []))
+                .RemoveUnitsAsync(bus, id).ConfigureAwait(false);
+            Log.Info($"NoticeRunner --> Show() --> notice '{id}' is no longer stored; its timer is removed");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"NoticeRunner --> Show() --> notice '{id}' is no longer stored and its timer could not be removed: {e.Message}");
             return 1;
         }
     }

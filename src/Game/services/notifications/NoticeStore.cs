@@ -18,6 +18,10 @@ public static class NoticeStore
         DesktopNotifications.WriteAtomically(Path.Combine(folder, notice.Id + ".json"), JsonConvert.SerializeObject(notice, Formatting.Indented));
     }
 
+    /// <summary>True when a notice of that id is stored, readable or not.</summary>
+    public static bool IsStored(string dataFolder, string id) =>
+        IsPlainId(id) && File.Exists(Path.Combine(dataFolder, FolderName, id + ".json"));
+
     /// <summary>The stored notice, or null when there is none or it cannot be read.</summary>
     public static ScheduledNotice? Read(string dataFolder, string id, out string problem)
     {

@@ -33,11 +33,16 @@ public sealed class NotificationManager : Behaviour
     protected override void Awake() => Instance = this;
 
     /// <summary>Schedules the reminders when the player has them on, and when forced (after a level) unless the
-    /// player has switched them off.</summary>
+    /// player has switched them off: the forced run then switches the setting on, so the settings' switch shows
+    /// what is scheduled (and the player's "off" stays theirs to choose).</summary>
     public void InitNotifications(bool force = false)
     {
-        if (PlayerPrefsHelper.Notifications || (force && !PlayerPrefsHelper.NotificationsSwitchedOff))
+        if (PlayerPrefsHelper.Notifications) StartCoroutine(ReminderRun());
+        else if (force && !PlayerPrefsHelper.NotificationsSwitchedOff && service != null)
+        {
+            PlayerPrefsHelper.SwitchNotificationsOnForTheLevelEnd();
             StartCoroutine(ReminderRun());
+        }
     }
 
     /// <summary>With reminders on: schedules them again and, when tickets are missing, the tickets-full notice for the

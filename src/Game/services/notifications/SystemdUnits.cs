@@ -17,12 +17,16 @@ public static class SystemdUnits
         return text.ToString();
     }
 
-    public static string Service(ScheduledNotice notice, IReadOnlyList<string> command, string dataFolder)
+    /// <summary>Where a notice run finds the units that started it, so a timer whose notice is gone can remove them.</summary>
+    public const string UnitFolderVariable = "WORDMOOT_NOTICE_UNITS";
+
+    public static string Service(ScheduledNotice notice, IReadOnlyList<string> command, string dataFolder, string unitFolder)
     {
         var text = new StringBuilder();
         text.Append("[Unit]\nDescription=").Append(Program.Title).Append(" notice ").Append(notice.Id).Append("\n\n");
         text.Append("[Service]\nType=oneshot\n");
-        text.Append("Environment=").Append(Quote("KILN_DATA_DIR=" + dataFolder, exec: false)).Append('\n');
+        text.Append("Environment=").Append(Quote("KILN_DATA_DIR=" + dataFolder, exec: false)).Append(' ')
+            .Append(Quote(UnitFolderVariable + "=" + unitFolder, exec: false)).Append('\n');
         text.Append("ExecStart=").Append(string.Join(' ', command.Select(a => Quote(a, exec: true)))).Append('\n');
         return text.ToString();
     }

@@ -40,8 +40,11 @@ internal static class TimerUnits
         var command = Words(Value(service, "ExecStart"));
         var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in command.Skip(1)) info.ArgumentList.Add(arg);
-        var environment = Words(Value(service, "Environment")).Single().Split('=', 2);
-        info.Environment[environment[0]] = environment[1];
+        foreach (var assignment in Words(Value(service, "Environment")))
+        {
+            var variable = assignment.Split('=', 2);
+            info.Environment[variable[0]] = variable[1];
+        }
         info.Environment["DBUS_SESSION_BUS_ADDRESS"] = busAddress;
         using var process = Process.Start(info)!;
         var errors = process.StandardError.ReadToEndAsync();
