@@ -329,7 +329,7 @@ public sealed class TournamentCanvas : Behaviour
                 var question = questionAt(PlayerPrefsHelper.WeeklyContestLevelIndex);
                 if (question == null) return null;
                 if (question.answers.Count <= answers.Count && question.answers.Count > 0) return question;
-                Log.Warning($"{nameof(TournamentCanvas)} --> question {PlayerPrefsHelper.WeeklyContestLevelIndex} \"{question.question}\" has {question.answers.Count} answers for {answers.Count} tiles; it is skipped");
+                Log.Warning($"{nameof(TournamentCanvas)} --> question {PlayerPrefsHelper.WeeklyContestLevelIndex} \"{ContentIssue.Cut(question.question ?? "", ContentIssue.MaxNameLength)}\" has {question.answers.Count} answers for {answers.Count} tiles; it is skipped");
                 PlayerPrefsHelper.WeeklyContestLevelIndex += 1;
             }
             return null;

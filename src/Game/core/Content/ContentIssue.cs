@@ -9,11 +9,18 @@ public sealed record ContentIssue(string File, int Entry, string Name, string Re
     public override string ToString() =>
         Entry < 0 ? $"{File}: {Reason}" : $"{File} entry {Entry} \"{Name}\": {Reason}";
 
+    /// <summary>The most of an entry's text a line shows: the text may be a whole refused question of megabytes.</summary>
+    public const int MaxNameLength = 80;
+
     /// <summary>Logs the problem and adds it to <paramref name="issues"/> when one is given.</summary>
     public static void Report(List<ContentIssue>? issues, string file, int entry, string name, string reason)
     {
-        var issue = new ContentIssue(file, entry, name, reason);
+        var issue = new ContentIssue(file, entry, Cut(name, MaxNameLength), Cut(reason, 4 * MaxNameLength));
         Log.Warning("Content --> " + issue);
         issues?.Add(issue);
     }
+
+    /// <summary>The text, or its start with the whole length said.</summary>
+    public static string Cut(string text, int max) =>
+        text.Length <= max ? text : $"{text[..max]}… ({text.Length} characters)";
 }

@@ -50,11 +50,18 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("""{"sentence":"Q","answers":["KEYS","ABCDEFGHIJKLMNOPQRSTUVWXYZABCDEFGHIJKLMNO","WALLET","HAT","BAG"]}""", "41 characters long, more than 40")]
     public void A_level_that_breaks_the_rules_is_refused_by_name_and_the_rest_loads(string bad, string reason) => RefusedAt1(bad, reason);
 
-    /// <summary>A question of a million characters used to bring the level screen down to a few frames a second.</summary>
+    /// <summary>A question of a million characters used to bring the level screen down to a few frames a second,
+    /// and was echoed whole in its log line.</summary>
     [Fact]
-    public void A_question_past_the_length_limit_is_refused_by_name() =>
+    public void A_question_past_the_length_limit_is_refused_by_name_in_a_short_line()
+    {
+        using var log = new LogCapture();
         RefusedAt1($$"""{"sentence":"{{new string('Q', 1_000_000)}}","answers":["KEYS","PHONE","WALLET","HAT","BAG"]}""",
             "the question is 1000000 characters long, more than 200");
+        var line = Assert.Single(log.Lines, l => l.Message.Contains("entry 1", StringComparison.Ordinal)).Message;
+        Assert.InRange(line.Length, 1, 1000);
+        Assert.Contains(new string('Q', ContentIssue.MaxNameLength) + "… (1000000 characters)", line);
+    }
 
     private void RefusedAt1(string bad, string reason)
     {
