@@ -20,6 +20,13 @@ internal static class PreferenceFile
 {
     public const int Version = 1;
 
+    /// <summary>The largest store file read: far above any game's own (a few hundred kilobytes), far below what
+    /// would take the memory of the machine. A larger one is damaged.</summary>
+    public const long MaxFileBytes = 32 << 20;
+
+    /// <summary>The largest entry, key and value as written: a larger one is refused when set and damages a file.</summary>
+    public const int MaxEntryBytes = 8 << 20;
+
     public static readonly byte[] Header = "{\"version\":1,\"entries\":{"u8.ToArray();
     public static readonly byte[] Footer = "}}\n"u8.ToArray();
 
@@ -63,6 +70,8 @@ internal static class PreferenceFile
         }
         w.WriteEndObject();
         w.Flush();
+        if (buffer.WrittenCount > MaxEntryBytes)
+            throw new ArgumentException($"A preference entry is at most {MaxEntryBytes} bytes, not {buffer.WrittenCount}.");
         return buffer.WrittenSpan.ToArray();
     }
 
@@ -91,6 +100,7 @@ internal static class PreferenceFile
         catch (JsonException e) { throw new InvalidDataException($"not valid JSON ({e.Message})", e); }
         catch (InvalidOperationException e) { throw new InvalidDataException($"unexpected value ({e.Message})", e); }
         catch (FormatException e) { throw new InvalidDataException($"unexpected value ({e.Message})", e); }
+        catch (ArgumentException e) { throw new InvalidDataException($"unexpected value ({e.Message})", e); }
     }
 
     private static Dictionary<string, PreferenceEntry> ReadCore(ReadOnlySpan<byte> bytes)
@@ -114,6 +124,7 @@ internal static class PreferenceFile
                 Expect(ref r, JsonTokenType.StartObject);
                 while (Next(ref r) == JsonTokenType.PropertyName)
                 {
+                    CheckLength(ref r, "a key");
                     string key = r.GetString()!;
                     var entry = ReadEntry(ref r);
                     entry.Encoded = Encode(key, entry);
@@ -157,12 +168,20 @@ internal static class PreferenceFile
         else if (r.ValueTextEquals(StringName))
         {
             Expect(ref r, JsonTokenType.String);
+            CheckLength(ref r, "a text entry");
             entry.Kind = PreferenceKind.String;
             entry.StringValue = r.GetString()!;
         }
         else throw new InvalidDataException($"unknown entry type '{r.GetString()}'");
         Expect(ref r, JsonTokenType.EndObject);
         return entry;
+    }
+
+    /// <summary>A token larger than any entry the store writes is refused before it is turned into a string.</summary>
+    private static void CheckLength(ref Utf8JsonReader r, string what)
+    {
+        long length = r.HasValueSequence ? r.ValueSequence.Length : r.ValueSpan.Length;
+        if (length > MaxEntryBytes) throw new InvalidDataException($"{what} of {length} bytes, more than the {MaxEntryBytes} an entry may hold");
     }
 
     private static JsonTokenType Next(ref Utf8JsonReader r)

@@ -11,7 +11,9 @@ namespace Kiln.Preferences;
 /// within <see cref="DurabilityDelay"/>, and <see cref="Flush"/> does it at once (the engine calls it at exit).</para>
 /// <para>Each save keeps the version it replaces beside the store as <c>prefs.json.prev</c> (a hard link made just
 /// before the rename, so the store is never missing). A damaged or unreadable file is moved aside as
-/// <c>prefs.json.damaged-&lt;UTC time&gt;</c> and the store starts from that previous version, or empty without one.</para>
+/// <c>prefs.json.damaged-&lt;UTC time&gt;</c> and the store starts from that previous version, or empty without one;
+/// so is a file larger than <see cref="PreferenceFile.MaxFileBytes"/> (never read), and a folder, FIFO or anything
+/// else that is not a file (never opened). A save that fails is logged once for each way it fails until one succeeds.</para>
 /// <para>Saves inside <see cref="BeginBatch"/> are held back and written as one at its end, so changes that belong
 /// together reach the disk together or not at all.</para>
 /// Thread-safe; meant for the main thread.
@@ -28,6 +30,9 @@ public sealed class PreferenceStore : IDisposable
     private int _batchDepth;
     private bool _batchSave, _batchFlush;
     private int _saveCount;
+    private bool _held;
+    // Each way a save failed since the last one that succeeded: the first of each is logged, the rest are not.
+    private readonly HashSet<string> _saveFailures = new(StringComparer.Ordinal);
 
     public string FilePath { get; }
     private string TempPath => FilePath + ".tmp";
@@ -160,6 +165,16 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate) LoadLocked();
     }
 
+    /// <summary>From now on nothing is written: the file (and its previous version) stay exactly as they are, and
+    /// changes live in memory only. For entries the game cannot read in this run that a later run may.</summary>
+    public void HoldSaves()
+    {
+        lock (_gate) _held = true;
+    }
+
+    /// <summary>True once <see cref="HoldSaves"/> was called.</summary>
+    public bool SavesHeld { get { lock (_gate) return _held; } }
+
     public void Dispose()
     {
         lock (_gate)
@@ -199,6 +214,7 @@ public sealed class PreferenceStore : IDisposable
                 _batchFlush |= durable;
                 return true;
             }
+            if (_held) return true;
             if (!_dirty && !(durable && Volatile.Read(ref _syncPending) != 0)) return true;
             if (!_dirty)
             {
@@ -213,9 +229,17 @@ public sealed class PreferenceStore : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Preferences: could not save {FilePath}: {e.Message}");
+                // A full disk or a read-only folder fails every save alike: say so once, not at every save.
+                if (_saveFailures.Add($"{e.GetType().Name} {e.HResult}"))
+                    Log.Error($"Preferences: could not save {FilePath}: {e.Message}; the values stay in memory, and saves " +
+                              "failing the same way are not logged again until one succeeds");
                 TryDelete(TempPath);
                 return false;
+            }
+            if (_saveFailures.Count > 0)
+            {
+                _saveFailures.Clear();
+                Log.Info($"Preferences: saved {FilePath} again");
             }
         }
         if (durable) Interlocked.Exchange(ref _syncPending, 0);
@@ -238,6 +262,9 @@ public sealed class PreferenceStore : IDisposable
             length += bytes.Length;
         }
         _parts.Add(PreferenceFile.Footer);
+        // A store the next start would refuse to read is not written.
+        if (length > PreferenceFile.MaxFileBytes)
+            throw new IOException($"the store would be {length} bytes, more than the {PreferenceFile.MaxFileBytes} it may hold");
 
         string? dir = Path.GetDirectoryName(FilePath);
         if (dir != null) Directory.CreateDirectory(dir);
@@ -302,13 +329,15 @@ public sealed class PreferenceStore : IDisposable
         _dirty = false;
         // A temp file is a save that never reached its rename: the store itself is still the last complete one.
         TryDelete(TempPath);
-        if (!File.Exists(FilePath)) return;
+        var kind = FileProbe.Of(FilePath, out _, out _);
+        if (kind == FileProbe.Kind.Missing) return;
         if (TryRead(FilePath, out string? problem)) return;
 
-        string aside = MoveAside();
+        string aside = MoveAside(kind == FileProbe.Kind.Folder);
         string movedTo = aside.Length > 0 ? $"moved it to {aside}" : "could not move it aside";
         string? previousProblem = null;
-        if (File.Exists(PreviousPath) && TryRead(PreviousPath, out previousProblem))
+        bool hasPrevious = FileProbe.Of(PreviousPath, out _, out _) != FileProbe.Kind.Missing;
+        if (hasPrevious && TryRead(PreviousPath, out previousProblem))
         {
             // The next save writes the store again from this version, even when nothing else changes.
             _dirty = true;
@@ -316,7 +345,7 @@ public sealed class PreferenceStore : IDisposable
                       $"{PreviousPath} of {File.GetLastWriteTimeUtc(PreviousPath):yyyy-MM-dd HH:mm:ss} UTC.");
             return;
         }
-        string previous = File.Exists(PreviousPath) ? $" (the previous version is {previousProblem} too)" : "";
+        string previous = hasPrevious ? $" (the previous version is {previousProblem} too)" : "";
         Log.Error($"Preferences: {FilePath} is {problem}; {movedTo} and started with empty preferences{previous}.");
     }
 
@@ -325,10 +354,33 @@ public sealed class PreferenceStore : IDisposable
     private bool TryRead(string path, out string? problem)
     {
         problem = null;
+        // Looked at before it is opened: a FIFO would hold the start for ever, a huge file take all the memory.
+        switch (FileProbe.Of(path, out long size, out string what))
+        {
+            case FileProbe.Kind.Folder:
+                problem = "damaged (a folder, not a file)";
+                return false;
+            case FileProbe.Kind.Other:
+                problem = $"damaged ({what}, not a file)";
+                return false;
+            case FileProbe.Kind.File when size > PreferenceFile.MaxFileBytes:
+                problem = TooLarge(size);
+                return false;
+        }
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            long length = RandomAccess.GetLength(handle);
+            if (length > PreferenceFile.MaxFileBytes)
+            {
+                problem = TooLarge(length);
+                return false;
+            }
+            bytes = new byte[length];
+            int read = 0;
+            for (int n; read < bytes.Length && (n = RandomAccess.Read(handle, bytes.AsSpan(read), read)) > 0;) read += n;
+            if (read < bytes.Length) bytes = bytes[..read];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -348,13 +400,17 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Moves the store file aside; its new path, or "" when it could not be moved.</summary>
-    private string MoveAside()
+    private static string TooLarge(long size) =>
+        $"damaged (too large for a store: {size} bytes, more than the {PreferenceFile.MaxFileBytes} it may hold)";
+
+    /// <summary>Moves the store file (or what stands in its place) aside; its new path, or "" when it could not be moved.</summary>
+    private string MoveAside(bool folder)
     {
         string aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss.fff'Z'}";
         try
         {
-            File.Move(FilePath, aside, overwrite: false);
+            if (folder) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside, overwrite: false);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
