@@ -35,6 +35,8 @@ public static class GameScene
     public static void BuildRest(Boot boot)
     {
         SettingsCheck.Run();
+        // Before anything reads (and so writes) a protected entry.
+        PassPhraseCheck.Run();
         BuildManagers();
 
         var screens = boot.Screens;
