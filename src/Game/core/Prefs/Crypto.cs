@@ -24,8 +24,9 @@ public static class Crypto
         set => field = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The configured pass phrase. Without one the game still runs: its protected entries are then written
-    /// under an empty phrase, beside (never over) the entries of the real one, which come back once it is set again.</summary>
+    /// <summary>The configured pass phrase. Without one the game still runs: a new player's protected entries are
+    /// written under an empty phrase; a store whose entries do not open is not written at all (<see cref="Orvel.Wordmoot.PassPhraseCheck"/>),
+    /// so they come back once the phrase is set again.</summary>
     internal static string PassPhraseFromSettings()
     {
         var phrase = AppSettings.Get(PassPhraseSetting, PassPhraseEnvironment, "");
