@@ -84,7 +84,7 @@ public static class CrashReports
     /// reports are off, or this kind was reported already, or the run's share is used up.</summary>
     internal static bool ReportHandled(Exception e, string? context)
     {
-        if (!SentrySdk.IsEnabled) return false;
+        if (!SentrySdk.IsEnabled || Volatile.Read(ref s_handledReports) >= MaxHandledReports) return false;
         string kind = $"{e.GetType().FullName}|{context}|{e.TargetSite}";
         lock (Gate)
         {
