@@ -137,6 +137,7 @@ public sealed partial class NakamaManager : Behaviour
             {
                 OnConnect();
                 SendPendingReportsSoon();
+                SendBoardScoresSoon();
                 return true;
             }
             var account = await client.GetAccountAsync(Session);
@@ -154,6 +155,7 @@ public sealed partial class NakamaManager : Behaviour
             };
             OnConnect();
             SendPendingReportsSoon();
+            SendBoardScoresSoon();
             return true;
         }
         catch (Exception e)
