@@ -93,7 +93,7 @@ public sealed partial class NakamaManager
         return !PendingBoardScores().Exists(e => ids.Contains(e.id));
     }
 
-    /// <summary>Sends every waiting board score, each board on its own; one send in flight (a call meanwhile makes it
+    /// <summary>Sends every waiting board score, each board on its own turn; one send in flight (a call meanwhile makes it
     /// look again when it ends). Never fails.</summary>
     public Task SendBoardScores()
     {
@@ -126,7 +126,8 @@ public sealed partial class NakamaManager
                 _boardsDirty = false;
                 if (PlayerPrefsHelper.PendingBoardScores == "[]" || !await UpdateSession()) return;
                 var boards = PendingBoardScores().Select(static e => e.board).Distinct().ToList();
-                await Task.WhenAll(boards.Select(SendBoard));
+                // One board after another, one connection at a time; a board that fails only gives up its own turn.
+                foreach (var board in boards) await SendBoard(board);
             } while (_boardsDirty);
         }
         catch (Exception e)
