@@ -320,6 +320,43 @@ public sealed class BoardAndReportTests
     }
 
     [Fact]
+    public void A_kept_report_the_server_refuses_for_good_is_dropped_with_one_line_and_the_rest_are_sent()
+    {
+        using var w = new OnlineWorld();
+        w.Server.GoDown();
+        foreach (int level in new[] { 3, 5, 7 }) w.Await(w.Client.DeliverReport(Report(level, like: true)));
+        w.Server.ComeBack();
+        w.Server.Fail(GameServerFault.BadRequest, r => r.Path == "/v2/storage" && r.Body.Contains("level_5", StringComparison.Ordinal));
+        w.LogIn();
+        Assert.True(w.Host.RunUntil(() => NakamaManager.PendingReports().Count == 0, OnlineWorld.Bound));
+        Assert.Equal(new[] { "level_3", "level_7" }, w.Server.Storage.Select(s => s.Key));
+        Assert.Single(w.Logs.Lines, l => l.Message.Contains("report of level 5 was refused", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(GameServerFault.BadRequest, ReportDelivery.Failed, 0)]
+    [InlineData(GameServerFault.ServerError, ReportDelivery.Queued, 1)]
+    public void A_report_refused_for_good_is_not_kept_and_one_that_failed_on_the_way_is(GameServerFault fault, ReportDelivery delivery, int kept)
+    {
+        using var w = new OnlineWorld();
+        w.LogIn();
+        w.Server.Fail(fault, "/v2/storage");
+        Assert.Equal(delivery, w.Await(w.Client.DeliverReport(Report(9, like: false))));
+        Assert.Equal(kept, NakamaManager.PendingReports().Count);
+    }
+
+    [Fact]
+    public void At_most_fifty_reports_are_kept_the_newest()
+    {
+        using var w = new OnlineWorld();
+        w.Server.GoDown();
+        for (int level = 1; level <= NakamaManager.MaxPendingReports + 5; level++) w.Await(w.Client.DeliverReport(Report(level, like: true)));
+        var kept = NakamaManager.PendingReports();
+        Assert.Equal(NakamaManager.MaxPendingReports, kept.Count);
+        Assert.Equal(6, kept[0].levelIndex);
+    }
+
+    [Fact]
     public void A_broken_kept_list_is_dropped_with_a_line_and_new_reports_are_still_kept()
     {
         using var w = new OnlineWorld();
