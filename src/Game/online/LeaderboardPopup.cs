@@ -71,6 +71,7 @@ public sealed class LeaderboardPopup : Behaviour, GameCanvasPopup
 
     public void Show()
     {
+        if (NakamaManager.Instance is { ClientActive: false } client) _ = client.Reconnect();
         if (NakamaManager.Instance?.ClientActive != true) return;
         serverConnectionError2.SetActive(false);
         Opening = IEShow(++_opening);

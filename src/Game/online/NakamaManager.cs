@@ -137,8 +137,9 @@ public sealed partial class NakamaManager : Behaviour
                 OnAuth(session);
                 if (session == null || string.IsNullOrEmpty(session.UserId) || session.IsExpired)
                 {
-                    Log.Warning("[NakamaManager] UpdateSession failed: the login answered no usable session");
+                    LogFailure("the login answered no usable session");
                     OnDisconnect();
+                    RetryLater();
                     return false;
                 }
             }
@@ -152,8 +153,9 @@ public sealed partial class NakamaManager : Behaviour
             var account = await client.GetAccountAsync(Session);
             if (string.IsNullOrEmpty(account?.User?.Id))
             {
-                Log.Warning("[NakamaManager] UpdateSession failed: the account answer holds no user");
+                LogFailure("the account answer holds no user");
                 OnDisconnect();
+                RetryLater();
                 return false;
             }
             Account = new GameServerAccount
@@ -169,10 +171,21 @@ public sealed partial class NakamaManager : Behaviour
         }
         catch (Exception e)
         {
-            Log.Warning($"[NakamaManager] UpdateSession failed: {Describe(e)}");
+            LogFailure(Describe(e));
             OnDisconnect();
+            RetryLater();
             return false;
         }
+    }
+
+    private string? _lastFailure;
+
+    // The retries repeat a failure: its line is written once, until a login succeeds or the failure changes.
+    private void LogFailure(string what)
+    {
+        if (what == _lastFailure) return;
+        _lastFailure = what;
+        Log.Warning($"[NakamaManager] UpdateSession failed: {what}");
     }
 
     // The client does not check the token's signature, so a session with an empty user id is as good as none.
@@ -225,7 +238,11 @@ public sealed partial class NakamaManager : Behaviour
     public Task<ISession> RefreshSessionAsync(ISession session) =>
         Client?.SessionRefreshAsync(session) ?? Task.FromException<ISession>(new InvalidOperationException("no game server is configured"));
 
-    public void OnConnect() => ClientActive = true;
+    public void OnConnect()
+    {
+        _lastFailure = null;
+        ClientActive = true;
+    }
 
     public void OnDisconnect()
     {

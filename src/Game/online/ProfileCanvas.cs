@@ -45,6 +45,7 @@ public sealed class ProfileCanvas : Behaviour
 
     public async Task Show()
     {
+        if (NakamaManager.Instance is { ClientActive: false } client) _ = client.Reconnect();
         if (Application.InternetReachability == NetworkReachability.NotReachable || NakamaManager.Instance?.ClientActive != true || isActive)
             return;
         isActive = true;
