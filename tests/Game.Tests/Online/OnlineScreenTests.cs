@@ -308,6 +308,17 @@ public sealed class OnlineScreenTests
 /// <summary>The standalone name popup and the menu's leaderboard tile.</summary>
 public sealed class NamePopupAndTileTests
 {
+    [Theory]
+    [InlineData(Language.English, 0, "You can change your name twice.")]
+    [InlineData(Language.English, 1, "You can change your name once.")]
+    [InlineData(Language.German, 0, "Du kannst deinen Namen zweimal ändern.")]
+    [InlineData(Language.Turkish, 1, "Adını bir kez değiştirebilirsin.")]
+    public void The_rename_page_says_how_many_changes_are_left_after_a_name_set_outside_the_profile(Language language, int made, string text)
+    {
+        using var w = new OnlineWorld(language);
+        Assert.Equal(text, ProfileCanvas.RenamesLeftText(made));
+    }
+
     [Fact]
     public void The_name_popup_clears_two_letters_warns_of_a_taken_name_and_closes_after_success_with_one_point()
     {
