@@ -145,6 +145,7 @@ public sealed partial class NakamaManager : Behaviour
             }
             if (Account != null)
             {
+                _lastFailure = null;
                 OnConnect();
                 SendPendingReportsSoon();
                 SendBoardScoresSoon();
@@ -164,6 +165,7 @@ public sealed partial class NakamaManager : Behaviour
                 Username = account.User.Username ?? "",
                 DisplayName = account.User.DisplayName ?? "",
             };
+            _lastFailure = null;
             OnConnect();
             SendPendingReportsSoon();
             SendBoardScoresSoon();
@@ -192,6 +194,7 @@ public sealed partial class NakamaManager : Behaviour
     private static bool Usable(ISession? session) =>
         session != null && !string.IsNullOrEmpty(session.UserId) && !session.HasExpired(GameClock.Now.ToUniversalTime() + Margin(session));
 
+    /// <summary>How long before its end a session is replaced: a tenth of its lifetime, at most <see cref="ExpiryMargin"/>.</summary>
     public static System.TimeSpan Margin(ISession session)
     {
         var lifetime = System.TimeSpan.FromSeconds(Math.Max(0, session.ExpireTime - session.CreateTime));
@@ -238,11 +241,7 @@ public sealed partial class NakamaManager : Behaviour
     public Task<ISession> RefreshSessionAsync(ISession session) =>
         Client?.SessionRefreshAsync(session) ?? Task.FromException<ISession>(new InvalidOperationException("no game server is configured"));
 
-    public void OnConnect()
-    {
-        _lastFailure = null;
-        ClientActive = true;
-    }
+    public void OnConnect() => ClientActive = true;
 
     public void OnDisconnect()
     {
