@@ -27,14 +27,28 @@ public sealed record GameServerSettings
 
     public bool Configured => !string.IsNullOrWhiteSpace(Host);
 
+    public const int MaxTimeoutSeconds = 120;
+
+    /// <summary>The settings as configured; a bad host, port or time limit gets one line naming the setting, and its
+    /// default stands (no host: offline).</summary>
     public static GameServerSettings FromAppSettings() => new()
     {
         Scheme = ReadScheme(AppSettings.Get("gameServerScheme", "WORDMOOT_GAME_SERVER_SCHEME", "https")),
-        Host = AppSettings.Get("gameServerHost", "WORDMOOT_GAME_SERVER_HOST", "").Trim(),
-        Port = Number(AppSettings.Get("gameServerPort", "WORDMOOT_GAME_SERVER_PORT", ""), DefaultPort, 1, 65535),
+        Host = AppSettings.GetChecked("gameServerHost", "WORDMOOT_GAME_SERVER_HOST", "", NotAHost).Trim(),
+        Port = Number(AppSettings.GetChecked("gameServerPort", "WORDMOOT_GAME_SERVER_PORT", "", NotIn(1, 65535, "a port")),
+            DefaultPort, 1, 65535),
         ServerKey = AppSettings.Get("gameServerKey", "WORDMOOT_GAME_SERVER_KEY", ""),
-        TimeoutSeconds = Number(AppSettings.Get("gameServerTimeoutSeconds", "WORDMOOT_GAME_SERVER_TIMEOUT", ""), DefaultTimeoutSeconds, 1, 120),
+        TimeoutSeconds = Number(AppSettings.GetChecked("gameServerTimeoutSeconds", "WORDMOOT_GAME_SERVER_TIMEOUT", "",
+            NotIn(1, MaxTimeoutSeconds, "a whole number of seconds")), DefaultTimeoutSeconds, 1, MaxTimeoutSeconds),
     };
+
+    /// <summary>A host name or an IP address (no scheme, port or path).</summary>
+    public static string? NotAHost(string value) =>
+        value.Trim().Length == 0 || Uri.CheckHostName(value.Trim()) != UriHostNameType.Unknown ? null : "is not a host name or address";
+
+    private static Func<string, string?> NotIn(int min, int max, string what) => value =>
+        int.TryParse(value.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? null : $"is not {what} from {min} to {max}";
 
     // Only the two schemes the client speaks; anything else falls back to plain HTTP with a line in the log.
     private static string ReadScheme(string text)
@@ -46,5 +60,5 @@ public sealed record GameServerSettings
     }
 
     private static int Number(string text, int fallback, int min, int max) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max ? n : fallback;
+        int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max ? n : fallback;
 }

@@ -65,6 +65,7 @@ public sealed class LeaderboardButton : Behaviour
 
     public void OnClickHasDisable()
     {
+        if (Constants.CanShowLeaderboardButton && NakamaManager.Instance is { ClientActive: false } client) _ = client.Reconnect();
         if (note == null) return;
         disableIfRequirementOpen?.SetActive(false);
         note.Show(RequirementText());

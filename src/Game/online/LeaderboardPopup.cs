@@ -16,7 +16,7 @@ namespace Orvel.Wordmoot;
 /// </summary>
 public sealed class LeaderboardPopup : Behaviour, GameCanvasPopup
 {
-    public const float SlideTime = 0.25f, ErrorNoticeTime = 1.5f;
+    public const float SlideTime = 0.25f;
 
     public static LeaderboardPopup? Instance { get; private set; }
 
@@ -71,6 +71,7 @@ public sealed class LeaderboardPopup : Behaviour, GameCanvasPopup
 
     public void Show()
     {
+        if (NakamaManager.Instance is { ClientActive: false } client) _ = client.Reconnect();
         if (NakamaManager.Instance?.ClientActive != true) return;
         serverConnectionError2.SetActive(false);
         Opening = IEShow(++_opening);
@@ -249,6 +250,7 @@ public sealed class LeaderboardPopup : Behaviour, GameCanvasPopup
     /// <summary>Rebuilds the list for the current selection; an older refresh that finishes later changes nothing.</summary>
     public async Task SpawnUsers(int refresh)
     {
+        serverConnectionError2.SetActive(false);
         loadingIcon.SetActive(true);
         ClearContent();
         List<LeaderboardRecord>? rows;
@@ -312,13 +314,14 @@ public sealed class LeaderboardPopup : Behaviour, GameCanvasPopup
         return row;
     }
 
-    private async Task ShowError(int refresh)
+    // The tab's own notice: the popup stays, so the other periods' tabs can still be read.
+    private Task ShowError(int refresh)
     {
+        if (refresh != _refresh) return Task.CompletedTask;
         loadingIcon.SetActive(false);
+        player.GameObject.SetActive(false);
         serverConnectionError2.SetActive(true);
-        await Wait.Seconds(ErrorNoticeTime);
-        if (refresh != _refresh) return;
-        Hide();
+        return Task.CompletedTask;
     }
 
     /// <summary>Removes every row at once (a refresh replaces them all).</summary>

@@ -16,27 +16,6 @@ public sealed partial class NakamaManager
     public const int MinUsernameLength = 3, MaxUsernameLength = 14;
     public const string MonthlySuffix = "_monthly", WeeklySuffix = "_weekly";
 
-    /// <summary>Posts a score to the board, then its monthly and weekly boards; false without a session. A failed
-    /// write fails the task, and the boards written before it keep the score.</summary>
-    public async Task<bool> AddScore(string tableName, int score, int avatarIndex, bool vip, SystemLanguage systemLanguage)
-    {
-        if (!await UpdateSession()) return false;
-        var account = Account!;
-        var card = new Metadata
-        {
-            username = account.ShownName,
-            deviDadovFrame = PlayerPrefsHelper.DeviDadovFrame,
-            country = systemLanguage.ToString(),
-            avatarIndex = avatarIndex.ToString(CultureInfo.InvariantCulture),
-            vip = vip ? "1" : "0",
-            ownerID = account.UserId,
-        }.ToJson();
-        long subScore = score == 0 ? 1 : 0;
-        foreach (var board in new[] { tableName, tableName + MonthlySuffix, tableName + WeeklySuffix })
-            await Client!.WriteLeaderboardRecordAsync(Session, board, score, subScore, card, ApiOperator.NO_OVERRIDE);
-        return true;
-    }
-
     /// <summary>The top 50 of a board in rank order; none without a session or when the listing outlasts its wait.</summary>
     public async Task<List<LeaderboardRecord>?> GetLeaderboard(string tableName)
     {

@@ -1,13 +1,22 @@
 using Kiln;
+using Nakama;
 using Newtonsoft.Json;
 using Orvel.Wordmoot;
 
 namespace OrvelStudio.Nakama;
 
-/// <summary>Level reports the server could not store are kept in the player data and sent once it is reachable.</summary>
+/// <summary>Level reports the server could not store are kept in the player data (at most
+/// <see cref="MaxPendingReports"/>) and sent once it is reachable; one it refuses for good is dropped.</summary>
 public sealed partial class NakamaManager
 {
+    public const int MaxPendingReports = 50;
+
     private bool _sendingPending;
+
+    /// <summary>A refusal that sending again cannot mend: a 4xx other than time-out (408) and too-many (429).</summary>
+    internal static bool RefusedForGood(Exception e) =>
+        e is ApiResponseException { StatusCode: >= 400 and < 500 and not 408 and not 429 }
+        || e is AggregateException { InnerException: { } inner } && RefusedForGood(inner);
 
     /// <summary>Stores the report on the server, or keeps it for later when that cannot be done now.</summary>
     public async Task<ReportDelivery> DeliverReport(ReportData report)
@@ -20,12 +29,22 @@ public sealed partial class NakamaManager
                 return ReportDelivery.Stored;
             }
         }
+        catch (Exception e) when (RefusedForGood(e))
+        {
+            Log.Warning($"[NakamaManager] the report of level {report.levelIndex} was refused and is dropped: {Describe(e)}");
+            return ReportDelivery.Failed;
+        }
         catch (Exception e)
         {
             Log.Warning($"[NakamaManager] the report of level {report.levelIndex} was not stored, it is kept for later: {Describe(e)}");
         }
         var pending = PendingReports();
         pending.Add(report);
+        if (pending.Count > MaxPendingReports)
+        {
+            Log.Warning($"[NakamaManager] more than {MaxPendingReports} level reports wait; the oldest are dropped");
+            pending.RemoveRange(0, pending.Count - MaxPendingReports);
+        }
         PlayerPrefsHelper.PendingReports = JsonConvert.SerializeObject(pending);
         return ReportDelivery.Queued;
     }
@@ -58,16 +77,26 @@ public sealed partial class NakamaManager
         }
     }
 
-    /// <summary>Sends the kept reports one by one, oldest first; each stays kept until the server has stored it.</summary>
+    /// <summary>Sends the kept reports one by one, oldest first; each stays kept until the server has stored it, except
+    /// one refused for good, which is dropped with a line. A passing failure stops the round: the rest wait with it.</summary>
     public async Task SendPendingReports()
     {
         if (_sendingPending) return;
         _sendingPending = true;
         try
         {
-            while (PendingReports() is { Count: > 0 } pending)
+            int done = 0;
+            while (PendingReports() is { Count: > 0 } pending && done++ < MaxPendingReports + 1)
             {
-                if (!await SendReportData(pending[0])) return;
+                var report = pending[0];
+                try
+                {
+                    if (!await SendReportData(report)) return;
+                }
+                catch (Exception e) when (RefusedForGood(e))
+                {
+                    Log.Warning($"[NakamaManager] the kept report of level {report.levelIndex} was refused and is dropped: {Describe(e)}");
+                }
                 // Re-read: a report kept while this one was on its way must not be lost.
                 var now = PendingReports();
                 if (now.Count > 0) now.RemoveAt(0);

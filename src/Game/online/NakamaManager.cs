@@ -17,7 +17,7 @@ public sealed partial class NakamaManager : Behaviour
     public const int MinDeviceIdLength = 10, MaxDeviceIdLength = 128;
 
     /// <summary>A session this close to its end is replaced before a call, so no request leaves with a token that
-    /// lapses on the way.</summary>
+    /// lapses on the way; a tenth of the token's lifetime for shorter tokens, so they are not replaced at every call.</summary>
     public static readonly System.TimeSpan ExpiryMargin = System.TimeSpan.FromMinutes(1);
 
     private bool _clientActive;
@@ -78,11 +78,20 @@ public sealed partial class NakamaManager : Behaviour
         Socket = null;
         if (!settings.Configured) return;
         // Expired sessions are replaced by a fresh device login in the guard, so the library's own refresh stays off.
-        var client = new Client(settings.Scheme, settings.Host, settings.Port, settings.ServerKey, HttpRequestAdapter.WithGzip(), false)
+        Client client;
+        try
         {
-            Timeout = settings.TimeoutSeconds,
-            GlobalRetryConfiguration = new RetryConfiguration(settings.RetryDelayMs, settings.Retries),
-        };
+            client = new Client(settings.Scheme, settings.Host, settings.Port, settings.ServerKey, HttpRequestAdapter.WithGzip(), false)
+            {
+                Timeout = settings.TimeoutSeconds,
+                GlobalRetryConfiguration = new RetryConfiguration(settings.RetryDelayMs, settings.Retries),
+            };
+        }
+        catch (UriFormatException e)
+        {
+            Log.Error($"[NakamaManager] the game-server address from \"gameServerHost\" ({settings.Host}) and \"gameServerPort\" is not usable, online features stay offline: {e.Message}");
+            return;
+        }
         Client = client;
         Socket = global::Nakama.Socket.From(client);
     }
@@ -128,22 +137,26 @@ public sealed partial class NakamaManager : Behaviour
                 OnAuth(session);
                 if (session == null || string.IsNullOrEmpty(session.UserId) || session.IsExpired)
                 {
-                    Log.Warning("[NakamaManager] UpdateSession failed: the login answered no usable session");
+                    LogFailure("the login answered no usable session");
                     OnDisconnect();
+                    RetryLater();
                     return false;
                 }
             }
             if (Account != null)
             {
+                _lastFailure = null;
                 OnConnect();
                 SendPendingReportsSoon();
+                SendBoardScoresSoon();
                 return true;
             }
             var account = await client.GetAccountAsync(Session);
             if (string.IsNullOrEmpty(account?.User?.Id))
             {
-                Log.Warning("[NakamaManager] UpdateSession failed: the account answer holds no user");
+                LogFailure("the account answer holds no user");
                 OnDisconnect();
+                RetryLater();
                 return false;
             }
             Account = new GameServerAccount
@@ -152,32 +165,56 @@ public sealed partial class NakamaManager : Behaviour
                 Username = account.User.Username ?? "",
                 DisplayName = account.User.DisplayName ?? "",
             };
+            _lastFailure = null;
             OnConnect();
             SendPendingReportsSoon();
+            SendBoardScoresSoon();
             return true;
         }
         catch (Exception e)
         {
-            Log.Warning($"[NakamaManager] UpdateSession failed: {Describe(e)}");
+            LogFailure(Describe(e));
             OnDisconnect();
+            RetryLater();
             return false;
         }
     }
 
+    private string? _lastFailure;
+
+    // The retries repeat a failure: its line is written once, until a login succeeds or the failure changes.
+    private void LogFailure(string what)
+    {
+        if (what == _lastFailure) return;
+        _lastFailure = what;
+        Log.Warning($"[NakamaManager] UpdateSession failed: {what}");
+    }
+
     // The client does not check the token's signature, so a session with an empty user id is as good as none.
     private static bool Usable(ISession? session) =>
-        session != null && !string.IsNullOrEmpty(session.UserId) && !session.HasExpired(DateTime.UtcNow + ExpiryMargin);
+        session != null && !string.IsNullOrEmpty(session.UserId) && !session.HasExpired(GameClock.Now.ToUniversalTime() + Margin(session));
 
-    /// <summary>Device login with the stored identity (the device's own identifier the first time).</summary>
+    /// <summary>How long before its end a session is replaced: a tenth of its lifetime, at most <see cref="ExpiryMargin"/>.</summary>
+    public static System.TimeSpan Margin(ISession session)
+    {
+        var lifetime = System.TimeSpan.FromSeconds(Math.Max(0, session.ExpireTime - session.CreateTime));
+        return lifetime / 10 < ExpiryMargin ? lifetime / 10 : ExpiryMargin;
+    }
+
+    /// <summary>Device login with the stored identity; the first time a player who has played takes the machine's
+    /// identifier (the account they may have), a new player one of their own, so a new data folder is a new player.</summary>
     public Task<ISession> AuthenticateAsync() =>
         Client == null ? Task.FromException<ISession>(new InvalidOperationException("no game server is configured")) : AuthenticateAsync(Client);
 
     private static Task<ISession> AuthenticateAsync(IClient client)
     {
         string id = PlayerPrefs.GetString(DeviceIdKey, "");
-        if (string.IsNullOrEmpty(id)) id = Application.DeviceUniqueIdentifier;
+        bool first = string.IsNullOrEmpty(id);
+        if (first) id = PlayerPrefsHelper.IsFirstPlay ? "wordmoot-" + Guid.NewGuid().ToString("N") : Application.DeviceUniqueIdentifier;
         id = ServerDeviceId(id);
         PlayerPrefs.SetString(DeviceIdKey, id);
+        // Kept before the login leaves: a login whose answer is lost may still have made the account.
+        if (first) PlayerPrefs.Save();
         return client.AuthenticateDeviceAsync(id, null, true);
     }
 

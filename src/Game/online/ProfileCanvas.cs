@@ -30,6 +30,9 @@ public sealed class ProfileCanvas : Behaviour
     public AvatarButton? focusedAvatarButton;
     public GameObject? avatarLight, avatarLine, typeYourNickNameText;
     public List<GameObject> secondUsernameChangeElements = new();
+
+    /// <summary>The rename page's line with the renames left.</summary>
+    public Label? renamesLeftText;
     public InputField usernameInputField = null!;
     public ActionButton submitUsernameButton = null!;
     public Label usernameText = null!;
@@ -45,6 +48,7 @@ public sealed class ProfileCanvas : Behaviour
 
     public async Task Show()
     {
+        if (NakamaManager.Instance is { ClientActive: false } client) _ = client.Reconnect();
         if (Application.InternetReachability == NetworkReachability.NotReachable || NakamaManager.Instance?.ClientActive != true || isActive)
             return;
         isActive = true;
@@ -140,11 +144,16 @@ public sealed class ProfileCanvas : Behaviour
         avatarLight?.SetActive(!rename);
         selectedAvatarImage.GameObject.SetActive(!rename);
         foreach (var o in secondUsernameChangeElements) o.SetActive(rename);
+        if (renamesLeftText != null) renamesLeftText.Text = RenamesLeftText(PlayerPrefsHelper.UsernameChangeCount);
         typeYourNickNameText?.SetActive(!rename);
         avatarLine?.SetActive(!rename);
         closeButton.SetActive(rename);
         submitUsernameButton.IsActive = false;
     }
+
+    /// <summary>What the rename page says: a name set outside the profile is not counted, so two changes may remain.</summary>
+    public static string RenamesLeftText(int changesMade) =>
+        LocalizationManager.GetTranslatedText(MaxNameChanges - changesMade >= 2 ? "You can change your name twice." : "You can change your name once.");
 
     public void OnUsernameChanged(string username) =>
         submitUsernameButton.IsActive = !waitingTask && username.Length >= MinTypedName;

@@ -110,8 +110,11 @@ public static class ProfileCanvasBuilder
         profile.avatarLine = line.GameObject;
         profile.typeYourNickNameText = ScreenLook.Text(card, "Type your nickname", 60, new Vector2(860, 90), Theme.TitleSize * 0.7f, Theme.TextDark,
             FontStyle.Black).GameObject;
-        var rename = ScreenLook.Text(card, "You can change your name once.", 70, new Vector2(860, 80), Theme.BodySize, Theme.TextDark);
+        // Its text follows the renames left (ProfileCanvas.RenamesLeftText).
+        var rename = ScreenLook.Value(card, "", 70, new Vector2(860, 80), Theme.BodySize, Theme.TextDark, FontStyle.Bold, "RenamesLeft");
+        rename.WordWrap = true;
         rename.SetBestFit(Theme.MinTextSize, Theme.BodySize);
+        profile.renamesLeftText = rename;
         profile.secondUsernameChangeElements.Add(rename.GameObject);
 
         profile.usernameInputField = OnlineLook.NameField(card, "NameField", 190);

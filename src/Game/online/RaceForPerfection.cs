@@ -173,14 +173,15 @@ public sealed partial class RaceForPerfection : Behaviour
     }
 
     /// <summary>Posts the claim's points to the selected language's boards; an error counts as a failure.</summary>
-    public async Task<bool> AddPopularity(int point)
+    public async Task<bool> AddPopularity(int point, string? claimKey = null)
     {
         if (NakamaManager.Instance is not { } client) return false;
         try
         {
             var language = PlayerPrefsHelper.SelectedLanguage;
             var system = Enum.TryParse<SystemLanguage>(language.ToString(), out var s) ? s : SystemLanguage.English;
-            return await client.AddScore(system.ToString(), point, PlayerPrefsHelper.SelectedAvatar, true, system);
+            return await client.AddScore(system.ToString(), point, PlayerPrefsHelper.SelectedAvatar, true, system,
+                claimKey == null ? null : "race " + claimKey);
         }
         catch (Exception e)
         {
@@ -414,7 +415,7 @@ public sealed partial class RaceForPerfection : Behaviour
             bool ok = true;
             if (!claim.posted)
             {
-                ok = await AddPopularity(claim.popularity);
+                ok = await AddPopularity(claim.popularity, claim.key);
                 if (ok)
                 {
                     claim.posted = true;

@@ -156,6 +156,7 @@ public sealed class RaceForPerfectionButton : Behaviour
             if (onClickAnimation != null) await onClickAnimation.Play();
             if (!Online)
             {
+                _ = NakamaManager.Instance?.Reconnect();
                 ConnectionPopup.Instance?.Show();
                 return;
             }

@@ -36,7 +36,20 @@ public sealed class TournamentButton : Behaviour
 
     protected override void OnEnable()
     {
-        reachLevelText.Text = UnlockText();
+        OrvelStudio.Nakama.NakamaManager.onClientStatusChanged -= OnClientStatusChanged;
+        OrvelStudio.Nakama.NakamaManager.onClientStatusChanged += OnClientStatusChanged;
+        Init();
+    }
+
+    // Back online (or gone): the look follows at once, not at the next visit of the menu.
+    private void OnClientStatusChanged()
+    {
+        if (GameObject.IsAlive() && GameObject.ActiveInHierarchy) Init();
+    }
+
+    private void Init()
+    {
+        reachLevelText.Text = DisabledText(Status);
         button.IsActive = false;
         tutorial.SetActive(false);
         note?.Hide();
@@ -60,6 +73,7 @@ public sealed class TournamentButton : Behaviour
 
     protected override void OnDisable()
     {
+        OrvelStudio.Nakama.NakamaManager.onClientStatusChanged -= OnClientStatusChanged;
         if (_followingTickets) PlayerPrefsHelper.onTicketCountChanged -= UpdateTicketCountText;
         _followingTickets = false;
         if (_refresh != null) StopCoroutine(_refresh);
@@ -102,6 +116,7 @@ public sealed class TournamentButton : Behaviour
 
     public void OnClickIsDisable()
     {
+        if (Status == TournamentStatus.CONNECTION_PROBLEM) _ = OrvelStudio.Nakama.NakamaManager.Instance?.Reconnect();
         if (note == null) return;
         note.Show(Status is TournamentStatus.CONNECTION_PROBLEM or TournamentStatus.IN_ACTIVE
             ? LocalizationManager.GetTranslatedText("Network connection failed", true)
@@ -121,6 +136,12 @@ public sealed class TournamentButton : Behaviour
         _shownMinutes = minutes;
         timeText.Text = Constants.TimeSpanToDateTimeString(span);
     }
+
+    /// <summary>The dimmed button's line: offline when only the connection keeps the contest closed, else the unlock level.</summary>
+    public static string DisabledText(TournamentStatus status) =>
+        status == TournamentStatus.CONNECTION_PROBLEM && Constants.NextLevelWeeklyContest
+            ? LocalizationManager.GetTranslatedText("No Connection")
+            : UnlockText();
 
     /// <summary>The contest's unlock level as the note says it.</summary>
     public static string UnlockText() => UnlockNote.UnlockText(RemoteConfigManager.Instance.quizModeLevel, PlayerPrefsHelper.SelectedLanguage);

@@ -14,13 +14,16 @@ public sealed class BoardAndReportTests
     [Theory]
     [InlineData(0, 1)]
     [InlineData(5, 0)]
-    public void A_score_goes_to_the_base_monthly_and_weekly_boards_with_the_card(int score, int subScore)
+    public void A_score_goes_to_the_base_monthly_and_weekly_boards_with_the_card_and_its_write_id(int score, int subScore)
     {
         using var w = new OnlineWorld(Language.German);
+        PlayerPrefsHelper.SelectedAvatar = 4;
         var me = w.LogIn();
         Assert.True(w.Await(w.Client.AddScore("German", score, 4, false, SystemLanguage.German)));
-        var writes = w.Server.To("/v2/leaderboard/").ToList();
-        Assert.Equal(new[] { "/v2/leaderboard/German", "/v2/leaderboard/German_monthly", "/v2/leaderboard/German_weekly" }, writes.Select(r => r.Path));
+        var writes = w.Server.To("/v2/leaderboard/").Where(r => r.Method == "POST").ToList();
+        Assert.Equal(new[] { "/v2/leaderboard/German", "/v2/leaderboard/German_monthly", "/v2/leaderboard/German_weekly" },
+            writes.Select(r => r.Path).Order());
+        var ids = new HashSet<string>();
         foreach (var write in writes)
         {
             var body = JObject.Parse(write.Body);
@@ -28,25 +31,122 @@ public sealed class BoardAndReportTests
             Assert.Equal(subScore.ToString(), body.Value<string>("subscore"));
             Assert.Equal("NO_OVERRIDE", body.Value<string>("operator"));
             var card = JObject.Parse(body.Value<string>("metadata")!);
-            Assert.Equal(new[] { "username", "deviDadovFrame", "country", "avatarIndex", "vip", "ownerID" }, card.Properties().Select(p => p.Name));
+            Assert.Equal(new[] { "username", "deviDadovFrame", "country", "avatarIndex", "vip", "ownerID", NakamaManager.ScoreIdMember },
+                card.Properties().Select(p => p.Name));
             Assert.Equal("German", card.Value<string>("country"));
             Assert.Equal("4", card.Value<string>("avatarIndex"));
             Assert.Equal("0", card.Value<string>("vip"));
             Assert.Equal(me.UserId, card.Value<string>("ownerID"));
+            Assert.True(ids.Add(card.Value<string>(NakamaManager.ScoreIdMember)!));
         }
+        Assert.Empty(NakamaManager.PendingBoardScores());
     }
 
-    [Fact]
-    public void A_failed_write_fails_the_task_and_the_boards_written_before_keep_the_score()
+    private static readonly string[] EnglishBoards = ["English", "English_monthly", "English_weekly"];
+
+    /// <summary>One board's writes answer with the fault for two levels, then it heals and a third level is won: every
+    /// board ends with exactly the points won, the others were never held up, and nothing stays kept.</summary>
+    [Theory]
+    [InlineData(GameServerFault.AppliedAnswerLost, "English_monthly")]
+    [InlineData(GameServerFault.AppliedAnswerLost, "English")]
+    [InlineData(GameServerFault.AppliedAnswerLate, "English_weekly")]
+    [InlineData(GameServerFault.AppliedAnswerLate, "English_monthly")]
+    [InlineData(GameServerFault.ServerError, "English_monthly")]
+    [InlineData(GameServerFault.BadRequest, "English_weekly")]
+    [InlineData(GameServerFault.Malformed, "English")]
+    public void Each_board_ends_with_exactly_the_points_won_whatever_one_board_answered(GameServerFault fault, string failing)
+    {
+        using var w = new OnlineWorld(timeoutSeconds: 1);
+        w.Server.LateDelay = System.TimeSpan.FromSeconds(2.5);
+        w.LogIn();
+        w.Server.Fail(fault, r => r.Method == "POST" && r.Path == "/v2/leaderboard/" + failing);
+        bool applied = fault is GameServerFault.AppliedAnswerLost or GameServerFault.AppliedAnswerLate or GameServerFault.Malformed;
+
+        w.Await(w.Client.AddScore("English", 10, 0, false, SystemLanguage.English));
+        foreach (var board in EnglishBoards.Where(b => b != failing))
+            Assert.Equal(10, w.Server.Ranked(board).Single().Score);
+        w.Await(w.Client.AddScore("English", 7, 0, false, SystemLanguage.English));
+        foreach (var board in EnglishBoards.Where(b => b != failing))
+            Assert.Equal(17, w.Server.Ranked(board).Single().Score);
+        if (applied) Assert.Equal(17, w.Server.Ranked(failing).Single().Score);
+
+        w.Server.Heal();
+        Assert.True(w.Await(w.Client.AddScore("English", 5, 0, false, SystemLanguage.English)));
+        foreach (var board in EnglishBoards)
+            Assert.Equal(22, w.Server.Ranked(board).Single().Score);
+        Assert.Empty(NakamaManager.PendingBoardScores());
+    }
+
+    [Theory]
+    [InlineData(GameServerFault.AppliedAnswerLost)]
+    [InlineData(GameServerFault.BadRequest)]
+    public void A_claim_asked_again_after_a_failed_write_and_after_delivery_posts_its_points_once(GameServerFault fault)
     {
         using var w = new OnlineWorld();
         w.LogIn();
-        w.Server.Fail(GameServerFault.BadRequest, "/v2/leaderboard/English_monthly");
-        var task = w.Client.AddScore("English", 9, 1, false, SystemLanguage.English);
-        Assert.True(w.Host.RunUntil(() => task.IsCompleted, OnlineWorld.Bound));
-        Assert.True(task.IsFaulted);
-        Assert.Equal(9, w.Server.Ranked("English").Single().Score);
-        Assert.Empty(w.Server.Ranked("English_weekly"));
+        w.Server.Fail(fault, r => r.Method == "POST" && r.Path == "/v2/leaderboard/English_monthly");
+        Assert.False(w.Await(w.Client.AddScore("English", 150, 0, true, SystemLanguage.English, "race r1")));
+        w.Prefs.Restart();
+        w.Server.Heal();
+        Assert.True(w.Await(w.Client.AddScore("English", 150, 0, true, SystemLanguage.English, "race r1")));
+        Assert.True(w.Await(w.Client.AddScore("English", 150, 0, true, SystemLanguage.English, "race r1")));
+        foreach (var board in EnglishBoards)
+            Assert.Equal(150, w.Server.Ranked(board).Single().Score);
+    }
+
+    [Fact]
+    public void A_write_sent_before_a_crash_is_read_back_and_sent_only_when_the_board_lacks_it()
+    {
+        using var w = new OnlineWorld();
+        var me = w.LogIn();
+        // Left before a crash: the monthly write arrived, the weekly one never did.
+        var monthly = new PendingBoardScore { board = "English_monthly", score = 30, id = "a1", sent = true };
+        var weekly = new PendingBoardScore { board = "English_weekly", score = 30, id = "b2", sent = true };
+        PlayerPrefsHelper.PendingBoardScores = Newtonsoft.Json.JsonConvert.SerializeObject(new[] { monthly, weekly });
+        w.Server.AddScore("English_monthly", w.Me, 30, "{\"scoreId\":\"a1\"}");
+        w.Prefs.Restart();
+
+        Assert.True(w.Await(w.Client.AddScore("English", 4, 0, false, SystemLanguage.English)));
+        Assert.Equal(34, w.Server.Ranked("English_monthly").Single().Score);
+        Assert.Equal(34, w.Server.Ranked("English_weekly").Single().Score);
+        Assert.Equal(4, w.Server.Ranked("English").Single().Score);
+        Assert.Single(w.Server.At("/v2/leaderboard/English_monthly"), r => r.Method == "POST");
+    }
+
+    [Fact]
+    public void Levels_won_offline_are_kept_as_one_write_per_board_and_sent_after_the_next_login()
+    {
+        using var w = new OnlineWorld();
+        w.Server.GoDown();
+        foreach (int points in new[] { 12, 9, 19 })
+            Assert.False(w.Await(w.Client.AddScore("English", points, 0, false, SystemLanguage.English)));
+        Assert.Equal(new long[] { 40, 40, 40 }, NakamaManager.PendingBoardScores().Select(e => e.score));
+        w.Prefs.Restart();
+        Assert.Equal(3, NakamaManager.PendingBoardScores().Count);
+
+        w.Server.ComeBack();
+        w.LogIn();
+        Assert.True(w.Host.RunUntil(() => NakamaManager.PendingBoardScores().Count == 0, OnlineWorld.Bound));
+        foreach (var board in EnglishBoards)
+            Assert.Equal(40, w.Server.Ranked(board).Single().Score);
+        Assert.Equal(3, w.Server.To("/v2/leaderboard/").Count(r => r.Method == "POST"));
+    }
+
+    [Fact]
+    public void The_kept_board_scores_are_capped_and_a_broken_list_is_dropped_with_a_line()
+    {
+        using var w = new OnlineWorld();
+        PlayerPrefsHelper.PendingBoardScores = "[{\"board\":";
+        Assert.Empty(NakamaManager.PendingBoardScores());
+        Assert.Contains(w.Logs.Lines, l => l.Message.Contains("kept board scores are not readable", StringComparison.Ordinal));
+        var sent = Enumerable.Range(0, NakamaManager.MaxPendingBoardScores)
+            .Select(i => new PendingBoardScore { board = "B" + i, score = 1, id = "x" + i, sent = true }).ToArray();
+        PlayerPrefsHelper.PendingBoardScores = Newtonsoft.Json.JsonConvert.SerializeObject(sent);
+        NakamaManager.QueueScore("English", 3);
+        var kept = NakamaManager.PendingBoardScores();
+        Assert.Equal(NakamaManager.MaxPendingBoardScores, kept.Count);
+        Assert.Equal("B3", kept[0].board);
+        Assert.Equal(3, kept[^1].score);
     }
 
     [Theory]
@@ -160,7 +260,7 @@ public sealed class BoardAndReportTests
     }
 
     [Fact]
-    public void A_server_error_during_a_rename_is_a_connection_problem_and_a_failed_card_write_after_an_accepted_name_is_not()
+    public void A_server_error_during_a_rename_is_a_connection_problem_and_a_refused_card_write_after_an_accepted_name_is_kept()
     {
         using var w = new OnlineWorld();
         w.LogIn();
@@ -173,7 +273,9 @@ public sealed class BoardAndReportTests
         w.Server.Fail(GameServerFault.BadRequest, "/v2/leaderboard/");
         Assert.Equal(NakamaManager.TaskResult.COMPLETED, w.Await(w.Client.UpdateUsername("Brave")));
         Assert.Equal("Brave", PlayerPrefsHelper.Username);
-        Assert.Contains(w.Logs.Lines, l => l.Message.StartsWith("[NakamaManager] publishing the player's card failed", StringComparison.Ordinal));
+        Assert.Contains(w.Logs.Lines, l => l.Message.StartsWith("[NakamaManager] English refused 0 points", StringComparison.Ordinal));
+        // The refused card stays kept for the next login.
+        Assert.Equal(3, NakamaManager.PendingBoardScores().Count);
     }
 
     private static ReportData Report(int level, bool like) => new()
@@ -215,6 +317,43 @@ public sealed class BoardAndReportTests
         w.Client.OnNetworkReachChanged(NetworkReachability.ReachableViaLocalAreaNetwork);
         Assert.True(w.Host.RunUntil(() => w.Server.Storage.Count == 2 && NakamaManager.PendingReports().Count == 0, OnlineWorld.Bound));
         Assert.Equal(new[] { "level_3", "level_4" }, w.Server.Storage.Select(s => s.Key));
+    }
+
+    [Fact]
+    public void A_kept_report_the_server_refuses_for_good_is_dropped_with_one_line_and_the_rest_are_sent()
+    {
+        using var w = new OnlineWorld();
+        w.Server.GoDown();
+        foreach (int level in new[] { 3, 5, 7 }) w.Await(w.Client.DeliverReport(Report(level, like: true)));
+        w.Server.ComeBack();
+        w.Server.Fail(GameServerFault.BadRequest, r => r.Path == "/v2/storage" && r.Body.Contains("level_5", StringComparison.Ordinal));
+        w.LogIn();
+        Assert.True(w.Host.RunUntil(() => NakamaManager.PendingReports().Count == 0, OnlineWorld.Bound));
+        Assert.Equal(new[] { "level_3", "level_7" }, w.Server.Storage.Select(s => s.Key));
+        Assert.Single(w.Logs.Lines, l => l.Message.Contains("report of level 5 was refused", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(GameServerFault.BadRequest, ReportDelivery.Failed, 0)]
+    [InlineData(GameServerFault.ServerError, ReportDelivery.Queued, 1)]
+    public void A_report_refused_for_good_is_not_kept_and_one_that_failed_on_the_way_is(GameServerFault fault, ReportDelivery delivery, int kept)
+    {
+        using var w = new OnlineWorld();
+        w.LogIn();
+        w.Server.Fail(fault, "/v2/storage");
+        Assert.Equal(delivery, w.Await(w.Client.DeliverReport(Report(9, like: false))));
+        Assert.Equal(kept, NakamaManager.PendingReports().Count);
+    }
+
+    [Fact]
+    public void At_most_fifty_reports_are_kept_the_newest()
+    {
+        using var w = new OnlineWorld();
+        w.Server.GoDown();
+        for (int level = 1; level <= NakamaManager.MaxPendingReports + 5; level++) w.Await(w.Client.DeliverReport(Report(level, like: true)));
+        var kept = NakamaManager.PendingReports();
+        Assert.Equal(NakamaManager.MaxPendingReports, kept.Count);
+        Assert.Equal(6, kept[0].levelIndex);
     }
 
     [Fact]

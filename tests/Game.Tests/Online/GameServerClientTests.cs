@@ -1,3 +1,4 @@
+using Game.Tests.Core.Support;
 using Game.Tests.Online.Support;
 using Kiln;
 using Orvel.Wordmoot;
@@ -9,7 +10,7 @@ namespace Game.Tests.Online;
 public sealed class GameServerClientTests
 {
     [Fact]
-    public void First_start_logs_in_with_the_device_id_saves_it_and_fetches_the_account_once()
+    public void First_start_logs_in_with_a_device_id_of_its_own_saves_it_and_fetches_the_account_once()
     {
         using var w = new OnlineWorld();
         Assert.True(w.Await(w.Client.Initialize()));
@@ -17,8 +18,12 @@ public sealed class GameServerClientTests
         var login = Assert.Single(w.Server.To("/v2/account/authenticate/device"));
         Assert.Contains("create=true", login.Query);
         string stored = PlayerPrefs.GetString(NakamaManager.DeviceIdKey, "");
-        Assert.Equal(NakamaManager.ServerDeviceId(Application.DeviceUniqueIdentifier), stored);
+        Assert.NotEqual(NakamaManager.ServerDeviceId(Application.DeviceUniqueIdentifier), stored);
+        Assert.InRange(System.Text.Encoding.UTF8.GetByteCount(stored), NakamaManager.MinDeviceIdLength, NakamaManager.MaxDeviceIdLength);
         Assert.Contains(stored, login.Body);
+        // Kept in the player data: the next start is the same player.
+        w.Prefs.Restart();
+        Assert.Equal(stored, PlayerPrefs.GetString(NakamaManager.DeviceIdKey, ""));
         Assert.Equal(w.Server.Users.Single().Id, w.Client.Account!.UserId);
 
         // A valid session and account: true at once, the status raised again, nothing sent.
@@ -38,6 +43,26 @@ public sealed class GameServerClientTests
         Assert.Equal("saved-device-0042", w.Server.Users.Single().DeviceId);
     }
 
+    [Fact]
+    public void A_new_data_folder_is_a_new_server_player_and_a_stored_player_without_an_id_keeps_the_machines()
+    {
+        string first;
+        using (var w = new OnlineWorld())
+        {
+            first = w.LogIn().UserId;
+        }
+        using (var w = new OnlineWorld())
+        {
+            Assert.NotEqual(first, w.LogIn().UserId);
+        }
+        using (var w = new OnlineWorld())
+        {
+            PlayerPrefsHelper.IsFirstPlay = false;
+            w.LogIn();
+            Assert.Equal(NakamaManager.ServerDeviceId(Application.DeviceUniqueIdentifier), PlayerPrefs.GetString(NakamaManager.DeviceIdKey, ""));
+        }
+    }
+
     [Theory]
     [InlineData("short", "wordmoot-device-short")]
     [InlineData("exactly10c", "exactly10c")]
@@ -49,15 +74,32 @@ public sealed class GameServerClientTests
         Assert.Equal(NakamaManager.ServerDeviceId(longId), NakamaManager.ServerDeviceId(longId));
     }
 
-    [Fact]
-    public void An_expiring_session_is_replaced_by_a_new_device_login_and_the_account_is_kept()
+    /// <summary>A token is replaced once it is within a tenth of its lifetime of its end (at most a minute).</summary>
+    [Theory]
+    [InlineData(30, 20, 1)]
+    [InlineData(30, 28, 2)]
+    [InlineData(60, 50, 1)]
+    [InlineData(60, 55, 2)]
+    [InlineData(7200, 7130, 1)]
+    [InlineData(7200, 7150, 2)]
+    public void An_expiring_session_is_replaced_by_a_new_device_login_and_the_account_is_kept(int lifetimeSeconds, int laterSeconds, int logins)
     {
         using var w = new OnlineWorld();
-        // Tokens that end within the client's margin count as expired at the next call.
-        w.Server.TokenLifetime = System.TimeSpan.FromSeconds(20);
+        w.Server.TokenLifetime = System.TimeSpan.FromSeconds(lifetimeSeconds);
         var account = w.LogIn();
+        var now = DateTime.Now;
         Assert.True(w.Await(w.Client.UpdateSession()));
-        Assert.Equal(2, w.Server.Logins);
+        Assert.Equal(1, w.Server.Logins);
+        GameClock.Source = () => now.AddSeconds(laterSeconds);
+        try
+        {
+            Assert.True(w.Await(w.Client.UpdateSession()));
+        }
+        finally
+        {
+            GameClock.Reset();
+        }
+        Assert.Equal(logins, w.Server.Logins);
         Assert.Empty(w.Server.To("/v2/account/session/refresh"));
         Assert.Single(w.Server.At("/v2/account"));
         Assert.Same(account, w.Client.Account);
@@ -173,5 +215,44 @@ public sealed class GameServerClientTests
         {
             foreach (var n in names) Environment.SetEnvironmentVariable(n, null);
         }
+    }
+
+    [Theory]
+    [InlineData("WORDMOOT_GAME_SERVER_PORT", "99999", "gameServerPort")]
+    [InlineData("WORDMOOT_GAME_SERVER_PORT", "abc", "gameServerPort")]
+    [InlineData("WORDMOOT_GAME_SERVER_TIMEOUT", "-5", "gameServerTimeoutSeconds")]
+    [InlineData("WORDMOOT_GAME_SERVER_TIMEOUT", "2.5", "gameServerTimeoutSeconds")]
+    [InlineData("WORDMOOT_GAME_SERVER_HOST", "http://games.example:7350/x", "gameServerHost")]
+    [InlineData("WORDMOOT_GAME_SERVER_HOST", "bad host", "gameServerHost")]
+    public void A_bad_game_server_setting_is_named_in_one_line_and_its_default_stands(string variable, string value, string setting)
+    {
+        using var logs = new LogCapture();
+        try
+        {
+            if (variable != "WORDMOOT_GAME_SERVER_HOST") Environment.SetEnvironmentVariable("WORDMOOT_GAME_SERVER_HOST", "games.example");
+            Environment.SetEnvironmentVariable(variable, value);
+            var settings = GameServerSettings.FromAppSettings();
+            Assert.Equal(GameServerSettings.DefaultPort, settings.Port);
+            Assert.Equal(GameServerSettings.DefaultTimeoutSeconds, settings.TimeoutSeconds);
+            Assert.Equal(variable != "WORDMOOT_GAME_SERVER_HOST", settings.Configured);
+            Assert.Single(logs.Lines, l => l.Message.Contains("\"" + setting + "\"", StringComparison.Ordinal) && l.Message.Contains(value, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("WORDMOOT_GAME_SERVER_HOST", null);
+            Environment.SetEnvironmentVariable(variable, null);
+        }
+    }
+
+    [Fact]
+    public void A_host_the_client_cannot_make_an_address_of_is_one_line_and_offline_with_no_stack()
+    {
+        using var w = new OnlineWorld();
+        w.Client.Configure(new GameServerSettings { Scheme = "http", Host = "bad host", ServerKey = "k" });
+        Assert.Null(w.Client.Client);
+        Assert.False(w.Await(w.Client.UpdateSession()));
+        var line = Assert.Single(w.Logs.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("\"gameServerHost\"", line.Message);
+        Assert.DoesNotContain("\n   at ", line.Message);
     }
 }

@@ -24,6 +24,30 @@ public sealed class GameStartOnlineTests
     }
 
     [Fact]
+    public void A_server_down_at_start_and_back_later_is_noticed_in_the_menu_within_a_minute_and_the_rooms_load()
+    {
+        using var game = new OnlineGame();
+        RaceGameTests.ReturningPlayer(racePlayed: true);
+        PlayerPrefsHelper.Levels = Newtonsoft.Json.JsonConvert.SerializeObject(RaceWorld.Story(20));
+        game.Server.GoDown();
+        game.Start(frameTime: 0.1f);
+        game.Until(() => GameManager.Instance is { GameState: GameState.Initial }, "the menu");
+        game.Until(() => game.Logs.Lines.Exists(l => l.Message.StartsWith("[NakamaManager] UpdateSession failed", StringComparison.Ordinal)),
+            "the failed first login");
+        double down = Time.UnscaledElapsed;
+        game.Until(() => Time.UnscaledElapsed - down >= 20, "twenty seconds in the menu");
+        Assert.False(NakamaManager.Instance!.ClientActive);
+
+        game.Server.ComeBack();
+        double back = Time.UnscaledElapsed;
+        game.Until(() => NakamaManager.Instance!.ClientActive || Time.UnscaledElapsed - back > 60, "a minute");
+        Assert.True(NakamaManager.Instance!.ClientActive, "the server was not noticed within a minute");
+        Assert.Equal(1, game.Server.Logins);
+        // The rooms load once the client is active, not at the failed first try.
+        game.Until(() => game.Server.At("/v2/rpc/GetTournamentRoom").Any(), "the race's room");
+    }
+
+    [Fact]
     public void With_the_shipped_settings_the_game_stays_offline_with_one_info_line()
     {
         using var world = new GameWorld();

@@ -76,7 +76,7 @@ public sealed class OnlineScreenTests
     }
 
     [Fact]
-    public void A_player_without_a_record_sees_the_own_row_with_a_dash_and_a_failed_read_shows_the_notice_and_closes()
+    public void A_player_without_a_record_sees_the_own_row_with_a_dash_and_a_failed_read_shows_the_notice_on_its_tab()
     {
         using var s = new Screens();
         s.World.LogIn();
@@ -96,7 +96,47 @@ public sealed class OnlineScreenTests
         s.Board.SelectTimeSpawnWeekly();
         s.Run(() => s.Board.serverConnectionError2.ActiveSelf);
         Assert.False(s.Board.loadingIcon.ActiveSelf);
-        s.Run(() => !s.Board.parent.ActiveSelf);
+        Assert.False(s.Board.player.GameObject.ActiveSelf);
+        s.World.Host.StepSeconds(3f);
+        Assert.True(s.Board.parent.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("English_monthly", Period.MONTHLY)]
+    [InlineData("English_weekly", Period.WEEKLY)]
+    [InlineData("English", Period.ALLTIME)]
+    public void One_failing_board_shows_its_error_on_its_tab_and_the_other_tabs_still_work(string failing, Period period)
+    {
+        using var s = new Screens();
+        s.World.LogIn();
+        Named();
+        var other = s.World.Server.AddUser("Someone");
+        foreach (var board in new[] { "English", "English_monthly", "English_weekly" }) s.World.Server.AddScore(board, other, 50);
+        s.World.Server.Fail(GameServerFault.ServerError, r => r.Path.StartsWith("/v2/leaderboard/" + failing, StringComparison.Ordinal)
+                                                              && (r.Path.Length == ("/v2/leaderboard/" + failing).Length || r.Path[("/v2/leaderboard/" + failing).Length] == '/'));
+        s.Board.Show();
+        var tabs = new (Period Period, Action Select)[]
+        {
+            (Period.WEEKLY, s.Board.SelectTimeSpawnWeekly), (Period.ALLTIME, s.Board.SelectTimeSpawnAllTime),
+            (Period.MONTHLY, s.Board.SelectTimeSpanMonthly), (Period.WEEKLY, s.Board.SelectTimeSpawnWeekly),
+        };
+        foreach (var (tab, select) in tabs)
+        {
+            select();
+            if (tab == period)
+            {
+                s.Run(() => s.Board.serverConnectionError2.ActiveSelf && !s.Board.loadingIcon.ActiveSelf);
+                Assert.Empty(s.Board.userSamples);
+            }
+            else
+            {
+                s.Run(() => s.Board.userSamples.Count == 2 && !s.Board.loadingIcon.ActiveSelf);
+                Assert.False(s.Board.serverConnectionError2.ActiveSelf);
+                Assert.True(s.Board.player.GameObject.ActiveSelf);
+            }
+            s.World.Host.StepSeconds(2f);
+            Assert.True(s.Board.parent.ActiveSelf);
+        }
     }
 
     [Fact]
@@ -268,6 +308,17 @@ public sealed class OnlineScreenTests
 /// <summary>The standalone name popup and the menu's leaderboard tile.</summary>
 public sealed class NamePopupAndTileTests
 {
+    [Theory]
+    [InlineData(Language.English, 0, "You can change your name twice.")]
+    [InlineData(Language.English, 1, "You can change your name once.")]
+    [InlineData(Language.German, 0, "Du kannst deinen Namen zweimal ändern.")]
+    [InlineData(Language.Turkish, 1, "Adını bir kez değiştirebilirsin.")]
+    public void The_rename_page_says_how_many_changes_are_left_after_a_name_set_outside_the_profile(Language language, int made, string text)
+    {
+        using var w = new OnlineWorld(language);
+        Assert.Equal(text, ProfileCanvas.RenamesLeftText(made));
+    }
+
     [Fact]
     public void The_name_popup_clears_two_letters_warns_of_a_taken_name_and_closes_after_success_with_one_point()
     {

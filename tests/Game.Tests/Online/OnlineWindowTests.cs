@@ -121,5 +121,75 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         Near(Color.White, shotName.At(540 - 300, 960 - 490 + 520 + 62), "name field");
     }
 
+    [Fact]
+    public void A_failing_board_shows_its_notice_on_its_tab_and_the_weekly_tile_says_offline_in_a_window()
+    {
+        if (TestWindow.Missing(output)) return;
+        Directory.CreateDirectory(Folder);
+        string failing = Path.Combine(Folder, "leaderboard-failing-tab.png"), working = Path.Combine(Folder, "leaderboard-working-tab.png"),
+            tile = Path.Combine(Folder, "weekly-tile-offline.png");
+        foreach (var f in new[] { failing, working, tile }) File.Delete(f);
+
+        using var prefs = new TempPrefs();
+        using var server = new GameServer();
+        PlayerPrefsHelper.SelectedAvatar = 5;
+        PlayerPrefsHelper.HasSelectAvatar = true;
+        PlayerPrefsHelper.Username = "WiseOwl";
+        using (var window = new TestWindow(163, "Online"))
+        {
+            var host = window.Host;
+            LeaderboardPopup popup = null!;
+            NakamaManager client = null!;
+            TournamentButton entry = null!;
+            host.Load(() =>
+            {
+                new GameObject("Database").AddComponent<Database>();
+                new GameObject("Events").AddComponent<EventManager>();
+                client = new GameObject("NakamaManager").AddComponent<NakamaManager>();
+                var root = Kiln.UI.Canvas.CreateRoot();
+                popup = LeaderboardPopupBuilder.Build(root.Transform, null);
+            });
+            host.Open();
+            host.Step();
+            client.Configure(server.Settings());
+            window.Until(client.UpdateSession());
+            for (int i = 0; i < 8; i++)
+            {
+                var other = server.AddUser("Player" + i);
+                server.AddScore("English_weekly", other, 900 - i * 70, GameServerRooms.Card(other.DisplayName, other.Id, 1 + i));
+            }
+            server.Fail(GameServerFault.BadRequest, r => r.Path.StartsWith("/v2/leaderboard/English_monthly", StringComparison.Ordinal));
+            popup.Show();
+            window.Until(() => popup.serverConnectionError2.ActiveSelf);
+            window.Frames(120, failing);
+            Assert.True(popup.parent.ActiveSelf);
+            popup.SelectTimeSpawnWeekly();
+            window.Until(() => popup.player.GameObject.ActiveSelf && !popup.loadingIcon.ActiveSelf);
+            Assert.Equal(9, popup.userSamples.Count);
+            window.Frames(40, working);
+            popup.Hide();
+            window.Frames(30, null);
+
+            // The weekly-quiz tile with the contest open at this level, the server gone.
+            RemoteConfigManager.Instance.deviDadovActive1033 = 1;
+            RemoteConfigManager.Instance.quizModeLevel = 0;
+            new GameObject("TournamentManager").AddComponent<TournamentManager>();
+            client.OnNetworkReachChanged(NetworkReachability.NotReachable);
+            var menu = Kiln.UI.Canvas.CreateRoot("Menu");
+            entry = TournamentCanvasBuilder.EntryButton((Kiln.RectTransform)menu.Transform, 900);
+            entry.GameObject.SetActive(false);
+            entry.GameObject.SetActive(true);
+            window.Frames(40, tile);
+            Assert.Equal(LocalizationManager.GetTranslatedText("No Connection"), entry.reachLevelText.Text);
+        }
+        output.WriteLine($"screenshots: {failing} {working} {tile}");
+        var shotFailing = WindowShot.Load(failing);
+        Near(Theme.Primary, shotFailing.At(540 - 300 - 24 - 120, LeaderboardPopupBuilder.TabsY + 52), "the month tab still shown");
+        // The notice's red cross in the middle of the list; on the week tab the rows' names are there instead.
+        Assert.True(shotFailing.Count(Theme.Error, 470, 610, 860, 1000) > 200, "the error mark on the month tab");
+        var shotWorking = WindowShot.Load(working);
+        Assert.True(shotWorking.Count(Theme.Error, 470, 610, 860, 1000) < 20, "no error on the week tab");
+    }
+
     private static void Near(Color want, Color got, string what, float tolerance = 14) => WindowShot.Near(want, got, what, tolerance);
 }

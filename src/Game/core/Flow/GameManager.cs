@@ -84,9 +84,11 @@ public sealed class GameManager : Behaviour
     /// <summary>Asks the ad facade to initialise; it does so once however often it is asked.</summary>
     public void InitAdManager() => MyAdManager.Instance?.Initialize();
 
-    /// <summary>First status change of the game-server client after start-up: the rooms load once.</summary>
+    /// <summary>First time the game-server client is active after start-up (at once, or after a reconnect): the rooms
+    /// load once.</summary>
     public void InitializeNakama()
     {
+        if (NakamaManager.Instance?.ClientActive != true) return;
         _ = TournamentManager.Instance?.UpdateRoomData();
         _ = Orvel.UI.Modules.RaceForPerfection.Instance?.Initialize();
         NakamaManager.onClientStatusChanged -= InitializeNakama;

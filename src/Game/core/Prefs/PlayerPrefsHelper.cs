@@ -121,6 +121,8 @@ public static class PlayerPrefsHelper
         changed: static () => onUsernameChanged?.Invoke());
     private static readonly PlainPref<string> AvatarDataPref = PlainPrefs.Text(nameof(AvatarData), static () => NoValue, save: false);
     private static readonly PlainPref<string> PendingReportsPref = PlainPrefs.Text(nameof(PendingReports), static () => "[]");
+    private static readonly PlainPref<string> PendingBoardScoresPref = PlainPrefs.Text(nameof(PendingBoardScores), static () => "[]");
+    private static readonly PlainPref<string> DeliveredBoardKeysPref = PlainPrefs.Text(nameof(DeliveredBoardKeys), static () => "[]");
     private static readonly PlainPref<string> DeviDadovFramePref = PlainPrefs.Text(nameof(DeviDadovFrame), static () => "0", FirstRead.StoreQuietly, save: false);
     private static readonly DateTextPref LastDailyRewardTimePref = new(nameof(LastDailyRewardTime), static () => GameClock.Now.AddDays(-1),
         FirstRead.StoreQuietly, static () => onLastDailyRewardTimeChanged?.Invoke());
@@ -153,6 +155,12 @@ public static class PlayerPrefsHelper
 
     /// <summary>JSON list of level reports made while the game server could not store them, oldest first.</summary>
     public static string PendingReports { get => PendingReportsPref.Get(); set => PendingReportsPref.Set(value); }
+
+    /// <summary>JSON list of board scores not yet accepted by their boards, oldest first.</summary>
+    public static string PendingBoardScores { get => PendingBoardScoresPref.Get(); set => PendingBoardScoresPref.Set(value); }
+
+    /// <summary>JSON list of the latest keyed board scores (claims) every board has accepted.</summary>
+    public static string DeliveredBoardKeys { get => DeliveredBoardKeysPref.Get(); set => DeliveredBoardKeysPref.Set(value); }
 
     /// <summary>"1" once the tournament-winner frame is earned, else "0"; setting it marks it earned.</summary>
     public static string DeviDadovFrame { get => DeviDadovFramePref.Get(); set => DeviDadovFramePref.Set("1"); }

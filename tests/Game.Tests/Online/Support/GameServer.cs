@@ -112,6 +112,12 @@ public sealed class GameServer : IDisposable
                               && (method == null || r.Method == method), fault));
     }
 
+    /// <summary>Requests the predicate picks answer with the fault, until <see cref="Heal"/>.</summary>
+    public void Fail(GameServerFault fault, Func<Request, bool> match)
+    {
+        lock (_gate) _faults.Add((match, fault));
+    }
+
     public void Heal()
     {
         lock (_gate) _faults.Clear();
