@@ -101,6 +101,7 @@ public static class GameScene
     private static void BuildManagers()
     {
         RemoteConfigManager.InitAdManager = static () => GameManager.Instance?.InitAdManager();
+        NakamaManager.RetryAllowed = static () => GameManager.Instance is not { } game || game.GameState == GameState.Initial;
 
         var services = new GameObject("Services");
         Add<Database>(services);

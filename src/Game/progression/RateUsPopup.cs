@@ -23,7 +23,7 @@ public sealed class RateUsPopup : Behaviour, GameCanvasPopup
     public GameObject Parent => parent ?? GameObject;
 
     /// <summary>The one rule of both gates: ask while no rating of three stars or more is stored.</summary>
-    public static bool WantsRating => PlayerPrefsHelper.LastStarCount < 3;
+    public static bool WantsRating => PlayerPrefsHelper.WantsRating;
 
     protected override void Awake() => Instance = this;
 

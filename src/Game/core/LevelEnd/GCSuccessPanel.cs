@@ -46,7 +46,7 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
     public bool firstCompletion;
 
     /// <summary>Nothing in the game grants a VIP status, so scores are posted as a regular player's.</summary>
-    public static bool PlayerIsVip => false;
+    public static bool PlayerIsVip => PlayerPrefsHelper.PlayerIsVip;
 
     /// <summary>Posts points to a language's leaderboards (table, score, avatar, VIP flag, language); the game
     /// server's client by default. Not awaited: its outcome never reaches the panel.</summary>
@@ -77,15 +77,8 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
 
     /// <summary>Grades a story level: a replay pays the chapter's minimum; a first completion the maximum less the
     /// penalty per rejected word, never below the minimum. A first completion also moves the progress tree on.</summary>
-    public static (int Points, bool FirstCompletion) GradeLevel(ChapterData level, IReadOnlyList<UserAnswer> answers)
-    {
-        var entry = Database.Instance?.GetChapterStep(level.chapterID, level.chapterStepID)?.levels;
-        bool first = entry != null && level.chapterLevelID >= 0 && level.chapterLevelID < entry.Count
-                     && entry[level.chapterLevelID].level == SelectableStatus.Open;
-        if (first) Database.Instance!.ChangeLevelState(level);
-        int failed = answers.Count(a => a.answerResultData.answerResult == AnswerResult.Failed);
-        return (Constants.LevelPoints(level.chapterID, failed, replay: !first), first);
-    }
+    public static (int Points, bool FirstCompletion) GradeLevel(ChapterData level, IReadOnlyList<UserAnswer> answers) =>
+        LevelCompletion.GradeLevel(level, answers);
 
     /// <summary>What the level screen recorded when the level was finished; recorded here when it was not (a level
     /// end reached some other way).</summary>

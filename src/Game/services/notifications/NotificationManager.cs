@@ -30,7 +30,18 @@ public sealed class NotificationManager : Behaviour
     /// <summary>The local time (tests set their own).</summary>
     public Func<DateTime> now = static () => DateTime.Now;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        PlayerPrefsHelper.onNotificationsSwitched += OnSwitched;
+    }
+
+    private void OnSwitched(bool on)
+    {
+        if (Instance != this) return;
+        if (on) InitNotifications(false);
+        else ClearAllNotifications();
+    }
 
     /// <summary>Schedules the reminders when the player has them on, and when forced (after a level) unless the
     /// player has switched them off: the forced run then switches the setting on, so the settings' switch shows
@@ -139,6 +150,7 @@ public sealed class NotificationManager : Behaviour
 
     protected override void OnDestroy()
     {
+        PlayerPrefsHelper.onNotificationsSwitched -= OnSwitched;
         if (Instance == this) Instance = null;
     }
 }

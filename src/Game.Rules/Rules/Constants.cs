@@ -656,7 +656,7 @@ public static class Constants
     public static bool IsInsideScreen(GameObject obj)
     {
         var p = obj.Transform.Position;
-        return p.X >= 0 && p.X <= Theme.ReferenceWidth && p.Y >= 0 && p.Y <= Theme.ReferenceHeight;
+        return p.X >= 0 && p.X <= Kiln.UI.Canvas.ReferenceResolution.X && p.Y >= 0 && p.Y <= Kiln.UI.Canvas.ReferenceResolution.Y;
     }
 
     public static List<Vector3> TransformListToVectorList(List<Transform> transforms) =>

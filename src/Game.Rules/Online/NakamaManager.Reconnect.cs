@@ -13,9 +13,9 @@ public sealed partial class NakamaManager
 
     private bool _retrying;
 
-    /// <summary>Whether a timed retry may log in now; by default while the main menu is shown (not in a level).</summary>
-    public static Func<bool> RetryAllowed { get; set; } = static () =>
-        GameManager.Instance is not { } game || game.GameState == GameState.Initial;
+    /// <summary>Whether a timed retry may log in now; the scene allows it while the main menu is shown (not in a
+    /// level). Without a scene it always may.</summary>
+    public static Func<bool> RetryAllowed { get; set; } = static () => true;
 
     /// <summary>An online tile or screen was asked for while offline: a login now, shared with one in flight and
     /// bounded by the client's time limit. True when the client is active.</summary>

@@ -169,7 +169,7 @@ public sealed partial class NakamaManager
         var language = PlayerPrefsHelper.SelectedLanguage;
         try
         {
-            return await AddScore(language.ToString(), score, PlayerPrefsHelper.SelectedAvatar, GCSuccessPanel.PlayerIsVip,
+            return await AddScore(language.ToString(), score, PlayerPrefsHelper.SelectedAvatar, PlayerPrefsHelper.PlayerIsVip,
                 Enum.Parse<SystemLanguage>(language.ToString()));
         }
         catch (Exception e)

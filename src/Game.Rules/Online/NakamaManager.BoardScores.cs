@@ -257,7 +257,7 @@ public sealed partial class NakamaManager
             deviDadovFrame = PlayerPrefsHelper.DeviDadovFrame,
             country = cut < 0 ? board : board[..cut],
             avatarIndex = PlayerPrefsHelper.SelectedAvatar.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            vip = GCSuccessPanel.PlayerIsVip ? "1" : "0",
+            vip = PlayerPrefsHelper.PlayerIsVip ? "1" : "0",
             ownerID = account.UserId,
         }.ToJson());
         card[ScoreIdMember] = id;

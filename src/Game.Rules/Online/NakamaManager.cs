@@ -284,7 +284,7 @@ public sealed partial class NakamaManager : Behaviour
     }
 
     /// <summary>The failure's kind, status where the server gave one, and message, for one log line.</summary>
-    internal static string Describe(Exception e) => e switch
+    public static string Describe(Exception e) => e switch
     {
         ApiResponseException api => $"{e.GetType().Name} ({api.StatusCode}, code {api.GrpcStatusCode}) - {api.Message}",
         AggregateException { InnerException: { } inner } => Describe(inner),

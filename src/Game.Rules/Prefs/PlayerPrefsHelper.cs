@@ -19,6 +19,9 @@ public static class PlayerPrefsHelper
     public static event Action? onSelectedAvatarChanged;
     public static event Action? onUsernameChanged;
     public static event Action? onNotificationChanged;
+
+    /// <summary>The player switched the reminders on (true) or off; the scheduler schedules or clears them.</summary>
+    public static event Action<bool>? onNotificationsSwitched;
     public static event Action? onLastDailyRewardTimeChanged;
 
     /// <summary>Plays the light-impact haptic when the haptic setting is switched on (the haptics manager sets it).</summary>
@@ -144,6 +147,12 @@ public static class PlayerPrefsHelper
     public static int LastTicketRefillSecond { get => LastTicketRefillSecondPref.Get(); set => LastTicketRefillSecondPref.Set(value); }
     public static bool HasSelectAvatar { get => HasSelectAvatarPref.Get(); set => HasSelectAvatarPref.Set(value); }
     public static int LastStarCount { get => LastStarCountPref.Get(); set => LastStarCountPref.Set(value); }
+
+    /// <summary>The rating popup is wanted while the player's last rating is below 3.</summary>
+    public static bool WantsRating => LastStarCount < 3;
+
+    /// <summary>Nothing in the game grants a VIP status, so scores are posted as a regular player's.</summary>
+    public static bool PlayerIsVip => false;
     public static bool Sound { get => SoundPref.Get(); set => SoundPref.Set(value); }
     public static bool Music { get => MusicPref.Get(); set => MusicPref.Set(value); }
     public static bool LeaderboardOpen { get => LeaderboardOpenPref.Get(); set => LeaderboardOpenPref.Set(value); }
@@ -242,9 +251,7 @@ public static class PlayerPrefsHelper
             PlayerPrefs.SetInt(nameof(Notifications), value ? 1 : 0);
             PlayerPrefs.SetInt(NotificationsChosenKey, 1);
             PlayerPrefs.Save();
-            var scheduler = NotificationManager.Instance;
-            if (value) scheduler?.InitNotifications(false);
-            else scheduler?.ClearAllNotifications();
+            onNotificationsSwitched?.Invoke(value);
             onNotificationChanged?.Invoke();
         }
     }

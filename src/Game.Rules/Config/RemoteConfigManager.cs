@@ -16,8 +16,8 @@ public sealed class RemoteConfigManager : Behaviour
     /// <summary>Raised on the main thread after every completion of the fetch chain.</summary>
     public static event Action? onInitialize;
 
-    /// <summary>Starts the ad start-up at every completion (the game flow's ad hand-over).</summary>
-    public static Action InitAdManager { get; set; } = static () => MyAdManager.Instance?.Initialize();
+    /// <summary>Starts the ad start-up at every completion (the game flow's ad hand-over, which the scene sets).</summary>
+    public static Action InitAdManager { get; set; } = static () => { };
 
     /// <summary>The store awake in the current scene; a store object is created when there is none yet, so a value
     /// read before the scene's own store wakes still gives its built-in default.</summary>
@@ -331,7 +331,7 @@ public sealed class RemoteConfigManager : Behaviour
     {
         int number = level + 1;
         if (number != RateShow1Level && number != RateShow2Level && number != RateShow3Level) return false;
-        return RateUsPopup.WantsRating;
+        return PlayerPrefsHelper.WantsRating;
     }
 
     public string GetLevelData(Language language) => language switch

@@ -21,6 +21,18 @@ public static class LevelCompletion
         return result;
     }
 
+    /// <summary>Grades a story level: a replay pays the chapter's minimum; a first completion the maximum less the
+    /// penalty per rejected word, never below the minimum. A first completion also moves the progress tree on.</summary>
+    public static (int Points, bool FirstCompletion) GradeLevel(ChapterData level, IReadOnlyList<UserAnswer> answers)
+    {
+        var entry = Database.Instance?.GetChapterStep(level.chapterID, level.chapterStepID)?.levels;
+        bool first = entry != null && level.chapterLevelID >= 0 && level.chapterLevelID < entry.Count
+                     && entry[level.chapterLevelID].level == SelectableStatus.Open;
+        if (first) Database.Instance!.ChangeLevelState(level);
+        int failed = answers.Count(a => a.answerResultData.answerResult == AnswerResult.Failed);
+        return (Constants.LevelPoints(level.chapterID, failed, replay: !first), first);
+    }
+
     private static bool IsStepEnd(ChapterData level) =>
         level.chapterLevelID == Constants.ChapterStepLevelCount(level.chapterID, level.chapterStepID) - 1;
 
@@ -35,7 +47,7 @@ public static class LevelCompletion
                 UnfinishedLevelRecord.Clear(ChapterType.DailyQuest);
                 return new LevelResult(level, 0, false, PlayerPrefsHelper.Point);
             }
-            var (points, first) = GCSuccessPanel.GradeLevel(done, answers);
+            var (points, first) = GradeLevel(done, answers);
             int before = PlayerPrefsHelper.Point;
             PlayerPrefsHelper.Point = before + points;
             UnfinishedLevelRecord.Clear(ChapterType.Level);

@@ -64,7 +64,7 @@ public sealed partial class NakamaManager
     {
         username = account.ShownName,
         avatarIndex = PlayerPrefsHelper.SelectedAvatar.ToString(CultureInfo.InvariantCulture),
-        vip = GCSuccessPanel.PlayerIsVip ? "1" : "0",
+        vip = PlayerPrefsHelper.PlayerIsVip ? "1" : "0",
         deviDadovFrame = PlayerPrefsHelper.DeviDadovFrame,
         ownerID = account.UserId,
         country = PlayerPrefsHelper.SelectedLanguage.ToString(),
