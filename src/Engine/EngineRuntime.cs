@@ -43,6 +43,7 @@ public static class EngineRuntime
     /// <summary>Runs the before-load hooks of the given assemblies, builds the scene, awakes it, runs the after-load hooks.</summary>
     public static void LoadScene(Action build, params Assembly[] hookAssemblies)
     {
+        using var context = MainThreadContext.Enter();
         RunHooks(LoadStage.BeforeSceneLoad, hookAssemblies);
         Scene.Current.Load(build);
         RunHooks(LoadStage.AfterSceneLoad, hookAssemblies);
@@ -75,6 +76,7 @@ public static class EngineRuntime
     {
         if (IsQuitting) return;
         IsQuitting = true;
+        using var context = MainThreadContext.Enter();
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "Quitting"); }
         Scene.Current.Broadcast(static b => b.OnApplicationQuit(), nameof(Behaviour.OnApplicationQuit), activeOnly: false);

@@ -11,6 +11,7 @@ public sealed partial class HeadlessHost : IDisposable
 {
     private readonly FrameLoop _loop = new();
     private readonly Action _render;
+    private readonly SynchronizationContext? _before = SynchronizationContext.Current;
 
     public float FrameTime { get; set; }
 
@@ -81,5 +82,10 @@ public sealed partial class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => EngineRuntime.NotifyQuit();
+    /// <summary>Quits the scene and puts back the context that was current before the host made this the main thread.</summary>
+    public void Dispose()
+    {
+        EngineRuntime.NotifyQuit();
+        if (SynchronizationContext.Current == MainThreadContext.Instance) SynchronizationContext.SetSynchronizationContext(_before);
+    }
 }

@@ -23,6 +23,26 @@ public sealed class MainThreadContext : SynchronizationContext
         SetSynchronizationContext(Instance);
     }
 
+    /// <summary>Makes the engine's context current for the engine's own work (a frame, a scene load, the quit), then
+    /// the caller's again. Continuations that work starts then go straight to the engine's queue, never through a
+    /// context a caller put in front of it: a test runner's counting wrapper would wait for them, and only a frame runs them.</summary>
+    internal static EngineScope Enter()
+    {
+        var caller = SynchronizationContext.Current;
+        var engine = Instance;
+        if (caller == engine || !engine.IsMainThread) return default;
+        SetSynchronizationContext(engine);
+        return new EngineScope(caller, swapped: true);
+    }
+
+    internal readonly struct EngineScope(SynchronizationContext? caller, bool swapped) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (swapped) SetSynchronizationContext(caller);
+        }
+    }
+
     public override void Post(SendOrPostCallback d, object? state)
     {
         _queue.Enqueue((d, state));
