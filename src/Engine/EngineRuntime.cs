@@ -15,6 +15,8 @@ public sealed class RunOnLoadAttribute(LoadStage stage) : Attribute
 public static class EngineRuntime
 {
     public static bool IsRunning { get; private set; }
+    /// <summary>Counts resets: each run of the engine (each host) has its own number, 0 before the first.</summary>
+    public static int RunNumber { get; private set; }
     public static bool QuitRequested { get; private set; }
     public static bool IsQuitting { get; private set; }
 
@@ -35,6 +37,7 @@ public static class EngineRuntime
         UI.LayoutSystem.Reset();
         InputSystem.Reset();
         MainThreadContext.Install();
+        RunNumber++;
         QuitRequested = IsQuitting = false;
         Quitting = null;
         IsRunning = true;
