@@ -14,7 +14,7 @@ namespace Game.Tests.Online;
 /// against the loopback game server; the pictures stay in the temp folder for people to look at.</summary>
 public sealed class OnlineWindowTests(ITestOutputHelper output)
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-online");
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-online-" + Environment.ProcessId);
 
     [Fact]
     public void The_board_the_profile_and_the_name_entry_draw_in_a_window()

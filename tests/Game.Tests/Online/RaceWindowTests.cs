@@ -16,7 +16,7 @@ namespace Game.Tests.Online;
 /// the loopback game server; the pictures stay in the temp folder for people to look at.</summary>
 public sealed class RaceWindowTests(ITestOutputHelper output)
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-race");
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-race-" + Environment.ProcessId);
 
     [Fact]
     public void The_join_race_and_complete_pages_draw_in_a_window()

@@ -15,7 +15,7 @@ namespace Game.Tests.Online;
 /// display), against the loopback game server; the pictures stay in the temp folder for people to look at.</summary>
 public sealed class TournamentWindowTests(ITestOutputHelper output)
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-tournament");
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-tournament-" + Environment.ProcessId);
 
     [Fact]
     public void Every_view_of_the_tournament_draws_in_a_window()

@@ -13,7 +13,7 @@ namespace Game.Tests.Services;
 /// by ffmpeg from a clip served by a loopback content host; the picture stays in the temp folder to be looked at.</summary>
 public sealed class OurGamesWindowTests(ITestOutputHelper output)
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-ourgames");
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-ourgames-" + Environment.ProcessId);
 
     [Fact]
     public void The_other_games_popup_draws_its_games_and_the_playing_video()

@@ -16,7 +16,7 @@ namespace Game.Tests.UI;
 /// </summary>
 public sealed class WidgetWindowTests(ITestOutputHelper output)
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-ui-kit");
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-ui-kit-" + Environment.ProcessId);
 
     [Fact]
     public void The_widgets_popups_and_exit_question_draw_in_a_window()
