@@ -16,10 +16,9 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
 {
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-online-" + Environment.ProcessId);
 
-    [Fact]
+    [WindowFact]
     public void The_board_the_profile_and_the_name_entry_draw_in_a_window()
     {
-        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string board = Path.Combine(Folder, "leaderboard.png"), profile = Path.Combine(Folder, "profile.png"),
             naming = Path.Combine(Folder, "name-entry.png"), choice = Path.Combine(Folder, "avatar-choice.png"),
