@@ -38,14 +38,22 @@ public sealed partial class HeadlessHost : IDisposable
 
     public Scene Scene => Scene.Current;
 
-    public void Load(Action build, params Assembly[] hookAssemblies) => EngineRuntime.LoadScene(build, hookAssemblies);
+    public void Load(Action build, params Assembly[] hookAssemblies)
+    {
+        MainThreadContext.TakeOver();
+        EngineRuntime.LoadScene(build, hookAssemblies);
+    }
 
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) RunFrame();
     }
 
-    private void RunFrame() => _loop.Run(FrameTime, Renderer != null ? _render : null);
+    private void RunFrame()
+    {
+        MainThreadContext.TakeOver();
+        _loop.Run(FrameTime, Renderer != null ? _render : null);
+    }
 
     private void Render()
     {

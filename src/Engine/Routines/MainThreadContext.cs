@@ -35,6 +35,16 @@ public sealed class MainThreadContext : SynchronizationContext
         return new EngineScope(caller, swapped: true);
     }
 
+    /// <summary>Called by a host's entry points (a load, a frame): on the main thread, the engine's context replaces
+    /// another the caller runs under and stays current. A test runner puts a counting wrapper in front of the engine's
+    /// context for a test body and waits, before the test ends, for the work posted through it, which only a frame
+    /// could run; from the host's first load or frame on, the test body's own awaits bypass that wrapper.</summary>
+    internal static void TakeOver()
+    {
+        var engine = Instance;
+        if (engine.IsMainThread && SynchronizationContext.Current != engine) SetSynchronizationContext(engine);
+    }
+
     internal readonly struct EngineScope(SynchronizationContext? caller, bool swapped) : IDisposable
     {
         public void Dispose()

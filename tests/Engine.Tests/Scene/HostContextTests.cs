@@ -18,7 +18,7 @@ public class HostContextTests
 
         protected internal override void Start() => _ = Resume();
 
-        private static async Task Resume()
+        public static async Task Resume()
         {
             await Gate;
             ResumedOn = Environment.CurrentManagedThreadId;
@@ -67,7 +67,7 @@ public class HostContextTests
         return result;
     }
 
-    public static TheoryData<string> Starts => new() { "Start in a frame", "Awake in the load" };
+    public static TheoryData<string> Starts => new() { "Start in a frame", "Awake in the load", "the test body after a frame" };
 
     [Theory]
     [MemberData(nameof(Starts))]
@@ -79,9 +79,10 @@ public class HostContextTests
             {
                 var go = new GameObject("awaits");
                 if (where == "Start in a frame") go.AddComponent<AwaitsInStart>();
-                else go.AddComponent<AwaitsInAwake>();
+                else if (where == "Awake in the load") go.AddComponent<AwaitsInAwake>();
             });
             host.Step(2);
+            if (where == "the test body after a frame") _ = AwaitsInStart.Resume();
         });
 
         Assert.True(finished, "the runner's wait for outstanding work ended");
