@@ -15,6 +15,8 @@ public sealed class RunOnLoadAttribute(LoadStage stage) : Attribute
 public static class EngineRuntime
 {
     public static bool IsRunning { get; private set; }
+    /// <summary>Counts resets: each run of the engine (each host) has its own number, 0 before the first.</summary>
+    public static int RunNumber { get; private set; }
     public static bool QuitRequested { get; private set; }
     public static bool IsQuitting { get; private set; }
 
@@ -35,6 +37,7 @@ public static class EngineRuntime
         UI.LayoutSystem.Reset();
         InputSystem.Reset();
         MainThreadContext.Install();
+        RunNumber++;
         QuitRequested = IsQuitting = false;
         Quitting = null;
         IsRunning = true;
@@ -43,6 +46,7 @@ public static class EngineRuntime
     /// <summary>Runs the before-load hooks of the given assemblies, builds the scene, awakes it, runs the after-load hooks.</summary>
     public static void LoadScene(Action build, params Assembly[] hookAssemblies)
     {
+        using var context = MainThreadContext.Enter();
         RunHooks(LoadStage.BeforeSceneLoad, hookAssemblies);
         Scene.Current.Load(build);
         RunHooks(LoadStage.AfterSceneLoad, hookAssemblies);
@@ -75,6 +79,7 @@ public static class EngineRuntime
     {
         if (IsQuitting) return;
         IsQuitting = true;
+        using var context = MainThreadContext.Enter();
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "Quitting"); }
         Scene.Current.Broadcast(static b => b.OnApplicationQuit(), nameof(Behaviour.OnApplicationQuit), activeOnly: false);

@@ -18,6 +18,7 @@ public static class Frame
 
     private static void Run(float realDelta, Action? render, bool catchUp)
     {
+        using var context = MainThreadContext.Enter();
         var scene = Scene.Current;
 
         // 1. Clock.

@@ -4,8 +4,8 @@ namespace Wordmoot.TestSupport;
 
 /// <summary>
 /// The X display a real-window test draws on: the session's own when DISPLAY is set, else an Xvfb server started on
-/// a free display number and stopped on dispose. Each test project starts from its own number so that projects
-/// running side by side never race for one display.
+/// a free display number and stopped on dispose. Each test class starts from its own number; runs side by side that
+/// try the same number are told apart by the X lock file, which names the one server that got it.
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
@@ -46,11 +46,30 @@ public sealed class XDisplay : IDisposable
             server.BeginErrorReadLine();
             var deadline = DateTime.UtcNow.AddSeconds(10);
             while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}")) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{number}")) return new XDisplay($":{number}", server);
+            // Another run may have started a server on the same number a moment earlier: the display is ours only
+            // when the lock file names our server (the loser of the race exits, but maybe not before its socket check).
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{number}") && LockHolder(number) == server.Id)
+                return new XDisplay($":{number}", server);
             if (!server.HasExited) server.Kill();
             server.Dispose();
         }
         throw new InvalidOperationException("Could not start Xvfb on any display number");
+    }
+
+    /// <summary>The process id written in the display's lock file, or -1.</summary>
+    private static int LockHolder(int number)
+    {
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            try
+            {
+                if (int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid)) return pid;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { return -1; }
+            Thread.Sleep(25);
+        }
+        return -1;
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]

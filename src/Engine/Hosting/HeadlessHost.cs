@@ -11,6 +11,7 @@ public sealed partial class HeadlessHost : IDisposable
 {
     private readonly FrameLoop _loop = new();
     private readonly Action _render;
+    private readonly SynchronizationContext? _before = SynchronizationContext.Current;
 
     public float FrameTime { get; set; }
 
@@ -25,6 +26,9 @@ public sealed partial class HeadlessHost : IDisposable
 
     public FramePace Pace => _loop.Pace;
 
+    /// <summary>Continuations posted to the main thread that wait for the next frame.</summary>
+    public int PendingContinuations => MainThreadContext.Instance.Pending;
+
     public HeadlessHost(float frameTime = 1f / 60f)
     {
         FrameTime = frameTime;
@@ -34,14 +38,22 @@ public sealed partial class HeadlessHost : IDisposable
 
     public Scene Scene => Scene.Current;
 
-    public void Load(Action build, params Assembly[] hookAssemblies) => EngineRuntime.LoadScene(build, hookAssemblies);
+    public void Load(Action build, params Assembly[] hookAssemblies)
+    {
+        MainThreadContext.TakeOver();
+        EngineRuntime.LoadScene(build, hookAssemblies);
+    }
 
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) RunFrame();
     }
 
-    private void RunFrame() => _loop.Run(FrameTime, Renderer != null ? _render : null);
+    private void RunFrame()
+    {
+        MainThreadContext.TakeOver();
+        _loop.Run(FrameTime, Renderer != null ? _render : null);
+    }
 
     private void Render()
     {
@@ -81,5 +93,10 @@ public sealed partial class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => EngineRuntime.NotifyQuit();
+    /// <summary>Quits the scene and puts back the context that was current before the host made this the main thread.</summary>
+    public void Dispose()
+    {
+        EngineRuntime.NotifyQuit();
+        if (SynchronizationContext.Current == MainThreadContext.Instance) SynchronizationContext.SetSynchronizationContext(_before);
+    }
 }

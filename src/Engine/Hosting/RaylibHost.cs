@@ -73,7 +73,11 @@ public sealed partial class RaylibHost : IDisposable
         }
     }
 
-    public void Load(Action build, params Assembly[] hookAssemblies) => EngineRuntime.LoadScene(build, hookAssemblies);
+    public void Load(Action build, params Assembly[] hookAssemblies)
+    {
+        MainThreadContext.TakeOver();
+        EngineRuntime.LoadScene(build, hookAssemblies);
+    }
 
     /// <summary>Why no window can be opened here, or null when a display is configured.</summary>
     public static string? DisplayProblem()
@@ -190,6 +194,7 @@ public sealed partial class RaylibHost : IDisposable
 
     private void Step(bool wait)
     {
+        MainThreadContext.TakeOver();
         if (!IsOpen) Open();
         if (wait && FixedFrameTime == null) WaitForFrame();
         double now = _clock.Elapsed.TotalSeconds;

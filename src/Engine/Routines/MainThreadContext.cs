@@ -23,6 +23,36 @@ public sealed class MainThreadContext : SynchronizationContext
         SetSynchronizationContext(Instance);
     }
 
+    /// <summary>Makes the engine's context current for the engine's own work (a frame, a scene load, the quit), then
+    /// the caller's again. Continuations that work starts then go straight to the engine's queue, never through a
+    /// context a caller put in front of it: a test runner's counting wrapper would wait for them, and only a frame runs them.</summary>
+    internal static EngineScope Enter()
+    {
+        var caller = SynchronizationContext.Current;
+        var engine = Instance;
+        if (caller == engine || !engine.IsMainThread) return default;
+        SetSynchronizationContext(engine);
+        return new EngineScope(caller, swapped: true);
+    }
+
+    /// <summary>Called by a host's entry points (a load, a frame): on the main thread, the engine's context replaces
+    /// another the caller runs under and stays current. A test runner puts a counting wrapper in front of the engine's
+    /// context for a test body and waits, before the test ends, for the work posted through it, which only a frame
+    /// could run; from the host's first load or frame on, the test body's own awaits bypass that wrapper.</summary>
+    internal static void TakeOver()
+    {
+        var engine = Instance;
+        if (engine.IsMainThread && SynchronizationContext.Current != engine) SetSynchronizationContext(engine);
+    }
+
+    internal readonly struct EngineScope(SynchronizationContext? caller, bool swapped) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (swapped) SetSynchronizationContext(caller);
+        }
+    }
+
     public override void Post(SendOrPostCallback d, object? state)
     {
         _queue.Enqueue((d, state));

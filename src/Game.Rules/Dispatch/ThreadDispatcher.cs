@@ -6,11 +6,12 @@ namespace OrvelStudio.OrvelLibs;
 /// <summary>
 /// The hand-over point from other threads to the main thread: any thread queues an action, the dispatcher runs
 /// everything queued once per frame. The queue exists before any dispatcher object, so actions can be queued at any
-/// time; they run at the first drain.
+/// time; they run at the first drain. An action queued while an earlier run of the engine was live (a finished
+/// host's late callback) is dropped, never run against the next one.
 /// </summary>
 public sealed class ThreadDispatcher : Behaviour
 {
-    private static readonly ConcurrentQueue<Action> s_invokeQueue = new();
+    private static readonly ConcurrentQueue<(int run, Action action)> s_invokeQueue = new();
     private static ThreadDispatcher? s_instance;
 
     public static ThreadDispatcher? Instance => IsLive(s_instance) ? s_instance : null;
@@ -24,7 +25,7 @@ public sealed class ThreadDispatcher : Behaviour
     public static void AddAction(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        s_invokeQueue.Enqueue(action);
+        s_invokeQueue.Enqueue((EngineRuntime.RunNumber, action));
         FramePacing.RequestFrame(); // an idle window wakes to run it
     }
 
@@ -34,7 +35,7 @@ public sealed class ThreadDispatcher : Behaviour
     {
         ArgumentNullException.ThrowIfNull(action);
         if (MainThreadContext.Instance.IsMainThread) action();
-        else s_invokeQueue.Enqueue(action);
+        else s_invokeQueue.Enqueue((EngineRuntime.RunNumber, action));
     }
 
     /// <summary>Creates the dispatcher object; the game calls it once after the first scene has loaded.</summary>
@@ -66,8 +67,11 @@ public sealed class ThreadDispatcher : Behaviour
     /// ends this frame's drain; the rest run next frame.</summary>
     internal static void Drain()
     {
-        while (s_invokeQueue.TryDequeue(out var action))
+        int run = EngineRuntime.RunNumber;
+        while (s_invokeQueue.TryDequeue(out var item))
         {
+            if (item.run != 0 && item.run != run) continue;
+            var action = item.action;
             try
             {
                 action();

@@ -12,15 +12,10 @@ namespace Engine.Tests.Window;
 /// </summary>
 public class FramePacingWindowTests(ITestOutputHelper output)
 {
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void TheWindowDrawsOnlyWhenThePictureChangesAndWakesForAClick()
     {
-        var xdotool = XTools.Xdotool;
-        if (xdotool == null)
-        {
-            output.WriteLine("xdotool is not installed (apt-get install xdotool); nothing to click with");
-            return;
-        }
+        var xdotool = XTools.Xdotool!;
         using var display = XDisplay.Start(91);
         var data = Directory.CreateTempSubdirectory("kiln-pacing-data-").FullName;
         using var probe = XTools.StartProbe(display.Name, data, "--pacing", "1", "--width", "450", "--height", "800");

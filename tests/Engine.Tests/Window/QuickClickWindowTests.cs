@@ -10,15 +10,10 @@ namespace Engine.Tests.Window;
 /// </summary>
 public class QuickClickWindowTests(ITestOutputHelper output)
 {
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void ClicksWhosePressAndReleaseArriveTogetherAreAllCounted()
     {
-        var xdotool = XTools.Xdotool;
-        if (xdotool == null)
-        {
-            output.WriteLine("xdotool is not installed (apt-get install xdotool); nothing to click with");
-            return;
-        }
+        var xdotool = XTools.Xdotool!;
         using var display = XDisplay.Start(91);
         var data = Directory.CreateTempSubdirectory("kiln-click-data-").FullName;
         using var probe = XTools.StartProbe(display.Name, data, "--count-clicks", "6", "--width", "450", "--height", "800");

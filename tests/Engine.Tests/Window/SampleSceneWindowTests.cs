@@ -21,7 +21,7 @@ public class SampleSceneWindowTests(ITestOutputHelper output)
     [InlineData(600, 1400)] // taller: bars above and below
     public void TheSampleSceneDrawsWhereTheSceneSaysItIs(int width, int height)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "kiln-window-tests");
+        var dir = Path.Combine(Path.GetTempPath(), "kiln-window-tests-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var png = Path.Combine(dir, $"sample-{width}x{height}.png");
         File.Delete(png);

@@ -20,10 +20,9 @@ public sealed class GameWindowTests(ITestOutputHelper output)
     // One folder per test process, so runs side by side do not overwrite each other's pictures.
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-game-window-" + Environment.ProcessId);
 
-    [Fact]
+    [WindowFact]
     public void The_first_session_tour_runs_in_a_window_and_every_picture_shows_its_screen_on_top()
     {
-        if (TestWindow.Missing(output, "the game window test")) return;
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
 
         int exitCode = GameWindowRun.Run(["--tour", Folder], 141);

@@ -21,11 +21,10 @@ public sealed partial class LevelEndCrashTests(ITestOutputHelper output)
     private const string PassPhrase = "Kz4WnRqTbv8XsLm!!gty";
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
 
-    [Fact]
+    [WindowFact]
     public async Task A_kill_at_any_save_of_the_level_end_leaves_the_level_in_progress_or_done_with_its_points()
     {
-        if (TestWindow.Missing(output, "the crash test")) return;
-        using var display = XDisplay.Start(171);
+        using var display = XDisplay.Start(191);
 
         // A run that only numbers its saves finds the completion's save: the first one after the completion log line.
         int commit;

@@ -17,14 +17,9 @@ public sealed class PolishWindowTests(ITestOutputHelper output)
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-polish-" + Environment.ProcessId);
     public static readonly Language[] ReportLanguages = [Language.English, Language.German, Language.Turkish, Language.French];
 
-    [Fact]
+    [WindowFact]
     public void Locked_notes_step_bars_and_the_report_draw_in_a_window()
     {
-        if (!XDisplay.Available)
-        {
-            output.WriteLine("No display and no Xvfb: the real-window test did not run.");
-            return;
-        }
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
         Directory.CreateDirectory(Folder);
 

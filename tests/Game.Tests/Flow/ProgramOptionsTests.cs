@@ -45,14 +45,13 @@ public sealed class ProgramOptionsTests
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-    [Theory]
+    [WindowTheory]
     [InlineData("")]
     [InlineData("--screenshot shot.png --frames 5")]
     [InlineData("--tour pictures")]
     public void Without_any_font_every_mode_says_what_to_install_and_exits_with_1(string args)
     {
         // The font search runs while the window opens, so this needs a display like the game does.
-        if (!XDisplay.Available) return;
         using var display = XDisplay.Start(161);
         using var onDisplay = display.Use();
         var previousError = Console.Error;

@@ -69,9 +69,10 @@ public sealed class GameServerClientTests
     public void Device_ids_the_server_would_refuse_are_made_acceptable_and_stay_stable(string id, string sent)
     {
         Assert.Equal(sent, NakamaManager.ServerDeviceId(id));
-        string longId = new('x', 200);
+        // Long ids that differ only past the server's limit still give two accounts.
+        string longId = new('x', 200), otherLongId = new string('x', 199) + "y";
         Assert.Equal(64, NakamaManager.ServerDeviceId(longId).Length);
-        Assert.Equal(NakamaManager.ServerDeviceId(longId), NakamaManager.ServerDeviceId(longId));
+        Assert.NotEqual(NakamaManager.ServerDeviceId(longId), NakamaManager.ServerDeviceId(otherLongId));
     }
 
     /// <summary>A token is replaced once it is within a tenth of its lifetime of its end (at most a minute).</summary>

@@ -242,11 +242,12 @@ public sealed class OnlineScreenTests
         Assert.True(s.Profile.submitUsernameButton.IsActive);
         s.World.Server.Fail(GameServerFault.BadRequest, "/v2/account", "PUT");
         s.Profile.OnClickSubmitUsername();
-        s.Run(() => !s.Profile.isActive);
+        // The page closes before the visit's last continuation has run: wait for the visit itself.
+        s.Run(() => visit.IsCompleted);
+        Assert.False(s.Profile.isActive);
         // Refused: nothing of the typed name is kept.
         Assert.Equal(PlayerPrefsHelper.NoValue, PlayerPrefsHelper.Username);
         Assert.Equal(0, PlayerPrefsHelper.UsernameChangeCount);
-        Assert.True(visit.IsCompleted);
     }
 
     [Fact]

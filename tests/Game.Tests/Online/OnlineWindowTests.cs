@@ -14,12 +14,11 @@ namespace Game.Tests.Online;
 /// against the loopback game server; the pictures stay in the temp folder for people to look at.</summary>
 public sealed class OnlineWindowTests(ITestOutputHelper output)
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-online");
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-online-" + Environment.ProcessId);
 
-    [Fact]
+    [WindowFact]
     public void The_board_the_profile_and_the_name_entry_draw_in_a_window()
     {
-        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string board = Path.Combine(Folder, "leaderboard.png"), profile = Path.Combine(Folder, "profile.png"),
             naming = Path.Combine(Folder, "name-entry.png"), choice = Path.Combine(Folder, "avatar-choice.png"),
@@ -121,10 +120,9 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         Near(Color.White, shotName.At(540 - 300, 960 - 490 + 520 + 62), "name field");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_failing_board_shows_its_notice_on_its_tab_and_the_weekly_tile_says_offline_in_a_window()
     {
-        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string failing = Path.Combine(Folder, "leaderboard-failing-tab.png"), working = Path.Combine(Folder, "leaderboard-working-tab.png"),
             tile = Path.Combine(Folder, "weekly-tile-offline.png");

@@ -16,12 +16,11 @@ namespace Game.Tests.Online;
 /// the loopback game server; the pictures stay in the temp folder for people to look at.</summary>
 public sealed class RaceWindowTests(ITestOutputHelper output)
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-race");
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-race-" + Environment.ProcessId);
 
-    [Fact]
+    [WindowFact]
     public void The_join_race_and_complete_pages_draw_in_a_window()
     {
-        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string join = Path.Combine(Folder, "race-join.png"), race = Path.Combine(Folder, "race-page.png"), complete = Path.Combine(Folder, "race-complete.png");
         foreach (var f in new[] { join, race, complete }) File.Delete(f);
@@ -106,10 +105,9 @@ public sealed class RaceWindowTests(ITestOutputHelper output)
         Near(Theme.Success, shotComplete.At(540 + 180, RaceScreenBuilder.ClaimY + 20), "claim button");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_main_menu_shows_the_race_button_in_its_top_bar()
     {
-        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string menu = Path.Combine(Folder, "race-menu.png");
         File.Delete(menu);

@@ -15,12 +15,11 @@ namespace Game.Tests.Online;
 /// display), against the loopback game server; the pictures stay in the temp folder for people to look at.</summary>
 public sealed class TournamentWindowTests(ITestOutputHelper output)
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-tournament");
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-tournament-" + Environment.ProcessId);
 
-    [Fact]
+    [WindowFact]
     public void Every_view_of_the_tournament_draws_in_a_window()
     {
-        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string[] names = ["standings", "play", "points", "claim", "frame", "result", "entry"];
         var shots = names.ToDictionary(n => n, n => Path.Combine(Folder, "tournament-" + n + ".png"));

@@ -18,10 +18,9 @@ public sealed class MapWindowTests(ITestOutputHelper output)
 {
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-map-window-" + Environment.ProcessId);
 
-    [Fact]
+    [WindowFact]
     public void The_map_tour_runs_in_a_window_and_each_picture_shows_its_screen()
     {
-        if (TestWindow.Missing(output, "the map window test")) return;
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
         int exitCode = GameWindowRun.Run(["--map-tour", Folder], 151);
         Assert.Equal(0, exitCode);

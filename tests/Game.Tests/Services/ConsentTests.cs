@@ -153,7 +153,7 @@ public sealed class ConsentTests : IDisposable
         Assert.False(_consent.customGdpr.IsOpen);
         OrvelGdprManager.OpenCustomGdpr();
         _consent.Init(() => { });
-        _host.Step(5);
+        Assert.True(Settle(() => Volatile.Read(ref _source.Delivered) == 2 && ThreadDispatcher.Pending == 0 && _host.PendingContinuations == 0));
 
         Assert.True(_consent.customGdpr.IsOpen);
     }

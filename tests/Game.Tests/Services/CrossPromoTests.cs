@@ -1,4 +1,5 @@
 using System.Text;
+using Wordmoot.TestSupport;
 using System.Diagnostics;
 using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
@@ -62,6 +63,11 @@ public sealed class CrossPromoTests : IDisposable
         return true;
     }
 
+    private static int Failures(LogCapture log)
+    {
+        lock (log.Lines) return log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains(".txt : HTTP", StringComparison.Ordinal));
+    }
+
     private const string TwoGames = "2\r\nWord Stack\r\ncom.orvel.wordstack\r\n\r\nstack.mp4\n\nQuiz Clash\ncom.orvel.quizclash\nclash.mp4\r\nignored after the last group\n";
 
     [Fact]
@@ -116,11 +122,12 @@ public sealed class CrossPromoTests : IDisposable
     {
         using var log = new LogCapture();
         var controller = Controller(SystemLanguage.German);
-        Assert.True(Until(() => _content.Requests.Length >= 11));
-        _host.StepSeconds(3);
-        Thread.Sleep(200);
-        _host.StepSeconds(3);
+        // The eleventh failure ends the chain: once it is logged, ten retry pauses later there is still no twelfth.
+        Assert.True(Until(() => Failures(log) == 11), $"{Failures(log)} failed fetches logged");
+        _host.StepSeconds(10 * 0.3f + 1);
 
+        Assert.Equal(11, Failures(log));
+        Assert.Equal(11, controller.Requests.Count);
         Assert.Equal(11, _content.Requests.Length);
         Assert.Equal("/cross/android/wordmoot_DE.txt", _content.Requests[0]);
         Assert.All(_content.Requests.Skip(1), r => Assert.Equal("/cross/android/wordmoot.txt", r));
@@ -212,10 +219,9 @@ public sealed class CrossPromoTests : IDisposable
         return panel;
     }
 
-    [Fact]
+    [ToolFact("ffmpeg", "ffprobe")]
     public void The_panel_plays_the_next_entry_decoded_by_ffmpeg_and_its_buttons_open_the_store_page()
     {
-        if (!Clips.FfmpegInstalled) return;
         var clip = Clips.Make(Path.Combine(_folder, "made"));
         _content.Serve("/cross/android/wordmoot_EN.txt", "2\nWord Stack\ncom.orvel.word stack\nstack.mp4\nQuiz Clash\ncom.orvel.quizclash\nclash.mp4\n");
         _content.Serve("/cross/video/stack.mp4", clip);
@@ -240,10 +246,7 @@ public sealed class CrossPromoTests : IDisposable
         var colours = Enumerable.Range(0, 320).Select(x => (pixels[(90 * 320 + x) * 4], pixels[(90 * 320 + x) * 4 + 1], pixels[(90 * 320 + x) * 4 + 2])).Distinct().Count();
         Assert.True(colours > 6, $"only {colours} colours in the decoded picture");
         int version = TextureVersion(texture);
-        _host.StepSeconds(0.5f);
-        Thread.Sleep(300);
-        _host.StepSeconds(0.5f);
-        Assert.True(TextureVersion(texture) > version, "the picture moves on while playing");
+        Assert.True(Until(() => TextureVersion(texture) > version, realTime: true), "the picture moves on while playing");
 
         // The store's web page, the id escaped; the next return is a safe exit.
         AppOpenAdManager.ResetForTests();
@@ -264,11 +267,10 @@ public sealed class CrossPromoTests : IDisposable
     private static int TextureVersion(Kiln.Rendering.Texture texture) => texture.Version;
 
     [Theory]
-    [InlineData(true)]  // ffmpeg is there, the file is no video
+    [ToolInlineData("ffmpeg ffprobe", true)]  // ffmpeg is there, the file is no video
     [InlineData(false)] // no ffmpeg on this machine
     public void An_unplayable_video_or_no_ffmpeg_hides_the_panel_instead_of_waiting_for_ever(bool ffmpeg)
     {
-        if (ffmpeg && !Clips.FfmpegInstalled) return;
         using var log = new LogCapture();
         _content.Serve("/cross/android/wordmoot_EN.txt", "1\nWord Stack\ncom.orvel.wordstack\nstack.mp4\n");
         _content.Serve("/cross/video/stack.mp4", "this is not a video at all"u8.ToArray());

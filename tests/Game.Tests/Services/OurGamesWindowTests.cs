@@ -13,16 +13,11 @@ namespace Game.Tests.Services;
 /// by ffmpeg from a clip served by a loopback content host; the picture stays in the temp folder to be looked at.</summary>
 public sealed class OurGamesWindowTests(ITestOutputHelper output)
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-ourgames");
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-ourgames-" + Environment.ProcessId);
 
-    [Fact]
+    [WindowFact("ffmpeg", "ffprobe")]
     public void The_other_games_popup_draws_its_games_and_the_playing_video()
     {
-        if (!XDisplay.Available || !Clips.FfmpegInstalled)
-        {
-            output.WriteLine("No display, Xvfb or ffmpeg: the real-window test did not run.");
-            return;
-        }
         Directory.CreateDirectory(Folder);
         string shot = Path.Combine(Folder, "our-games.png");
         File.Delete(shot);

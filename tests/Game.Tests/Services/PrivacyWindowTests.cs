@@ -16,10 +16,9 @@ public sealed class PrivacyWindowTests(ITestOutputHelper output)
 {
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-privacy-" + Environment.ProcessId);
 
-    [Fact]
+    [WindowFact]
     public void The_privacy_button_and_panel_draw_in_a_window()
     {
-        if (TestWindow.Missing(output, "the privacy window test")) return;
         Directory.CreateDirectory(Folder);
         string button = Path.Combine(Folder, "privacy-settings-button.png"), panel = Path.Combine(Folder, "privacy-panel.png"),
             german = Path.Combine(Folder, "privacy-panel-de.png");

@@ -16,12 +16,11 @@ namespace Game.Tests.UI;
 /// </summary>
 public sealed class WidgetWindowTests(ITestOutputHelper output)
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-ui-kit");
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "wordmoot-ui-kit-" + Environment.ProcessId);
 
-    [Fact]
+    [WindowFact("xdotool")]
     public void The_widgets_popups_and_exit_question_draw_in_a_window()
     {
-        if (TestWindow.Missing(output)) return;
         Directory.CreateDirectory(Folder);
         string widgets = Path.Combine(Folder, "widgets.png"), connection = Path.Combine(Folder, "connection-popup.png"),
             exit = Path.Combine(Folder, "exit-question.png");

@@ -47,7 +47,8 @@ public sealed class RemoteConfigChainTests : IDisposable
     private void RunChain(RemoteConfigManager store, int completions = 1)
     {
         store.InitializeRemoteConfig();
-        Assert.True(_host.RunUntil(() => _initialized >= completions, Timeout), "the chain did not complete");
+        // Until the chain's last continuation has run too, so none is left for a frame that never comes.
+        Assert.True(_host.RunUntil(() => _initialized >= completions && _host.PendingContinuations == 0, Timeout), "the chain did not complete");
     }
 
     [Fact]
@@ -97,6 +98,7 @@ public sealed class RemoteConfigChainTests : IDisposable
     {
         var store = Store(null);
         RunChain(store);
+        _host.Step(5);
         Assert.Equal(200, store.InitialCoin);
         Assert.Equal((1, 1), (_adStarts, _initialized));
         Assert.Equal(0, _server.Requests);

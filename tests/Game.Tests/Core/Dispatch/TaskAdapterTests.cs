@@ -71,7 +71,17 @@ public sealed class TaskAdapterTests : IDisposable
     {
         Assert.False(OrvelUtil.IsIOS());
         Assert.False(OrvelUtil.IsEditor());
-        Assert.Equal(OrvelUtil.ShortenAndClean(OrvelUtil.ProductName), OrvelUtil.GetShortenedAndCleanedGameName());
+        // The shortened name follows the product name the game configured.
+        var names = (Application.CompanyName, Application.ProductName);
+        try
+        {
+            Application.Configure(names.CompanyName, "Quiz of Words");
+            Assert.Equal("Quizo", OrvelUtil.GetShortenedAndCleanedGameName());
+        }
+        finally
+        {
+            Application.Configure(names.CompanyName, names.ProductName);
+        }
     }
 
     [Fact]

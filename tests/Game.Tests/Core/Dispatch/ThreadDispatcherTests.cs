@@ -30,6 +30,23 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_late_callback_of_an_earlier_host_is_dropped_and_the_next_host_runs_only_its_own()
+    {
+        var ran = new List<string>();
+        var worker = new Thread(() => ThreadDispatcher.AddAction(() => ran.Add("earlier host")));
+        worker.Start();
+        worker.Join();
+
+        using var next = Scenes.Host(1f / 60f);
+        ThreadDispatcher.Init();
+        ThreadDispatcher.AddAction(() => ran.Add("this host"));
+        next.Step();
+
+        Assert.Equal(new[] { "this host" }, ran);
+        Assert.Equal(0, ThreadDispatcher.Pending);
+    }
+
+    [Fact]
     public void An_action_queued_by_an_action_runs_in_the_same_frame_in_order()
     {
         ThreadDispatcher.Init();

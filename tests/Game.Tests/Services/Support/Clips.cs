@@ -5,8 +5,6 @@ namespace Game.Tests.Services.Support;
 /// <summary>Short video clips made by the system's ffmpeg for a test.</summary>
 internal static class Clips
 {
-    public static bool FfmpegInstalled => File.Exists("/usr/bin/ffmpeg") && File.Exists("/usr/bin/ffprobe");
-
     /// <summary>A one-second test pattern (colour bars with a moving box), 320×180 at 10 pictures a second.</summary>
     public static byte[] Make(string folder, string name = "clip.mp4")
     {

@@ -29,6 +29,8 @@ internal sealed class FakeConsentSource : IConsentSource
     public ConsentFormError? ShowError { get; set; }
 
     public int PrivacyFormsShown;
+    /// <summary>Callbacks that have returned (what they hand to the main thread is queued by then).</summary>
+    public int Delivered;
     public int Resets;
 
     public void RequestConsentInfoUpdate(ConsentRequestParameters parameters, Action<ConsentFormError?> onUpdated)
@@ -68,6 +70,7 @@ internal sealed class FakeConsentSource : IConsentSource
             Thread.Sleep(5);
             CallbackThreads.Enqueue(Environment.CurrentManagedThreadId);
             callback();
+            Interlocked.Increment(ref Delivered);
         }) { IsBackground = true };
         thread.Start();
     }

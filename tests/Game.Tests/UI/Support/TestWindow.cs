@@ -31,14 +31,6 @@ internal sealed class TestWindow : IDisposable
         PlayerPrefsHelper.Sound = false;
     }
 
-    /// <summary>True, with a line saying so, where there is neither a display nor Xvfb to run <paramref name="test"/> on.</summary>
-    public static bool Missing(ITestOutputHelper output, string test = "the real-window test")
-    {
-        if (XDisplay.Available) return false;
-        output.WriteLine($"No display and no Xvfb: {test} did not run.");
-        return true;
-    }
-
     /// <summary>Steps frames (with real time for the loopback server) until the task ends.</summary>
     public void Until(Task task)
     {
