@@ -15,6 +15,10 @@ namespace Orvel.Wordmoot;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>The host runs the load hooks of the game's assembly only; the rules' dispatcher is started here.</summary>
+    [RunOnLoad(LoadStage.AfterSceneLoad)]
+    private static void StartDispatcher() => OrvelStudio.OrvelLibs.ThreadDispatcher.Init();
+
     /// <summary>What the first part of the build hands to the rest: the screens' parent and the splash.</summary>
     public sealed record Boot(RectTransform Screens, GCSplashPanel Splash, RectTransform SplashLayer);
 

@@ -39,7 +39,6 @@ public sealed class ThreadDispatcher : Behaviour
     }
 
     /// <summary>Creates the dispatcher object; the game calls it once after the first scene has loaded.</summary>
-    [RunOnLoad(LoadStage.AfterSceneLoad)]
     public static void Init() => new GameObject(nameof(ThreadDispatcher)).AddComponent<ThreadDispatcher>();
 
     protected override void Awake()
