@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kiln;
+using Nakama;
 using Newtonsoft.Json;
 using Orvel.Wordmoot;
 
@@ -53,8 +54,10 @@ public sealed partial class NakamaManager
         });
     }
 
+    /// <summary>Adds the score to the player's entry in the room. Never retried by the transport: a retry of a call
+    /// whose answer was lost would add it twice; the caller settles a lost answer against the fetched room.</summary>
     public Task<RoomData?> AddScoreTournamentRoom(int score, string key, string collection) =>
-        CallRoom(AddScoreRpc, collection, new ScoreData { score = score, key = key, collection = collection });
+        CallRoom(AddScoreRpc, collection, () => new ScoreData { score = score, key = key, collection = collection }, once: true);
 
     public Task<RoomData?> UpdateShowResultTournamentRoom(string roomKey, string collection) =>
         CallRoom(ShowResultRpc, collection, new ScoreData { score = 0, key = roomKey, collection = collection });
@@ -73,12 +76,13 @@ public sealed partial class NakamaManager
     private Task<RoomData?> CallRoom(string rpc, string collection, object payload, bool placeholderWhenEmpty = false) =>
         CallRoom(rpc, collection, () => payload, placeholderWhenEmpty);
 
-    private async Task<RoomData?> CallRoom(string rpc, string collection, Func<object> payload, bool placeholderWhenEmpty = false)
+    private async Task<RoomData?> CallRoom(string rpc, string collection, Func<object> payload, bool placeholderWhenEmpty = false, bool once = false)
     {
         if (!await UpdateSession()) return null;
         try
         {
-            var reply = await Client!.RpcAsync(Session, rpc, JsonConvert.SerializeObject(payload()));
+            var retry = once ? new RetryConfiguration(Settings.RetryDelayMs, 0) : null;
+            var reply = await Client!.RpcAsync(Session, rpc, JsonConvert.SerializeObject(payload()), retry);
             if (placeholderWhenEmpty && string.IsNullOrEmpty(reply?.Payload)) return PlaceholderRaceRoom();
             return ConvertToRoomData(reply?.Payload, collection);
         }
@@ -86,6 +90,47 @@ public sealed partial class NakamaManager
         {
             Log.Warning($"[NakamaManager] {rpc}({collection}) failed: {Describe(e)}");
             return null;
+        }
+    }
+
+    // ---------------------------------------------------------------- one board at a time, for the claims' points
+
+    /// <summary>The player's score on one board: 0 without a record, none when the board could not be read.</summary>
+    public async Task<long?> OwnBoardScore(string board)
+    {
+        if (!await UpdateSession()) return null;
+        try
+        {
+            var list = await Client!.ListLeaderboardRecordsAroundOwnerAsync(Session, board, Session!.UserId, null, 1);
+            if (list == null) return null;
+            string me = Account!.UserId;
+            var own = (list.Records ?? Enumerable.Empty<IApiLeaderboardRecord>()).FirstOrDefault(r => r?.OwnerId == me)
+                      ?? (list.OwnerRecords ?? Enumerable.Empty<IApiLeaderboardRecord>()).FirstOrDefault(r => r?.OwnerId == me);
+            if (own == null) return 0;
+            return long.TryParse(own.Score, NumberStyles.Integer, CultureInfo.InvariantCulture, out long score) ? score : null;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"[NakamaManager] reading the own record of {board} failed: {Describe(e)}");
+            return null;
+        }
+    }
+
+    /// <summary>Adds a score to one board with the player's own card; false when it failed. Not retried by the
+    /// transport, for the same reason as a room's score.</summary>
+    public async Task<bool> WriteBoardScore(string board, int score)
+    {
+        if (!await UpdateSession()) return false;
+        try
+        {
+            var record = await Client!.WriteLeaderboardRecordAsync(Session, board, score, score == 0 ? 1 : 0, OwnCard(Account!).ToJson(),
+                ApiOperator.NO_OVERRIDE, new RetryConfiguration(Settings.RetryDelayMs, 0));
+            return record != null;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"[NakamaManager] writing {score} to {board} failed: {Describe(e)}");
+            return false;
         }
     }
 
