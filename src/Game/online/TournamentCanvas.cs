@@ -297,6 +297,8 @@ public sealed class TournamentCanvas : Behaviour
             UpdatePlayButtons();
             return;
         }
+        // Points of an earlier play the room has not taken yet stay, and this play's points add to them.
+        manager.BeginPlay();
         AnalyticsManager.Instance?.TournamentPlay();
         NotificationManager.Instance?.AddTournamentNotifications(timer.TicketFullRemainingTime, (int)manager.TournamentRemainingTime.TotalSeconds);
         await InitPlay();
