@@ -41,29 +41,32 @@ public sealed class TournamentManager : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>Refreshes the room; without a game-server account the room becomes empty.</summary>
-    public async Task UpdateRoomData()
+    /// <summary>Refreshes the room; without a game-server account the room becomes empty. True when the server
+    /// answered (with a room or with none), false when the call failed.</summary>
+    public async Task<bool> UpdateRoomData()
     {
         var nakama = client();
         long call = ++_issued;
         if (nakama?.Account is not { } account || string.IsNullOrEmpty(account.UserId))
         {
             Take(call, null, replaceWithNone: true);
-            return;
+            return false;
         }
         userID = account.UserId;
-        var room = await nakama.GetTournamentRoom(Collection);
+        var reply = await nakama.FetchTournamentRoom(Collection);
         // A failed fetch (offline, server error, no reply) reads as "no room known", as the state rules expect.
-        Take(call, room, replaceWithNone: true);
+        Take(call, reply.Room, replaceWithNone: true);
+        return reply.Answered;
     }
 
-    /// <summary>Joins a room; a failed join leaves no room known.</summary>
-    public async Task Join()
+    /// <summary>Joins a room; a failed join leaves no room known. True when the server answered.</summary>
+    public async Task<bool> Join()
     {
         var nakama = client();
         long call = ++_issued;
-        var room = nakama == null ? null : await nakama.JoinTournamentRoom(Collection);
-        Take(call, room, replaceWithNone: true);
+        var reply = nakama == null ? new NakamaManager.RoomReply(false, null) : await nakama.JoinTournamentRoomReply(Collection);
+        Take(call, reply.Room, replaceWithNone: true);
+        return reply.Answered;
     }
 
     /// <summary>Adds the points to the known room; true when the server took them. A failure keeps the room known.</summary>
