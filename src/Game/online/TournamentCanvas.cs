@@ -704,8 +704,10 @@ public sealed class TournamentCanvas : Behaviour
         try
         {
             string? key = Manager?.roomData?.key;
-            if (!string.IsNullOrEmpty(key)) TournamentManager.PayClaim(key, count);
-            await claimAnimation.IEPlayClaimAnimation(false);
+            // Paid before the animation starts: a game closed during it keeps the hints and the frame.
+            bool firstWin = PlayerPrefsHelper.DeviDadovFrame == "0";
+            bool paid = !string.IsNullOrEmpty(key) && TournamentManager.PayClaim(key, count);
+            await claimAnimation.IEPlayClaimAnimation(paid && firstWin);
             claimGroup.SetActive(false);
             EventManager.Instance?.RemoveEventToBackButton(Hide);
             EventManager.Instance?.AddEventToBackButton(Hide);

@@ -224,18 +224,20 @@ public sealed class TournamentManager : Behaviour
 
     public static bool HasClaimed(string? roomKey) => !string.IsNullOrEmpty(roomKey) && ClaimedRooms.Contains(roomKey);
 
-    /// <summary>Pays the room's reward once: the hints and the room's mark are written together; false when the
-    /// room was paid before.</summary>
+    /// <summary>Pays the room's reward once: the hints, the room's paid mark and, at the first win, the winner's
+    /// frame in one write; false when the room was paid before.</summary>
     public static bool PayClaim(string roomKey, int hints)
     {
         var claimed = ClaimedRooms;
         if (claimed.Contains(roomKey)) return false;
         claimed.Add(roomKey);
         if (claimed.Count > ClaimedRoomsKept) claimed.RemoveRange(0, claimed.Count - ClaimedRoomsKept);
-        PlayerPrefsHelper.ClaimedTournamentRooms = JsonConvert.SerializeObject(claimed);
-        PlayerPrefsHelper.Hint_1 += hints;
-        PlayerPrefsHelper.Hint_2 += hints;
-        PlayerPrefsHelper.Hint_3 += hints;
+        CurrencyLedger.Credit(new Purse(Hint1: hints, Hint2: hints, Hint3: hints), "tournament room " + roomKey, () =>
+        {
+            PlayerPrefsHelper.ClaimedTournamentRooms = JsonConvert.SerializeObject(claimed);
+            // Setting the frame marks it earned.
+            if (PlayerPrefsHelper.DeviDadovFrame == "0") PlayerPrefsHelper.DeviDadovFrame = "1";
+        });
         return true;
     }
 
