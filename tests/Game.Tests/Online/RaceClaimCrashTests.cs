@@ -101,6 +101,8 @@ public sealed class RaceClaimCrashTests(ITestOutputHelper output)
         psi.Environment[FolderVariable] = folder;
         psi.Environment[PortVariable] = w.Server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
         psi.Environment["KILN_DATA_DIR"] = folder;
+        // What a killed child leaves in its temp folder goes with the folder.
+        psi.Environment["TMPDIR"] = folder;
         if (stopAt != null) psi.Environment[PreferenceStore.StopAtVariable] = stopAt;
         else psi.Environment.Remove(PreferenceStore.StopAtVariable);
         using var child = new Process { StartInfo = psi };
