@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kiln;
+using Nakama;
 using Newtonsoft.Json;
 using Orvel.Wordmoot;
 
@@ -35,16 +36,26 @@ public sealed partial class NakamaManager
         [JsonProperty("collection")] public string? collection;
     }
 
+    /// <summary>A room call's outcome: whether the server answered with something readable, and the room it holds
+    /// (none when the player holds no room).</summary>
+    public readonly record struct RoomReply(bool Answered, RoomData? Room);
+
     /// <summary>The player's room of the collection; a race without one gets the local placeholder room.</summary>
-    public Task<RoomData?> GetTournamentRoom(string collection) =>
-        CallRoom(GetRoomRpc, collection, new CollectionData { collection = collection }, placeholderWhenEmpty: collection == RaceCollection);
+    public async Task<RoomData?> GetTournamentRoom(string collection) => (await FetchTournamentRoom(collection)).Room;
+
+    /// <summary>The player's room of the collection, telling a failed call from an answer without a room.</summary>
+    public Task<RoomReply> FetchTournamentRoom(string collection) =>
+        CallRoomReply(GetRoomRpc, collection, () => new CollectionData { collection = collection }, placeholderWhenEmpty: collection == RaceCollection);
 
     /// <summary>Joins a room of the collection (the server picks or opens one).</summary>
-    public Task<RoomData?> JoinTournamentRoom(string collection)
+    public async Task<RoomData?> JoinTournamentRoom(string collection) => (await JoinTournamentRoomReply(collection)).Room;
+
+    /// <summary>Joins a room of the collection, telling a failed call from an answer without a room.</summary>
+    public Task<RoomReply> JoinTournamentRoomReply(string collection)
     {
         var config = RemoteConfigManager.Instance;
         bool race = collection == RaceCollection;
-        return CallRoom(JoinRoomRpc, collection, () => new RoomCreateData
+        return CallRoomReply(JoinRoomRpc, collection, () => new RoomCreateData
         {
             time = race ? config.rfpDuration : config.TournamentTime,
             metaData = OwnCard(Account!).ToJson(),
@@ -53,8 +64,10 @@ public sealed partial class NakamaManager
         });
     }
 
+    /// <summary>Adds the score to the player's entry in the room. Never retried by the transport: a retry of a call
+    /// whose answer was lost would add it twice; the caller settles a lost answer against the fetched room.</summary>
     public Task<RoomData?> AddScoreTournamentRoom(int score, string key, string collection) =>
-        CallRoom(AddScoreRpc, collection, new ScoreData { score = score, key = key, collection = collection });
+        CallRoom(AddScoreRpc, collection, () => new ScoreData { score = score, key = key, collection = collection }, once: true);
 
     public Task<RoomData?> UpdateShowResultTournamentRoom(string roomKey, string collection) =>
         CallRoom(ShowResultRpc, collection, new ScoreData { score = 0, key = roomKey, collection = collection });
@@ -73,19 +86,23 @@ public sealed partial class NakamaManager
     private Task<RoomData?> CallRoom(string rpc, string collection, object payload, bool placeholderWhenEmpty = false) =>
         CallRoom(rpc, collection, () => payload, placeholderWhenEmpty);
 
-    private async Task<RoomData?> CallRoom(string rpc, string collection, Func<object> payload, bool placeholderWhenEmpty = false)
+    private async Task<RoomData?> CallRoom(string rpc, string collection, Func<object> payload, bool placeholderWhenEmpty = false, bool once = false) =>
+        (await CallRoomReply(rpc, collection, payload, placeholderWhenEmpty, once)).Room;
+
+    private async Task<RoomReply> CallRoomReply(string rpc, string collection, Func<object> payload, bool placeholderWhenEmpty = false, bool once = false)
     {
-        if (!await UpdateSession()) return null;
+        if (!await UpdateSession()) return new RoomReply(false, null);
         try
         {
-            var reply = await Client!.RpcAsync(Session, rpc, JsonConvert.SerializeObject(payload()));
-            if (placeholderWhenEmpty && string.IsNullOrEmpty(reply?.Payload)) return PlaceholderRaceRoom();
-            return ConvertToRoomData(reply?.Payload, collection);
+            var retry = once ? new RetryConfiguration(Settings.RetryDelayMs, 0) : null;
+            var reply = await Client!.RpcAsync(Session, rpc, JsonConvert.SerializeObject(payload()), retry);
+            if (placeholderWhenEmpty && string.IsNullOrEmpty(reply?.Payload)) return new RoomReply(true, PlaceholderRaceRoom());
+            return new RoomReply(true, ConvertToRoomData(reply?.Payload, collection));
         }
         catch (Exception e)
         {
             Log.Warning($"[NakamaManager] {rpc}({collection}) failed: {Describe(e)}");
-            return null;
+            return new RoomReply(false, null);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Orvel.UI.Modules;
 
 /// <summary>
 /// A race claim under way, kept in the player data so that a claim cut short (a failed call, a closed game) carries
-/// on where it stopped: the points are posted once, the coins and points credited once, and the room told last.
+/// on where it stopped: the points are queued once for the boards, the coins and points credited once, and the room told last.
 /// </summary>
 public sealed class PendingRaceReward
 {
@@ -14,7 +14,7 @@ public sealed class PendingRaceReward
     [JsonProperty("coin")] public int coin;
     [JsonProperty("popularity")] public int popularity;
 
-    /// <summary>The points reached the leaderboards.</summary>
+    /// <summary>Every board shows the points.</summary>
     [JsonProperty("posted")] public bool posted;
 
     /// <summary>The coins and points are in the player's stock.</summary>

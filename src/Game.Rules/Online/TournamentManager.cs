@@ -26,8 +26,12 @@ public sealed class TournamentManager : Behaviour
     /// <summary>Where the room calls go; the game-server client by default (tests and the benchmark hand in their own).</summary>
     public Func<NakamaManager?> client = static () => NakamaManager.Instance;
 
-    private long _issued, _taken;
+    private long _issued, _taken, _lastSend;
     private Task<bool>? _sending;
+
+    // A score was sent whose answer never came, and no room fetched since has settled it (also at start: a play may
+    // have been sent just before the game closed).
+    private bool _doubt = true;
 
     public RoomData? RoomData
     {
@@ -37,39 +41,48 @@ public sealed class TournamentManager : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>Refreshes the room; without a game-server account the room becomes empty.</summary>
-    public async Task UpdateRoomData()
+    /// <summary>Refreshes the room; without a game-server account the room becomes empty. True when the server
+    /// answered (with a room or with none), false when the call failed.</summary>
+    public async Task<bool> UpdateRoomData()
     {
         var nakama = client();
         long call = ++_issued;
         if (nakama?.Account is not { } account || string.IsNullOrEmpty(account.UserId))
         {
             Take(call, null, replaceWithNone: true);
-            return;
+            return false;
         }
         userID = account.UserId;
-        var room = await nakama.GetTournamentRoom(Collection);
+        var reply = await nakama.FetchTournamentRoom(Collection);
         // A failed fetch (offline, server error, no reply) reads as "no room known", as the state rules expect.
-        Take(call, room, replaceWithNone: true);
+        Take(call, reply.Room, replaceWithNone: true);
+        return reply.Answered;
     }
 
-    /// <summary>Joins a room; a failed join leaves no room known.</summary>
-    public async Task Join()
+    /// <summary>Joins a room; a failed join leaves no room known. True when the server answered.</summary>
+    public async Task<bool> Join()
     {
         var nakama = client();
         long call = ++_issued;
-        var room = nakama == null ? null : await nakama.JoinTournamentRoom(Collection);
-        Take(call, room, replaceWithNone: true);
+        var reply = nakama == null ? new NakamaManager.RoomReply(false, null) : await nakama.JoinTournamentRoomReply(Collection);
+        Take(call, reply.Room, replaceWithNone: true);
+        return reply.Answered;
     }
 
     /// <summary>Adds the points to the known room; true when the server took them. A failure keeps the room known.</summary>
-    public async Task<bool> AddScore(int score)
+    public async Task<bool> AddScore(int score) => await AddScoreReply(score) != null;
+
+    private async Task<RoomData?> AddScoreReply(int score)
     {
-        if (string.IsNullOrEmpty(roomData?.key) || client() is not { } nakama) return false;
+        if (string.IsNullOrEmpty(roomData?.key) || client() is not { } nakama) return null;
         long call = ++_issued;
+        _lastSend = call;
         var room = await nakama.AddScoreTournamentRoom(score, roomData.key, Collection);
         Take(call, room, replaceWithNone: false);
-        return room != null;
+        // Without an answer the room may or may not hold the score, and a room taken in place of the answer may be
+        // older than it: only a room fetched after this settles it.
+        if (room == null || roomData != room) _doubt = true;
+        return room;
     }
 
     /// <summary>Marks the player's final result as shown; true when the server took it. A failure keeps the room known.</summary>
@@ -82,33 +95,68 @@ public sealed class TournamentManager : Behaviour
         return room != null;
     }
 
+    // A fetch that settles a doubtful send keeps the room known when it fails.
+    private async Task<bool> FetchKeeping()
+    {
+        if (client() is not { } nakama) return false;
+        long call = ++_issued;
+        var room = await nakama.GetTournamentRoom(Collection);
+        Take(call, room, replaceWithNone: false);
+        return room != null;
+    }
+
     private void Take(long call, RoomData? room, bool replaceWithNone)
     {
         if (call < _taken) return;
         if (room == null && !replaceWithNone) return;
         _taken = call;
         roomData = room;
+        if (room != null && call > _lastSend) _doubt = false;
     }
 
     // ---------------------------------------------------------------- plays waiting for the server
 
-    /// <summary>The play whose points the room has not taken yet; none when nothing waits.</summary>
+    /// <summary>The plays whose points the room has not taken yet; none when nothing waits.</summary>
     public static TournamentPendingPlay? PendingPlay
     {
         get => Read<TournamentPendingPlay>(PlayerPrefsHelper.PendingTournamentPlay, nameof(PendingPlay));
         set => PlayerPrefsHelper.PendingTournamentPlay = value == null ? PlayerPrefsHelper.NoValue : JsonConvert.SerializeObject(value);
     }
 
-    /// <summary>Keeps the points of a play for the room in the player data, before anything is sent.</summary>
+    /// <summary>The player's score in the known room; none when the room does not hold the player.</summary>
+    public int? OwnScore => ScoreIn(roomData);
+
+    private int? ScoreIn(RoomData? room) => room?.valueClass?.players?.Find(p => p.userId == (client()?.Account?.UserId ?? userID))?.score;
+
+    /// <summary>A play starts: points still waiting from earlier plays of this room are carried, so the new play's
+    /// points add to them.</summary>
+    public void BeginPlay()
+    {
+        if (PendingPlay is not { } pending || pending.roomKey != roomData?.key) return;
+        pending.carried = pending.points;
+        PendingPlay = pending;
+    }
+
+    /// <summary>Keeps the points so far of the play under way in the player data, before anything is sent.</summary>
     public void KeepPlay(int points)
     {
         if (string.IsNullOrEmpty(roomData?.key)) return;
-        PendingPlay = new TournamentPendingPlay { roomKey = roomData.key, points = points };
+        var pending = PendingPlay;
+        if (pending != null && pending.roomKey != roomData.key)
+        {
+            Log.Warning($"[TournamentManager] the {pending.points} points kept for room {pending.roomKey} are dropped: the player is now in room {roomData.key}");
+            pending = null;
+        }
+        pending ??= new TournamentPendingPlay { roomKey = roomData.key, baseScore = OwnScore ?? 0 };
+        pending.points = pending.carried + points;
+        PendingPlay = pending;
     }
 
     /// <summary>
-    /// Sends the waiting play to its room; true when nothing waits any more. One send at a time: a second caller
-    /// shares the one under way. A play whose room is no longer the player's is dropped with a line in the log.
+    /// Sends what the room still lacks of the waiting plays; true when nothing waits any more. One send at a time: a
+    /// second caller shares the one under way. A send whose answer is lost or late is settled against the room
+    /// fetched afterwards, so points the room already holds are never sent again. A play whose room is no longer the
+    /// player's is dropped with a line in the log.
     /// </summary>
     public Task<bool> SendPendingPlay()
     {
@@ -119,6 +167,8 @@ public sealed class TournamentManager : Behaviour
 
     private async Task<bool> Send()
     {
+        if (PendingPlay == null) return true;
+        if (_doubt && !await FetchKeeping()) return false;
         var pending = PendingPlay;
         if (pending == null) return true;
         if (roomData == null || string.IsNullOrEmpty(roomData.key)) return false;
@@ -128,14 +178,42 @@ public sealed class TournamentManager : Behaviour
             PendingPlay = null;
             return true;
         }
-        if (!await AddScore(pending.points))
+        if (OwnScore is not { } before) return false;
+        if (pending.baseScore < 0)
         {
-            Log.Info($"[TournamentManager] the server did not take the {pending.points} points of room {pending.roomKey}; they are sent again at the next visit");
-            return false;
+            pending.baseScore = before;
+            PendingPlay = pending;
         }
-        // A newer play may have been kept meanwhile; only this one is done.
-        if (PendingPlay is { } now && now.roomKey == pending.roomKey && now.points == pending.points) PendingPlay = null;
+        int owed = pending.Owed(before);
+        if (owed > 0)
+        {
+            var reply = await AddScoreReply(owed);
+            if (reply == null)
+            {
+                if (!await FetchKeeping() || _doubt)
+                {
+                    Log.Info($"[TournamentManager] the {owed} points of room {pending.roomKey} got no answer and the room could not be read; they wait for the next visit");
+                    return false;
+                }
+                if (Owed() > 0)
+                {
+                    Log.Info($"[TournamentManager] the server did not take the {owed} points of room {pending.roomKey}; they are sent again at the next visit");
+                    return false;
+                }
+                Log.Info($"[TournamentManager] the answer to the {owed} points of room {pending.roomKey} was lost; the room holds them");
+            }
+            // A play kept meanwhile would add to the waiting points: they stay for the next send.
+            if (Owed(reply) > 0) return true;
+        }
+        PendingPlay = null;
         return true;
+    }
+
+    // What the room still lacks of the waiting plays.
+    private int Owed(RoomData? room = null)
+    {
+        room ??= roomData;
+        return PendingPlay is { } now && now.roomKey == room?.key && ScoreIn(room) is { } score ? now.Owed(score) : 0;
     }
 
     // ---------------------------------------------------------------- paid rooms
@@ -146,18 +224,20 @@ public sealed class TournamentManager : Behaviour
 
     public static bool HasClaimed(string? roomKey) => !string.IsNullOrEmpty(roomKey) && ClaimedRooms.Contains(roomKey);
 
-    /// <summary>Pays the room's reward once: the hints and the room's mark are written together; false when the
-    /// room was paid before.</summary>
+    /// <summary>Pays the room's reward once: the hints, the room's paid mark and, at the first win, the winner's
+    /// frame in one write; false when the room was paid before.</summary>
     public static bool PayClaim(string roomKey, int hints)
     {
         var claimed = ClaimedRooms;
         if (claimed.Contains(roomKey)) return false;
         claimed.Add(roomKey);
         if (claimed.Count > ClaimedRoomsKept) claimed.RemoveRange(0, claimed.Count - ClaimedRoomsKept);
-        PlayerPrefsHelper.ClaimedTournamentRooms = JsonConvert.SerializeObject(claimed);
-        PlayerPrefsHelper.Hint_1 += hints;
-        PlayerPrefsHelper.Hint_2 += hints;
-        PlayerPrefsHelper.Hint_3 += hints;
+        CurrencyLedger.Credit(new Purse(Hint1: hints, Hint2: hints, Hint3: hints), "tournament room " + roomKey, () =>
+        {
+            PlayerPrefsHelper.ClaimedTournamentRooms = JsonConvert.SerializeObject(claimed);
+            // Setting the frame marks it earned.
+            if (PlayerPrefsHelper.DeviDadovFrame == "0") PlayerPrefsHelper.DeviDadovFrame = "1";
+        });
         return true;
     }
 

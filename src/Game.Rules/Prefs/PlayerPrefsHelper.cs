@@ -74,6 +74,7 @@ public static class PlayerPrefsHelper
     private static readonly ProtectedTextPref PendingTournamentPlayPref = new(nameof(PendingTournamentPlay));
     private static readonly ProtectedTextPref ClaimedTournamentRoomsPref = new(nameof(ClaimedTournamentRooms));
     private static readonly ProtectedTextPref PendingRaceRewardPref = new(nameof(PendingRaceReward));
+    private static readonly ProtectedTextPref RaceScoreSendPref = new(nameof(RaceScoreSend));
     private static readonly ProtectedTextPref SurveyAnswersPref = new(nameof(SurveyAnswers));
 
     public static string? Levels { get => LevelsPref.Get(); set => LevelsPref.Set(value); }
@@ -97,6 +98,9 @@ public static class PlayerPrefsHelper
 
     /// <summary>JSON of a race claim not yet finished ("-" when none).</summary>
     public static string? PendingRaceReward { get => PendingRaceRewardPref.Get(); set => PendingRaceRewardPref.Set(value); }
+
+    /// <summary>JSON of a race score sent whose answer has not come back yet ("-" when none).</summary>
+    public static string? RaceScoreSend { get => RaceScoreSendPref.Get(); set => RaceScoreSendPref.Set(value); }
 
     // ---- plain entries -----------------------------------------------------------------------------------------
     private static readonly PlainPref<bool> IsFirstPlayPref = PlainPrefs.Flag(nameof(IsFirstPlay), true, FirstRead.StoreQuietly);

@@ -52,7 +52,11 @@ public sealed partial class RaceForPerfection
     {
         try
         {
-            PlayerPrefsHelper.PopularityCache = 0;
+            using (PlayerPrefs.BeginBatch())
+            {
+                PlayerPrefsHelper.PopularityCache = 0;
+                RaceScoreSend.Clear();
+            }
             if (joinButtonClickAnimation != null) await joinButtonClickAnimation.Play();
             GCLoadingPanel.Instance?.Show();
             roomData = await JoinOrCreateRoom();
@@ -127,9 +131,8 @@ public sealed partial class RaceForPerfection
     /// reward, anyone else acknowledges the place reached.</summary>
     public async Task ShowCompletePage()
     {
+        // The next race level moves at the payment (or the acknowledgement), so a game closed here finds the claim again.
         canClickPlay = false;
-        PlayerPrefsHelper.RFPHasPlay = false;
-        PlayerPrefsHelper.RfpLevel = Constants.GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters) + Config.rfpLevelPeriod;
 
         var value = roomData?.valueClass;
         var own = value?.MyPlayerData;
@@ -184,7 +187,6 @@ public sealed partial class RaceForPerfection
 
     public async Task ShowTimeOut()
     {
-        PlayerPrefsHelper.RFPHasPlay = false;
         Events?.RemoveEventToBackButton(OnClickBack);
         DisableBackKey();
         try

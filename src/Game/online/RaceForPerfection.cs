@@ -115,7 +115,24 @@ public sealed partial class RaceForPerfection : Behaviour
         }
         roomData = await GetRoom();
         StartClock();
+        if (roomData != null) await FinishPaidClaim();
         return roomData != null;
+    }
+
+    /// <summary>A claim paid before the game closed but not yet told to the room: the room hears it now, without the
+    /// screen (the race button stays away until the next race level, which moved at the payment).</summary>
+    private async Task FinishPaidClaim()
+    {
+        if (PendingRaceReward.Load() is not { paid: true } claim) return;
+        if (claim.key != roomData?.key)
+        {
+            // The room has moved on (the result was shown, or the race is gone): nothing is left to do.
+            PendingRaceReward.Clear();
+            return;
+        }
+        if (!await ShowResult()) return;
+        PendingRaceReward.Clear();
+        roomData = await GetRoom() ?? roomData;
     }
 
     /// <summary>Starts the once-a-second race clock; it runs to the end of the process, so later calls do nothing.</summary>
@@ -129,21 +146,23 @@ public sealed partial class RaceForPerfection : Behaviour
 
     /// <summary>
     /// Delivers won levels to the room. One delivery runs at a time: a call while one is under way asks it to send
-    /// what is still pending once it is back, and each reply takes off the pending count only what it carried.
+    /// what is still pending once it is back. The count owed is always the stored one: each send is written down
+    /// with the room score before it, and a send whose answer is lost or late is settled against the room fetched
+    /// afterwards, so only what the room does not hold yet is sent again.
     /// </summary>
     public Task<bool> AddScore(int score)
     {
-        if (!CanDeliver) return Task.FromResult(false);
+        if (!CanDeliver && RaceScoreSend.Load() == null) return Task.FromResult(false);
         if (_delivery is { IsCompleted: false })
         {
             _deliverAgain = true;
             return _delivery;
         }
-        _delivery = Deliver(score);
+        _delivery = Deliver();
         return _delivery;
     }
 
-    private async Task<bool> Deliver(int score)
+    private async Task<bool> Deliver()
     {
         isBusy = true;
         try
@@ -151,14 +170,22 @@ public sealed partial class RaceForPerfection : Behaviour
             while (true)
             {
                 _deliverAgain = false;
+                if (RaceScoreSend.Load() is { } open && await Settle(open) == null) return false;
+                int owed = PlayerPrefsHelper.PopularityCache;
+                if (owed <= 0 || !CanDeliver) return owed <= 0;
+                if (NakamaManager.Instance is not { } client) return false;
                 string key = roomData!.key!;
-                var reply = NakamaManager.Instance == null ? null : await NakamaManager.Instance.AddScoreTournamentRoom(score, key, Collection);
-                if (reply == null) return false;
-                PlayerPrefsHelper.PopularityCache = Math.Max(0, PlayerPrefsHelper.PopularityCache - score);
-                // The reply is the room as it now stands; it stands in when the fresh fetch fails.
-                roomData = await GetRoom() ?? reply;
+                var send = new RaceScoreSend { key = key, before = OwnScore(roomData) ?? 0, sent = owed };
+                send.Save();
+                var reply = await client.AddScoreTournamentRoom(owed, key, Collection);
+                if (reply != null)
+                {
+                    Take(send, send.sent);
+                    // The reply is the room as it now stands; it stands in when the fresh fetch fails.
+                    roomData = await GetRoom() ?? reply;
+                }
+                else if (await Settle(send) is not > 0) return false;
                 if (!_deliverAgain || PlayerPrefsHelper.PopularityCache <= 0 || !CanDeliver) return true;
-                score = PlayerPrefsHelper.PopularityCache;
             }
         }
         catch (Exception e)
@@ -172,22 +199,68 @@ public sealed partial class RaceForPerfection : Behaviour
         }
     }
 
-    /// <summary>Posts the claim's points to the selected language's boards; an error counts as a failure.</summary>
-    public async Task<bool> AddPopularity(int point, string? claimKey = null)
+    /// <summary>Settles a send whose answer never came: the room is fetched and what it holds of the send comes off the
+    /// count. None when the room could not be fetched (the send stays open for the next try).</summary>
+    private async Task<int?> Settle(RaceScoreSend send)
     {
+        var room = await GetRoom();
+        if (room == null) return null;
+        roomData = room;
+        if (room.key != send.key)
+        {
+            Log.Warning($"{nameof(RaceForPerfection)} --> the answer to a send of {send.sent} to race room {send.key} was lost and the player "
+                        + $"is no longer in that room; the send is closed");
+            Take(send, 0);
+            return 0;
+        }
+        int landed = send.Landed(OwnScore(room) ?? send.before);
+        Log.Info($"{nameof(RaceForPerfection)} --> a send of {send.sent} to race room {send.key} had no answer; the room holds {landed} of it");
+        Take(send, landed);
+        return landed;
+    }
+
+    /// <summary>Takes what the room holds of a send off the count and closes the send, in one save.</summary>
+    private static void Take(RaceScoreSend send, int landed)
+    {
+        using (PlayerPrefs.BeginBatch())
+        {
+            PlayerPrefsHelper.PopularityCache = Math.Max(0, PlayerPrefsHelper.PopularityCache - landed);
+            RaceScoreSend.Clear();
+        }
+    }
+
+    /// <summary>The player's score in the room as the client last saw it.</summary>
+    private static int? OwnScore(RoomData? room)
+    {
+        string? me = NakamaManager.Instance?.Account?.UserId;
+        return me == null ? null : room?.valueClass?.players?.Find(p => p.userId == me)?.score;
+    }
+
+    /// <summary>
+    /// Posts the claim's points through the board queue under the room's key, so a claim taken up again (after a
+    /// failure or a closed game) never adds them twice; the queue settles a write whose answer was lost. False while
+    /// a board is left to do (the points stay queued and go with the next login).
+    /// </summary>
+    public async Task<bool> AddPopularity(PendingRaceReward claim)
+    {
+        if (claim.posted) return true;
         if (NakamaManager.Instance is not { } client) return false;
         try
         {
             var language = PlayerPrefsHelper.SelectedLanguage;
             var system = Enum.TryParse<SystemLanguage>(language.ToString(), out var s) ? s : SystemLanguage.English;
-            return await client.AddScore(system.ToString(), point, PlayerPrefsHelper.SelectedAvatar, true, system,
-                claimKey == null ? null : "race " + claimKey);
+            if (!await client.AddScore(system.ToString(), claim.popularity, PlayerPrefsHelper.SelectedAvatar, GCSuccessPanel.PlayerIsVip,
+                    system, "race " + claim.key))
+                return false;
         }
         catch (Exception e)
         {
             Log.Warning($"{nameof(RaceForPerfection)} --> {nameof(AddPopularity)}() --> {NakamaManager.Describe(e)}");
             return false;
         }
+        claim.posted = true;
+        claim.Save();
+        return true;
     }
 
     /// <summary>Tells the room that the player has seen the result; only for a real room waiting for it.</summary>
@@ -321,7 +394,11 @@ public sealed partial class RaceForPerfection : Behaviour
         if (CanDeliver) return true;
         Log.Warning($"{nameof(RaceForPerfection)} --> {nameof(Show)}() --> {PlayerPrefsHelper.PopularityCache} won levels were not "
                     + $"delivered and the race room no longer takes them (status {StatusOf(room)}); they are dropped");
-        PlayerPrefsHelper.PopularityCache = 0;
+        using (PlayerPrefs.BeginBatch())
+        {
+            PlayerPrefsHelper.PopularityCache = 0;
+            RaceScoreSend.Clear();
+        }
         return true;
     }
 
@@ -394,8 +471,9 @@ public sealed partial class RaceForPerfection : Behaviour
 
     /// <summary>
     /// The claim, in an order that pays exactly once however it is cut short: the reward is written down first, the
-    /// points are posted, the coins and points are credited in one save, and only then is the room told; each step
-    /// done is kept, so a later claim of the same room goes on from the first step not yet done.
+    /// points are posted board by board, the coins and points are credited with the claim's mark and the next race
+    /// level in one save, and only then is the room told; each step done is kept, so a later claim of the same room
+    /// goes on from the first step not yet done.
     /// </summary>
     private async Task Claim()
     {
@@ -412,16 +490,7 @@ public sealed partial class RaceForPerfection : Behaviour
                 claim = new PendingRaceReward { key = key, coin = coinReward, popularity = popularityReward };
                 claim.Save();
             }
-            bool ok = true;
-            if (!claim.posted)
-            {
-                ok = await AddPopularity(claim.popularity, claim.key);
-                if (ok)
-                {
-                    claim.posted = true;
-                    claim.Save();
-                }
-            }
+            bool ok = claim.paid || await AddPopularity(claim);
             if (ok && !claim.paid)
             {
                 // The counter holds the coins back until they land.
@@ -457,16 +526,21 @@ public sealed partial class RaceForPerfection : Behaviour
         }
     }
 
-    /// <summary>Coins, points and the claim's mark in one save.</summary>
-    private static void Credit(PendingRaceReward claim)
-    {
-        using (PlayerPrefs.BeginBatch())
+    /// <summary>Coins and points with the claim's mark and the next race level, in one save: until then the race
+    /// button and its claim stay reachable.</summary>
+    private static void Credit(PendingRaceReward claim) =>
+        CurrencyLedger.Credit(new Purse(Coins: claim.coin, Points: claim.popularity), "race claim " + claim.key, () =>
         {
             claim.paid = true;
             claim.Save();
-            PlayerPrefsHelper.Point += claim.popularity;
-            PlayerPrefsHelper.Coin += claim.coin;
-        }
+            MoveRaceLevel();
+        });
+
+    /// <summary>The next race waits <c>rfpLevelPeriod</c> more levels.</summary>
+    private static void MoveRaceLevel()
+    {
+        PlayerPrefsHelper.RFPHasPlay = false;
+        PlayerPrefsHelper.RfpLevel = Constants.GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters) + Config.rfpLevelPeriod;
     }
 
     /// <summary>The coins, already in the stock, fly to the counter, which counts them up as they land.</summary>
@@ -491,7 +565,11 @@ public sealed partial class RaceForPerfection : Behaviour
             if (timeOutOkButtonClickAnimation != null) await timeOutOkButtonClickAnimation.Play();
             GCLoadingPanel.Instance?.Show();
             bool ok = await ShowResult();
-            if (ok) roomData = await GetRoom() ?? roomData;
+            if (ok)
+            {
+                MoveRaceLevel();
+                roomData = await GetRoom() ?? roomData;
+            }
             GCLoadingPanel.Instance?.Hide();
             if (!ok) ConnectionPopup.Instance?.Show();
         }

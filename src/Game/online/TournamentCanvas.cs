@@ -166,10 +166,16 @@ public sealed class TournamentCanvas : Behaviour
             Hide();
             return;
         }
-        await manager.UpdateRoomData();
-        if (Status is TournamentStatus.IN_ACTIVE or TournamentStatus.CONNECTION_PROBLEM)
+        bool answered = await manager.UpdateRoomData();
+        if (Status == TournamentStatus.IN_ACTIVE)
         {
             Hide();
+            return;
+        }
+        // A failed fetch must not read as "no room": that would join another room.
+        if (!answered || Status == TournamentStatus.CONNECTION_PROBLEM)
+        {
+            CloseForConnection("the room could not be fetched");
             return;
         }
 
@@ -194,7 +200,11 @@ public sealed class TournamentCanvas : Behaviour
         }
 
         // A play whose points the room has not taken yet goes first, so the standings show them.
-        if (TournamentManager.PendingPlay != null && await manager.SendPendingPlay()) await manager.UpdateRoomData();
+        if (TournamentManager.PendingPlay != null && await manager.SendPendingPlay() && !await manager.UpdateRoomData())
+        {
+            CloseForConnection("the room could not be fetched after the waiting play was sent");
+            return;
+        }
 
         if (Status == TournamentStatus.WAIT_CLAIM)
         {
@@ -208,10 +218,11 @@ public sealed class TournamentCanvas : Behaviour
                 row.Reset();
                 row.ShowSearch();
             }
-            await manager.Join();
+            bool joined = await manager.Join();
             if (Status != TournamentStatus.PLAYING)
             {
-                Hide();
+                if (joined) Hide();
+                else CloseForConnection("the join failed");
                 return;
             }
         }
@@ -222,6 +233,14 @@ public sealed class TournamentCanvas : Behaviour
         if (!IsOpen) return;
         if (PlayerPrefsHelper.WeeklyContestTutorialState == 2) tutorial3.SetActive(true);
         UpdatePlayButtons();
+    }
+
+    /// <summary>A room call failed: the screen closes and says so, as the race does.</summary>
+    private void CloseForConnection(string why)
+    {
+        Log.Info($"{nameof(TournamentCanvas)} --> {why}; the screen closes with the connection message");
+        Hide();
+        ConnectionPopup.Instance?.Show();
     }
 
     /// <summary>Shows one view; the standings go with the INITIAL and CLAIM views.</summary>
@@ -297,6 +316,8 @@ public sealed class TournamentCanvas : Behaviour
             UpdatePlayButtons();
             return;
         }
+        // Points of an earlier play the room has not taken yet stay, and this play's points add to them.
+        manager.BeginPlay();
         AnalyticsManager.Instance?.TournamentPlay();
         NotificationManager.Instance?.AddTournamentNotifications(timer.TicketFullRemainingTime, (int)manager.TournamentRemainingTime.TotalSeconds);
         await InitPlay();
@@ -683,8 +704,10 @@ public sealed class TournamentCanvas : Behaviour
         try
         {
             string? key = Manager?.roomData?.key;
-            if (!string.IsNullOrEmpty(key)) TournamentManager.PayClaim(key, count);
-            await claimAnimation.IEPlayClaimAnimation(false);
+            // Paid before the animation starts: a game closed during it keeps the hints and the frame.
+            bool firstWin = PlayerPrefsHelper.DeviDadovFrame == "0";
+            bool paid = !string.IsNullOrEmpty(key) && TournamentManager.PayClaim(key, count);
+            await claimAnimation.IEPlayClaimAnimation(paid && firstWin);
             claimGroup.SetActive(false);
             EventManager.Instance?.RemoveEventToBackButton(Hide);
             EventManager.Instance?.AddEventToBackButton(Hide);

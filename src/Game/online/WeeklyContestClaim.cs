@@ -81,8 +81,9 @@ public sealed class WeeklyContestClaim : Behaviour
         claimButton.GameObject.SetActive(true);
     }
 
-    /// <summary>The claim: the hints fly up off the screen and, at the first win, the frame lands on the avatar.</summary>
-    public async Task IEPlayClaimAnimation(bool rewarded)
+    /// <summary>The claim's picture (the reward is stored before it starts): the hints fly up off the screen and, at
+    /// the first win, the frame lands on the avatar.</summary>
+    public async Task IEPlayClaimAnimation(bool firstWin)
     {
         claimButton.GameObject.SetActive(false);
         infoText.SetActive(false);
@@ -96,8 +97,7 @@ public sealed class WeeklyContestClaim : Behaviour
         }
         avatar.Look = AvatarSelectionPopup.GetAvatarImage(PlayerPrefsHelper.SelectedAvatar);
         await Wait.Seconds(0.75f);
-        if (PlayerPrefsHelper.DeviDadovFrame != "0") return;
-        PlayerPrefsHelper.DeviDadovFrame = "1";
+        if (!firstWin) return;
         avatarParent.SetActive(true);
         await Wait.Seconds(0.5f);
         deviDadovFrame.LocalScale = Vector3.One * 5f;

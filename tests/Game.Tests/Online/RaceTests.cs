@@ -70,8 +70,8 @@ public sealed class RaceTests
         Assert.Equal("You have finished 1st!", w.Race.completeRankText.Text);
         Assert.Equal(("200", "250"), (w.Race.completeCoinRewardText.Text, w.Race.completePopularityRewardText.Text));
         Assert.True(w.Race.completeBadges[0].ActiveSelf);
-        Assert.Equal(23 + 3, PlayerPrefsHelper.RfpLevel);
-        Assert.False(PlayerPrefsHelper.RFPHasPlay);
+        // The next race level moves at the payment, not when the page shows.
+        Assert.Equal(0, PlayerPrefsHelper.RfpLevel);
 
         // Back claims; a second press does nothing. The coins are stored at once and the page's counter counts them in.
         var counter = w.Race.completePage.GetComponentInChildren<CoinText>()!;
@@ -92,6 +92,8 @@ public sealed class RaceTests
         Assert.Equal(NakamaManager.PlaceholderRoomKey, w.Race.roomData!.key);
         Assert.Equal(PlayerPrefsHelper.NoValue, PlayerPrefsHelper.PendingRaceReward);
         Assert.Single(w.Server.At("/v2/rpc/UpdateShowResultTournamentRoom"));
+        Assert.Equal(23 + 3, PlayerPrefsHelper.RfpLevel);
+        Assert.False(PlayerPrefsHelper.RFPHasPlay);
     }
 
     [Fact]
@@ -118,8 +120,7 @@ public sealed class RaceTests
         Assert.Equal("Time Out!", w.Race.timerTexts[1].Text);
         Assert.Equal("You have finished 2nd!", w.Race.timeOutRankText.Text);
         Assert.True(w.Race.timeOutRankBadges[1].ActiveSelf);
-        Assert.False(PlayerPrefsHelper.RFPHasPlay);
-        Assert.Equal(21 + 3, PlayerPrefsHelper.RfpLevel);
+        Assert.Equal(0, PlayerPrefsHelper.RfpLevel);
 
         int coins = PlayerPrefsHelper.Coin;
         w.Events.OnClickBackButton();
@@ -128,6 +129,8 @@ public sealed class RaceTests
         Assert.Equal(coins, PlayerPrefsHelper.Coin);
         Assert.Equal(0, w.BoardScore());
         Assert.False(w.PopupShown);
+        Assert.False(PlayerPrefsHelper.RFPHasPlay);
+        Assert.Equal(21 + 3, PlayerPrefsHelper.RfpLevel);
     }
 
     public enum ClaimCut { BoardWrite, ShowResult, FetchAfter }
@@ -167,9 +170,10 @@ public sealed class RaceTests
         w.Server.Heal();
         w.Restart();
         w.Start_();
-        // The race level moved on at the end of the race; the player wins the levels it asks for.
-        Assert.Equal(21 + 3, PlayerPrefsHelper.RfpLevel);
-        if (cut != ClaimCut.FetchAfter)
+        // The race level moves on with the payment: an unpaid claim keeps the race button and its claim.
+        Assert.Equal(cut == ClaimCut.BoardWrite ? 0 : 21 + 3, PlayerPrefsHelper.RfpLevel);
+        Assert.Equal(cut == ClaimCut.BoardWrite, RaceForPerfection.LevelGatesPass);
+        if (cut == ClaimCut.BoardWrite)
         {
             Assert.Equal((int)RoomStatus.WAIT_CLAIM, w.Race.roomData!.valueClass!.status);
             w.Open();

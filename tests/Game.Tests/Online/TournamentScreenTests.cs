@@ -222,7 +222,9 @@ public sealed class TournamentScreenTests
         w.Open();
         Assert.False(w.Canvas.IsOpen);
         Assert.Equal(TournamentStatus.READY, w.Manager.TournamentStatus);
-        Assert.Empty(EventManager.Instance!.onBackButtonPressActions);
+        Assert.DoesNotContain((Action)w.Canvas.Hide, EventManager.Instance!.onBackButtonPressActions);
+        // It says why, as the race does.
+        Assert.True(w.PopupShown);
     }
 
     [Fact]

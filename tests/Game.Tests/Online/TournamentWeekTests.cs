@@ -134,6 +134,38 @@ public sealed class TournamentWeekTests
         Assert.Equal(5, PlayerPrefsHelper.Hint_1);
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1")]
+    public void A_game_closed_during_the_claim_animation_keeps_the_hints_and_the_first_win_frame(string frameBefore)
+    {
+        using var w = new TournamentWorld();
+        var week = SeedWeek(w);
+        if (frameBefore == "1") PlayerPrefsHelper.DeviDadovFrame = "1";
+        w.LogIn();
+        w.Open();
+        w.Play("Alpha", "Alpha", "Alpha");
+        w.Continue();
+        EndWeek(w);
+        WaitForClaimButton(w);
+
+        // The reward is stored in one write before the picture starts; the game closes at its first frame.
+        Assert.True(w.Host.Click(w.Canvas.claimAnimation.claimButton.GameObject));
+        w.Until(() => !w.Canvas.claimAnimation.claimButton.GameObject.ActiveSelf, "the claim animation's start");
+        Assert.False(w.Canvas.Routine.IsCompleted);
+        w.Restart();
+        Assert.Equal((5, 5, 5), (PlayerPrefsHelper.Hint_1, PlayerPrefsHelper.Hint_2, PlayerPrefsHelper.Hint_3));
+        Assert.Equal("1", PlayerPrefsHelper.DeviDadovFrame);
+        Assert.True(TournamentManager.HasClaimed(week.Key));
+
+        // Back again: nothing is offered or paid twice, and the room hears the result.
+        w.Open();
+        w.Until(() => w.Canvas.nextWeekButton.ActiveSelf, "the next-week button of a paid room");
+        Assert.False(w.Canvas.claimGroup.ActiveSelf);
+        Assert.Equal(5, PlayerPrefsHelper.Hint_1);
+        Assert.Equal(1, week.Find(w.Me)!.hasShowResult);
+    }
+
     [Fact]
     public void A_play_whose_points_the_server_refused_is_sent_at_the_next_visit()
     {

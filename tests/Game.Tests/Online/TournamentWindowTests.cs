@@ -21,7 +21,7 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
     public void Every_view_of_the_tournament_draws_in_a_window()
     {
         Directory.CreateDirectory(Folder);
-        string[] names = ["standings", "play", "points", "claim", "frame", "result", "entry"];
+        string[] names = ["standings", "play", "points", "claim", "frame", "result", "entry", "broken"];
         var shots = names.ToDictionary(n => n, n => Path.Combine(Folder, "tournament-" + n + ".png"));
         foreach (var f in shots.Values) File.Delete(f);
 
@@ -60,6 +60,10 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
                 canvas = B.Build(root.Transform);
                 canvas.questionAt = i => i % 3 == 1 ? Wordy(i) : TournamentWorld.Question(i);
                 LoadingPanelBuilder.Build(root.Transform);
+                // Over everything, as the game's overlay layer holds it.
+                var overlays = UiFactory.Stretched(root.Transform, "Overlays");
+                BonusLevelBuilder.Layer(overlays, LevelLayout.PopupOrder);
+                PopupBuilder.ConnectionPopup(overlays);
             });
             host.Open();
             host.Step();
@@ -122,6 +126,12 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
             closed.GameObject.SetActive(true);
             config.quizModeLevel = 0;
             window.Frames(30, shots["entry"]);
+
+            // A broken room on the tap: the screen closes and says so over the menu.
+            server.Rooms.Handlers["GetTournamentRoom"] = (_, _) => """{"key":"k","value":"{\"dur""";
+            canvas.Show();
+            window.Until(() => canvas.EntryFlow.IsCompleted && ConnectionPopup.Instance!.Parent.ActiveSelf);
+            window.Frames(30, shots["broken"]);
             host.Close();
         }
         finally
@@ -164,6 +174,9 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
         var entry = WindowShot.Load(shots["entry"]);
         Assert.True(entry.Count(Theme.Hint, 160, 920, 830, 960) > 20000, "the active entry's face");
         Assert.True(entry.Count(Theme.Locked, 160, 920, 1130, 1260) > 20000, "the closed entry's face");
+
+        var broken = WindowShot.Load(shots["broken"]);
+        broken.Near(Theme.Card, 540, 960, "the connection message's card");
     }
 
     /// <summary>A question whose text and answers are long, to see them fit.</summary>

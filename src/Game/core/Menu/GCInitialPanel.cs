@@ -132,7 +132,8 @@ public sealed class GCInitialPanel : Behaviour, GameCanvasPanel
             startButton.SetActive(!bonus);
             UpdateNextButtonText();
 
-            weeklyButton.SetActive(false);
+            // The button shows on what is known while the room is fetched: a slow call must not hide it.
+            weeklyButton.SetActive(TournamentManager.Instance is { } known && known.TournamentStatus != TournamentStatus.IN_ACTIVE);
             if (TournamentManager.Instance is { } tournament)
             {
                 await tournament.UpdateRoomData();

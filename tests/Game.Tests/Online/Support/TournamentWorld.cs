@@ -46,6 +46,7 @@ public sealed class TournamentWorld : OnlineScreenWorld
         Canvas = TournamentCanvasBuilder.Build(root.Transform);
         Canvas.questionAt = Question;
         LoadingPanelBuilder.Build(root.Transform);
+        PopupBuilder.ConnectionPopup(root.Transform);
         Host.Step();
         Timer.StartClock();
     }
@@ -84,6 +85,8 @@ public sealed class TournamentWorld : OnlineScreenWorld
 
     /// <summary>The player's score in the server's newest room of theirs.</summary>
     public int ServerScore => Server.Rooms.RoomOf(Me, TournamentManager.Collection)?.Find(Me)?.score ?? -1;
+
+    public bool PopupShown => ConnectionPopup.Instance is { } popup && popup.Parent.ActiveSelf;
 
     public WeeklyLaeaderboardUserSample? OwnRow => Canvas.samples.Find(s => s.HasRecord && s.record.isCurrentUser);
 }
