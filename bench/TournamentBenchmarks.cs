@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Game.Tests.Online.Support;
+using Wordmoot.TestSupport;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;

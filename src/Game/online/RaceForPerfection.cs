@@ -21,12 +21,6 @@ public sealed partial class RaceForPerfection : Behaviour
 
     public static RaceForPerfection? Instance { get; private set; }
 
-    /// <summary>The player's race room; absent until the first fetch.</summary>
-    public RoomData? roomData;
-
-    /// <summary>A delivery started by <see cref="AddScore"/> is under way.</summary>
-    public bool isBusy;
-
     public Rewards rewards = new();
     public int coinReward, popularityReward;
     public bool canClickPlay = true;
@@ -64,8 +58,6 @@ public sealed partial class RaceForPerfection : Behaviour
     public UIAnimation? timeOutHeaderShowAnimation, timeOutOkButtonShowAnimation;
 
     private Coroutine? _clock;
-    private Task<bool>? _delivery;
-    private bool _deliverAgain;
 
     /// <summary>The last opening, claim or acknowledgement, for callers that wait for it.</summary>
     public Task? Running { get; private set; }
@@ -80,195 +72,50 @@ public sealed partial class RaceForPerfection : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>The race room this screen shows: fetches, deliveries, the claim's points and the acknowledgement.</summary>
+    public readonly RaceRoom room = new();
+
+    /// <summary>The player's race room; absent until the first fetch.</summary>
+    public RoomData? roomData { get => room.roomData; set => room.roomData = value; }
+
+    /// <summary>A delivery started by <see cref="AddScore"/> is under way.</summary>
+    public bool isBusy => room.isBusy;
+
     private static RemoteConfigManager Config => RemoteConfigManager.Instance;
 
-    private static bool Online =>
-        Application.InternetReachability != NetworkReachability.NotReachable && NakamaManager.Instance?.ClientActive == true;
+    private static bool Online => RaceRoom.Online;
 
     /// <summary>The current level has reached both the level the last race set and the configured race level.</summary>
-    public static bool LevelGatesPass
-    {
-        get
-        {
-            int current = Constants.GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters);
-            return current >= PlayerPrefsHelper.RfpLevel && current >= Config.rfpLevel;
-        }
-    }
+    public static bool LevelGatesPass => RaceRoom.LevelGatesPass;
 
     /// <summary>A room from the server (not the local "new" room and not a dropped one).</summary>
-    public static bool IsRealRoom(RoomData? room) => room != null && !string.IsNullOrEmpty(room.key) && room.key != NakamaManager.PlaceholderRoomKey;
+    public static bool IsRealRoom(RoomData? room) => RaceRoom.IsRealRoom(room);
 
-    public static RoomStatus StatusOf(RoomData? room) => (RoomStatus)(room?.valueClass?.status ?? 0);
+    public static RoomStatus StatusOf(RoomData? room) => RaceRoom.StatusOf(room);
 
     /// <summary>Levels may be delivered now: a real room that is playing, the race on, the gates passed.</summary>
-    public bool CanDeliver => IsRealRoom(roomData) && StatusOf(roomData) == RoomStatus.PLAYING && Config.RfpActive != 0 && LevelGatesPass;
+    public bool CanDeliver => room.CanDeliver;
 
     // ------------------------------------------------------------------------------------------------ room
 
     /// <summary>First fetch of the room, then the race clock; without an active client the held room is dropped.</summary>
-    public async Task<bool> Initialize()
-    {
-        if (NakamaManager.Instance?.ClientActive != true)
-        {
-            if (roomData != null) roomData.key = "";
-            return false;
-        }
-        roomData = await GetRoom();
-        StartClock();
-        if (roomData != null) await FinishPaidClaim();
-        return roomData != null;
-    }
-
-    /// <summary>A claim paid before the game closed but not yet told to the room: the room hears it now, without the
-    /// screen (the race button stays away until the next race level, which moved at the payment).</summary>
-    private async Task FinishPaidClaim()
-    {
-        if (PendingRaceReward.Load() is not { paid: true } claim) return;
-        if (claim.key != roomData?.key)
-        {
-            // The room has moved on (the result was shown, or the race is gone): nothing is left to do.
-            PendingRaceReward.Clear();
-            return;
-        }
-        if (!await ShowResult()) return;
-        PendingRaceReward.Clear();
-        roomData = await GetRoom() ?? roomData;
-    }
+    public Task<bool> Initialize() => room.Initialize(StartClock);
 
     /// <summary>Starts the once-a-second race clock; it runs to the end of the process, so later calls do nothing.</summary>
     public void StartClock() => _clock ??= StartCoroutine(RaceClock());
 
-    public Task<RoomData?> GetRoom() =>
-        NakamaManager.Instance?.GetTournamentRoom(Collection) ?? Task.FromResult<RoomData?>(null);
+    public Task<RoomData?> GetRoom() => room.GetRoom();
 
-    public Task<RoomData?> JoinOrCreateRoom() =>
-        NakamaManager.Instance?.JoinTournamentRoom(Collection) ?? Task.FromResult<RoomData?>(null);
+    public Task<RoomData?> JoinOrCreateRoom() => room.JoinOrCreateRoom();
 
-    /// <summary>
-    /// Delivers won levels to the room. One delivery runs at a time: a call while one is under way asks it to send
-    /// what is still pending once it is back. The count owed is always the stored one: each send is written down
-    /// with the room score before it, and a send whose answer is lost or late is settled against the room fetched
-    /// afterwards, so only what the room does not hold yet is sent again.
-    /// </summary>
-    public Task<bool> AddScore(int score)
-    {
-        if (!CanDeliver && RaceScoreSend.Load() == null) return Task.FromResult(false);
-        if (_delivery is { IsCompleted: false })
-        {
-            _deliverAgain = true;
-            return _delivery;
-        }
-        _delivery = Deliver();
-        return _delivery;
-    }
+    /// <summary>Delivers won levels to the room (see <see cref="RaceRoom.AddScore"/>).</summary>
+    public Task<bool> AddScore(int score) => room.AddScore(score);
 
-    private async Task<bool> Deliver()
-    {
-        isBusy = true;
-        try
-        {
-            while (true)
-            {
-                _deliverAgain = false;
-                if (RaceScoreSend.Load() is { } open && await Settle(open) == null) return false;
-                int owed = PlayerPrefsHelper.PopularityCache;
-                if (owed <= 0 || !CanDeliver) return owed <= 0;
-                if (NakamaManager.Instance is not { } client) return false;
-                string key = roomData!.key!;
-                var send = new RaceScoreSend { key = key, before = OwnScore(roomData) ?? 0, sent = owed };
-                send.Save();
-                var reply = await client.AddScoreTournamentRoom(owed, key, Collection);
-                if (reply != null)
-                {
-                    Take(send, send.sent);
-                    // The reply is the room as it now stands; it stands in when the fresh fetch fails.
-                    roomData = await GetRoom() ?? reply;
-                }
-                else if (await Settle(send) is not > 0) return false;
-                if (!_deliverAgain || PlayerPrefsHelper.PopularityCache <= 0 || !CanDeliver) return true;
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{nameof(RaceForPerfection)} --> {nameof(AddScore)}() --> {e}");
-            return false;
-        }
-        finally
-        {
-            isBusy = false;
-        }
-    }
-
-    /// <summary>Settles a send whose answer never came: the room is fetched and what it holds of the send comes off the
-    /// count. None when the room could not be fetched (the send stays open for the next try).</summary>
-    private async Task<int?> Settle(RaceScoreSend send)
-    {
-        var room = await GetRoom();
-        if (room == null) return null;
-        roomData = room;
-        if (room.key != send.key)
-        {
-            Log.Warning($"{nameof(RaceForPerfection)} --> the answer to a send of {send.sent} to race room {send.key} was lost and the player "
-                        + $"is no longer in that room; the send is closed");
-            Take(send, 0);
-            return 0;
-        }
-        int landed = send.Landed(OwnScore(room) ?? send.before);
-        Log.Info($"{nameof(RaceForPerfection)} --> a send of {send.sent} to race room {send.key} had no answer; the room holds {landed} of it");
-        Take(send, landed);
-        return landed;
-    }
-
-    /// <summary>Takes what the room holds of a send off the count and closes the send, in one save.</summary>
-    private static void Take(RaceScoreSend send, int landed)
-    {
-        using (PlayerPrefs.BeginBatch())
-        {
-            PlayerPrefsHelper.PopularityCache = Math.Max(0, PlayerPrefsHelper.PopularityCache - landed);
-            RaceScoreSend.Clear();
-        }
-    }
-
-    /// <summary>The player's score in the room as the client last saw it.</summary>
-    private static int? OwnScore(RoomData? room)
-    {
-        string? me = NakamaManager.Instance?.Account?.UserId;
-        return me == null ? null : room?.valueClass?.players?.Find(p => p.userId == me)?.score;
-    }
-
-    /// <summary>
-    /// Posts the claim's points through the board queue under the room's key, so a claim taken up again (after a
-    /// failure or a closed game) never adds them twice; the queue settles a write whose answer was lost. False while
-    /// a board is left to do (the points stay queued and go with the next login).
-    /// </summary>
-    public async Task<bool> AddPopularity(PendingRaceReward claim)
-    {
-        if (claim.posted) return true;
-        if (NakamaManager.Instance is not { } client) return false;
-        try
-        {
-            var language = PlayerPrefsHelper.SelectedLanguage;
-            var system = Enum.TryParse<SystemLanguage>(language.ToString(), out var s) ? s : SystemLanguage.English;
-            if (!await client.AddScore(system.ToString(), claim.popularity, PlayerPrefsHelper.SelectedAvatar, GCSuccessPanel.PlayerIsVip,
-                    system, "race " + claim.key))
-                return false;
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"{nameof(RaceForPerfection)} --> {nameof(AddPopularity)}() --> {NakamaManager.Describe(e)}");
-            return false;
-        }
-        claim.posted = true;
-        claim.Save();
-        return true;
-    }
+    /// <summary>Posts the claim's points through the board queue under the room's key.</summary>
+    public Task<bool> AddPopularity(PendingRaceReward claim) => room.AddPopularity(claim);
 
     /// <summary>Tells the room that the player has seen the result; only for a real room waiting for it.</summary>
-    public async Task<bool> ShowResult()
-    {
-        if (!IsRealRoom(roomData) || StatusOf(roomData) != RoomStatus.WAIT_CLAIM || NakamaManager.Instance is not { } client) return false;
-        return await client.UpdateShowResultTournamentRoom(roomData!.key!, Collection) != null;
-    }
+    public Task<bool> ShowResult() => room.ShowResult();
 
     // ------------------------------------------------------------------------------------------------ clock
 

@@ -5,6 +5,7 @@ using Newtonsoft.Json.Linq;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
 using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;
 

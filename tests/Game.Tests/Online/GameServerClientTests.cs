@@ -3,6 +3,7 @@ using Game.Tests.Online.Support;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;
 

@@ -3,6 +3,7 @@ using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
 using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;
 

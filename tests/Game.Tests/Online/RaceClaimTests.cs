@@ -2,6 +2,7 @@ using Game.Tests.Online.Support;
 using Orvel.UI.Modules;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;
 

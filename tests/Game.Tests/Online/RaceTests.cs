@@ -3,6 +3,7 @@ using Kiln;
 using Orvel.UI.Modules;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;
 

@@ -3,7 +3,8 @@ using Game.Tests.Online.Support;
 using Newtonsoft.Json.Linq;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
-using static Game.Tests.Online.Support.GameServerRooms;
+using Wordmoot.TestSupport;
+using static Wordmoot.TestSupport.GameServerRooms;
 
 namespace Game.Tests.Online;
 

@@ -4,6 +4,7 @@ using Kiln;
 using Newtonsoft.Json;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;
 

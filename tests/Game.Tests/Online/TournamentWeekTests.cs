@@ -1,6 +1,7 @@
 using Game.Tests.Online.Support;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;
 

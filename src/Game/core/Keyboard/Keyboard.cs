@@ -30,6 +30,9 @@ public sealed class Keyboard : Behaviour
     /// <summary>Receives each submitted word.</summary>
     public Action<string>? onTextSubmit;
 
+    /// <summary>With filtering on, the letters the owner still needs: only their keys are active (none without it).</summary>
+    public Func<IReadOnlyCollection<char>>? requiredCharacters;
+
     public List<LetterButton> letterButtons = new();
     public ActionButton submitButton = null!, removeButton = null!;
     public ActionButton? changeKeyboard;
@@ -85,8 +88,10 @@ public sealed class Keyboard : Behaviour
 
     // ---------------------------------------------------------------- show and hide
 
-    public void Show(Action<string> onTextSubmit, bool multipleSpaceButtonActive = false, bool updateButtons = true, int sortOrder = 2)
+    public void Show(Action<string> onTextSubmit, bool multipleSpaceButtonActive = false, bool updateButtons = true, int sortOrder = 2,
+        Func<IReadOnlyCollection<char>>? requiredCharacters = null)
     {
+        this.requiredCharacters = requiredCharacters;
         hideTween?.Kill();
         hideTween = null;
 
@@ -206,7 +211,7 @@ public sealed class Keyboard : Behaviour
         SetActive(removeButton, word.Count >= 1);
         if (updateButtons)
         {
-            var required = LevelCanvas.Instance?.GetRequiredCharacters ?? new List<char>();
+            var required = requiredCharacters?.Invoke() ?? Array.Empty<char>();
             foreach (var key in letterButtons) SetActive(key, required.Contains(key.character));
         }
         else

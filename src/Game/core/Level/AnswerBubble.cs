@@ -39,6 +39,9 @@ public sealed class AnswerBubble : Behaviour
     public float textSize = LevelLayout.SlotTextSize, minTextSize = LevelLayout.SlotMinTextSize;
     public bool isCompleted;
 
+    /// <summary>The slot shows a found answer (typed or filled by hints); its owner reports it.</summary>
+    public Action<string>? onWordFound;
+
     /// <summary>The reveal-offer action; never set in this game.</summary>
     public Action<AnswerBubble>? onClickRewardedActive;
 
@@ -68,13 +71,7 @@ public sealed class AnswerBubble : Behaviour
 
         if (!AnswerMask.IsOpen(inputText))
         {
-            var level = LevelCanvas.Instance;
-            if (level != null && level.hasInit && level.chapterData.chapterType == ChapterType.Level)
-            {
-                int answerIndex = Database.Instance?.GetAnswerIndex(level.requiredLevelData.sentence, inputText) ?? -1;
-                AnalyticsManager.Instance?.OnWordFound(Constants.ChapterDataToLevel(level.chapterData), answerIndex);
-            }
-
+            onWordFound?.Invoke(inputText);
             isCompleted = true;
             Transform.TweenScale(1.5f, 0.05f);
             ApplyLook(completedSprite, completedFont, display);

@@ -24,14 +24,17 @@ public sealed class LevelCanvas : Behaviour
     /// <summary>After every refresh of the slots.</summary>
     public event Action? onSubmitNewText;
 
+    /// <summary>The attempt this screen shows: matching, hints, the kept record and the completion live there.</summary>
+    public readonly LevelAttempt attempt = new();
+
     public GameObject parent = null!;
-    public ChapterData chapterData = new();
-    public List<UserAnswer> userAnswers = new();
+    public ChapterData chapterData { get => attempt.chapterData; set => attempt.chapterData = value; }
+    public List<UserAnswer> userAnswers { get => attempt.userAnswers; set => attempt.userAnswers = value; }
     public List<AnswerBubble> answerBubbles = new();
     public Label sentenceText = null!;
-    public LevelContent userLevelData = new();
-    public LevelContent requiredLevelData = new();
-    public List<Hint> hints = new();
+    public LevelContent userLevelData { get => attempt.userLevelData; set => attempt.userLevelData = value; }
+    public LevelContent requiredLevelData { get => attempt.requiredLevelData; set => attempt.requiredLevelData = value; }
+    public List<Hint> hints => attempt.hints;
     public GameObject? levelCompletedParticle, circlesParticle;
     public RectTransform answersParent = null!, sentencesParent = null!;
     public GameObject? completedText;
@@ -45,7 +48,7 @@ public sealed class LevelCanvas : Behaviour
     public bool hasCompleted;
 
     /// <summary>What finishing this attempt recorded, once it is finished.</summary>
-    public LevelResult? completion;
+    public LevelResult? completion { get => attempt.completion; set => attempt.completion = value; }
 
     /// <summary>The level tutorials; enabled once per shown level, right after the level is taken.</summary>
     public Tutorial? tutorial;
@@ -57,12 +60,20 @@ public sealed class LevelCanvas : Behaviour
     private readonly List<bool> _completedScratch = new();
     private Coroutine? _initRoutine;
 
-    private bool IsDaily => chapterData.chapterType == ChapterType.DailyQuest;
+    private bool IsDaily => attempt.IsDaily;
 
     protected override void Awake()
     {
         Instance = this;
         Hide();
+    }
+
+    /// <summary>A story level's slot showed a found answer after the level was set up.</summary>
+    private void OnWordFound(string answer)
+    {
+        if (!hasInit || chapterData.chapterType != ChapterType.Level) return;
+        int answerIndex = Database.Instance?.GetAnswerIndex(requiredLevelData.sentence, answer) ?? -1;
+        AnalyticsManager.Instance?.OnWordFound(Constants.ChapterDataToLevel(chapterData), answerIndex);
     }
 
     protected override void OnDestroy()
@@ -73,42 +84,13 @@ public sealed class LevelCanvas : Behaviour
     // ---------------------------------------------------------------- read-only views
 
     /// <summary>-1 for a story level; for a daily level the first open answer (the last one when none is open).</summary>
-    public int TargetAnswerIndex
-    {
-        get
-        {
-            if (!IsDaily) return -1;
-            var answers = userLevelData.answers;
-            for (int i = 0; i < answers.Count; i++)
-                if (AnswerMask.IsOpen(answers[i])) return i;
-            return answers.Count - 1;
-        }
-    }
+    public int TargetAnswerIndex => attempt.TargetAnswerIndex;
 
-    public List<int> UnAnsweredAnswerIndexes
-    {
-        get
-        {
-            var open = new List<int>();
-            for (int i = 0; i < userLevelData.answers.Count; i++)
-                if (AnswerMask.IsOpen(userLevelData.answers[i])) open.Add(i);
-            return open;
-        }
-    }
+    public List<int> UnAnsweredAnswerIndexes => attempt.UnAnsweredAnswerIndexes;
 
-    public int EmptyCharCount
-    {
-        get
-        {
-            int count = 0;
-            foreach (var answer in userLevelData.answers)
-                foreach (char c in answer)
-                    if (c == AnswerMask.Blank) count++;
-            return count;
-        }
-    }
+    public int EmptyCharCount => attempt.EmptyCharCount;
 
-    public List<char> GetRequiredCharacters => Constants.GetRequiredCharacters(userLevelData, requiredLevelData);
+    public List<char> GetRequiredCharacters => attempt.RequiredCharacters;
 
     // ---------------------------------------------------------------- show and hide
 
@@ -159,24 +141,20 @@ public sealed class LevelCanvas : Behaviour
         hasCompleted = false;
         completion = null;
 
-        requiredLevelData = Database.Instance?.GetLevelData(chapterData) ?? new LevelContent();
+        var solution = Database.Instance?.GetLevelData(chapterData) ?? new LevelContent();
+        if (solution.answers.Count > answerBubbles.Count)
+        {
+            Log.Error($"LevelCanvas --> InitLevel() --> {solution.answers.Count} answers but {answerBubbles.Count} slots; the extra answers are left out");
+            solution.answers.RemoveRange(answerBubbles.Count, solution.answers.Count - answerBubbles.Count);
+        }
+        attempt.Begin(chapterData, solution);
         if (requiredLevelData.answers.Count == 0)
         {
             ShowNoContent();
             yield break;
         }
-        if (requiredLevelData.answers.Count > answerBubbles.Count)
-        {
-            Log.Error($"LevelCanvas --> InitLevel() --> {requiredLevelData.answers.Count} answers but {answerBubbles.Count} slots; the extra answers are left out");
-            requiredLevelData.answers.RemoveRange(answerBubbles.Count, requiredLevelData.answers.Count - answerBubbles.Count);
-        }
 
         PlaceForLayout();
-
-        userAnswers = new List<UserAnswer>();
-        userLevelData = new LevelContent { sentence = requiredLevelData.sentence };
-        hints.Clear();
-        foreach (var answer in requiredLevelData.answers) userLevelData.answers.Add(AnswerMask.Build(answer));
 
         sentenceText.Text = AnswerMask.ColouredSentence(requiredLevelData.sentence);
 
@@ -185,21 +163,17 @@ public sealed class LevelCanvas : Behaviour
         {
             var slot = answerBubbles[i];
             slot.isCompleted = false;
+            slot.onWordFound = OnWordFound;
             if (i < userLevelData.answers.Count && (target == -1 || i == target)) slot.SetString(userLevelData.answers[i]);
             else slot.Disable();
         }
 
         yield return EndOfFrame;
 
-        Keyboard.Instance?.Show(OnSubmitNewText, false, !IsDaily);
+        Keyboard.Instance?.Show(OnSubmitNewText, false, !IsDaily, requiredCharacters: () => attempt.RequiredCharacters);
         if (Keyboard.Instance is { } keys) keys.maxLength = LongestAcceptedLength();
 
-        var resumed = UnfinishedLevelRecord.Resume(chapterData.chapterType, requiredLevelData);
-        if (resumed is { } record)
-        {
-            userLevelData = record.Working;
-            userAnswers = record.Answers;
-        }
+        attempt.Resume();
 
         UpdateAnswerTexts(-1);
         Keyboard.Instance?.UpdateButtons();
@@ -242,35 +216,15 @@ public sealed class LevelCanvas : Behaviour
     // ---------------------------------------------------------------- submissions
 
     /// <summary>The most characters a word can have and still match one of the level's answers or their variants.</summary>
-    public int LongestAcceptedLength()
-    {
-        int longest = 0;
-        foreach (var answer in requiredLevelData.answers)
-        {
-            longest = Math.Max(longest, Constants.TypedSequence(answer).Length);
-            if (Database.Instance?.GetVariants(answer) is { } variant)
-                foreach (var text in variant.variants) longest = Math.Max(longest, Constants.TypedSequence(text).Length);
-        }
-        return longest;
-    }
+    public int LongestAcceptedLength() => attempt.LongestAcceptedLength();
 
     public void OnSubmitNewText(string text)
     {
         _completedScratch.Clear();
         foreach (var slot in answerBubbles) _completedScratch.Add(slot.isCompleted);
 
-        var chosen = SubmissionRules.Choose(text, chapterData, requiredLevelData.answers, _completedScratch, TargetAnswerIndex);
-        if (chosen == null)
-        {
-            userAnswers.Add(UserAnswer.Rejected(chapterData, text));
-            SubmitWrong();
-        }
-        else
-        {
-            userAnswers.Add(chosen);
-            userLevelData.answers[chosen.levelAnswerIndex] = requiredLevelData.answers[chosen.levelAnswerIndex];
-            SubmitCorrect();
-        }
+        if (attempt.Submit(text, _completedScratch, keep: false) == null) SubmitWrong();
+        else SubmitCorrect();
 
         SaveRecord();
         UpdateAnswerTexts(-1);
@@ -291,12 +245,7 @@ public sealed class LevelCanvas : Behaviour
         Keyboard.Instance?.WrongSubmit();
     }
 
-    private void SaveRecord()
-    {
-        // A finished level's record was cleared with its completion; writing it again would resume a done level.
-        if (completion != null) return;
-        UnfinishedLevelRecord.Save(chapterData.chapterType, userLevelData, userAnswers);
-    }
+    private void SaveRecord() => attempt.SaveRecord();
 
     public void UpdateAnswerTexts(int index = -1)
     {
@@ -357,15 +306,13 @@ public sealed class LevelCanvas : Behaviour
         return true;
     }
 
-    private Hint? NextHint(int target, HintType type) =>
-        Constants.GetHint(userLevelData.answers, requiredLevelData.answers, hints, target, type, false);
+    private Hint? NextHint(int target, HintType type) => attempt.NextHint(target, type);
 
     public void AddHint(Hint? hint)
     {
         if (hint == null) return;
         PlayHintAnimation(hint, () => OnHintLanded(hint));
-        hints.Add(hint);
-        UpdateUserDataWithHints();
+        attempt.AddHint(hint);
     }
 
     private void OnHintLanded(Hint hint)
@@ -384,38 +331,21 @@ public sealed class LevelCanvas : Behaviour
         else onAnimationComplete();
     }
 
-    public void UpdateUserDataWithHints()
-    {
-        var working = userLevelData.answers;
-        var solution = requiredLevelData.answers;
-        foreach (var hint in hints)
-        {
-            int w = hint.wordIndex, p = hint.letterIndex;
-            if (w < 0 || w >= working.Count || w >= solution.Count || p < 0 || p >= working[w].Length) continue;
-            if (working[w][p] == solution[w][p]) continue;
-            var chars = working[w].ToCharArray();
-            chars[p] = solution[w][p];
-            working[w] = new string(chars);
-        }
-        SaveRecord();
-    }
+    public void UpdateUserDataWithHints() => attempt.UpdateUserDataWithHints();
 
     // ---------------------------------------------------------------- completion
 
     public void CheckComplete()
     {
         // A level without answers is no level: it never completes, so nothing is paid for it.
-        if (hasCompleted || requiredLevelData.answers.Count == 0) return;
-        foreach (var answer in userLevelData.answers)
-            if (AnswerMask.IsOpen(answer)) return;
+        if (hasCompleted || !attempt.IsFilled) return;
         hasCompleted = true;
-        if (!IsDaily) PlayerPrefsHelper.BonusLevelCompleted = false;
         StartCoroutine(IELevelComplete());
     }
 
     private IEnumerator IELevelComplete()
     {
-        completion = LevelCompletion.Commit(chapterData, userAnswers);
+        attempt.Complete();
         while (HintAnimation.Instance is { isBusy: true }) yield return EndOfFrame;
 
         Keyboard.Instance?.Hide();

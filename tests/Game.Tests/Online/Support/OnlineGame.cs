@@ -2,6 +2,7 @@ using Game.Tests.Core.Support;
 using Game.Tests.Flow;
 using Kiln;
 using Orvel.Wordmoot;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online.Support;
 

@@ -1,5 +1,6 @@
 using Kiln;
 using Orvel.Wordmoot;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online.Support;
 

@@ -2,6 +2,7 @@ using Game.Tests.Core.Support;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online.Support;
 

@@ -6,6 +6,7 @@ using Orvel.Buttons;
 using Orvel.UI.Modules;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online.Support;
 

@@ -2,6 +2,7 @@ using Kiln;
 using Kiln.UI;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online.Support;
 

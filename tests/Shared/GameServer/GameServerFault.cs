@@ -1,4 +1,4 @@
-namespace Game.Tests.Online.Support;
+namespace Wordmoot.TestSupport;
 
 /// <summary>How the loopback game server answers the requests a fault is set for.</summary>
 public enum GameServerFault

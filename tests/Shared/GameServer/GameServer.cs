@@ -7,7 +7,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using OrvelStudio.Nakama;
 
-namespace Game.Tests.Online.Support;
+namespace Wordmoot.TestSupport;
 
 /// <summary>
 /// A small game server on 127.0.0.1 that answers what the game's client sends: device login with real JWTs, the

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace Game.Tests.Online.Support;
+namespace Wordmoot.TestSupport;
 
 /// <summary>
 /// The rooms behind the four room procedures, in memory. A join puts the player in the newest open room of the
