@@ -103,11 +103,7 @@ public sealed class CoinPopup : Behaviour, GameCanvasPopup
         {
             var left = Rewards;
             left.RemoveRange(0, Math.Min(batch, left.Count));
-            using (PlayerPrefs.BeginBatch())
-            {
-                Rewards = left;
-                PlayerPrefsHelper.Coin += amount;
-            }
+            CurrencyLedger.Credit(new Purse(Coins: Math.Max(0, amount)), "coin batch", () => Rewards = left);
         }
         void End()
         {

@@ -191,14 +191,8 @@ public sealed class SettingsPopup : Behaviour, GameCanvasPopup
     {
         if (!pendingSocialPayouts.Remove(network) || HasVisited(network)) return;
         if (network == SocialNetwork.Facebook) Log.Info("Click Facebook 2");
-        void Credit()
-        {
-            using (PlayerPrefs.BeginBatch())
-            {
-                PlayerPrefs.SetInt(FlagKey(network), 1);
-                PlayerPrefsHelper.Coin += SocialReward;
-            }
-        }
+        void Credit() => CurrencyLedger.Credit(new Purse(Coins: SocialReward), "first visit of " + network,
+            () => PlayerPrefs.SetInt(FlagKey(network), 1));
         var badge = BadgeOf(network);
         if (CoinAnimationManager.Instance is { } manager)
             manager.PayCoins(SocialReward, badge?.Transform ?? Transform, Credit, coinValue: SocialReward / SocialPictures);

@@ -158,12 +158,7 @@ public sealed class GCPlayingPanel : Behaviour, GameCanvasPanel
     private static void UseHint(bool applied, HintType type)
     {
         if (!applied) return;
-        switch (type)
-        {
-            case HintType.Letter_1: PlayerPrefsHelper.Hint_1 -= 1; break;
-            case HintType.Letter_3: PlayerPrefsHelper.Hint_2 -= 1; break;
-            default: PlayerPrefsHelper.Hint_3 -= 1; break;
-        }
+        CurrencyLedger.TrySpend(Purse.OneHint(type), "hint used");
     }
 
     public void OnClickSettings() => settingsPopup?.Show();

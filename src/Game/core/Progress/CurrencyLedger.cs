@@ -40,6 +40,19 @@ public static class CurrencyLedger
         return true;
     }
 
+    /// <summary>Takes <paramref name="cost"/> and adds <paramref name="gain"/> (a bought hint) with the mark in one
+    /// write; false (and nothing written) when the cost is not held.</summary>
+    public static bool TryExchange(Purse cost, Purse gain, string reason, Action? mark = null)
+    {
+        if (gain.IsNegativeAnywhere)
+            throw new ArgumentOutOfRangeException(nameof(gain), gain, "a gain cannot take anything away");
+        return TrySpend(cost, reason, () =>
+        {
+            Apply(gain, 1);
+            mark?.Invoke();
+        });
+    }
+
     public static bool CanAfford(Purse cost) =>
         PlayerPrefsHelper.Coin >= cost.Coins && PlayerPrefsHelper.Hint_1 >= cost.Hint1 && PlayerPrefsHelper.Hint_2 >= cost.Hint2
         && PlayerPrefsHelper.Hint_3 >= cost.Hint3 && PlayerPrefsHelper.Point >= cost.Points;

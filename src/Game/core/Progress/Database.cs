@@ -488,11 +488,7 @@ public sealed class Database : Behaviour
         if (record?.reward == null || record.reward.hasTake) return 0;
         record.reward.hasTake = true;
         int coins = Math.Max(0, record.reward.count);
-        using (PlayerPrefs.BeginBatch())
-        {
-            SaveChapterRewardData();
-            PlayerPrefsHelper.Coin += coins;
-        }
+        CurrencyLedger.Credit(new Purse(Coins: coins), "step reward", SaveChapterRewardData);
         onChapterRewardDataChanged?.Invoke();
         return coins;
     }
@@ -504,16 +500,7 @@ public sealed class Database : Behaviour
         var record = GetChapterReward(chapterID, chapterStepID, chapterLevelID);
         if (record?.hintReward == null || record.hintReward.hasTake) return null;
         record.hintReward.hasTake = true;
-        using (PlayerPrefs.BeginBatch())
-        {
-            SaveChapterRewardData();
-            switch (record.hintReward.hintType)
-            {
-                case HintType.Letter_3: PlayerPrefsHelper.Hint_2 += 1; break;
-                case HintType.Word_1: PlayerPrefsHelper.Hint_3 += 1; break;
-                default: PlayerPrefsHelper.Hint_1 += 1; break;
-            }
-        }
+        CurrencyLedger.Credit(Purse.OneHint(record.hintReward.hintType), "step hint reward", SaveChapterRewardData);
         onChapterRewardDataChanged?.Invoke();
         return record.hintReward.hintType;
     }

@@ -36,13 +36,13 @@ public sealed class Tutorial : Behaviour
     private HintGuide[] Guides => _guides ??=
     [
         new(() => RemoteConfigManager.Instance.HintLetter1Level, () => PlayerPrefsHelper.Hint1Tutorial,
-            () => PlayerPrefsHelper.Hint1Tutorial = true, () => PlayerPrefsHelper.Hint_1 += 1,
+            () => PlayerPrefsHelper.Hint1Tutorial = true, () => CurrencyLedger.Credit(Purse.OneHint(HintType.Letter_1), "hint tutorial"),
             () => GCPlayingPanel.Instance?.hint1, () => hint1TutorialObjects, Hint1TutorialComplete),
         new(() => RemoteConfigManager.Instance.HintLetter3Level, () => PlayerPrefsHelper.Hint2Tutorial,
-            () => PlayerPrefsHelper.Hint2Tutorial = true, () => PlayerPrefsHelper.Hint_2 += 1,
+            () => PlayerPrefsHelper.Hint2Tutorial = true, () => CurrencyLedger.Credit(Purse.OneHint(HintType.Letter_3), "hint tutorial"),
             () => GCPlayingPanel.Instance?.hint2, () => hint2TutorialObjects, Hint2TutorialComplete),
         new(() => RemoteConfigManager.Instance.HintWordLevel, () => PlayerPrefsHelper.Hint3Tutorial,
-            () => PlayerPrefsHelper.Hint3Tutorial = true, () => PlayerPrefsHelper.Hint_3 += 1,
+            () => PlayerPrefsHelper.Hint3Tutorial = true, () => CurrencyLedger.Credit(Purse.OneHint(HintType.Word_1), "hint tutorial"),
             () => GCPlayingPanel.Instance?.hint3, () => hint3TutorialObjects, Hint3TutorialComplete),
     ];
 
