@@ -66,6 +66,54 @@ public sealed class MenuPopupTests
         Assert.False(settings.Parent.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("focus")]    // the browser took the focus and the player clicked back into the window
+    [InlineData("minimise")] // the window was minimised and restored
+    public void A_first_visit_pays_when_the_player_comes_back_to_the_window_and_only_then(string way)
+    {
+        using var world = LevelMapTests.AtMenu();
+        var opener = new Opener();
+        var previous = Application.UrlOpener;
+        Application.UrlOpener = opener;
+        try
+        {
+            var settings = SettingsPopup.Instance!;
+            settings.Show();
+            world.Seconds(0.5f);
+            int coins = PlayerPrefsHelper.Coin;
+            settings.OnClickTiktok();
+            world.Seconds(0.2f);
+            Assert.Equal(coins, PlayerPrefsHelper.Coin);
+
+            void Away(bool away)
+            {
+                if (way == "focus") EngineRuntime.SetFocused(!away);
+                else EngineRuntime.SetPaused(away);
+            }
+            Away(true);
+            world.Seconds(0.2f);
+            Assert.Equal(coins, PlayerPrefsHelper.Coin);
+            Away(false);
+            Assert.Equal(coins + SettingsPopup.SocialReward, PlayerPrefsHelper.Coin);
+            Assert.True(SettingsPopup.HasVisited(SocialNetwork.Tiktok));
+            Assert.False(settings.tiktokGoldIcon!.ActiveSelf);
+            world.Seconds(3f);
+            // The coins have flown: every counter on show counts them.
+            Assert.All(Kiln.Scene.Current.FindAll<CoinText>().Where(c => c.IsActiveAndEnabled),
+                c => Assert.Equal(coins + SettingsPopup.SocialReward, c.Shown));
+
+            // A second round trip pays nothing more.
+            Away(true);
+            Away(false);
+            world.Seconds(0.5f);
+            Assert.Equal(coins + SettingsPopup.SocialReward, PlayerPrefsHelper.Coin);
+        }
+        finally
+        {
+            Application.UrlOpener = previous;
+        }
+    }
+
     [Fact]
     public void Two_social_visits_before_returning_both_pay_once_and_a_page_that_did_not_open_pays_nothing()
     {
