@@ -82,6 +82,31 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate) return Find(key) != null;
     }
 
+    /// <summary>Largest previous version <see cref="ReadPreviousString"/> reads.</summary>
+    public const long MaxPreviousBytes = 64L << 20;
+
+    /// <summary>
+    /// The text entry <paramref name="key"/> as the previous version of the store (<see cref="PreviousPath"/>) holds
+    /// it, for bringing back one damaged entry; null when that version is missing, unreadable, damaged or too large,
+    /// or holds no text entry of that key. Reads the file on each call and changes nothing.
+    /// </summary>
+    public string? ReadPreviousString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        try
+        {
+            var info = new FileInfo(PreviousPath);
+            // Only a plain file of a sane size: a pipe or a device could block or never end, and both report no length.
+            if (!info.Exists || info.Length == 0 || info.Length > MaxPreviousBytes) return null;
+            var entries = PreferenceFile.Read(File.ReadAllBytes(PreviousPath));
+            return entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.String ? entry.StringValue : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The type the entry was written with, or null when there is none.</summary>
     public PreferenceKind? KindOf(string key)
     {
