@@ -60,6 +60,26 @@ public sealed class PreferenceStore : IDisposable
         FilePath = Path.GetFullPath(filePath);
         _syncTimer = new Timer(static s => ((PreferenceStore)s!).BackgroundSync(), this, Timeout.Infinite, Timeout.Infinite);
         lock (_gate) LoadLocked();
+        _previousAtOpen = ReadPrevious();
+    }
+
+    // The previous version as it was when the store was opened: the first save of a run replaces it by the version
+    // just loaded, which is no help for an entry damaged in that one.
+    private readonly byte[]? _previousAtOpen;
+
+    private byte[]? ReadPrevious()
+    {
+        try
+        {
+            var info = new FileInfo(PreviousPath);
+            // Only a plain file of a sane size: a pipe or a device could block or never end, and both report no length.
+            if (!info.Exists || info.Length == 0 || info.Length > MaxPreviousBytes) return null;
+            return File.ReadAllBytes(PreviousPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -86,22 +106,20 @@ public sealed class PreferenceStore : IDisposable
     public const long MaxPreviousBytes = 64L << 20;
 
     /// <summary>
-    /// The text entry <paramref name="key"/> as the previous version of the store (<see cref="PreviousPath"/>) holds
-    /// it, for bringing back one damaged entry; null when that version is missing, unreadable, damaged or too large,
-    /// or holds no text entry of that key. Reads the file on each call and changes nothing.
+    /// The text entry <paramref name="key"/> as the previous version of the store (<see cref="PreviousPath"/>) held it
+    /// when this store was opened, for bringing back one damaged entry; null when that version was missing,
+    /// unreadable, damaged or too large, or holds no text entry of that key. Changes nothing.
     /// </summary>
     public string? ReadPreviousString(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_previousAtOpen == null) return null;
         try
         {
-            var info = new FileInfo(PreviousPath);
-            // Only a plain file of a sane size: a pipe or a device could block or never end, and both report no length.
-            if (!info.Exists || info.Length == 0 || info.Length > MaxPreviousBytes) return null;
-            var entries = PreferenceFile.Read(File.ReadAllBytes(PreviousPath));
+            var entries = PreferenceFile.Read(_previousAtOpen);
             return entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.String ? entry.StringValue : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (InvalidDataException)
         {
             return null;
         }
