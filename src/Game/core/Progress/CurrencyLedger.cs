@@ -21,7 +21,7 @@ public static class CurrencyLedger
             Apply(amount, 1);
             mark?.Invoke();
         }
-        if (!amount.IsEmpty) Log.Debug($"CurrencyLedger --> +{amount} ({reason})");
+        if (!amount.IsEmpty) Log.Info($"CurrencyLedger --> +{amount} ({reason})");
     }
 
     /// <summary>Takes <paramref name="cost"/> when every part of it is held, running <paramref name="mark"/> in the
@@ -36,7 +36,7 @@ public static class CurrencyLedger
             Apply(cost, -1);
             mark?.Invoke();
         }
-        if (!cost.IsEmpty) Log.Debug($"CurrencyLedger --> -{cost} ({reason})");
+        if (!cost.IsEmpty) Log.Info($"CurrencyLedger --> -{cost} ({reason})");
         return true;
     }
 
