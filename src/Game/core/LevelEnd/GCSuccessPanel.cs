@@ -173,7 +173,6 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
             // The step reward is paid when a first completion fills the step; a replay only shows it as claimed.
             var status = chapterLevelCount != chapterTargetLevel ? SelectableStatus.Locked
                 : firstCompletion ? SelectableStatus.Open : SelectableStatus.Completed;
-            if (!parent.ActiveInHierarchy) return;
             chapterStepCompleteRewardButton.Init(status);
             while (chapterStepCompleteRewardButton.onRewardAnimation) await Wait.Milliseconds(100);
             if (IsActiveAndEnabled) StartCoroutine(FollowUpSequence());
