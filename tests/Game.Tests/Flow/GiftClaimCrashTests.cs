@@ -35,8 +35,8 @@ public sealed partial class GiftClaimCrashTests(ITestOutputHelper output)
         }
 
         // Saves made on the wall clock shift the numbering a little from run to run (and the gift's amount is drawn
-        // anew), so the kills cover a few saves on each side of the claim and must fall on both sides.
-        var stops = Enumerable.Range(claim - 4, 6).ToArray();
+        // anew), so the kills spread over several saves on each side of the claim and must fall on both sides.
+        var stops = new[] { -10, -6, -3, -1, 1, 3 }.Select(d => claim + d).ToArray();
         var folders = stops.Select(_ => new LevelEndCrashTests.TempFolder()).ToList();
         try
         {
