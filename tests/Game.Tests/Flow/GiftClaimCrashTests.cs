@@ -34,28 +34,54 @@ public sealed partial class GiftClaimCrashTests(ITestOutputHelper output)
             output.WriteLine($"the gift claim is save {claim}");
         }
 
-        // Saves made on the wall clock shift the numbering a little from run to run (and the gift's amount is drawn
-        // anew), so the kills spread over several saves on each side of the claim and must fall on both sides.
-        var stops = new[] { -10, -6, -3, -1, 1, 3 }.Select(d => claim + d).ToArray();
-        var folders = stops.Select(_ => new LevelEndCrashTests.TempFolder()).ToList();
+        // Saves made on the wall clock shift the numbering from run to run (and the gift's amount is drawn anew), so
+        // each killed run tells from its own output where it stopped: before the tour emptied the purse for its hint
+        // pictures (no use here), after that but before the claim, or after the claim's ledger line.
+        var seen = new List<Killed>();
+        var pending = new[] { -4, -2, 0, 2 }.Select(d => claim + d).ToList();
+        for (int round = 0; round < 3 && pending.Count > 0; round++)
+        {
+            seen.AddRange(await KillAt(display.Name, pending));
+            pending.Clear();
+            int low = seen.Min(k => k.Save), high = seen.Max(k => k.Save);
+            if (!seen.Any(k => k.Emptied && k.Due)) pending.AddRange([low - 3, low - 6]);
+            if (!seen.Any(k => !k.Due)) pending.AddRange([high + 3, high + 6]);
+        }
+        foreach (var k in seen)
+            output.WriteLine($"{k.Save}:written: {k.Coins} coins, gift {(k.Due ? "on offer" : "taken")}{(k.Emptied ? "" : " (purse not yet emptied)")}" +
+                             $"{(k.Claimed ? ", claim logged" : "")}, {k.After} after claiming again");
+        Assert.Contains(seen, k => k.Emptied && k.Due);
+        Assert.Contains(seen, k => !k.Due);
+        int smallest = 2 * Convert.ToInt32(RemoteConfigKeys.Get("DailyReward1").Default);
+        foreach (var k in seen)
+        {
+            // A claim logged was written before the stop; on offer means none of the gift was paid, taken that it was.
+            if (k.Claimed) Assert.False(k.Due, $"save {k.Save}: the claim was written, yet the gift is on offer");
+            if (k.Emptied && k.Due) Assert.Equal(GameTour.OutOfCoins, k.Coins);
+            if (!k.Due) Assert.True(k.Coins >= GameTour.OutOfCoins + smallest, $"save {k.Save}: the gift is taken with {k.Coins} coins");
+            Assert.Equal(k.Due ? k.Coins + ClaimedAgain : k.Coins, k.After);
+        }
+    }
+
+    private sealed record Killed(int Save, bool Emptied, bool Claimed, int Coins, bool Due, int After);
+
+    /// <summary>Kills a run of the tour at each of <paramref name="saves"/> (side by side) and opens each folder.</summary>
+    private async Task<List<Killed>> KillAt(string display, IReadOnlyList<int> saves)
+    {
+        var folders = saves.Select(_ => new LevelEndCrashTests.TempFolder()).ToList();
         try
         {
-            var runs = stops.Select((stop, i) => Task.Run(() => LevelEndCrashTests.RunUntil(display.Name, folders[i].Path, $"{stop}:written",
+            var runs = saves.Select((save, i) => Task.Run(() => LevelEndCrashTests.RunUntil(display, folders[i].Path, $"{save}:written",
                 seen => seen.Any(l => l.StartsWith("Preferences: stopped at save", StringComparison.Ordinal))))).ToArray();
-            await Task.WhenAll(runs);
-            var seen = new List<(int Coins, bool Due, int After)>();
-            for (int i = 0; i < stops.Length; i++)
+            var outputs = await Task.WhenAll(runs);
+            var killed = new List<Killed>();
+            for (int i = 0; i < saves.Count; i++)
             {
-                var state = AfterRestart(folders[i].Path);
-                output.WriteLine($"{stops[i]}:written: {state.Coins} coins, gift {(state.Due ? "on offer" : "taken")}, {state.After} after claiming again");
-                seen.Add(state);
+                var (coins, due, after) = AfterRestart(folders[i].Path);
+                bool emptied = outputs[i].Any(l => l.Contains("hint-unaffordable.png", StringComparison.Ordinal));
+                killed.Add(new Killed(saves[i], emptied, ClaimLine(outputs[i]) != null, coins, due, after));
             }
-            Assert.Contains(seen, s => s.Due);
-            Assert.Contains(seen, s => !s.Due);
-            // On offer: the coins of before the gift, every time; taken: more than that.
-            int unpaid = seen.First(s => s.Due).Coins;
-            Assert.All(seen, s => Assert.True(s.Due ? s.Coins == unpaid : s.Coins > unpaid, $"{s.Coins} coins with the gift {(s.Due ? "on offer" : "taken")}"));
-            Assert.All(seen, s => Assert.Equal(s.Due ? unpaid + ClaimedAgain : s.Coins, s.After));
+            return killed;
         }
         finally
         {
