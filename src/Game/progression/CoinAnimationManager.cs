@@ -47,15 +47,13 @@ public sealed class CoinAnimationManager : Behaviour
 
     private readonly Dictionary<Transform, LayerHold> _layers = new();
 
-    private int _heldByHand;
-
     /// <summary>Coins already credited whose pictures have not landed yet (a prepared payout counts all of its coins);
     /// counters show the balance less these.</summary>
     public int InFlightCoins
     {
         get
         {
-            long sum = _heldByHand;
+            long sum = 0;
             foreach (var run in coinAnimations) sum += run.CoinsInFlight;
             return (int)Math.Min(sum, int.MaxValue);
         }
@@ -205,14 +203,6 @@ public sealed class CoinAnimationManager : Behaviour
         if (lift) HoldLayer(destination!);
         runner.Begin(this, template, count, start, destination, lift, onStart, onEnd, onLand, scale, scaleZero,
             count > 0 ? animationTime / count * 0.5f : 0f);
-    }
-
-    /// <summary>Holds coins back from the counters by hand (a negative amount gives them back). Only the race still
-    /// uses it; everything else holds back through its payout (<see cref="Prepare"/>).</summary>
-    public void HoldBack(int coins)
-    {
-        _heldByHand = Math.Max(0, _heldByHand + coins);
-        onObjectLanded?.Invoke(0);
     }
 
     /// <summary>A landed picture: the counters count its coins.</summary>

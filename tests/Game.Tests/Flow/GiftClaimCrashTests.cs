@@ -16,11 +16,10 @@ namespace Game.Tests.Flow;
 /// </summary>
 public sealed partial class GiftClaimCrashTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public async Task A_kill_at_the_saves_around_the_gift_claim_leaves_it_on_offer_unpaid_or_taken_and_paid()
     {
-        if (TestWindow.Missing(output, "the crash test")) return;
-        using var display = XDisplay.Start(171);
+        using var display = XDisplay.Start(211);
 
         // A run that only numbers its saves finds the claim's save: the last one before the ledger's line.
         int claim;
