@@ -65,6 +65,26 @@ public sealed class PreferenceStore : IDisposable
         FilePath = Path.GetFullPath(filePath);
         _syncTimer = new Timer(static s => ((PreferenceStore)s!).BackgroundSync(), this, Timeout.Infinite, Timeout.Infinite);
         lock (_gate) LoadLocked();
+        _previousAtOpen = ReadPrevious();
+    }
+
+    // The previous version as it was when the store was opened: the first save of a run replaces it by the version
+    // just loaded, which is no help for an entry damaged in that one.
+    private readonly byte[]? _previousAtOpen;
+
+    private byte[]? ReadPrevious()
+    {
+        try
+        {
+            var info = new FileInfo(PreviousPath);
+            // Only a plain file of a sane size: a pipe or a device could block or never end, and both report no length.
+            if (!info.Exists || info.Length == 0 || info.Length > MaxPreviousBytes) return null;
+            return File.ReadAllBytes(PreviousPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -85,6 +105,29 @@ public sealed class PreferenceStore : IDisposable
     public bool HasKey(string key)
     {
         lock (_gate) return Find(key) != null;
+    }
+
+    /// <summary>Largest previous version <see cref="ReadPreviousString"/> reads.</summary>
+    public const long MaxPreviousBytes = 64L << 20;
+
+    /// <summary>
+    /// The text entry <paramref name="key"/> as the previous version of the store (<see cref="PreviousPath"/>) held it
+    /// when this store was opened, for bringing back one damaged entry; null when that version was missing,
+    /// unreadable, damaged or too large, or holds no text entry of that key. Changes nothing.
+    /// </summary>
+    public string? ReadPreviousString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_previousAtOpen == null) return null;
+        try
+        {
+            var entries = PreferenceFile.Read(_previousAtOpen);
+            return entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.String ? entry.StringValue : null;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The type the entry was written with, or null when there is none.</summary>

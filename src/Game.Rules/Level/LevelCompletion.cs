@@ -49,11 +49,10 @@ public static class LevelCompletion
             }
             var (points, first) = GradeLevel(done, answers);
             int before = PlayerPrefsHelper.Point;
-            PlayerPrefsHelper.Point = before + points;
-            UnfinishedLevelRecord.Clear(ChapterType.Level);
             // A first completion that fills its step earns the step reward in the same write; the level end shows it.
             int stepReward = first && IsStepEnd(level) ? Constants.ChapterStepCompleteReward : 0;
-            if (stepReward > 0) PlayerPrefsHelper.Coin += stepReward;
+            CurrencyLedger.Credit(new Purse(Coins: stepReward, Points: Math.Max(0, points)), "level done",
+                () => UnfinishedLevelRecord.Clear(ChapterType.Level));
             return new LevelResult(level, points, first, before, stepReward);
         }
     }

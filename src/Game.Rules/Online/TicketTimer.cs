@@ -8,7 +8,8 @@ namespace Orvel.Wordmoot;
 /// also while the game is closed. Credit comes in whole periods and the reference moves on by exactly those periods
 /// (kept to the second), so no time is lost between tickets. The clock starts again from now at the first ticket
 /// spent from a full stock: a full stock earns nothing, so an old reference would otherwise give the ticket straight
-/// back. One clock runs however often the remote configuration completes.
+/// back. One clock runs however often the remote configuration completes. The reference is stored as local wall-clock
+/// text; the time since it is counted in UTC, so a daylight-saving change credits no ticket and takes none away.
 /// </summary>
 public sealed class TicketTimer : Behaviour
 {
@@ -72,8 +73,8 @@ public sealed class TicketTimer : Behaviour
         }
     }
 
-    /// <summary>Now minus the refill reference time.</summary>
-    public static System.TimeSpan Span => GameClock.Now - Reference;
+    /// <summary>Now minus the refill reference time, in UTC.</summary>
+    public static System.TimeSpan Span => GameClock.UtcNow - GameClock.ToUtc(Reference);
 
     /// <summary>One pass: credit the whole periods earned and work out the seconds to the next ticket.</summary>
     public void Pass()
@@ -86,8 +87,8 @@ public sealed class TicketTimer : Behaviour
         }
         else
         {
-            var reference = Reference;
-            var now = GameClock.Now;
+            var reference = GameClock.ToUtc(Reference);
+            var now = GameClock.UtcNow;
             long elapsed = (long)(now - reference).TotalSeconds;
             long earned = elapsed > 0 ? elapsed / refillTime : 0;
             if (earned >= 1)
@@ -95,7 +96,7 @@ public sealed class TicketTimer : Behaviour
                 // A stock above the maximum (the maximum was lowered) comes down to it once a period has passed.
                 int newStock = stock > maxTicketCount ? maxTicketCount : (int)Math.Min(stock + earned, maxTicketCount);
                 reference = newStock == maxTicketCount ? now : reference.AddSeconds(earned * refillTime);
-                Reference = reference;
+                Reference = GameClock.ToLocal(reference);
                 if (newStock != stock) PlayerPrefsHelper.Ticket = newStock;
                 stock = newStock;
             }

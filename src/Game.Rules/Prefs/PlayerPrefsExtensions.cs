@@ -39,7 +39,8 @@ public static class PlayerPrefsExtensions
 
     /// <summary><see cref="Read{T}"/> under an already computed protected key; <paramref name="decodedText"/> is the
     /// stored text when it was read successfully, else null.</summary>
-    internal static T? ReadEntry<T>(string protectedKey, string key, T? emptyValue, T? damagedValue, out bool exists, out string? decodedText)
+    internal static T? ReadEntry<T>(string protectedKey, string key, T? emptyValue, T? damagedValue, out bool exists, out string? decodedText,
+        bool logDamage = true)
     {
         decodedText = null;
         exists = PlayerPrefs.HasKey(protectedKey);
@@ -54,7 +55,7 @@ public static class PlayerPrefsExtensions
         }
         catch (Exception e)
         {
-            Log.Warning($"PlayerPrefsExtensions --> GetFromPlayerPrefs() --> entry '{key}' is damaged and reads as the default: {e.GetType().Name}: {e.Message}");
+            if (logDamage) Log.Warning($"PlayerPrefsExtensions --> GetFromPlayerPrefs() --> entry '{key}' is damaged and reads as the default: {e.GetType().Name}: {e.Message}");
             return damagedValue;
         }
     }

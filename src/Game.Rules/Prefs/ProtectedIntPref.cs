@@ -6,8 +6,8 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// A protected integer of the player state. The first read without a protected entry migrates the plain entry of the
 /// same name (left in place), or stores the default, through the setter. A stored value outside
-/// <paramref name="min"/>..<paramref name="max"/>, or an empty entry, breaks the entry's rules: its text is kept aside,
-/// one line is logged and the default is stored in its place.
+/// <paramref name="min"/>..<paramref name="max"/>, an empty entry or one that no longer decodes breaks the entry's rules:
+/// its text is kept aside, one line is logged and the default is stored in its place.
 /// </summary>
 internal sealed class ProtectedIntPref(string name, Func<int> defaultValue, Action? changed = null, bool changedBeforeSave = false,
     Action<int>? beforeWrite = null, int min = 0, int max = int.MaxValue)
@@ -29,7 +29,8 @@ internal sealed class ProtectedIntPref(string name, Func<int> defaultValue, Acti
             return memo.Value;
 
         if (PlayerPrefs.HasKey(memo.Key) && PlayerPrefs.GetString(memo.Key, "").Length == 0) return Refuse(memo.Key, "is empty");
-        int value = PlayerPrefsExtensions.ReadEntry(memo.Key, Name, 0, defaultValue(), out bool exists, out var decoded);
+        int value = PlayerPrefsExtensions.ReadEntry(memo.Key, Name, 0, defaultValue(), out bool exists, out var decoded, logDamage: false);
+        if (exists && decoded == null) return Refuse(memo.Key, "does not decode");
         if (decoded != null && (value < min || value > max))
             return Refuse(memo.Key, $"{value} is outside {min}..{max}");
         _memo = memo with { Stored = decoded, Value = value };

@@ -21,7 +21,7 @@ public static class CurrencyLedger
             Apply(amount, 1);
             mark?.Invoke();
         }
-        if (!amount.IsEmpty) Log.Debug($"CurrencyLedger --> +{amount} ({reason})");
+        if (!amount.IsEmpty) Log.Info($"CurrencyLedger --> +{amount} ({reason})");
     }
 
     /// <summary>Takes <paramref name="cost"/> when every part of it is held, running <paramref name="mark"/> in the
@@ -36,8 +36,21 @@ public static class CurrencyLedger
             Apply(cost, -1);
             mark?.Invoke();
         }
-        if (!cost.IsEmpty) Log.Debug($"CurrencyLedger --> -{cost} ({reason})");
+        if (!cost.IsEmpty) Log.Info($"CurrencyLedger --> -{cost} ({reason})");
         return true;
+    }
+
+    /// <summary>Takes <paramref name="cost"/> and adds <paramref name="gain"/> (a bought hint) with the mark in one
+    /// write; false (and nothing written) when the cost is not held.</summary>
+    public static bool TryExchange(Purse cost, Purse gain, string reason, Action? mark = null)
+    {
+        if (gain.IsNegativeAnywhere)
+            throw new ArgumentOutOfRangeException(nameof(gain), gain, "a gain cannot take anything away");
+        return TrySpend(cost, reason, () =>
+        {
+            Apply(gain, 1);
+            mark?.Invoke();
+        });
     }
 
     public static bool CanAfford(Purse cost) =>

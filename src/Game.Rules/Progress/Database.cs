@@ -167,7 +167,13 @@ public sealed class Database : Behaviour
         var template = levelChapters;
         if (KeepDamagedAside(nameof(PlayerPrefsHelper.Levels)))
         {
-            levelChapters = RecoverStoryTree(StoryTree.Fresh(template));
+            // The previous version of the store usually holds the tree one save older; the step reward ledger only
+            // tells which steps were done. The further of the two wins.
+            var fromLedger = RecoverStoryTree(StoryTree.Fresh(template));
+            var previous = PreviousStoryTree(template);
+            levelChapters = previous != null && CompletedCount(previous) >= CompletedCount(fromLedger) ? previous : fromLedger;
+            if (ReferenceEquals(levelChapters, previous))
+                Log.Warning($"Database --> story progress taken from the previous version of the store ({CompletedCount(previous!)} levels done)");
             SaveChapter(ChapterType.Level);
         }
         else if (stored == "-")
@@ -216,6 +222,29 @@ public sealed class Database : Behaviour
         Log.Error($"Database --> entry '{key}' is damaged; its text is kept as '{aside}' and what can be recovered is rebuilt");
         return true;
     }
+
+    /// <summary>The story tree as the previous version of the store holds it, fitted to the template; none when that
+    /// version or its entry does not read.</summary>
+    private static Chapters? PreviousStoryTree(Chapters template)
+    {
+        string? raw = PlayerPrefs.Store.ReadPreviousString(PlayerPrefsExtensions.ProtectedKey(nameof(PlayerPrefsHelper.Levels)));
+        if (string.IsNullOrEmpty(raw)) return null;
+        string? text;
+        try
+        {
+            text = SerializationHelper.Deserialize<string>(raw, true);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+        if (string.IsNullOrEmpty(text) || text == "-") return null;
+        var tree = ProgressJson.TryDeserialize<Chapters>(text, nameof(PlayerPrefsHelper.Levels), keepAside: false);
+        if (tree == null) return null;
+        return tree.chapters.Count < template.chapters.Count ? StoryTree.Merge(template, tree) : tree;
+    }
+
+    private static int CompletedCount(Chapters tree) => tree.AllLevels().Count(l => l.level == SelectableStatus.Completed);
 
     /// <summary>A fresh tree brought back as far as the step reward ledger shows: every step whose coin or hint reward
     /// was taken had all its levels completed, so the story goes on after the last such step.</summary>
@@ -488,11 +517,7 @@ public sealed class Database : Behaviour
         if (record?.reward == null || record.reward.hasTake) return 0;
         record.reward.hasTake = true;
         int coins = Math.Max(0, record.reward.count);
-        using (PlayerPrefs.BeginBatch())
-        {
-            SaveChapterRewardData();
-            PlayerPrefsHelper.Coin += coins;
-        }
+        CurrencyLedger.Credit(new Purse(Coins: coins), "step reward", SaveChapterRewardData);
         onChapterRewardDataChanged?.Invoke();
         return coins;
     }
@@ -504,16 +529,7 @@ public sealed class Database : Behaviour
         var record = GetChapterReward(chapterID, chapterStepID, chapterLevelID);
         if (record?.hintReward == null || record.hintReward.hasTake) return null;
         record.hintReward.hasTake = true;
-        using (PlayerPrefs.BeginBatch())
-        {
-            SaveChapterRewardData();
-            switch (record.hintReward.hintType)
-            {
-                case HintType.Letter_3: PlayerPrefsHelper.Hint_2 += 1; break;
-                case HintType.Word_1: PlayerPrefsHelper.Hint_3 += 1; break;
-                default: PlayerPrefsHelper.Hint_1 += 1; break;
-            }
-        }
+        CurrencyLedger.Credit(Purse.OneHint(record.hintReward.hintType), "step hint reward", SaveChapterRewardData);
         onChapterRewardDataChanged?.Invoke();
         return record.hintReward.hintType;
     }

@@ -22,14 +22,19 @@ public static class ProgressJson
 
     /// <summary>The stored text read as <typeparamref name="T"/>; null, with a log line naming the key, when it is
     /// not readable. A value that reads but breaks its rules (<see cref="StoredShape"/>) is kept aside, logged and
-    /// not used either.</summary>
-    public static T? TryDeserialize<T>(string text, string key) where T : class
+    /// not used either (<paramref name="keepAside"/> false: only logged, for a text that is not the stored entry).</summary>
+    public static T? TryDeserialize<T>(string text, string key, bool keepAside = true) where T : class
     {
         try
         {
             var value = JsonConvert.DeserializeObject<T>(text, Settings);
             if (value != null && StoredShape.Problem(key, value) is { } problem)
             {
+                if (!keepAside)
+                {
+                    Log.Error($"Database --> {key} --> the value has {problem}; not used");
+                    return null;
+                }
                 string aside = PlayerPrefsExtensions.KeepAside(key, SerializationHelper.Serialize(text, true)!);
                 Log.Error($"Database --> {key} --> the stored value has {problem}; kept aside as {aside} and not used");
                 return null;

@@ -324,8 +324,7 @@ public sealed partial class RaceForPerfection : Behaviour
     /// </summary>
     private async Task Claim()
     {
-        bool paidNow = false, flown = false;
-        int coins = 0;
+        CoinAnimation? payout = null;
         try
         {
             if (completeClaimClickAnimation != null) await completeClaimClickAnimation.Play();
@@ -340,11 +339,10 @@ public sealed partial class RaceForPerfection : Behaviour
             bool ok = claim.paid || await AddPopularity(claim);
             if (ok && !claim.paid)
             {
-                // The counter holds the coins back until they land.
-                coins = claim.coin;
-                CoinAnimationManager.Instance?.HoldBack(coins);
+                // The counters hold the coins back until the payout flies them, or show them when this screen goes first.
+                payout = CoinAnimationManager.Instance?.Prepare(claim.coin, coinParticleSpawnPosition, GameObject);
                 Credit(claim);
-                paidNow = true;
+                Log.Info(claim.popularity.ToString(CultureInfo.InvariantCulture) + "--" + claim.coin.ToString(CultureInfo.InvariantCulture));
             }
             if (ok) ok = await ShowResult();
             if (ok)
@@ -354,19 +352,14 @@ public sealed partial class RaceForPerfection : Behaviour
             }
             GCLoadingPanel.Instance?.Hide();
 
-            if (paidNow)
-            {
-                Log.Info(claim.popularity.ToString(CultureInfo.InvariantCulture) + "--" + claim.coin.ToString(CultureInfo.InvariantCulture));
-                flown = true;
-                await PayOut(claim.coin);
-            }
+            if (payout != null) await PayOut(payout);
             if (!ok) ConnectionPopup.Instance?.Show();
             await Leave();
         }
         catch (Exception e)
         {
             Log.Error($"{nameof(RaceForPerfection)} --> {nameof(OnClickClaim)}() --> {e}");
-            if (paidNow && !flown) CoinAnimationManager.Instance?.HoldBack(-coins);
+            payout?.Cancel();
             GCLoadingPanel.Instance?.Hide();
             RestoreBackKey();
             await Leave();
@@ -391,11 +384,11 @@ public sealed partial class RaceForPerfection : Behaviour
     }
 
     /// <summary>The coins, already in the stock, fly to the counter, which counts them up as they land.</summary>
-    private async Task PayOut(int coins)
+    private static async Task PayOut(CoinAnimation payout)
     {
-        if (CoinAnimationManager.Instance is not { } manager) return;
-        manager.PayCoins(coins, coinParticleSpawnPosition, () => manager.HoldBack(-coins));
-        while (manager.playingAnimation) await Wait.NextFrame();
+        bool done = false;
+        if (!payout.Launch(onEnd: () => done = true)) return;
+        while (!done && payout.IsAlive() && !payout.Finished) await Wait.NextFrame();
     }
 
     public void OnClickTimeOutOK()

@@ -8,8 +8,9 @@ namespace Orvel.Wordmoot;
 
 /// <summary>
 /// The chapter-step reward of the level end: shows the look of its status and, opened, grows and shakes for 1.5 s
-/// and pays the step-complete reward through the coin payout. The coins are stored with the level that fills the step
-/// (or, without that, the moment it opens), so leaving during the show loses nothing; the flight only counts them up.
+/// and flies the step-complete reward to the coin counter. It credits nothing: the coins are stored with the level
+/// that fills the step, and the level end hands this button their prepared payout (<see cref="payout"/>), so leaving
+/// at any moment neither loses them nor pays them again; the flight only counts them up.
 /// </summary>
 public sealed class ChapterStepCompleteRewardButton : Behaviour
 {
@@ -26,16 +27,14 @@ public sealed class ChapterStepCompleteRewardButton : Behaviour
     /// <summary>A coin shown from the start of the payout.</summary>
     public GameObject? coinObject;
 
-    /// <summary>Coins of the reward already stored (with the level that filled the step) and held back from the
-    /// counters; the next open claim flies them instead of storing the reward again.</summary>
-    public int prepaidAmount;
+    /// <summary>The prepared payout of the stored reward; an open claim flies it. Without one (it was let go with the
+    /// screen, or there is no payout) the claim only shows the completed look.</summary>
+    public CoinAnimation? payout;
 
     /// <summary>True from the start of a claim until its last coin has landed.</summary>
     public bool onRewardAnimation;
 
     public SelectableStatus Status { get; private set; } = SelectableStatus.Locked;
-
-    private int _pending;
 
     public void Init(SelectableStatus selectableStatus)
     {
@@ -55,54 +54,36 @@ public sealed class ChapterStepCompleteRewardButton : Behaviour
         onRewardAnimation = true;
         coinObject?.SetActive(true);
 
-        // Stored with the level when it filled the step (the counters already hold it back), else stored now.
-        bool prepaid = prepaidAmount > 0;
-        int reward = prepaid ? prepaidAmount : Constants.ChapterStepCompleteReward;
-        prepaidAmount = 0;
-        var manager = CoinAnimationManager.Instance;
-        if (manager == null)
+        if (CoinAnimationManager.Instance == null || payout == null || !payout.Waiting)
         {
-            if (!prepaid) PlayerPrefsHelper.Coin += reward;
-            Init(SelectableStatus.Completed);
-            onRewardAnimation = false;
+            Done();
             return;
         }
-        _pending = reward;
-        if (!prepaid)
-        {
-            manager.HoldBack(reward);
-            PlayerPrefsHelper.Coin += reward;
-        }
-
         Transform.TweenScale(GrowScale, GrowTime).OnComplete(() => Transform.TweenScale(1f, SettleTime));
         Transform.TweenShakePosition(ShakeTime, 20f, 30, 60f, snapping: true, fadeOut: true).OnComplete(Pay);
     }
 
     private void Pay()
     {
-        var manager = CoinAnimationManager.Instance;
-        int amount = _pending;
-        _pending = 0;
-        if (manager == null || !IsActiveAndEnabled)
-        {
-            manager?.HoldBack(-amount);
-            Init(SelectableStatus.Completed);
-            onRewardAnimation = false;
-            return;
-        }
-        // The coins were stored when it opened: the flight takes over what the counters hold back.
-        manager.PayCoins(amount, coinStartPosition ?? Transform, () => manager.HoldBack(-amount), () => onRewardAnimation = false,
-            OnTakeReward);
+        var run = payout;
+        payout = null;
+        if (!IsActiveAndEnabled || run == null || !run.Launch(() => onRewardAnimation = false, OnTakeReward)) Done();
     }
 
-    /// <summary>The first landing shows the completed look; the coins themselves were stored when it opened.</summary>
+    private void Done()
+    {
+        Init(SelectableStatus.Completed);
+        onRewardAnimation = false;
+    }
+
+    /// <summary>The first landing shows the completed look; the coins themselves were stored with the level.</summary>
     public void OnTakeReward() => Init(SelectableStatus.Completed);
 
     protected override void OnDisable()
     {
-        // Left mid-show: the coins are already stored, the counter stops holding them back.
-        if (_pending > 0) CoinAnimationManager.Instance?.HoldBack(-_pending);
-        _pending = 0;
+        // Left mid-show: the coins are already stored; a payout not yet flying shows them at once.
+        payout?.Cancel();
+        payout = null;
         if (onRewardAnimation && Status == SelectableStatus.Open) Init(SelectableStatus.Completed);
         onRewardAnimation = false;
         Transform.LocalScale = Vector3.One;

@@ -53,15 +53,56 @@ public sealed class CoinAnimation : Behaviour
     public int LandedCount => _landed;
     public bool Finished { get; private set; }
 
-    /// <summary>Coins of the pictures that have not landed yet.</summary>
+    /// <summary>Coins of the pictures that have not landed yet; all the coins of a prepared payout still waiting.</summary>
     public int CoinsInFlight
     {
         get
         {
+            if (Waiting) return _waitingCoins;
+            if (Finished) return 0;
             int sum = 0;
             foreach (var f in _flyers) if (!f.Landed) sum += f.Value;
             return sum;
         }
+    }
+
+    /// <summary>A prepared payout that has not launched yet.</summary>
+    public bool Waiting => _launch != null;
+
+    private int _waitingCoins;
+    private GameObject? _owner;
+    private Action<Action?, Action?>? _launch;
+
+    internal void Wait(CoinAnimationManager manager, int coins, GameObject owner, Action<Action?, Action?> launch)
+    {
+        _manager = manager;
+        _waitingCoins = coins;
+        _owner = owner;
+        _launch = launch;
+    }
+
+    /// <summary>Flies a prepared payout: <paramref name="onLand"/> at each landing, <paramref name="onEnd"/> after the
+    /// last. False (and nothing runs) when it no longer waits: launched before, or let go with its screen.</summary>
+    public bool Launch(Action? onEnd = null, Action? onLand = null)
+    {
+        if (_launch is not { } launch || Finished || !this.IsAlive()) return false;
+        _launch = null;
+        _waitingCoins = 0;
+        launch(onEnd, onLand);
+        return true;
+    }
+
+    /// <summary>Lets a prepared payout go without flying: the counters show its coins at once.</summary>
+    public void Cancel()
+    {
+        if (!Waiting || Finished) return;
+        _launch = null;
+        _waitingCoins = 0;
+        Finished = true;
+        var manager = _manager;
+        Detach();
+        manager?.Released();
+        Destroy(GameObject);
     }
 
     internal void SetValue(int index, int value) => _flyers[index].Value = value;
@@ -127,6 +168,12 @@ public sealed class CoinAnimation : Behaviour
     protected override void Update()
     {
         if (Finished) return;
+        if (Waiting)
+        {
+            // The screen that was to fly these coins went first: they show at once.
+            if (!_owner.IsAlive() || !_owner!.ActiveInHierarchy) Cancel();
+            return;
+        }
         FramePacing.RequestFrame(); // coins waiting for their launch change nothing on screen yet
         _elapsed += Time.DeltaTime;
         // A start or destination that is gone keeps the place it was last seen at.
@@ -205,8 +252,11 @@ public sealed class CoinAnimation : Behaviour
     {
         // Torn down before its end (the screen went away): the held-back coins show at once, the layer goes back.
         if (_manager == null) return;
-        _manager.Released(CoinsInFlight);
+        var manager = _manager;
+        Finished = true;
+        _launch = null;
         Detach();
+        manager.Released();
     }
 
     /// <summary>A uniform Catmull-Rom through three points, the end points doubled as their own neighbours.</summary>

@@ -9,10 +9,13 @@ namespace Orvel.Wordmoot;
 /// Every on-screen payout of coins and hints: pictures spill around a start point and fly one after another to a
 /// coin counter (by default the last one shown).
 /// <para>To pay a reward call <see cref="PayCoins"/> or <see cref="PayHint"/> with a <c>credit</c> action that stores
-/// the reward together with its "taken" mark in one save. The credit runs at once, before anything flies, so a player
-/// who quits mid-flight keeps the reward and a restart never pays it again; the counters then hold the amount back
-/// and count it up one landing at a time. <see cref="playingAnimation"/> is true while any payout runs: reward buttons
-/// ignore taps meanwhile. <see cref="PlayAnimation"/> is the bare animation for callers that credit on their own.</para>
+/// the reward together with its "taken" mark in one save (<see cref="CurrencyLedger.Credit"/>). The credit runs at
+/// once, before anything flies, so a player who quits mid-flight keeps the reward and a restart never pays it again.
+/// Counters show the stored balance less the coins of the pictures still on their way (<see cref="InFlightCoins"/>):
+/// what is held back follows from the payouts alive, never from a count kept by hand. A reward stored earlier than
+/// its payout shows (the level end's step reward) waits as a <see cref="Prepare"/>d payout until it launches or its
+/// screen goes. <see cref="playingAnimation"/> is true while any payout runs: reward buttons ignore taps meanwhile.
+/// <see cref="PlayAnimation"/> is the bare animation for callers that credit on their own.</para>
 /// </summary>
 public sealed class CoinAnimationManager : Behaviour
 {
@@ -44,10 +47,27 @@ public sealed class CoinAnimationManager : Behaviour
 
     private readonly Dictionary<Transform, LayerHold> _layers = new();
 
-    /// <summary>Coins already credited whose pictures have not landed yet; counters show the balance less these.</summary>
-    public int InFlightCoins { get; private set; }
+    /// <summary>Coins already credited whose pictures have not landed yet (a prepared payout counts all of its coins);
+    /// counters show the balance less these.</summary>
+    public int InFlightCoins
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var run in coinAnimations) sum += run.CoinsInFlight;
+            return (int)Math.Min(sum, int.MaxValue);
+        }
+    }
 
-    public bool playingAnimation => coinAnimations.Count > 0;
+    /// <summary>True while a payout flies; a prepared one that has not launched yet does not count.</summary>
+    public bool playingAnimation
+    {
+        get
+        {
+            foreach (var run in coinAnimations) if (!run.Waiting) return true;
+            return false;
+        }
+    }
 
     /// <summary>True while a payout runs anywhere.</summary>
     public static bool AnyPlaying => Instance is { } manager && manager.playingAnimation;
@@ -71,10 +91,36 @@ public sealed class CoinAnimationManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(credit);
         int pictures = PictureCount(amount, coinValue);
-        if (amount > 0) InFlightCoins += amount;
-        credit();
+        // The pictures exist before the credit, so no counter ever shows the coins before they have flown.
         var runner = Start(pictures, start, finish, null, onComplete, onCompleteOneObject, 1f, false, animationTime, CoinSample);
         for (int i = 0; i < pictures; i++) runner.SetValue(i, PictureValue(amount, coinValue, i));
+        credit();
+        return runner;
+    }
+
+    /// <summary>Pays coins through the ledger: <paramref name="amount"/> and the reason's <paramref name="mark"/> in one
+    /// store write, then the flight.</summary>
+    public CoinAnimation PayCoins(int amount, Transform? start, string reason, Action? mark, Action? onComplete = null,
+        Action? onCompleteOneObject = null, int coinValue = CoinValue) =>
+        PayCoins(amount, start, () => CurrencyLedger.Credit(new Purse(Coins: Math.Max(0, amount)), reason, mark), onComplete,
+            onCompleteOneObject, coinValue);
+
+    /// <summary>
+    /// A payout of coins that are already stored but fly later: the counters hold all <paramref name="amount"/> back
+    /// until <see cref="CoinAnimation.Launch"/> flies them, or show them at once when <paramref name="owner"/> (the
+    /// screen that will fly them) is hidden or gone first. Nothing is credited here.
+    /// </summary>
+    public CoinAnimation Prepare(int amount, Transform? start, GameObject owner, int coinValue = CoinValue, float animationTime = 0.65f)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var runner = NewRunner();
+        runner.Wait(this, Math.Max(0, amount), owner, (onEnd, onLand) =>
+        {
+            int pictures = PictureCount(amount, coinValue);
+            BeginOn(runner, pictures, start, null, null, onEnd, onLand, 1f, false, animationTime, CoinSample);
+            for (int i = 0; i < pictures; i++) runner.SetValue(i, PictureValue(amount, coinValue, i));
+        });
+        onObjectLanded?.Invoke(0);
         return runner;
     }
 
@@ -95,6 +141,7 @@ public sealed class CoinAnimationManager : Behaviour
         float animationTime = 0.75f, float timePerCoin = 0.015f, string sampleName = CoinSample) =>
         Start(Math.Max(0, coinCount), start, finish, onStartOneObject, onCompleteAnimation, onCompleteOneObject, startScaleMultiplier,
             scaleZero, animationTime, sampleName);
+
 
     /// <summary>Pictures of a payout of <paramref name="amount"/>: one per <paramref name="value"/>, at least one.</summary>
     public static int PictureCount(int amount, int value) => amount <= 0 ? 0 : Math.Max(1, amount / Math.Max(1, value));
@@ -128,6 +175,22 @@ public sealed class CoinAnimationManager : Behaviour
     private CoinAnimation Start(int count, Transform? start, Transform? finish, Action? onStart, Action? onEnd, Action? onLand,
         float scale, bool scaleZero, float animationTime, string sampleName)
     {
+        var runner = NewRunner();
+        BeginOn(runner, count, start, finish, onStart, onEnd, onLand, scale, scaleZero, animationTime, sampleName);
+        return runner;
+    }
+
+    private CoinAnimation NewRunner()
+    {
+        var runner = new GameObject(nameof(CoinAnimation), Transform, rect: true).AddComponent<CoinAnimation>();
+        ((RectTransform)runner.Transform).Stretch();
+        coinAnimations.Add(runner);
+        return runner;
+    }
+
+    private void BeginOn(CoinAnimation runner, int count, Transform? start, Transform? finish, Action? onStart, Action? onEnd, Action? onLand,
+        float scale, bool scaleZero, float animationTime, string sampleName)
+    {
         if (!lastCoinModule.IsAlive()) lastCoinModule = endPositionReference;
         var template = GetSample(sampleName);
         if (template == null && count > 0)
@@ -135,39 +198,18 @@ public sealed class CoinAnimationManager : Behaviour
             Log.Warning($"{nameof(CoinAnimationManager)} --> no picture named '{sampleName}'; the payout shows nothing");
             count = 0;
         }
-        var runner = new GameObject(nameof(CoinAnimation), Transform, rect: true).AddComponent<CoinAnimation>();
-        ((RectTransform)runner.Transform).Stretch();
-        coinAnimations.Add(runner);
         var destination = finish ?? lastCoinModule;
         bool lift = finish == null && destination.IsAlive();
         if (lift) HoldLayer(destination!);
         runner.Begin(this, template, count, start, destination, lift, onStart, onEnd, onLand, scale, scaleZero,
             count > 0 ? animationTime / count * 0.5f : 0f);
-        return runner;
     }
 
-    /// <summary>Holds coins back from the counters (a negative amount gives them back) for a reward that is stored
-    /// before its payout starts, such as one that shows a little before its coins fly.</summary>
-    public void HoldBack(int coins)
-    {
-        InFlightCoins = Math.Max(0, InFlightCoins + coins);
-        onObjectLanded?.Invoke(0);
-    }
+    /// <summary>A landed picture: the counters count its coins.</summary>
+    internal void Landed(int coins) => onObjectLanded?.Invoke(coins);
 
-    /// <summary>A landed picture: its coins leave the held-back amount and the counters count them.</summary>
-    internal void Landed(int coins)
-    {
-        if (coins > 0) InFlightCoins = Math.Max(0, InFlightCoins - coins);
-        onObjectLanded?.Invoke(coins);
-    }
-
-    /// <summary>A payout that ends before all its pictures landed gives its held-back coins to the counters at once.</summary>
-    internal void Released(int coins)
-    {
-        if (coins <= 0) return;
-        InFlightCoins = Math.Max(0, InFlightCoins - coins);
-        onObjectLanded?.Invoke(0);
-    }
+    /// <summary>A payout that ended before all its pictures landed: the counters show its coins at once.</summary>
+    internal void Released() => onObjectLanded?.Invoke(0);
 
     // Payouts to one destination share its lifted layer: the last to end puts it back as it was.
     private sealed class LayerHold

@@ -56,6 +56,20 @@ public sealed class CoinPopup : Behaviour, GameCanvasPopup
 
     public static string Format(List<int> amounts) => string.Join("/", amounts.Select(a => a.ToString(CultureInfo.InvariantCulture)));
 
+    /// <summary>Pays the first <paramref name="batch"/> stored amounts: their coins credited and the amounts removed in
+    /// one write. The coins paid.</summary>
+    public static int ClaimBatch(int batch)
+    {
+        var left = Rewards;
+        int take = Math.Clamp(batch, 0, left.Count);
+        long sum = 0;
+        for (int i = 0; i < take; i++) sum += Math.Max(0, left[i]);
+        int amount = (int)Math.Min(sum, int.MaxValue);
+        left.RemoveRange(0, take);
+        CurrencyLedger.Credit(new Purse(Coins: amount), "coin batch", () => Rewards = left);
+        return amount;
+    }
+
     public static void AddReward(int count)
     {
         var list = Rewards;
@@ -79,7 +93,7 @@ public sealed class CoinPopup : Behaviour, GameCanvasPopup
         hasClaim = false;
         var stored = Rewards;
         _batch = Math.Min(rewards.Length, stored.Count);
-        for (int i = 0; i < _batch; i++) coinCount += stored[i];
+        for (int i = 0; i < _batch; i++) coinCount += Math.Max(0, stored[i]);
         if (coinCount <= 0) return;
         Parent.SetActive(true);
         EventManager.Instance?.AddEventToBackButton(TakeCoin);
@@ -99,16 +113,7 @@ public sealed class CoinPopup : Behaviour, GameCanvasPopup
         if (hasClaim) return;
         hasClaim = true;
         int amount = coinCount, batch = _batch;
-        void Credit()
-        {
-            var left = Rewards;
-            left.RemoveRange(0, Math.Min(batch, left.Count));
-            using (PlayerPrefs.BeginBatch())
-            {
-                Rewards = left;
-                PlayerPrefsHelper.Coin += amount;
-            }
-        }
+        void Credit() => ClaimBatch(batch);
         void End()
         {
             EventManager.Instance?.RemoveEventToBackButton(TakeCoin);

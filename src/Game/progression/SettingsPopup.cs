@@ -191,19 +191,20 @@ public sealed class SettingsPopup : Behaviour, GameCanvasPopup
     {
         if (!pendingSocialPayouts.Remove(network) || HasVisited(network)) return;
         if (network == SocialNetwork.Facebook) Log.Info("Click Facebook 2");
-        void Credit()
-        {
-            using (PlayerPrefs.BeginBatch())
-            {
-                PlayerPrefs.SetInt(FlagKey(network), 1);
-                PlayerPrefsHelper.Coin += SocialReward;
-            }
-        }
+        void Credit() => CreditFirstVisit(network);
         var badge = BadgeOf(network);
         if (CoinAnimationManager.Instance is { } manager)
             manager.PayCoins(SocialReward, badge?.Transform ?? Transform, Credit, coinValue: SocialReward / SocialPictures);
         else Credit();
         InitializeGoldIcons();
+    }
+
+    /// <summary>A first visit's coins and the network's visited flag in one write; nothing for a visited one.</summary>
+    public static bool CreditFirstVisit(SocialNetwork network)
+    {
+        if (HasVisited(network)) return false;
+        CurrencyLedger.Credit(new Purse(Coins: SocialReward), "first visit of " + network, () => PlayerPrefs.SetInt(FlagKey(network), 1));
+        return true;
     }
 
     public void InitializeGoldIcons()

@@ -18,7 +18,7 @@ namespace Game.Tests.Flow;
 /// </summary>
 public sealed partial class LevelEndCrashTests(ITestOutputHelper output)
 {
-    private const string PassPhrase = "Kz4WnRqTbv8XsLm!!gty";
+    internal const string PassPhrase = "Kz4WnRqTbv8XsLm!!gty";
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
 
     [WindowFact]
@@ -117,11 +117,11 @@ public sealed partial class LevelEndCrashTests(ITestOutputHelper output)
     }
 
     [GeneratedRegex(@"^Preferences: save (\d+)$")]
-    private static partial Regex SaveNumber();
+    internal static partial Regex SaveNumber();
 
     /// <summary>Runs the tour in a child process until its error stream satisfies <paramref name="enough"/>, then
     /// kills it (SIGKILL, no exit handlers) and returns the lines.</summary>
-    private List<string> RunUntil(string display, string dataFolder, string stopAt, Func<IReadOnlyList<string>, bool> enough)
+    internal static List<string> RunUntil(string display, string dataFolder, string stopAt, Func<IReadOnlyList<string>, bool> enough)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -169,7 +169,7 @@ public sealed partial class LevelEndCrashTests(ITestOutputHelper output)
         }
     }
 
-    private sealed class TempFolder : IDisposable
+    internal sealed class TempFolder : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("wordmoot-crash-").FullName;
 

@@ -61,9 +61,9 @@ public sealed class LevelEndTests
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void The_step_reward_is_paid_when_a_first_completion_fills_the_step_and_never_for_a_replay(bool firstCompletion, bool paid)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_step_button_stores_nothing_itself_the_reward_comes_with_the_level_record(bool firstCompletion)
     {
         using var world = new FlowWorld();
         var canvas = Kiln.UI.Canvas.CreateRoot();
@@ -77,13 +77,34 @@ public sealed class LevelEndTests
         panel.chapterTargetLevel = 3;
         panel.firstCompletion = firstCompletion;
 
+        // Opened without a level record (as after the level end was left early): it shows the reward claimed.
         panel.OnProgressAnimationComplete();
         world.Host.StepUntil(() => !panel.chapterStepCompleteRewardButton.onRewardAnimation, 60 * 10);
         world.Host.StepSeconds(1f);
 
         Assert.Equal(SelectableStatus.Completed, panel.chapterStepCompleteRewardButton.Status);
-        Assert.Equal(paid ? 10 + Constants.ChapterStepCompleteReward : 10, PlayerPrefsHelper.Coin);
+        Assert.Equal(10, PlayerPrefsHelper.Coin);
         Assert.True(panel.nextButton.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_level_record_pays_the_step_reward_with_its_points_on_a_first_completion_only(bool firstCompletion, bool paid)
+    {
+        using var world = new FlowWorld();
+        PlayerPrefsHelper.Coin = 10;
+        world.Db.ChangeLevelState(Address(0, 0, 1));
+        if (!firstCompletion) LevelCompletion.Commit(Address(0, 0, 2), Answers(0));
+        int coins = PlayerPrefsHelper.Coin, points = PlayerPrefsHelper.Point;
+
+        var result = LevelCompletion.Commit(Address(0, 0, 2), Answers(0));
+
+        Assert.Equal(paid ? Constants.ChapterStepCompleteReward : 0, result.StepReward);
+        Assert.Equal(coins + result.StepReward, PlayerPrefsHelper.Coin);
+        Assert.Equal(points + result.Points, PlayerPrefsHelper.Point);
+        world.Prefs.Restart();
+        Assert.Equal(coins + result.StepReward, PlayerPrefsHelper.Coin);
     }
 
     [Fact]

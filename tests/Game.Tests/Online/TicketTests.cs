@@ -170,4 +170,39 @@ public sealed class TicketTests : IDisposable
         Assert.Equal(expected, module.timerText.Text);
         Assert.Equal($"{stock}/5", module.countText.Text);
     }
+
+    /// <summary>A zone one hour ahead of UTC in winter and two in summer, changing on the last Sundays of March (02:00
+    /// → 03:00) and October (03:00 → 02:00).</summary>
+    private static TimeZoneInfo SummerTimeZone()
+    {
+        var rule = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(new DateTime(2000, 1, 1), new DateTime(2099, 12, 31), TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday));
+        return TimeZoneInfo.CreateCustomTimeZone("Test/Summer", TimeSpan.FromHours(1), "Test", "Test", "Test summer", [rule]);
+    }
+
+    [Theory]
+    // Clocks go forward at 02:00: 01:40 to 03:20 on the wall is 40 minutes, one ticket.
+    [InlineData("29/3/2026/1/40", 2026, 3, 29, 3, 20, 1, "29/3/2026/3/10", 20 * 60)]
+    // Clocks go back at 03:00: 01:50 to 03:10 on the wall is 2 h 20 min, four tickets.
+    [InlineData("25/10/2026/1/50", 2026, 10, 25, 3, 10, 4, "25/10/2026/2/50", 10 * 60)]
+    public void The_refill_counts_real_time_across_a_daylight_saving_change_and_keeps_the_stored_text(string stored,
+        int year, int month, int day, int hour, int minute, int earned, string storedAfter, int ticketTime)
+    {
+        GameClock.Zone = SummerTimeZone();
+        RemoteConfigManager.Instance.maxTicketCount = 10;
+        RemoteConfigManager.Instance.ticketRefillTime = 1800;
+        PlayerPrefsHelper.Ticket = 0;
+        PlayerPrefsHelper.LastTicketRefillTime = stored;
+        PlayerPrefsHelper.LastTicketRefillSecond = 0;
+        _now = new DateTime(year, month, day, hour, minute, 0);
+
+        _timer.Pass();
+
+        Assert.Equal(earned, PlayerPrefsHelper.Ticket);
+        Assert.Equal(storedAfter, PlayerPrefsHelper.LastTicketRefillTime);
+        Assert.Equal(0, PlayerPrefsHelper.LastTicketRefillSecond);
+        Assert.Equal(ticketTime, _timer.ticketTime);
+        Assert.Equal(ticketTime + 1800 * (10 - 1 - earned), _timer.TicketFullRemainingTime);
+    }
 }

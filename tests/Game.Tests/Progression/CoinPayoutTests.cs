@@ -238,7 +238,7 @@ public sealed class CoinPayoutTests
     }
 
     [Fact]
-    public void The_level_end_step_reward_is_stored_when_it_opens_then_grows_shakes_and_counts_up_as_its_coins_land()
+    public void The_stored_step_reward_waits_held_back_while_its_button_grows_and_shakes_then_counts_up_as_its_coins_land()
     {
         using var w = new World();
         PlayerPrefsHelper.Coin = 40;
@@ -247,9 +247,15 @@ public sealed class CoinPayoutTests
         w.Ui.Host.Step();
         int reward = Constants.ChapterStepCompleteReward;
 
+        // Stored with the level; its payout waits on the button.
+        CurrencyLedger.Credit(new Purse(Coins: reward), "level done");
+        button.payout = w.Manager.Prepare(reward, gift, gift.GameObject);
+        w.Ui.Host.Step();
+        Assert.Equal(40, w.Counter.Shown);
+        Assert.Equal(reward, w.Manager.InFlightCoins);
+
         button.Init(SelectableStatus.Open);
         Assert.True(button.onRewardAnimation);
-        Assert.Equal(40 + reward, PlayerPrefsHelper.Coin);
         w.Ui.Host.StepSeconds(0.75f);
         Assert.True(gift.LocalScale.X > 1.1f, "it grows while it shakes");
         Assert.Equal(40, w.Counter.Shown);
@@ -261,6 +267,42 @@ public sealed class CoinPayoutTests
         Assert.True(w.Ui.Host.StepUntil(() => !button.onRewardAnimation, 600));
         Assert.Equal(SelectableStatus.Completed, button.Status);
         Assert.Equal(40 + reward, w.Counter.Shown);
+        Assert.Equal(40 + reward, PlayerPrefsHelper.Coin);
+    }
+
+    [Theory]
+    [InlineData(0f)]    // before the button opens
+    [InlineData(0.75f)] // while it shakes
+    public void A_prepared_payout_whose_screen_goes_shows_its_coins_at_once_and_flies_nothing(float openFor)
+    {
+        using var w = new World();
+        PlayerPrefsHelper.Coin = 40;
+        var screen = Placed(w.Ui.Root, "Screen", new Vector2(400, 400));
+        var gift = Placed(screen, "Gift", new Vector2(176, 176));
+        var button = gift.GameObject.AddComponent<ChapterStepCompleteRewardButton>();
+        w.Ui.Host.Step();
+        CurrencyLedger.Credit(new Purse(Coins: 25), "level done");
+        button.payout = w.Manager.Prepare(25, gift, screen.GameObject);
+        if (openFor > 0)
+        {
+            button.Init(SelectableStatus.Open);
+            w.Ui.Host.StepSeconds(openFor);
+        }
+        Assert.Equal(40, w.Counter.Shown);
+
+        screen.GameObject.SetActive(false);
+        w.Ui.Host.Step(2);
+        Assert.Equal(0, w.Manager.InFlightCoins);
+        Assert.Equal(65, w.Counter.Shown);
+
+        // Shown again and opened: nothing more flies or is stored.
+        screen.GameObject.SetActive(true);
+        button.Init(SelectableStatus.Open);
+        w.Ui.Host.StepSeconds(3f);
+        Assert.False(w.Manager.playingAnimation);
+        Assert.Equal(SelectableStatus.Completed, button.Status);
+        Assert.Equal(65, PlayerPrefsHelper.Coin);
+        Assert.Equal(65, w.Counter.Shown);
     }
 
     [Fact]

@@ -66,6 +66,54 @@ public sealed class MenuPopupTests
         Assert.False(settings.Parent.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("focus")]    // the browser took the focus and the player clicked back into the window
+    [InlineData("minimise")] // the window was minimised and restored
+    public void A_first_visit_pays_when_the_player_comes_back_to_the_window_and_only_then(string way)
+    {
+        using var world = LevelMapTests.AtMenu();
+        var opener = new Opener();
+        var previous = Application.UrlOpener;
+        Application.UrlOpener = opener;
+        try
+        {
+            var settings = SettingsPopup.Instance!;
+            settings.Show();
+            world.Seconds(0.5f);
+            int coins = PlayerPrefsHelper.Coin;
+            settings.OnClickTiktok();
+            world.Seconds(0.2f);
+            Assert.Equal(coins, PlayerPrefsHelper.Coin);
+
+            void Away(bool away)
+            {
+                if (way == "focus") EngineRuntime.SetFocused(!away);
+                else EngineRuntime.SetPaused(away);
+            }
+            Away(true);
+            world.Seconds(0.2f);
+            Assert.Equal(coins, PlayerPrefsHelper.Coin);
+            Away(false);
+            Assert.Equal(coins + SettingsPopup.SocialReward, PlayerPrefsHelper.Coin);
+            Assert.True(SettingsPopup.HasVisited(SocialNetwork.Tiktok));
+            Assert.False(settings.tiktokGoldIcon!.ActiveSelf);
+            world.Seconds(3f);
+            // The coins have flown: every counter on show counts them.
+            Assert.All(Kiln.Scene.Current.FindAll<CoinText>().Where(c => c.IsActiveAndEnabled),
+                c => Assert.Equal(coins + SettingsPopup.SocialReward, c.Shown));
+
+            // A second round trip pays nothing more.
+            Away(true);
+            Away(false);
+            world.Seconds(0.5f);
+            Assert.Equal(coins + SettingsPopup.SocialReward, PlayerPrefsHelper.Coin);
+        }
+        finally
+        {
+            Application.UrlOpener = previous;
+        }
+    }
+
     [Fact]
     public void Two_social_visits_before_returning_both_pay_once_and_a_page_that_did_not_open_pays_nothing()
     {
@@ -189,26 +237,39 @@ public sealed class MenuPopupTests
         Assert.Equal("Do you want to leave?", submit.infoText.text!.Text);
     }
 
-    [Fact]
-    public void A_damaged_story_entry_is_kept_aside_and_the_progress_comes_back_from_the_step_ledger_after_a_restart()
+    [Theory]
+    [InlineData("readable")] // the version before the damage has the whole tree
+    [InlineData("missing")]  // without it the step ledger tells how far the story went
+    [InlineData("damaged")]
+    public void A_damaged_story_entry_is_kept_aside_and_the_progress_comes_back_from_the_previous_version_else_the_step_ledger(string previous)
     {
         using var world = LevelMapTests.AtMenu();
         MapTour.CompleteUpTo(11);
         world.Db().ClaimChapterReward(0, 1, 4);
+        PlayerPrefs.Save();
+        // The second step (levels 6–10) was claimed, so the ledger alone shows ten levels done.
+        int currentLevel = previous == "readable" ? Constants.CurrentLevel : 10;
+        Assert.NotEqual(10, Constants.CurrentLevel);
         string key = PlayerPrefsExtensions.ProtectedKey(nameof(PlayerPrefsHelper.Levels));
         string text = PlayerPrefs.GetString(key);
         var chars = text.ToCharArray();
         chars[text.Length / 2] = chars[text.Length / 2] == 'A' ? 'B' : 'A';
         PlayerPrefs.SetString(key, new string(chars));
         PlayerPrefs.Save();
+        string prev = world.Prefs.FilePath + ".prev";
+        if (previous == "missing") File.Delete(prev);
+        if (previous == "damaged") File.WriteAllText(prev, "{\"version\":1,\"entries\":{\"Levels\"");
 
         world.Restart();
         Assert.True(world.Until(() => world.Manager.GameState == GameState.Initial, 12));
         Assert.Contains(PlayerPrefs.Store.Keys(), k => k.StartsWith(PlayerPrefsExtensions.AsidePrefix + "Levels.", StringComparison.Ordinal) && PlayerPrefs.GetString(k) == new string(chars));
         Assert.True(world.Logs.Contains("'Levels' is damaged"));
-        // The second step (levels 6–10) was claimed, so at least ten levels are done; the story goes on from there.
-        Assert.Equal(10, Constants.CurrentLevel);
+        Assert.Equal(currentLevel, Constants.CurrentLevel);
         Assert.True(world.Db().GetChapterReward(0, 1, 4)!.reward.hasTake);
+        // The tree brought back is stored: the next start reads it as it is.
+        world.Restart();
+        Assert.True(world.Until(() => world.Manager.GameState == GameState.Initial, 12));
+        Assert.Equal(currentLevel, Constants.CurrentLevel);
     }
 
     [Fact]

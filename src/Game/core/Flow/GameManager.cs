@@ -153,15 +153,8 @@ public sealed class GameManager : Behaviour
     public bool BuyHint(HintType hintType)
     {
         int price = RemoteConfigManager.Instance.GetHintPrice(hintType);
-        if (PlayerPrefsHelper.Coin < price) return false;
-        PlayerPrefsHelper.Coin -= price;
+        if (!CurrencyLedger.TryExchange(new Purse(Coins: Math.Max(0, price)), Purse.OneHint(hintType), "hint bought")) return false;
         AnalyticsManager.Instance?.OnBuyHint(hintType);
-        switch (hintType)
-        {
-            case HintType.Letter_1: PlayerPrefsHelper.Hint_1 += 1; break;
-            case HintType.Letter_3: PlayerPrefsHelper.Hint_2 += 1; break;
-            case HintType.Word_1: PlayerPrefsHelper.Hint_3 += 1; break;
-        }
         return true;
     }
 

@@ -20,6 +20,9 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         "bonus", "bonus-mid", "bonus-win", "calendar", "month-track",
     ];
 
+    /// <summary>The balance the tour leaves for its picture of hints the player cannot afford.</summary>
+    public const int OutOfCoins = 10;
+
     public override void Run()
     {
         Seconds(3.2f);
@@ -81,7 +84,7 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
 
         // Out of coins and stock: the buttons fade, and a press says why.
         PlayerPrefsHelper.Hint_1 = PlayerPrefsHelper.Hint_2 = PlayerPrefsHelper.Hint_3 = 0;
-        PlayerPrefsHelper.Coin = 10;
+        PlayerPrefsHelper.Coin = OutOfCoins;
         Seconds(0.2f);
         Press(hud.hint1.GameObject);
         Seconds(0.3f);

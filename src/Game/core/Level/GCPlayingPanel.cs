@@ -151,19 +151,15 @@ public sealed class GCPlayingPanel : Behaviour, GameCanvasPanel
             rt.AnchoredPosition = hintPositionReferences[slot].AnchoredPosition;
     }
 
-    public void OnUseHint1() => UseHint(LevelCanvas.Instance?.Hint1() ?? false, HintType.Letter_1);
-    public void OnUseHint2() => UseHint(LevelCanvas.Instance?.Hint2() ?? false, HintType.Letter_3);
-    public void OnUseHint3() => UseHint(LevelCanvas.Instance?.Hint3() ?? false, HintType.Word_1);
+    public void OnUseHint1() => UseHint(static () => LevelCanvas.Instance?.Hint1() ?? false, HintType.Letter_1);
+    public void OnUseHint2() => UseHint(static () => LevelCanvas.Instance?.Hint2() ?? false, HintType.Letter_3);
+    public void OnUseHint3() => UseHint(static () => LevelCanvas.Instance?.Hint3() ?? false, HintType.Word_1);
 
-    private static void UseHint(bool applied, HintType type)
+    // The letters the hint opens (the level's record) and the hint spent reach the disk in one write.
+    private static void UseHint(Func<bool> apply, HintType type)
     {
-        if (!applied) return;
-        switch (type)
-        {
-            case HintType.Letter_1: PlayerPrefsHelper.Hint_1 -= 1; break;
-            case HintType.Letter_3: PlayerPrefsHelper.Hint_2 -= 1; break;
-            default: PlayerPrefsHelper.Hint_3 -= 1; break;
-        }
+        using (PlayerPrefs.BeginBatch())
+            if (apply()) CurrencyLedger.TrySpend(Purse.OneHint(type), "hint used");
     }
 
     public void OnClickSettings() => settingsPopup?.Show();

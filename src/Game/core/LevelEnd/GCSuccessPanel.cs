@@ -113,12 +113,12 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         int chapterID = chapterData.chapterID;
         var result = Completion();
         (points, firstCompletion) = (result.Points, result.FirstCompletion);
-        // The step reward was stored with the level; the counters hold it back until its coins fly.
-        if (result.StepReward > 0)
-        {
-            CoinAnimationManager.Instance?.HoldBack(result.StepReward);
-            stepRewardHeld = result.StepReward;
-        }
+        // The step reward was stored with the level; its payout waits on the step button until its coins fly.
+        var step = chapterStepCompleteRewardButton;
+        step.payout?.Cancel();
+        step.payout = result.StepReward > 0
+            ? CoinAnimationManager.Instance?.Prepare(result.StepReward, step.coinStartPosition ?? step.Transform, parent)
+            : null;
 
         var grade = Constants.PointToLevelCompeteResult(points, Constants.GetLevelMaxPoint(chapterID));
         if (headerText.GetComponentInChildren<Label>(includeInactive: true) is { } header)
@@ -166,12 +166,6 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
             // The step reward is paid when a first completion fills the step; a replay only shows it as claimed.
             var status = chapterLevelCount != chapterTargetLevel ? SelectableStatus.Locked
                 : firstCompletion ? SelectableStatus.Open : SelectableStatus.Completed;
-            if (status == SelectableStatus.Open && stepRewardHeld > 0)
-            {
-                chapterStepCompleteRewardButton.prepaidAmount = stepRewardHeld;
-                stepRewardHeld = 0;
-            }
-            ReleaseStepReward();
             chapterStepCompleteRewardButton.Init(status);
             while (chapterStepCompleteRewardButton.onRewardAnimation) await Wait.Milliseconds(100);
             if (IsActiveAndEnabled) StartCoroutine(FollowUpSequence());
@@ -254,18 +248,10 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         GameManager.Instance?.MainMenu();
     }
 
-    /// <summary>Coins of the step reward stored with the level and held back from the counters until its payout.</summary>
-    public int stepRewardHeld;
-
-    private void ReleaseStepReward()
-    {
-        if (stepRewardHeld > 0) CoinAnimationManager.Instance?.HoldBack(-stepRewardHeld);
-        stepRewardHeld = 0;
-    }
-
     public void Hide()
     {
-        ReleaseStepReward();
+        chapterStepCompleteRewardButton.payout?.Cancel();
+        chapterStepCompleteRewardButton.payout = null;
         if (!parent.ActiveSelf) return;
         borderObject.SetActive(false);
         parent.SetActive(false);

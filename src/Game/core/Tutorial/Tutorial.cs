@@ -24,7 +24,7 @@ public sealed class Tutorial : Behaviour
 
     /// <summary>What tells the three hint tutorials apart.</summary>
     private sealed record HintGuide(
-        Func<int> UnlockLevel, Func<bool> Done, Action MarkDone, Action GiveHint, Func<HintButton?> Button,
+        Func<int> UnlockLevel, Func<bool> Done, Action MarkDone, Purse Hint, Func<HintButton?> Button,
         Func<List<GameObject>> Pointers, Action Complete);
 
     private HintGuide[]? _guides;
@@ -36,13 +36,13 @@ public sealed class Tutorial : Behaviour
     private HintGuide[] Guides => _guides ??=
     [
         new(() => RemoteConfigManager.Instance.HintLetter1Level, () => PlayerPrefsHelper.Hint1Tutorial,
-            () => PlayerPrefsHelper.Hint1Tutorial = true, () => PlayerPrefsHelper.Hint_1 += 1,
+            () => PlayerPrefsHelper.Hint1Tutorial = true, Purse.OneHint(HintType.Letter_1),
             () => GCPlayingPanel.Instance?.hint1, () => hint1TutorialObjects, Hint1TutorialComplete),
         new(() => RemoteConfigManager.Instance.HintLetter3Level, () => PlayerPrefsHelper.Hint2Tutorial,
-            () => PlayerPrefsHelper.Hint2Tutorial = true, () => PlayerPrefsHelper.Hint_2 += 1,
+            () => PlayerPrefsHelper.Hint2Tutorial = true, Purse.OneHint(HintType.Letter_3),
             () => GCPlayingPanel.Instance?.hint2, () => hint2TutorialObjects, Hint2TutorialComplete),
         new(() => RemoteConfigManager.Instance.HintWordLevel, () => PlayerPrefsHelper.Hint3Tutorial,
-            () => PlayerPrefsHelper.Hint3Tutorial = true, () => PlayerPrefsHelper.Hint_3 += 1,
+            () => PlayerPrefsHelper.Hint3Tutorial = true, Purse.OneHint(HintType.Word_1),
             () => GCPlayingPanel.Instance?.hint3, () => hint3TutorialObjects, Hint3TutorialComplete),
     ];
 
@@ -87,8 +87,8 @@ public sealed class Tutorial : Behaviour
             }
             else
             {
-                guide.GiveHint();
-                guide.MarkDone();
+                // The free hint and the tutorial's done mark in one write: a restart neither gives it again nor loses it.
+                CurrencyLedger.Credit(guide.Hint, "hint tutorial", guide.MarkDone);
                 if (button != null)
                 {
                     button.onClickButton -= guide.Complete;

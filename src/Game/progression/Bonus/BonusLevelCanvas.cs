@@ -326,9 +326,7 @@ public sealed class BonusLevelCanvas : Behaviour
         _wonPot = FinalPot;
         AnalyticsManager.Instance?.OnBonusLevelCompleted(PlayerPrefsHelper.BonusLevel);
         // The pot is owed from here until the claim pays it, so quitting in between keeps it.
-        PlayerPrefsHelper.BonusLevelPendingPot = _wonPot;
-        PlayerPrefsHelper.BonusLevel += 1;
-        PlayerPrefsHelper.BonusLevelCompleted = true;
+        RecordWin(_wonPot);
         _sequence = StartCoroutine(SuccessSequence());
     }
 
@@ -441,16 +439,28 @@ public sealed class BonusLevelCanvas : Behaviour
         int amount = RewardPayout.Payable(_wonPot * 2);
         if (amount == 0)
         {
-            PlayerPrefsHelper.BonusLevelPendingPot = 0;
+            Claim(0);
             GoOn();
             return;
         }
-        RewardPayout.PayCoins(amount, claimGoldIcon, () =>
-        {
-            PlayerPrefsHelper.Coin += amount;
-            PlayerPrefsHelper.BonusLevelPendingPot = 0;
-        }, GoOn);
+        RewardPayout.PayCoins(amount, claimGoldIcon, () => Claim(amount), GoOn);
     }
+
+    /// <summary>A won board: its pot owed, the next bonus level and the done flag in one write, so a restart offers
+    /// the claim of this board and never a board more.</summary>
+    public static void RecordWin(int pot)
+    {
+        using (PlayerPrefs.BeginBatch())
+        {
+            PlayerPrefsHelper.BonusLevelPendingPot = Math.Max(0, pot);
+            PlayerPrefsHelper.BonusLevel += 1;
+            PlayerPrefsHelper.BonusLevelCompleted = true;
+        }
+    }
+
+    /// <summary>The claim of the owed pot: the coins and the owed pot cleared in one write.</summary>
+    public static void Claim(int amount) =>
+        CurrencyLedger.Credit(new Purse(Coins: Math.Max(0, amount)), "bonus level", () => PlayerPrefsHelper.BonusLevelPendingPot = 0);
 
     private void GoOn()
     {

@@ -53,6 +53,11 @@ public sealed class DailyRewardSample : Behaviour
         }
     }
 
+    /// <summary>A month point's coins and its taken mark in one write.</summary>
+    public static void Claim(DailyRewardData data, int amount) =>
+        CurrencyLedger.Credit(new Purse(Coins: Math.Max(0, amount)), "month reward",
+            () => Database.Instance?.TakeDailyReward(data.chapterID, data.chapterStepID, data.levelCount));
+
     /// <summary>Marks the reward taken and credits its coins in the same moment, then flies them; the track rebuilds
     /// when they have landed.</summary>
     public void OnClickTake()
@@ -62,11 +67,7 @@ public sealed class DailyRewardSample : Behaviour
         AnalyticsManager.Instance?.OnClaimDailyChallangeReward(data.levelCount, data.chapterStepID, data.chapterID);
         int amount = RewardPayout.Payable(coinCount);
         data.status = SelectableStatus.Completed;
-        RewardPayout.PayCoins(amount, Transform, () =>
-        {
-            PlayerPrefsHelper.Coin += amount;
-            Database.Instance?.TakeDailyReward(data.chapterID, data.chapterStepID, data.levelCount);
-        }, () => onTakeReward?.Invoke(data, coinCount));
+        RewardPayout.PayCoins(amount, Transform, () => Claim(data, amount), () => onTakeReward?.Invoke(data, coinCount));
         pulse?.StopAnimation(true);
     }
 }

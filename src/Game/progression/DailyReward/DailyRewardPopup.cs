@@ -147,7 +147,12 @@ public sealed class DailyRewardPopup : Behaviour, GameCanvasPopup
         parent?.SetActive(false);
     }
 
-    /// <summary>Credits the gift, then marks the day; the coins fly afterwards and the panel closes when they land.</summary>
+    /// <summary>The gift's coins and its day marked in one write: a restart the same day offers no gift again.</summary>
+    public static void Claim(int amount) =>
+        CurrencyLedger.Credit(new Purse(Coins: Math.Max(0, amount)), "daily gift",
+            () => PlayerPrefsHelper.LastDailyRewardTime = Constants.DateTimeToString(GameClock.Now));
+
+    /// <summary>Credits the gift with its day marked; the coins fly afterwards and the panel closes when they land.</summary>
     public void TakeGift()
     {
         if (_claiming || RewardPayout.Running) return;
@@ -159,11 +164,7 @@ public sealed class DailyRewardPopup : Behaviour, GameCanvasPopup
             b.GameObject.SetActive(false);
         }
         int amount = RewardPayout.Payable(giftCoinCount);
-        RewardPayout.PayCoins(amount, rewardedCountButtonText?.Transform, () =>
-        {
-            PlayerPrefsHelper.Coin += amount;
-            PlayerPrefsHelper.LastDailyRewardTime = Constants.DateTimeToString(GameClock.Now);
-        }, () =>
+        RewardPayout.PayCoins(amount, rewardedCountButtonText?.Transform, () => Claim(amount), () =>
         {
             rewardedGiftPopup?.SetActive(false);
             Hide();

@@ -92,7 +92,18 @@ public sealed class EventManager : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || onApplicationFocusActions == null) return;
+        if (!paused) Returned();
+    }
+
+    // On the desktop an opened page takes the focus and the player clicks back into the window: a return too.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused) Returned();
+    }
+
+    private void Returned()
+    {
+        if (onApplicationFocusActions == null) return;
         // The count is read each turn: an action added meanwhile runs too.
         for (int i = 0; i < onApplicationFocusActions.Count; i++) onApplicationFocusActions[i]?.Invoke();
         onApplicationFocusActions.Clear();

@@ -238,18 +238,28 @@ public sealed class PlayerPrefsHelperTests : IDisposable
         Assert.Equal("1/1/2024/0/0", PlayerPrefsHelper.LastDailyRewardTime);
     }
 
-    [Fact]
-    public void Damaged_protected_coin_reads_as_the_default_until_the_next_write()
+    [Theory]
+    [InlineData("Coin", 200)]
+    [InlineData("Hint_2", 0)]
+    public void An_undecodable_protected_balance_is_kept_aside_with_one_log_line_and_its_default_stands(string name, int fallback)
     {
-        var key = PlayerPrefsExtensions.ProtectedKey("Coin");
+        var key = PlayerPrefsExtensions.ProtectedKey(name);
         PlayerPrefs.SetString(key, "garbage==");
         using var log = new LogCapture();
-        Assert.Equal(200, PlayerPrefsHelper.Coin);
+
+        int read = name == "Coin" ? PlayerPrefsHelper.Coin : PlayerPrefsHelper.Hint_2;
+        Assert.Equal(fallback, read);
+        var aside = Assert.Single(PlayerPrefs.Store.Keys(), k => k.StartsWith("Aside." + name + ".", StringComparison.Ordinal));
+        Assert.Equal("garbage==", PlayerPrefs.GetString(aside));
+        Assert.Equal(1, log.Lines.Count(e => e.Message.Contains(name, StringComparison.Ordinal)));
+        Assert.Contains(aside, log.Lines.Single(e => e.Message.Contains(name, StringComparison.Ordinal)).Message);
+
+        // The next change writes over the default only; what was there stays kept.
+        if (name == "Coin") PlayerPrefsHelper.Coin = 75;
+        else PlayerPrefsHelper.Hint_2 = 75;
+        Assert.Equal(75, name == "Coin" ? PlayerPrefsHelper.Coin : PlayerPrefsHelper.Hint_2);
+        Assert.Equal("garbage==", PlayerPrefs.GetString(aside));
         Assert.Equal(0, PlayerPrefsHelper.Hint_3);
-        Assert.Equal("garbage==", PlayerPrefs.GetString(key));
-        Assert.True(log.Contains("'Coin' is damaged"));
-        PlayerPrefsHelper.Coin = 75;
-        Assert.Equal(75, PlayerPrefsHelper.Coin);
 
         PlayerPrefs.SetString(PlayerPrefsExtensions.ProtectedKey("Levels"), "garbage==");
         Assert.Equal("-", PlayerPrefsHelper.Levels);
