@@ -1,4 +1,4 @@
-using Game.Tests.Flow;
+using Game.Tests.Core.Flow;
 using Kiln;
 using Orvel.Wordmoot;
 

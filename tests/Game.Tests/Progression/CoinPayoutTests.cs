@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Tests.Flow;
+using Game.Tests.Core.Flow;
 using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Audio;
@@ -392,7 +392,7 @@ public sealed class CoinPayoutTests
 /// <summary>The level end's step reward stored with the level that fills the step, shown and flown afterwards.</summary>
 public sealed class StepRewardTests
 {
-    private static void FinishLevel(Game.Tests.Flow.GameWorld world)
+    private static void FinishLevel(Game.Tests.Core.Flow.GameWorld world)
     {
         var level = world.Level;
         for (int i = 0; i < level.requiredLevelData.answers.Count; i++)

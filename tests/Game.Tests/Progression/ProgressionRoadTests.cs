@@ -1,7 +1,7 @@
-using Game.Tests.Flow;
+using Game.Tests.Core.Flow;
 using Kiln;
 using Orvel.Wordmoot;
-using static Game.Tests.Flow.RoadTests;
+using static Game.Tests.Core.Flow.RoadTests;
 
 namespace Game.Tests.Progression;
 

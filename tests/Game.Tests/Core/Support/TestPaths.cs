@@ -13,5 +13,5 @@ internal static class TestPaths
     }
 
     public static string PrefsVector(string name) =>
-        File.ReadAllText(Path.Combine(RepositoryRoot(), "tests", "Game.Tests", "Core", "Prefs", "Vectors", name));
+        File.ReadAllText(Path.Combine(RepositoryRoot(), "tests", "Game.Tests", "Rules", "Prefs", "Vectors", name));
 }

@@ -1,5 +1,5 @@
 using Game.Tests.Core.Support;
-using Game.Tests.Flow;
+using Game.Tests.Core.Flow;
 using Kiln;
 using Orvel.Wordmoot;
 using Wordmoot.TestSupport;

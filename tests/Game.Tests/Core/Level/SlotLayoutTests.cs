@@ -1,0 +1,76 @@
+using Game.Tests.Core.Level.Support;
+using Kiln;
+using Orvel.Wordmoot;
+
+namespace Game.Tests.Core.Level;
+
+/// <summary>
+/// The answer slots of the story levels with the longest answers, in every language: open and found, each slot
+/// lies inside the screen's margins and above the keyboard, and no two slots overlap.
+/// </summary>
+public sealed class SlotLayoutTests
+{
+    /// <summary>How many levels of each measure of length are laid out.</summary>
+    private const int LevelsPerMeasure = 3;
+
+    public static TheoryData<Language> Languages => new(KeyboardKeys.Languages);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Slots_of_the_longest_levels_stay_inside_the_slot_area_and_apart(Language language)
+    {
+        using var s = new LevelScene(language);
+        var area = Rect.MinMax(LevelLayout.Margin, LevelLayout.AnswersStart.Y, LevelLayout.Width - LevelLayout.Margin,
+            LevelLayout.FieldRowY - Theme.Grid);
+        var checkedLevels = LongestLevels(s);
+        Assert.NotEmpty(checkedLevels);
+
+        foreach (int index in checkedLevels)
+        {
+            s.StartStory(index);
+            var answers = s.Required.ToList();
+            AssertLaidOut(s, answers.Count, area, $"{language} level {index + 1}, open");
+            // Found answers use the heavier type, so they are measured too.
+            for (int i = 0; i < answers.Count; i++) s.Level.answerBubbles[i].SetString(answers[i]);
+            // Past the pop of a found slot.
+            s.Host.StepSeconds(0.4f);
+            AssertLaidOut(s, answers.Count, area, $"{language} level {index + 1}, found");
+            s.Game.MainMenu();
+            s.Host.Step();
+        }
+    }
+
+    /// <summary>The story levels with the longest single answer, with the longest answer in a half-width slot (short
+    /// form, every slot after the first) and with the most letters over all their answers.</summary>
+    private static List<int> LongestLevels(LevelScene s)
+    {
+        var levels = Enumerable.Range(0, Constants.ChaptersLevelCount)
+            .Select(i => (Index: i, Answers: s.Db.GetLevelData(Constants.LevelToChapterData(i)!).answers))
+            .ToList();
+        int HalfSlotLongest((int Index, List<string> Answers) l) =>
+            Constants.IsLongForm(l.Answers) ? 0 : l.Answers.Skip(1).Select(a => a.Length).DefaultIfEmpty(0).Max();
+        return levels.OrderByDescending(l => l.Answers.Max(a => a.Length)).Take(LevelsPerMeasure)
+            .Concat(levels.OrderByDescending(HalfSlotLongest).Take(LevelsPerMeasure))
+            .Concat(levels.OrderByDescending(l => l.Answers.Sum(a => a.Length)).Take(LevelsPerMeasure))
+            .Select(l => l.Index).Distinct().ToList();
+    }
+
+    private static void AssertLaidOut(LevelScene s, int count, Rect area, string what)
+    {
+        var rects = new List<Rect>();
+        for (int i = 0; i < count; i++)
+        {
+            var bubble = s.Level.answerBubbles[i];
+            var r = ((RectTransform)bubble.bg!.GameObject.Transform).WorldRect;
+            string text = bubble.text!.PlainText;
+            Assert.True(r.X >= area.X && r.XMax <= area.XMax && r.Y >= area.Y && r.YMax <= area.YMax,
+                $"{what}: slot {i} '{text}' at {r} lies outside {area}");
+            var label = ((RectTransform)bubble.text.GameObject.Transform).WorldRect;
+            Assert.True(label.X >= r.X - 0.5f && label.XMax <= r.XMax + 0.5f, $"{what}: the text of slot {i} '{text}' fits its pill");
+            rects.Add(r);
+        }
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].Overlaps(rects[j]), $"{what}: slots {i} and {j} overlap ({rects[i]} and {rects[j]})");
+    }
+}
