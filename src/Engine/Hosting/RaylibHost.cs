@@ -222,23 +222,39 @@ public sealed partial class RaylibHost : IDisposable
     private void WaitForFrame()
     {
         if (_lastFrameTime == 0) return;
+        var pace = _loop.Pace;
         double interval = _targetFrameRate > 0 ? 1.0 / _targetFrameRate : 0;
         if (_minimized || _hidden) interval = Math.Max(interval, HiddenFrameInterval);
-        var pace = _loop.Pace;
         // Input the last frame's event poll brought in is this frame's, without waiting.
-        if (pace.Busy || GlfwEvents.TakeInput() || GlfwMouseHook.HasEvents)
+        bool input = GlfwEvents.TakeInput() || GlfwMouseHook.HasEvents;
+        if (pace.Busy && pace.Decorative && !input)
+        {
+            // Decorative frames are far apart: input that arrives in between is taken at once.
+            SleepUntil(_lastFrameTime + Math.Max(interval, FramePacing.FrameInterval(pace, _targetFrameRate)));
+            return;
+        }
+        if (pace.Busy || input)
         {
             double left = _lastFrameTime + interval - _clock.Elapsed.TotalSeconds;
             if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
             return;
         }
 
-        double until = _lastFrameTime + Math.Max(interval, Math.Min(pace.WaitSeconds, MaxIdleWait));
+        if (!SleepUntil(_lastFrameTime + Math.Max(interval, Math.Min(pace.WaitSeconds, MaxIdleWait)))) return;
+        double now = _clock.Elapsed.TotalSeconds;
+        _loop.CatchUp((float)(now - _lastFrameTime));
+        _lastFrameTime = now;
+    }
+
+    /// <summary>Sleeps in the window library's event wait until <paramref name="until"/> (clock seconds) or an event
+    /// (input, a window event, a wake-up from another thread), keeping music streaming. False when it did not wait.</summary>
+    private bool SleepUntil(double until)
+    {
         bool waited = false;
         while (true)
         {
             double start = _clock.Elapsed.TotalSeconds, left = until - start;
-            if (left <= 0) break;
+            if (left <= 0.0005) break;
             // Without the window library's wait, poll at a modest rate instead.
             double slice = GlfwEvents.CanWait ? left : Math.Min(left, 1.0 / 30);
             if (Audio.Music.NeedsStreaming) slice = Math.Min(slice, MusicStreamInterval);
@@ -249,10 +265,7 @@ public sealed partial class RaylibHost : IDisposable
             // Returned before its time: an event (input, window, a wake-up from another thread) arrived.
             if (_clock.Elapsed.TotalSeconds - start < slice - 0.001) break;
         }
-        if (!waited) return;
-        double now = _clock.Elapsed.TotalSeconds;
-        _loop.CatchUp((float)(now - _lastFrameTime));
-        _lastFrameTime = now;
+        return waited;
     }
 
     private void Render()
