@@ -14,7 +14,7 @@ namespace Bench;
 /// over 10 s with nothing but decorations moving; then the process's peak memory. After each screen the bare Raylib
 /// program in <c>Bare/</c> draws as many elements in a window of the same size, so each frame figure is also a ratio
 /// from the same run. <c>dotnet run -c Release --project bench -- window [--msaa] [--shots DIR]</c>; with
-/// <c>--shots</c> two pictures of each screen, half a second apart, are saved there.
+/// <c>--shots</c> two pictures of each screen, a quarter second apart, are saved there.
 /// </summary>
 internal static class WindowBench
 {
@@ -166,16 +166,29 @@ internal static class WindowBench
             idle, host.Loop.FramesRun - run0, host.Loop.FramesDrawn - drawn0);
     }
 
-    /// <summary>Two pictures half a second apart: decorations must have moved between them.</summary>
+    /// <summary>Two pictures a quarter second apart, each of a frame the screen's own motion drew (decorations must
+    /// have moved between them); a still screen gets one drawn whole.</summary>
     private static void Shots(RaylibHost host, string screen)
     {
         if (_shots == null) return;
         string name = new(screen.Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray());
-        host.RequestScreenshot(Path.Combine(_shots, name + "-a.png"));
-        host.DrawFrame();
-        StepFor(host, 0.5);
-        host.RequestScreenshot(Path.Combine(_shots, name + "-b.png"));
-        host.DrawFrame();
+        foreach (var shot in new[] { "-a.png", "-b.png" })
+        {
+            string path = Path.Combine(_shots, name + shot);
+            bool saved = false;
+            void Saved(string _) => saved = true;
+            host.ScreenshotSaved += Saved;
+            host.RequestScreenshot(path, whenPictureChanges: true);
+            var wall = Stopwatch.StartNew();
+            while (!saved && wall.Elapsed.TotalSeconds < 2) host.Step();
+            if (!saved)
+            {
+                host.RequestScreenshot(path);
+                host.DrawFrame();
+            }
+            host.ScreenshotSaved -= Saved;
+            StepFor(host, 0.25);
+        }
     }
 
     /// <summary>The bare Raylib program's median frame time for as many elements, in a window of the same size.</summary>
