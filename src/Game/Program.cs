@@ -26,7 +26,6 @@ public static class Program
         }
 
         Application.Configure("Orvel", Title);
-        using var crashReports = CrashReports.Start();
         if (RaylibHost.DisplayProblem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -45,6 +44,8 @@ public static class Program
         // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
         if (screenshot != null || tour != null || mapTour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
         using var host = new RaylibHost(options);
+        // The content is read on a worker thread while the window opens and the splash draws.
+        StartupFiles.Begin();
         try
         {
             host.Open();
@@ -61,6 +62,8 @@ public static class Program
         host.Load(() => boot = GameScene.BuildSplash());
         host.Step();
         if (timeStart) Console.WriteLine(StartupMark + SinceStart());
+        // Crash reports start once the splash shows: their library is not on the way to the first frame.
+        using var crashReports = CrashReports.Start();
 
         AudioSystem.Initialize();
         try
