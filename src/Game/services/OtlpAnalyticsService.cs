@@ -46,8 +46,13 @@ public sealed class OtlpAnalyticsService : IAnalyticsService, IAnalyticsPlatform
     public static OtlpAnalyticsService? FromSettings()
     {
         var endpoint = AppSettings.GetChecked(EndpointSetting, EndpointEnvironment, "", AppSettings.NotAnAddress);
-        if (string.IsNullOrWhiteSpace(endpoint)) return null;
-        var uri = new Uri(endpoint, UriKind.Absolute);
+        return string.IsNullOrWhiteSpace(endpoint) ? null : ForEndpoint(new Uri(endpoint, UriKind.Absolute));
+    }
+
+    // Apart from the check above, so analytics that is off never loads the telemetry library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static OtlpAnalyticsService ForEndpoint(Uri uri)
+    {
         var service = new OtlpAnalyticsService(options => options.AddOtlpExporter(otlp =>
         {
             otlp.Endpoint = uri;
