@@ -325,7 +325,8 @@ public sealed partial class RaylibHost : IDisposable
     /// copy first); null when the whole window is drawn directly.</summary>
     private (int X, int Y, int Width, int Height)? PartialArea(RaylibRenderer renderer)
     {
-        if (_loop.LastChange is not { } change || renderer.FramebufferScale != 1f) return null;
+        // The copy is a plain texture: a multisampled or high-density window is always drawn whole.
+        if (_loop.LastChange is not { } change || renderer.FramebufferScale != 1f || Options.Antialias) return null;
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         var r = renderer.Viewport.CanvasToWindow(change);
         int x0 = Math.Max(0, (int)MathF.Floor(r.X) - 2), y0 = Math.Max(0, (int)MathF.Floor(r.Y) - 2);
