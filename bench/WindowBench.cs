@@ -7,20 +7,33 @@ using Wordmoot.TestSupport;
 namespace Bench;
 
 /// <summary>
-/// The game in a real window (Xvfb when there is no display): a scripted first session up to the main menu, then
-/// the menu and a level, each measured in real time. Prints, per screen, the frame time (median and p95) and the
-/// CPU time of all threads per drawn frame, the draw submissions per frame, and the CPU used over 10 s with nothing
-/// moving; then the process's peak memory. <c>dotnet run -c Release --project bench -- window [--msaa]</c>.
+/// The game in a real window (Xvfb when there is no display): a scripted first session, measured in real time at its
+/// moments worth it (the hint tutorial's pointer, the day's gift, a bonus level, the calendar), then the menu, the
+/// level map with rewards to claim, and a level where only the caret blinks. Prints, per screen, the frame time
+/// (median and p95) and the CPU time of all threads per drawn frame, the draw submissions per frame, and the CPU used
+/// over 10 s with nothing but decorations moving; then the process's peak memory. After each screen the bare Raylib
+/// program in <c>Bare/</c> draws as many elements in a window of the same size, so each frame figure is also a ratio
+/// from the same run. <c>dotnet run -c Release --project bench -- window [--msaa] [--shots DIR]</c>; with
+/// <c>--shots</c> two pictures of each screen, a quarter second apart, are saved there.
 /// </summary>
 internal static class WindowBench
 {
-    private const int DrawnFrames = 400;
+    private const int DrawnFrames = 300;
     private const double IdleSeconds = 10;
     private const string ClosedPort = "http://127.0.0.1:9";
+    private const int Width = 450, Height = 800;
+    private static readonly Dictionary<string, string> TourMoments = new()
+    {
+        ["hint-tutorial"] = "hint-tutorial arrow", ["gift"] = "daily gift popup", ["bonus"] = "bonus level", ["calendar"] = "calendar",
+    };
+
+    private static string? _shots;
 
     public static int Run(string[] args)
     {
         bool msaa = args.Contains("--msaa");
+        int shotsAt = Array.IndexOf(args, "--shots");
+        _shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? Path.GetFullPath(args[shotsAt + 1]) : null;
         using var display = XDisplay.Start(170);
         XDisplay.SetVariable("DISPLAY", display.Name);
         string folder = Path.Combine(Path.GetTempPath(), "wordmoot-window-bench-" + Guid.NewGuid().ToString("N"));
@@ -36,34 +49,59 @@ internal static class WindowBench
             Application.InternetReachabilityOverride = NetworkReachability.NotReachable;
             var options = new RaylibHostOptions
             {
-                Title = Program.Title, Width = 450, Height = 800, FixedFrameTime = Program.TourFrameTime, Antialias = msaa,
+                Title = Program.Title, Width = Width, Height = Height, FixedFrameTime = Program.TourFrameTime, Antialias = msaa,
             };
             using var host = new RaylibHost(options);
             Application.SetPersistentDataPath(data);
             PlayerPrefs.SetStorePath(Path.Combine(folder, PlayerPrefs.FileName));
             host.Load(GameScene.Build, typeof(GameScene).Assembly);
             host.Open();
-            Console.WriteLine($"Window 450x800 on {display.Name}, multisampling {(msaa ? "4x" : "off")}; playing the first session to the menu…");
-            new GameTour(host.Step, _ => { }, Program.TourFrameTime).Run();
+            Console.WriteLine($"Window {Width}x{Height} on {display.Name}, multisampling {(msaa ? "4x" : "off")}; playing the first session…");
+            var results = new List<Result>();
+            new GameTour(host.Step, moment =>
+            {
+                if (!TourMoments.TryGetValue(moment, out var screen)) return;
+                host.FixedFrameTime = null;
+                results.Add(Measure(host, screen));
+                host.FixedFrameTime = Program.TourFrameTime;
+            }, Program.TourFrameTime).Run();
             host.FixedFrameTime = null;
 
-            var results = new List<Result> { Measure(host, "menu") };
+            // The tour ends on the calendar, over the menu.
+            GameManager.Instance!.MainMenu();
+            StepFor(host, 1.0);
+            if (DailyRewardPopup.Instance?.parent is { ActiveSelf: true }) DailyRewardPopup.Instance.OnClickClose();
+            if (DailyPopup.Instance?.Parent is { ActiveSelf: true }) DailyPopup.Instance.OnClickClose();
+            StepFor(host, 0.6);
+            results.Add(Measure(host, "menu"));
+
+            // Mid-story with the last two steps' rewards unclaimed: their bubbles pulse on the map.
+            MapTour.CompleteUpTo(44);
+            MapTour.ClaimAllBut(2);
+            var menu = GCInitialPanel.Instance!;
+            menu.Show();
+            StepFor(host, 0.5);
+            Press(host, menu.chaptersButton!.GameObject);
+            if (!StepUntil(host, () => LevelsPopup.Instance is { IsBuilding: false } map && map.Parent.ActiveInHierarchy, 8))
+                throw new InvalidOperationException("the level map did not open");
+            results.Add(Measure(host, "level map, rewards to claim"));
+            Press(host, LevelsPopup.Instance!.backButton!.GameObject);
+            StepFor(host, 0.8);
+
             var start = GameObject.Find("StartButton");
             if (start == null || !start.ActiveInHierarchy) throw new InvalidOperationException("the menu shows no start button");
-            var at = HeadlessHost.CenterOf(start);
-            InputSystem.PushPointer(PointerEventKind.Move, at);
-            InputSystem.PushPointer(PointerEventKind.Down, at);
-            InputSystem.PushPointer(PointerEventKind.Up, at);
+            Press(host, start);
             if (!StepUntil(host, () => LevelCanvas.Instance is { hasInit: true } && GameManager.Instance?.GameState == GameState.Playing, 15))
                 throw new InvalidOperationException("the level did not open");
-            results.Add(Measure(host, "level"));
+            results.Add(Measure(host, "level, only the caret blinks"));
             host.Close();
 
             Console.WriteLine();
-            Console.WriteLine("| screen | frame median | frame p95 | CPU per frame | submissions (batches) | idle CPU over 10 s | frames run / drawn idle |");
-            Console.WriteLine("|---|---|---|---|---|---|---|");
+            Console.WriteLine("| screen | frame median | frame p95 | CPU per frame | bare frame (same elements) | game / bare | submissions (batches) | idle CPU over 10 s | frames run / drawn idle |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
             foreach (var r in results)
-                Console.WriteLine($"| {r.Screen} | {r.Median:0.00} ms | {r.P95:0.00} ms | {r.CpuPerFrame:0.00} ms | {r.Submissions} ({r.Batches}) | {r.IdleCpuPercent:0.0}% of a core | {r.IdleFramesRun} / {r.IdleFramesDrawn} |");
+                Console.WriteLine($"| {r.Screen} | {r.Median:0.00} ms | {r.P95:0.00} ms | {r.CpuPerFrame:0.00} ms | {r.BareMedian:0.00} ms | {r.Median / r.BareMedian:0.00} | " +
+                                  $"{r.Submissions} ({r.Batches}) | {r.IdleCpuPercent:0.0}% of a core | {r.IdleFramesRun} / {r.IdleFramesDrawn} |");
             Console.WriteLine($"Peak memory (VmHWM): {PeakMegabytes():0} MB");
             var gc = GC.GetGCMemoryInfo();
             var atlas = Kiln.Text.GlyphAtlas.Shared;
@@ -80,14 +118,22 @@ internal static class WindowBench
         }
     }
 
-    private sealed record Result(string Screen, double Median, double P95, double CpuPerFrame, int Submissions, int Batches,
-        double IdleCpuPercent, long IdleFramesRun, long IdleFramesDrawn);
+    private sealed record Result(string Screen, double Median, double P95, double CpuPerFrame, double BareMedian, int Submissions,
+        int Batches, double IdleCpuPercent, long IdleFramesRun, long IdleFramesDrawn);
+
+    private static void Press(RaylibHost host, GameObject target)
+    {
+        var at = HeadlessHost.CenterOf(target);
+        InputSystem.PushPointer(PointerEventKind.Move, at);
+        InputSystem.PushPointer(PointerEventKind.Down, at);
+        InputSystem.PushPointer(PointerEventKind.Up, at);
+        StepFor(host, 0.4);
+    }
 
     private static Result Measure(RaylibHost host, string screen)
     {
-        // Let the screen's entrance animations finish.
-        StepUntil(host, () => !host.Loop.Pace.Busy, 8);
-        StepFor(host, 1.0);
+        // Let the screen's entrance animations finish; decorations go on for ever.
+        StepFor(host, 1.2);
 
         var process = Process.GetCurrentProcess();
         var times = new double[DrawnFrames];
@@ -105,7 +151,7 @@ internal static class WindowBench
         int submissions = host.Renderer!.Submissions, batches = host.Loop.LastBatches;
         Array.Sort(times);
 
-        StepUntil(host, () => !host.Loop.Pace.Busy, 3);
+        StepFor(host, 0.5);
         long run0 = host.Loop.FramesRun, drawn0 = host.Loop.FramesDrawn;
         process.Refresh();
         cpu0 = process.TotalProcessorTime;
@@ -113,9 +159,52 @@ internal static class WindowBench
         StepFor(host, IdleSeconds);
         process.Refresh();
         double idle = (process.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
-        Console.WriteLine($"{screen}: idle waits for \"{host.Loop.Pace.Reason}\"");
-        return new Result(screen, times[times.Length / 2], times[(int)(times.Length * 0.95)], cpuPerFrame, submissions, batches,
+        Console.WriteLine($"{screen}: idle goes on for \"{host.Loop.Pace.Reason}\"");
+        Shots(host, screen);
+        double bare = Bare(batches);
+        return new Result(screen, times[times.Length / 2], times[(int)(times.Length * 0.95)], cpuPerFrame, bare, submissions, batches,
             idle, host.Loop.FramesRun - run0, host.Loop.FramesDrawn - drawn0);
+    }
+
+    /// <summary>Two pictures a quarter second apart, each of a frame the screen's own motion drew (decorations must
+    /// have moved between them); a still screen gets one drawn whole.</summary>
+    private static void Shots(RaylibHost host, string screen)
+    {
+        if (_shots == null) return;
+        string name = new(screen.Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray());
+        foreach (var shot in new[] { "-a.png", "-b.png" })
+        {
+            string path = Path.Combine(_shots, name + shot);
+            bool saved = false;
+            void Saved(string _) => saved = true;
+            host.ScreenshotSaved += Saved;
+            host.RequestScreenshot(path, whenPictureChanges: true);
+            var wall = Stopwatch.StartNew();
+            while (!saved && wall.Elapsed.TotalSeconds < 2) host.Step();
+            if (!saved)
+            {
+                host.RequestScreenshot(path);
+                host.DrawFrame();
+            }
+            host.ScreenshotSaved -= Saved;
+            StepFor(host, 0.25);
+        }
+    }
+
+    /// <summary>The bare Raylib program's median frame time for as many elements, in a window of the same size.</summary>
+    private static double Bare(int elements)
+    {
+        var dll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Bare", "bin", "Release", "net10.0", "Bare.dll"));
+        if (!File.Exists(dll)) throw new InvalidOperationException($"the bare program is not built at {dll}");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "frames", Width.ToString(), Height.ToString(), Math.Max(1, elements).ToString(), DrawnFrames.ToString() })
+            psi.ArgumentList.Add(a);
+        using var bare = Process.Start(psi)!;
+        var output = bare.StandardOutput.ReadToEndAsync();
+        if (!bare.WaitForExit(60_000)) { bare.Kill(); throw new InvalidOperationException("the bare program did not finish"); }
+        var line = output.Result.Split('\n').FirstOrDefault(l => l.StartsWith("bare ", StringComparison.Ordinal))
+                   ?? throw new InvalidOperationException("the bare program printed no figures: " + output.Result);
+        return double.Parse(line.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static void StepFor(RaylibHost host, double seconds)

@@ -55,14 +55,12 @@ public static class EngineRuntime
     private static void RunHooks(LoadStage stage, Assembly[] assemblies)
     {
         foreach (var asm in assemblies)
-            foreach (var type in asm.GetTypes())
-                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-                {
-                    var attr = m.GetCustomAttribute<RunOnLoadAttribute>();
-                    if (attr == null || attr.Stage != stage || m.GetParameters().Length != 0) continue;
-                    try { m.Invoke(null, null); }
-                    catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"{type.Name}.{m.Name} ({stage})"); }
-                }
+            foreach (var (m, at) in LoadHooks.Of(asm))
+            {
+                if (at != stage) continue;
+                try { m.Invoke(null, null); }
+                catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"{m.DeclaringType?.Name}.{m.Name} ({stage})"); }
+            }
     }
 
     public static void SetPaused(bool paused) =>

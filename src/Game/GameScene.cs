@@ -112,7 +112,8 @@ public static class GameScene
         Add<RemoteConfigManager>(services);
         Add<EventManager>(services);
         var sounds = Add<SoundManager>(services);
-        sounds.soundClips = SoundCatalogue.Load(SoundCatalogue.DefaultManifestPath);
+        string manifest = SoundCatalogue.DefaultManifestPath, noticeTexts = NotificationTemplates.DefaultPath;
+        sounds.soundClips = StartupFiles.Take(StartupFiles.SoundsKey(manifest), () => SoundCatalogue.Load(manifest));
         Add<VibrationManager>(services);
         Add<AnalyticsManager>(services);
         Add<MyAdManager>(services);
@@ -122,7 +123,7 @@ public static class GameScene
         Add<TournamentManager>(services);
         Add<TicketTimer>(services);
         var notices = Add<NotificationManager>(services);
-        var templates = NotificationTemplates.Load(NotificationTemplates.DefaultPath);
+        var templates = StartupFiles.Take(StartupFiles.NoticesKey(noticeTexts), () => NotificationTemplates.Load(noticeTexts));
         notices.notifications = templates.reminders;
         notices.ticketFullNotification = templates.ticketsFull;
         notices.tournamentCompleteNotification = templates.tournamentComplete;

@@ -26,7 +26,6 @@ public static class Program
         }
 
         Application.Configure("Orvel", Title);
-        using var crashReports = CrashReports.Start();
         if (RaylibHost.DisplayProblem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -45,6 +44,11 @@ public static class Program
         // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
         if (screenshot != null || tour != null || mapTour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
         using var host = new RaylibHost(options);
+        // The content is read on a worker thread while the window opens and the splash draws.
+        string manifest = SoundCatalogue.DefaultManifestPath, notices = NotificationTemplates.DefaultPath;
+        StartupFiles.Begin(
+            (StartupFiles.SoundsKey(manifest), () => SoundCatalogue.Load(manifest)),
+            (StartupFiles.NoticesKey(notices), () => NotificationTemplates.Load(notices)));
         try
         {
             host.Open();
@@ -60,16 +64,20 @@ public static class Program
         GameScene.Boot? boot = null;
         host.Load(() => boot = GameScene.BuildSplash());
         host.Step();
-        if (timeStart)
-        {
-            Console.WriteLine(StartupMark + (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
-            return 0;
-        }
+        if (timeStart) Console.WriteLine(StartupMark + SinceStart());
+        // Crash reports start once the splash shows: their library is not on the way to the first frame.
+        using var crashReports = CrashReports.Start();
 
         AudioSystem.Initialize();
         try
         {
             host.Load(() => GameScene.BuildRest(boot!), typeof(Program).Assembly);
+            if (timeStart)
+            {
+                host.Step();
+                Console.WriteLine(SceneMark + SinceStart());
+                return 0;
+            }
             if (tour != null) return RunTour(host, tour, static (step, shoot, time) => new GameTour(step, shoot, time));
             if (mapTour != null) return RunTour(host, mapTour, static (step, shoot, time) => new MapTour(step, shoot, time));
             if (screenshot == null)
@@ -91,6 +99,12 @@ public static class Program
 
     /// <summary>What <c>--time-start</c> prints, followed by the milliseconds from process start to the logo's frame.</summary>
     public const string StartupMark = "Splash logo drawn after ";
+
+    /// <summary>What <c>--time-start</c> prints next: the milliseconds to the first frame of the whole built scene.</summary>
+    public const string SceneMark = "Whole first frame drawn after ";
+
+    private static string SinceStart() =>
+        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms";
 
     public const float TourFrameTime = 1f / 60f;
 
@@ -151,7 +165,7 @@ public static class Program
         TryReadOptions(args, out screenshot, out frames, out tour, out size, out _, out problem);
 
     /// <summary>The same, with <c>--time-start</c>: open the window, draw the splash's first frame, print how long
-    /// that took since the process started, and quit.</summary>
+    /// that took since the process started, then the same for the first frame of the whole built scene, and quit.</summary>
     public static bool TryReadOptions(string[] args, out string? screenshot, out int frames, out string? tour,
         out (int Width, int Height) size, out bool timeStart, out string problem)
     {

@@ -20,6 +20,11 @@ public sealed class FrameLoop
     public long FramesDrawn { get; private set; }
     /// <summary>Triangle batches the last drawn frame sent to the back end.</summary>
     public int LastBatches { get; private set; }
+    /// <summary>Work out <see cref="LastChange"/> for each drawn frame (a host that can redraw part of the window).</summary>
+    public bool TrackChanges { get; set; }
+    /// <summary>With <see cref="TrackChanges"/>: the canvas area where the frame being presented differs from the
+    /// one before it; null when all of it must be drawn.</summary>
+    public Rect? LastChange { get; private set; }
 
     /// <summary>Runs one frame; <paramref name="render"/> (if any) draws inside it.</summary>
     public void Run(float delta, Action? render)
@@ -46,7 +51,8 @@ public sealed class FrameLoop
     /// <summary>Records the frame's drawing; when it differs from the picture last shown (or
     /// <paramref name="force"/>), <paramref name="present"/> gets the recording to draw and true is returned.
     /// A null <paramref name="present"/> (a hidden window) draws nothing but remembers the picture.</summary>
-    public bool Draw(Action<IRenderer>? draw, bool force, Action<DrawList>? present)
+    /// <param name="presentUnchanged">Present the picture even when it did not change (a screenshot is due).</param>
+    public bool Draw(Action<IRenderer>? draw, bool force, Action<DrawList>? present, bool presentUnchanged = false)
     {
         _recording.Clear();
         try
@@ -58,10 +64,15 @@ public sealed class FrameLoop
             Log.Exception(e, "Drawing the frame");
         }
         bool changed = force || !_hasShown || !_recording.SameAs(_shown);
-        if (!changed) return false;
-        _changed = true;
-        (_recording, _shown) = (_shown, _recording);
-        _hasShown = true;
+        if (!changed && !(presentUnchanged && _hasShown)) return false;
+        LastChange = null;
+        if (changed)
+        {
+            _changed = true;
+            if (TrackChanges && !force && _hasShown) LastChange = _recording.ChangedArea(_shown);
+            (_recording, _shown) = (_shown, _recording);
+            _hasShown = true;
+        }
         if (present == null) return false;
         present(_shown);
         FramesDrawn++;

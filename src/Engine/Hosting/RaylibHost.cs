@@ -136,6 +136,7 @@ public sealed partial class RaylibHost : IDisposable
         }
         FramePacing.Wake = GlfwEvents.PostEmpty;
         Renderer = new RaylibRenderer();
+        _loop.TrackChanges = true;
         _open = this;
         _clock.Restart();
         _lastFrameTime = 0;
@@ -177,8 +178,15 @@ public sealed partial class RaylibHost : IDisposable
         Close();
     }
 
-    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>; with <paramref name="whenPictureChanges"/>
+    /// the next frame whose picture changed (drawn as it would be without the request).</summary>
+    public void RequestScreenshot(string path, bool whenPictureChanges = false)
+    {
+        _screenshotPath = Path.GetFullPath(path);
+        _screenshotOnChange = whenPictureChanges;
+    }
+
+    private bool _screenshotOnChange;
 
     /// <summary>One frame: the wait for it (see <see cref="FramePacing"/>), input, the frame itself (drawing
     /// inside), window events. With a fixed frame time nothing waits: every call runs and draws a frame.</summary>
@@ -227,23 +235,39 @@ public sealed partial class RaylibHost : IDisposable
     private void WaitForFrame()
     {
         if (_lastFrameTime == 0) return;
+        var pace = _loop.Pace;
         double interval = _targetFrameRate > 0 ? 1.0 / _targetFrameRate : 0;
         if (_minimized || _hidden) interval = Math.Max(interval, HiddenFrameInterval);
-        var pace = _loop.Pace;
         // Input the last frame's event poll brought in is this frame's, without waiting.
-        if (pace.Busy || GlfwEvents.TakeInput() || GlfwMouseHook.HasEvents)
+        bool input = GlfwEvents.TakeInput() || GlfwMouseHook.HasEvents;
+        if (pace.Busy && pace.Decorative && !input)
+        {
+            // Decorative frames are far apart: input that arrives in between is taken at once.
+            SleepUntil(_lastFrameTime + Math.Max(interval, FramePacing.FrameInterval(pace, _targetFrameRate)));
+            return;
+        }
+        if (pace.Busy || input)
         {
             double left = _lastFrameTime + interval - _clock.Elapsed.TotalSeconds;
             if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
             return;
         }
 
-        double until = _lastFrameTime + Math.Max(interval, Math.Min(pace.WaitSeconds, MaxIdleWait));
+        if (!SleepUntil(_lastFrameTime + Math.Max(interval, Math.Min(pace.WaitSeconds, MaxIdleWait)))) return;
+        double now = _clock.Elapsed.TotalSeconds;
+        _loop.CatchUp((float)(now - _lastFrameTime));
+        _lastFrameTime = now;
+    }
+
+    /// <summary>Sleeps in the window library's event wait until <paramref name="until"/> (clock seconds) or an event
+    /// (input, a window event, a wake-up from another thread), keeping music streaming. False when it did not wait.</summary>
+    private bool SleepUntil(double until)
+    {
         bool waited = false;
         while (true)
         {
             double start = _clock.Elapsed.TotalSeconds, left = until - start;
-            if (left <= 0) break;
+            if (left <= 0.0005) break;
             // Without the window library's wait, poll at a modest rate instead.
             double slice = GlfwEvents.CanWait ? left : Math.Min(left, 1.0 / 30);
             if (Audio.Music.NeedsStreaming) slice = Math.Min(slice, MusicStreamInterval);
@@ -254,10 +278,7 @@ public sealed partial class RaylibHost : IDisposable
             // Returned before its time: an event (input, window, a wake-up from another thread) arrived.
             if (_clock.Elapsed.TotalSeconds - start < slice - 0.001) break;
         }
-        if (!waited) return;
-        double now = _clock.Elapsed.TotalSeconds;
-        _loop.CatchUp((float)(now - _lastFrameTime));
-        _lastFrameTime = now;
+        return waited;
     }
 
     private void Render()
@@ -272,21 +293,85 @@ public sealed partial class RaylibHost : IDisposable
             _loop.Invalidate();
         }
         renderer.BeginFrame(window, framebuffer, UI.Canvas.ReferenceResolution);
-        bool force = _screenshotPath != null | GlfwEvents.TakeRefresh();
-        _drewThisFrame = _loop.Draw(Draw, force, _minimized || _hidden ? null : _present);
+        bool force = GlfwEvents.TakeRefresh(), shown = !_minimized && !_hidden;
+        if (!shown) _copyValid = false;
+        _drewThisFrame = _loop.Draw(Draw, force, shown ? _present : null, presentUnchanged: _screenshotPath != null && !_screenshotOnChange);
         if (!_drewThisFrame) renderer.EndFrame();
     }
 
-    /// <summary>Draws a recorded frame to the window and shows it.</summary>
+    /// <summary>Draws a recorded frame to the window and shows it. A frame that changed only a small part of the
+    /// picture (a caret's blink) is drawn through a kept copy of the window: only the changed part is drawn again,
+    /// under a scissor, and the copy is put on screen in one pass.</summary>
     private void Present(DrawList frame)
     {
         var renderer = Renderer!;
+        var area = renderer.Viewport.CanvasArea;
+        if (PartialArea(renderer) is { } part)
+        {
+            PresentThroughCopy(frame, renderer, area, part);
+            return;
+        }
+        _copyValid = false;
         RL.BeginDrawing();
         RL.ClearBackground(ToRaylib(Options.BarColor));
-        var area = renderer.Viewport.CanvasArea;
         RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
         frame.Replay(renderer);
         renderer.EndFrame();
+        if (_screenshotPath != null) SaveScreenshot();
+        RL.EndDrawing();
+    }
+
+    // Changes up to this share of the window are redrawn through the kept copy.
+    private const float PartialShare = 0.25f;
+    private RenderTexture2D _copy;
+    private bool _copyValid;
+
+    /// <summary>The window pixels to redraw when only part of the picture changed (empty: draw all of it into the
+    /// copy first); null when the whole window is drawn directly.</summary>
+    private (int X, int Y, int Width, int Height)? PartialArea(RaylibRenderer renderer)
+    {
+        // The copy is a plain texture: a multisampled or high-density window is always drawn whole.
+        if (_loop.LastChange is not { } change || renderer.FramebufferScale != 1f || Options.Antialias) return null;
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        var r = renderer.Viewport.CanvasToWindow(change);
+        int x0 = Math.Max(0, (int)MathF.Floor(r.X) - 2), y0 = Math.Max(0, (int)MathF.Floor(r.Y) - 2);
+        int x1 = Math.Min(width, (int)MathF.Ceiling(r.X + r.Width) + 2), y1 = Math.Min(height, (int)MathF.Ceiling(r.Y + r.Height) + 2);
+        if (x1 <= x0 || y1 <= y0 || (float)(x1 - x0) * (y1 - y0) > PartialShare * width * height) return null;
+        if (!_copyValid || _copy.Texture.Width != width || _copy.Texture.Height != height) return (0, 0, 0, 0);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void PresentThroughCopy(DrawList frame, RaylibRenderer renderer, Rect area, (int X, int Y, int Width, int Height) part)
+    {
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (_copy.Id == 0 || _copy.Texture.Width != width || _copy.Texture.Height != height)
+        {
+            if (_copy.Id != 0) RL.UnloadRenderTexture(_copy);
+            _copy = RL.LoadRenderTexture(width, height);
+            _copyValid = false;
+        }
+        bool whole = part.Width == 0 || !_copyValid;
+        RL.BeginTextureMode(_copy);
+        if (!whole)
+        {
+            RL.BeginScissorMode(part.X, part.Y, part.Width, part.Height);
+            renderer.Limit = part;
+        }
+        RL.ClearBackground(ToRaylib(Options.BarColor));
+        RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
+        frame.Replay(renderer);
+        renderer.EndFrame();
+        renderer.Limit = null;
+        RL.EndScissorMode();
+        RL.EndTextureMode();
+        _copyValid = true;
+
+        RL.BeginDrawing();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first.
+        RL.DrawTextureRec(_copy.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (_screenshotPath != null) SaveScreenshot();
         RL.EndDrawing();
     }
@@ -349,6 +434,9 @@ public sealed partial class RaylibHost : IDisposable
         EngineRuntime.NotifyQuit();
         FramePacing.Wake = null;
         GlfwEvents.Uninstall();
+        if (_copy.Id != 0) RL.UnloadRenderTexture(_copy);
+        _copy = default;
+        _copyValid = false;
         Renderer!.Dispose();
         Renderer = null;
         ClosedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());

@@ -93,6 +93,60 @@ public sealed class DrawList : IRenderer
                && _indices.AsSpan(0, _indexCount).SequenceEqual(other._indices.AsSpan(0, _indexCount));
     }
 
+    /// <summary>The canvas area in which this recording draws differently from <paramref name="previous"/>: the bounds
+    /// of the batches between their common beginning and common end, in both. Null (draw it all) when a clip changed
+    /// there: its effect reaches past its own batches.</summary>
+    public Rect? ChangedArea(DrawList previous)
+    {
+        int n = _commandCount, m = previous._commandCount, head = 0, tail = 0;
+        while (head < n && head < m && SameCommand(head, previous, head)) head++;
+        while (tail < n - head && tail < m - head && SameCommand(n - 1 - tail, previous, m - 1 - tail)) tail++;
+        if (head == n && head == m) return null;
+        float xMin = float.PositiveInfinity, yMin = float.PositiveInfinity, xMax = float.NegativeInfinity, yMax = float.NegativeInfinity;
+        if (!Bounds(head, n - tail, ref xMin, ref yMin, ref xMax, ref yMax)
+            || !previous.Bounds(head, m - tail, ref xMin, ref yMin, ref xMax, ref yMax)) return null;
+        if (xMin > xMax || yMin > yMax) return null;
+        return Rect.MinMax(xMin, yMin, xMax, yMax);
+    }
+
+    private bool SameCommand(int i, DrawList other, int j)
+    {
+        ref readonly var a = ref _commands[i];
+        ref readonly var b = ref other._commands[j];
+        if (a.Op != b.Op) return false;
+        switch (a.Op)
+        {
+            case Op.Triangles:
+                return a.VertexCount == b.VertexCount && a.IndexCount == b.IndexCount && a.TextureVersion == b.TextureVersion
+                       && ReferenceEquals(_textures[i], other._textures[j])
+                       && MemoryMarshal.AsBytes(_vertices.AsSpan(a.VertexStart, a.VertexCount))
+                           .SequenceEqual(MemoryMarshal.AsBytes(other._vertices.AsSpan(b.VertexStart, b.VertexCount)))
+                       && _indices.AsSpan(a.IndexStart, a.IndexCount).SequenceEqual(other._indices.AsSpan(b.IndexStart, b.IndexCount));
+            case Op.PushClip:
+                return a.Clip == b.Clip && a.Softness == b.Softness;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>Grows the bounds by the vertices of commands [from, to); false when a clip is among them.</summary>
+    private bool Bounds(int from, int to, ref float xMin, ref float yMin, ref float xMax, ref float yMax)
+    {
+        for (int i = from; i < to; i++)
+        {
+            ref readonly var c = ref _commands[i];
+            if (c.Op != Op.Triangles) return false;
+            foreach (ref readonly var v in _vertices.AsSpan(c.VertexStart, c.VertexCount))
+            {
+                xMin = MathF.Min(xMin, v.Position.X);
+                yMin = MathF.Min(yMin, v.Position.Y);
+                xMax = MathF.Max(xMax, v.Position.X);
+                yMax = MathF.Max(yMax, v.Position.Y);
+            }
+        }
+        return true;
+    }
+
     /// <summary>Sends the recording to <paramref name="target"/>.</summary>
     public void Replay(IRenderer target)
     {

@@ -26,6 +26,8 @@ public abstract partial class Tween
     internal bool Completed, Killed, Playing = true, AutoKill, Unscaled, Fresh = true, TargetLost;
     /// <summary>Value tweens: end values are offsets from the start; rounding to whole numbers.</summary>
     internal bool Relative, Snapping;
+    /// <summary>Marked decorative: motion that may run at the lower decorative frame rate.</summary>
+    internal bool Decorative;
     internal Sequence? Parent;
 
     internal Ease EaseType;
@@ -78,6 +80,9 @@ public abstract partial class Tween
     public LoopType LoopType => LoopTypeValue;
     public int CompletedLoops => Completed ? LoopIndex + 1 : LoopIndex;
     public Ease Ease => EaseType;
+
+    /// <summary>Motion nobody waits on: marked so, or looping without end.</summary>
+    public bool IsDecorative => Decorative || LoopsValue < 0;
 
     internal double ElapsedTime => LoopIndex * DurationValue + LoopPosition;
     internal double FullTime => LoopsValue < 0 ? double.PositiveInfinity : DurationValue * LoopsValue;

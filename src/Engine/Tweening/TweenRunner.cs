@@ -25,14 +25,22 @@ public static class TweenRunner
         }
     }
 
-    /// <summary>Some top-level tween is playing (its delay counts), so the next frame moves it on.</summary>
-    internal static bool AnyPlaying
+    internal enum PlayingKind { None, Decorative, Full }
+
+    /// <summary>Whether some top-level tween is playing (its delay counts), so the next frame moves it on; Decorative
+    /// when every playing one is (an endless loop, or marked with <c>SetDecorative</c>).</summary>
+    internal static PlayingKind Playing
     {
         get
         {
+            var kind = PlayingKind.None;
             foreach (var t in Roots)
-                if (!t.Killed && t.Parent == null && t.Playing && !t.Completed) return true;
-            return false;
+            {
+                if (t.Killed || t.Parent != null || !t.Playing || t.Completed) continue;
+                if (!t.IsDecorative) return PlayingKind.Full;
+                kind = PlayingKind.Decorative;
+            }
+            return kind;
         }
     }
 

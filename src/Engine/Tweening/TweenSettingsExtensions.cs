@@ -65,6 +65,14 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>Decorative motion (a pulse, a glint, a light chase): while only such tweens move, the window runs
+    /// frames at the lower <see cref="FramePacing.DecorativeFrameRate"/>. Endless loops count as decorative anyway.</summary>
+    public static T SetDecorative<T>(this T tween, bool decorative = true) where T : Tween
+    {
+        tween.Decorative = decorative;
+        return tween;
+    }
+
     /// <summary>An id for <see cref="Tween.Kill(object, bool)"/> and <see cref="Tween.IsTweening"/> (compared by value).</summary>
     public static T SetId<T>(this T tween, object? id) where T : Tween
     {

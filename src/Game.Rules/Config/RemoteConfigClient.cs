@@ -27,7 +27,8 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
 
     private readonly object _gate = new();
     private readonly Uri? _address;
-    private readonly HttpClient _http;
+    // Made at the first fetch: a game without a configuration address never loads the network stack.
+    private HttpClient? _http;
     private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _fetched;
@@ -45,7 +46,6 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
                 Log.Warning($"RemoteConfigClient --> ctor --> '{address}' is not an http(s) address; working from the defaults");
         }
         Timeout = timeout ?? TimeSpan.FromSeconds(10);
-        _http = BoundedHttp.CreateClient(Timeout, MaxDocumentBytes);
     }
 
     /// <summary>A client for the address and time limit of the settings.</summary>
@@ -162,6 +162,7 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
     private async Task<Dictionary<string, string>> Download(Uri address)
     {
         // Read whole inside the send: the client's time limit covers the body and its size limit stops the read.
+        _http ??= BoundedHttp.CreateClient(Timeout, MaxDocumentBytes);
         using var response = await _http.GetAsync(address).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode)
             throw new HttpRequestException($"{address} answered {(int)response.StatusCode} {response.StatusCode}");
@@ -211,5 +212,5 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
         return true;
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose() => _http?.Dispose();
 }

@@ -53,12 +53,14 @@ public sealed class Database : Behaviour
         }
         s_instance = this;
 
-        if (levelDBs.Count == 0) levelDBs = ContentLoader.LoadAll(contentRoot);
+        string root = contentRoot;
+        if (levelDBs.Count == 0) levelDBs = StartupFiles.Take(StartupFiles.LevelsKey(root), () => ContentLoader.LoadAll(root));
         if (levelChapters.chapters.Count == 0)
         {
-            levelChapters = ContentLoader.ReadStoryTemplate(contentRoot) ?? FallbackTemplate();
+            levelChapters = StartupFiles.Take(StartupFiles.StoryKey(root), () => ContentLoader.ReadStoryTemplate(root)) ?? FallbackTemplate();
         }
-        if (avatarDatas.Count == 0) avatarDatas = ContentLoader.ReadAvatars(contentRoot) ?? new List<AvatarData>();
+        if (avatarDatas.Count == 0)
+            avatarDatas = StartupFiles.Take(StartupFiles.AvatarsKey(root), () => ContentLoader.ReadAvatars(root)) ?? new List<AvatarData>();
         LoadAvatars();
     }
 

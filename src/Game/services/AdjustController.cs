@@ -101,7 +101,8 @@ public sealed class AdjustController : Behaviour
 
     private IEnumerator EndFirstSessionDelayLater()
     {
-        for (float waited = 0; waited < FirstSessionDelaySeconds; waited += Kiln.Time.DeltaTime) yield return null;
+        // A timed wait: the window sleeps through it instead of running a frame each tick.
+        yield return new WaitForSeconds(FirstSessionDelaySeconds);
         EndFirstSessionDelay();
     }
 

@@ -48,8 +48,14 @@ public sealed class OtlpAnalyticsService : IAnalyticsService, IAnalyticsPlatform
     public static OtlpAnalyticsService? FromSettings()
     {
         var endpoint = AppSettings.GetChecked(EndpointSetting, EndpointEnvironment, "", AppSettings.NotAnAddress);
-        if (string.IsNullOrWhiteSpace(endpoint)) return null;
-        var service = ForEndpoint(new Uri(endpoint, UriKind.Absolute));
+        return string.IsNullOrWhiteSpace(endpoint) ? null : StartForEndpoint(new Uri(endpoint, UriKind.Absolute));
+    }
+
+    // Apart from the check above, so analytics that is off never loads the telemetry library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static OtlpAnalyticsService StartForEndpoint(Uri uri)
+    {
+        var service = ForEndpoint(uri);
         EngineRuntime.Quitting += service.Dispose;
         return service;
     }

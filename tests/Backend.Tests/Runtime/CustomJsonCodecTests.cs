@@ -68,15 +68,18 @@ public class CustomJsonCodecTests
     [InlineData("attachment; filename=\"a b.txt\"")]
     public async Task Unsafe_or_unmatched_names_stay_in_memory(string disposition)
     {
-        using var folder = new TempFolder();
-        var parentBefore = Directory.GetFiles(Path.GetDirectoryName(folder.Path)!).Length;
+        // The download folder sits two levels inside a folder of the test's own, so a name that climbs out lands
+        // where only this test writes (the shared temp folder changes under tests running beside this one).
+        using var root = new TempFolder();
+        string downloads = Directory.CreateDirectory(Path.Combine(root.Path, "a", "downloads")).FullName;
 
-        var stream = await Codec(folder.Path).Deserialize<Stream>(Response("data", disposition));
+        var stream = await Codec(downloads).Deserialize<Stream>(Response("data", disposition));
 
-        Assert.True(stream is MemoryStream || (stream is FileStream fs && Path.GetDirectoryName(fs.Name) == folder.Path));
-        Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(folder.Path)!), f => f.EndsWith("escape.txt", StringComparison.Ordinal));
+        Assert.True(stream is MemoryStream || (stream is FileStream fs && Path.GetDirectoryName(fs.Name) == downloads));
         stream!.Dispose();
-        Assert.True(Directory.GetFiles(Path.GetDirectoryName(folder.Path)!).Length <= parentBefore + 1);
+        var written = Directory.GetFiles(root.Path, "*", SearchOption.AllDirectories);
+        Assert.All(written, f => Assert.Equal(downloads, Path.GetDirectoryName(f)));
+        Assert.True(written.Length <= 1);
     }
 
     [Fact]

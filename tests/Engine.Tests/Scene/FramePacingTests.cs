@@ -123,6 +123,59 @@ public class FramePacingTests : IDisposable
         Assert.True(double.IsPositiveInfinity(_host.Pace.WaitSeconds), "paused time never comes due");
     }
 
+    private sealed class Bobber : Behaviour
+    {
+        protected internal override void Update() => FramePacing.RequestDecorativeFrame();
+    }
+
+    public static TheoryData<string> DecorativeMotions => new() { "endless loop", "marked tween", "decorative request" };
+
+    [Theory]
+    [MemberData(nameof(DecorativeMotions))]
+    public void DecorativeMotionAloneRunsAtTheLowerRateUntilInputOrAOneShotTweenMoves(string motion)
+    {
+        const int fullRate = 120;
+        Kiln.Tweening.Tween? decoration = null;
+        Bobber? bobber = null;
+        if (motion == "endless loop") decoration = _image.TweenColor(Color.Hex("#F2994A"), 0.5f).SetLoops(-1, LoopType.Yoyo);
+        else if (motion == "marked tween") decoration = _image.TweenColor(Color.Hex("#F2994A"), 5f).SetDecorative();
+        else bobber = _owner.GameObject.AddComponent<Bobber>();
+
+        void AssertDecorative(bool expected, string when)
+        {
+            Assert.True(_host.Pace.Busy, when + ": " + _host.Pace.Reason);
+            Assert.True(expected == _host.Pace.Decorative, $"{when}: {_host.Pace.Reason}");
+            double interval = FramePacing.FrameInterval(_host.Pace, fullRate);
+            Assert.Equal(expected ? 1.0 / FramePacing.DecorativeFrameRate : 1.0 / fullRate, interval, 9);
+        }
+
+        _host.Step(3);
+        AssertDecorative(true, "alone");
+        Assert.True(FramePacing.DecorativeFrameRate is > 0 and <= 30);
+        long drawn = _host.Loop.FramesDrawn;
+        _host.Step(3);
+        if (motion != "decorative request") Assert.Equal(drawn + 3, _host.Loop.FramesDrawn);
+
+        float value = 0;
+        Kiln.Tweening.Tween.To(() => value, v => value = v, 1f, 0.1f);
+        _host.Step();
+        AssertDecorative(false, "a one-shot tween plays");
+        _host.StepSeconds(0.15f);
+        AssertDecorative(true, "the one-shot tween ended");
+
+        InputSystem.PushKey(Key.A, true);
+        _host.Step();
+        AssertDecorative(false, "a key is held");
+        InputSystem.PushKey(Key.A, false);
+        _host.Step(2);
+        AssertDecorative(true, "the key was let go");
+
+        decoration?.Kill();
+        if (bobber != null) EngineObject.Destroy(bobber);
+        Settle();
+        Assert.False(_host.Pace.Decorative);
+    }
+
     [Fact]
     public void ARequestedFrameComesNowOrAtItsTime()
     {

@@ -42,6 +42,48 @@ public class DrawListTests
         Assert.False(before.SameAs(after));
     }
 
+    /// <summary>A screen of three boxes in a clip, with a caret-like box that may be left out or moved.</summary>
+    private static DrawList Screen(bool caret, float caretX = 300, Color? middle = null, float clipWidth = 1000)
+    {
+        var list = new DrawList();
+        void Box(float x, float y, float size, Color color)
+        {
+            UIVertex[] v = [new(new(x, y), Vector2.Zero, color), new(new(x + size, y), Vector2.Zero, color), new(new(x, y + size), Vector2.Zero, color)];
+            list.DrawTriangles(v, [0, 1, 2], null);
+        }
+        Box(0, 0, 1000, Color.White);
+        list.PushClip(new Rect(0, 0, clipWidth, 1000), Vector2.Zero);
+        Box(100, 100, 50, middle ?? Color.Black);
+        if (caret) Box(caretX, 400, 10, Color.Black);
+        Box(600, 600, 50, Color.Black);
+        list.PopClip();
+        return list;
+    }
+
+    public static TheoryData<string, Rect?> ChangedAreas => new()
+    {
+        { "caret shown", new Rect(300, 400, 10, 10) },
+        { "caret hidden", new Rect(300, 400, 10, 10) },
+        { "caret moved", new Rect(300, 400, 30, 10) },
+        { "a box recoloured", new Rect(100, 100, 50, 50) },
+        { "the clip changed", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangedAreas))]
+    public void TheChangedAreaCoversWhatDrawsDifferentlyAndNoMore(string change, Rect? expected)
+    {
+        var (before, after) = change switch
+        {
+            "caret shown" => (Screen(false), Screen(true)),
+            "caret hidden" => (Screen(true), Screen(false)),
+            "caret moved" => (Screen(true), Screen(true, caretX: 320)),
+            "a box recoloured" => (Screen(true), Screen(true, middle: Color.Hex("#3E2F7A"))),
+            _ => (Screen(true), Screen(true, clipWidth: 900)),
+        };
+        Assert.Equal(expected, after.ChangedArea(before));
+    }
+
     [Fact]
     public void AReplayDrawsWhatWasRecorded()
     {

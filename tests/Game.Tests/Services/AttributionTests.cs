@@ -173,7 +173,10 @@ public sealed class AttributionTests : IDisposable
         StartAnalytics(up: true);
 
         var controller = StartAttribution();
-        _host.StepSeconds(44);
+        _host.StepSeconds(1);
+        // The delay is a timed wait: the window may sleep through it.
+        Assert.False(_host.Pace.Busy, _host.Pace.Reason);
+        _host.StepSeconds(43);
         Assert.DoesNotContain("end-delay", _sdk.Calls);
         _host.StepSeconds(2);
         controller.EndFirstSessionDelay();

@@ -93,10 +93,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Window pixels a partial redraw is limited to (scissored; batches outside it are skipped), or null.</summary>
+    public (int X, int Y, int Width, int Height)? Limit { get; set; }
+
     public void DrawTriangles(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, Texture? texture)
     {
         if (indices.Length < 3) return;
         if (_clipDepth > 0 && _clips[_clipDepth - 1].IsEmpty) return;
+        if (Limit is { } limit && OutsideLimit(vertices, limit)) return;
         uint textureId = texture == null ? Rlgl.GetTextureIdDefault() : Resolve(texture);
         if (_batchBroken || textureId != _batchTexture)
         {
@@ -130,6 +134,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         TriangleCount += count / 3;
     }
 
+    private bool OutsideLimit(ReadOnlySpan<UIVertex> vertices, (int X, int Y, int Width, int Height) limit)
+    {
+        float xMin = float.PositiveInfinity, yMin = float.PositiveInfinity, xMax = float.NegativeInfinity, yMax = float.NegativeInfinity;
+        foreach (ref readonly var v in vertices)
+        {
+            xMin = MathF.Min(xMin, v.Position.X);
+            yMin = MathF.Min(yMin, v.Position.Y);
+            xMax = MathF.Max(xMax, v.Position.X);
+            yMax = MathF.Max(yMax, v.Position.Y);
+        }
+        float scale = Viewport.Scale, ox = Viewport.Offset.X, oy = Viewport.Offset.Y;
+        return xMax * scale + ox < limit.X - 1 || xMin * scale + ox > limit.X + limit.Width + 1
+               || yMax * scale + oy < limit.Y - 1 || yMin * scale + oy > limit.Y + limit.Height + 1;
+    }
+
     public void PushClip(Rect canvasRect, Vector2 softness)
     {
         var r = Viewport.CanvasToWindow(canvasRect);
@@ -155,7 +174,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _batchBroken = true;
         if (_clipDepth == 0)
         {
-            RL.EndScissorMode();
+            if (Limit is { } l) RL.BeginScissorMode(l.X, l.Y, l.Width, l.Height);
+            else RL.EndScissorMode();
             SetShader(false);
             return;
         }
@@ -163,6 +183,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // The scissor covers every pixel the clip touches; partial pixels and soft edges are the shader's.
         int x0 = (int)MathF.Floor(c.Left), y0 = (int)MathF.Floor(c.Top);
         int x1 = (int)MathF.Ceiling(c.Right), y1 = (int)MathF.Ceiling(c.Bottom);
+        if (Limit is { } limit)
+        {
+            x0 = Math.Max(x0, limit.X);
+            y0 = Math.Max(y0, limit.Y);
+            x1 = Math.Min(x1, limit.X + limit.Width);
+            y1 = Math.Min(y1, limit.Y + limit.Height);
+        }
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         if (!c.IsSoft || !_softClipAvailable)
         {

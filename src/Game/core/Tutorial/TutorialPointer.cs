@@ -28,6 +28,8 @@ public sealed class TutorialPointer : Graphic
     {
         _time += Time.UnscaledDeltaTime;
         SetVerticesDirty();
+        // A bob is decorative: it keeps frames coming, at the lower rate when nothing else moves.
+        FramePacing.RequestDecorativeFrame();
     }
 
     public override void PopulateMesh(MeshBuilder m)

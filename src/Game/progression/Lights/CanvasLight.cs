@@ -68,7 +68,7 @@ public sealed class CanvasLight : Behaviour
         seq.Append(glow.TweenColor(full, turnOnTime).SetEase(Ease.Linear));
         seq.AppendInterval(turnOffDelay);
         seq.Append(glow.TweenColor(full with { A = 0f }, turnOfTime).SetEase(Ease.Linear));
-        seq.SetTarget(glow).OnComplete(_finish);
+        seq.SetTarget(glow).SetDecorative().OnComplete(_finish);
         shinnySequance = seq;
     }
 

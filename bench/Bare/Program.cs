@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+// The same window size and element count as a screen of the game, drawn with plain Raylib calls every frame.
+//   Bare frames <width> <height> <elements> <frames>   prints the frame time (median, p95) and the CPU per frame
+//   Bare start <width> <height> <elements>             prints the time from process start to the first frame shown
+internal static class BareProgram
+{
+    public const string FirstFrameMark = "Bare first frame after ";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length < 4 || (args[0] != "frames" && args[0] != "start"))
+        {
+            Console.Error.WriteLine("Usage: Bare frames <width> <height> <elements> <frames> | Bare start <width> <height> <elements>");
+            return 2;
+        }
+        int width = Int(args[1]), height = Int(args[2]), elements = Int(args[3]);
+        int frames = args[0] == "frames" && args.Length > 4 ? Int(args[4]) : 1;
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(width, height, "Bare Raylib");
+        RL.SetTargetFPS(0);
+        var items = Layout(width, height, elements);
+        DrawFrame(items, 0);
+        if (args[0] == "start")
+        {
+            Console.WriteLine(FirstFrameMark + (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
+            RL.CloseWindow();
+            return 0;
+        }
+
+        for (int i = 0; i < 30; i++) DrawFrame(items, i);
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
+        var times = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            DrawFrame(items, i);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bare {times[frames / 2]:0.000} {times[(int)(frames * 0.95)]:0.000} {cpu:0.000}"));
+        RL.CloseWindow();
+        return 0;
+    }
+
+    private readonly record struct Item(Rectangle Rect, Color Color, bool Text);
+
+    // Panels, buttons and labels of a menu-like screen: a few large panels, many small rounded pieces, some text.
+    private static Item[] Layout(int width, int height, int elements)
+    {
+        var random = new Random(7);
+        var items = new Item[Math.Max(0, elements)];
+        for (int i = 0; i < items.Length; i++)
+        {
+            float w = i % 10 == 0 ? width * 0.8f : random.Next(20, width / 3), h = i % 10 == 0 ? height * 0.2f : random.Next(16, height / 10);
+            var rect = new Rectangle(random.Next(0, Math.Max(1, width - (int)w)), random.Next(0, Math.Max(1, height - (int)h)), w, h);
+            var color = new Color((byte)random.Next(40, 255), (byte)random.Next(40, 255), (byte)random.Next(40, 255), (byte)random.Next(160, 256));
+            items[i] = new Item(rect, color, i % 4 == 3);
+        }
+        return items;
+    }
+
+    private static void DrawFrame(Item[] items, int frame)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(new Color(62, 47, 122, 255));
+        foreach (var item in items)
+        {
+            if (item.Text) RL.DrawText("Word " + (frame & 7), (int)item.Rect.X, (int)item.Rect.Y, 20, item.Color);
+            else RL.DrawRectangleRounded(item.Rect, 0.3f, 8, item.Color);
+        }
+        RL.EndDrawing();
+    }
+
+    private static int Int(string s) => int.Parse(s, NumberStyles.None, CultureInfo.InvariantCulture);
+}
