@@ -22,7 +22,8 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
 
     public override void Run()
     {
-        Seconds(3.2f);
+        // Mid-splash: the bar half full, the faces on their way in.
+        Seconds(0.45f);
         Shoot("splash");
         Until(() => GameManager.Instance?.GameState == GameState.Playing && LevelCanvas.Instance?.hasInit == true, 15);
         Seconds(0.6f);
