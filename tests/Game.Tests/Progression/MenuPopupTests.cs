@@ -67,6 +67,34 @@ public sealed class MenuPopupTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_open_language_list_first_and_then_the_settings()
+    {
+        using var world = LevelMapTests.AtMenu();
+        var settings = SettingsPopup.Instance!;
+        var list = settings.languageSelection!;
+        Assert.True(world.Host.Click("MenuSettingsButton"));
+        world.Seconds(0.6f);
+        Assert.True(world.Host.Click("LanguageRow"));
+        world.Seconds(0.3f);
+        Assert.True(list.parent!.ActiveSelf);
+
+        world.Host.PressKey(Key.Escape);
+        world.Seconds(0.5f);
+        Assert.False(list.parent.ActiveSelf);
+        Assert.True(settings.Parent.ActiveSelf, "the settings stay open");
+
+        // Toggled shut by its row, the list leaves nothing behind: one back key closes the settings.
+        Assert.True(world.Host.Click("LanguageRow"));
+        world.Seconds(0.3f);
+        Assert.True(world.Host.Click("LanguageRow"));
+        world.Seconds(0.3f);
+        world.Host.PressKey(Key.Escape);
+        world.Seconds(0.5f);
+        Assert.False(settings.Parent.ActiveSelf);
+        Assert.Empty(EventManager.Instance!.onBackButtonPressActions);
+    }
+
+    [Fact]
     public void Two_social_visits_before_returning_both_pay_once_and_a_page_that_did_not_open_pays_nothing()
     {
         using var world = LevelMapTests.AtMenu();
