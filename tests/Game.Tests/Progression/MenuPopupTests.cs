@@ -94,6 +94,47 @@ public sealed class MenuPopupTests
         Assert.Empty(EventManager.Instance!.onBackButtonPressActions);
     }
 
+    [Theory]
+    [InlineData("PrivacyButton", "https://pages.test/privacy")]
+    [InlineData("TermsButton", "https://pages.test/terms")]
+    [InlineData("ReportButton", "mailto:help@pages.test")]
+    [InlineData("ShareButton", "https://pages.test/share")]
+    [InlineData("FacebookButton", "https://pages.test/facebook")]
+    [InlineData("InstagramButton", "https://pages.test/instagram")]
+    [InlineData("TikTokButton", "https://pages.test/tiktok")]
+    [InlineData("TwitterButton", "https://pages.test/twitter")]
+    public void A_settings_link_that_no_browser_opens_shows_its_address_and_copies_it(string button, string address)
+    {
+        var variables = new Dictionary<string, string>
+        {
+            ["WORDMOOT_PRIVACY_URL"] = "https://pages.test/privacy", ["WORDMOOT_TERMS_URL"] = "https://pages.test/terms",
+            ["WORDMOOT_REPORT_MAIL"] = "help@pages.test", ["WORDMOOT_SHARE_URL"] = "https://pages.test/share",
+            ["WORDMOOT_FACEBOOK_URL"] = "https://pages.test/facebook", ["WORDMOOT_INSTAGRAM_URL"] = "https://pages.test/instagram",
+            ["WORDMOOT_TIKTOK_URL"] = "https://pages.test/tiktok", ["WORDMOOT_TWITTER_URL"] = "https://pages.test/twitter",
+        };
+        foreach (var (name, value) in variables) Environment.SetEnvironmentVariable(name, value);
+        try
+        {
+            using var world = LevelMapTests.AtMenu();
+            Application.UrlOpener = new Kiln.Platform.ProcessUrlOpener("/nonexistent/xdg-open");
+            Assert.True(world.Host.Click("MenuSettingsButton"));
+            world.Seconds(0.6f);
+            // Names the in-level settings share: the press goes to this popup's button.
+            Assert.True(world.Host.Click(SettingsPopup.Instance!.Parent.Transform.FindDeep(button)!.GameObject));
+            world.Seconds(0.4f);
+
+            var info = InfoPopup.Instance!;
+            Assert.True(info.Parent.ActiveInHierarchy, "the link popup shows");
+            Assert.Contains(address, info.infoText.Text);
+            Assert.StartsWith(address, Application.LastCopiedText);
+            Assert.True(SettingsPopup.Instance!.Parent.ActiveSelf);
+        }
+        finally
+        {
+            foreach (var name in variables.Keys) Environment.SetEnvironmentVariable(name, null);
+        }
+    }
+
     [Fact]
     public void Two_social_visits_before_returning_both_pay_once_and_a_page_that_did_not_open_pays_nothing()
     {
