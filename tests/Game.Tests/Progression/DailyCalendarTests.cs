@@ -127,6 +127,15 @@ public sealed class DailyCalendarTests
         daily.OpenCalendar();
         var calendar = daily.Calendar;
 
+        // The next arrow points right before and after presses: the press animation leaves its arrow mirrored.
+        var nextArrow = calendar.nextButton!.GetComponentInChildren<Icon>(includeInactive: true)!.Transform;
+        Assert.True(nextArrow.LossyScale.X < 0, "the next arrow points right");
+        daily.Press(calendar.nextButton.GameObject);
+        daily.WaitForMonth();
+        Assert.Equal("May", calendar.monthText!.Text);
+        Assert.True(nextArrow.LossyScale.X < 0, "the next arrow still points right after a step forward");
+        daily.Press(calendar.previousButton!.GameObject);
+        daily.WaitForMonth();
         daily.Press(calendar.previousButton!.GameObject);
         daily.WaitForMonth();
         Assert.Equal("March", calendar.monthText!.Text);

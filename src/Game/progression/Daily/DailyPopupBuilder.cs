@@ -83,7 +83,8 @@ public static class DailyPopupBuilder
         calendar.previousButton = previous;
         var next = WidgetBuilder.IconButton(root, IconKind.BackArrow, 104, ButtonStyle.Secondary, "NextMonthButton");
         next.RectTransform!.Place(ScreenLook.Top, new Vector2(104, 104), new Vector2(380, MonthY), new Vector2(0.5f, 0.5f));
-        next.RectTransform.LocalScale = new Vector3(-1, 1, 1);
+        // The arrow inside is mirrored, not the button: the press animation sets the button's own scale.
+        next.GetComponentInChildren<Icon>(includeInactive: true)!.Transform.LocalScale = new Vector3(-1, 1, 1);
         next.onClickActionButton.AddListener(calendar.NextMonth);
         calendar.nextButton = next;
 
