@@ -211,17 +211,19 @@ public sealed class MenuPopupTests
     }
 
     [Theory]
-    [InlineData(0, 1, false)]
-    [InlineData(2, 3, false)]
-    [InlineData(3, 4, true)]
-    [InlineData(4, 5, true)]
-    public void A_rating_is_stored_and_four_or_five_stars_open_the_store_page(int index, int stars, bool store)
+    [InlineData(0, 1, true, false)]
+    [InlineData(2, 3, true, false)]
+    [InlineData(3, 4, true, true)]
+    [InlineData(4, 5, true, true)]
+    [InlineData(4, 5, false, false)]
+    [InlineData(0, 1, false, false)]
+    public void A_rating_is_stored_four_or_five_stars_open_the_store_page_and_any_other_submit_is_thanked(int index, int stars, bool storeSet, bool store)
     {
         using var world = LevelMapTests.AtMenu();
         var opener = new Opener();
         var previous = Application.UrlOpener;
         Application.UrlOpener = opener;
-        Environment.SetEnvironmentVariable("WORDMOOT_STORE_URL", "https://store.example/wordmoot");
+        if (storeSet) Environment.SetEnvironmentVariable("WORDMOOT_STORE_URL", "https://store.example/wordmoot");
         try
         {
             var rate = RateUsPopup.Instance!;
@@ -231,8 +233,11 @@ public sealed class MenuPopupTests
             world.Seconds(0.4f);
             Assert.True(rate.submitButton!.IsActive);
             rate.OnClickSubmitRate();
+            world.Seconds(0.3f);
             Assert.Equal(stars, PlayerPrefsHelper.LastStarCount);
             Assert.Equal(store, opener.Opened.Contains("https://store.example/wordmoot"));
+            var info = InfoPopup.Instance!;
+            Assert.Equal(!store, info.Parent.ActiveInHierarchy && info.infoText.Text == RateUsPopup.ThanksText);
             Assert.False(rate.Parent.ActiveSelf);
         }
         finally
