@@ -24,6 +24,9 @@ public sealed class DailyPopup : Behaviour, GameCanvasPopup
     public Transform? tutorialHand;
     public Canvas? tournamentButtonCanvas;
 
+    /// <summary>The balance shown over the calendar; while it shows, month rewards fly to it.</summary>
+    public CoinText? coinText;
+
     public GameObject Parent => parent!;
 
     protected override void Awake() => Instance = this;
