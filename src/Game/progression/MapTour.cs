@@ -13,7 +13,7 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
     public static readonly string[] Shots =
     [
         "map-start", "menu-chapters", "map-tutorial", "map-payout", "map-claimed", "map-mid", "menu-settings", "settings-languages",
-        "settings-de", "settings-tr",
+        "settings-de", "settings-tr", "settings-link",
     ];
 
     public override void Run()
@@ -76,6 +76,21 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
         Seconds(0.3f);
         Shoot("settings-tr");
         Press(GameObject.Find(Language.English + "Row")!);
+        Press(GameObject.Find("LanguageRow")!);
+        Seconds(0.3f);
+
+        // A link with no browser to open it: the popup with the copied address.
+        var opener = Application.UrlOpener;
+        Application.UrlOpener = new NoBrowser();
+        Press(SettingsPopup.Instance!.Parent.Transform.FindDeep("FacebookButton")!.GameObject);
+        Seconds(0.4f);
+        Shoot("settings-link");
+        Application.UrlOpener = opener;
+    }
+
+    private sealed class NoBrowser : Kiln.Platform.IUrlOpener
+    {
+        public bool Open(string url) => false;
     }
 
     private void OpenMap(GCInitialPanel menu)

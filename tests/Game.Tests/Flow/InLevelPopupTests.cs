@@ -135,7 +135,7 @@ public sealed class LinkWithoutOpenerTests
 
             var info = InfoPopup.Instance!;
             Assert.True(info.Parent.ActiveInHierarchy);
-            Assert.Contains(ReportMail.TermsPageUrl, info.infoText.Text);
+            Assert.Contains(ReportMail.TermsPageUrl, info.infoText.Text.Replace("\u200B", ""));
             Assert.Equal(ReportMail.TermsPageUrl, Kiln.Application.LastCopiedText);
             Assert.Single(world.Logs.Lines, l => l.Message.Contains("to open addresses with"));
             Assert.DoesNotContain(world.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("xdg-open"));

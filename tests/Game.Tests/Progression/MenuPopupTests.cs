@@ -94,6 +94,24 @@ public sealed class MenuPopupTests
         Assert.Empty(EventManager.Instance!.onBackButtonPressActions);
     }
 
+    [Fact]
+    public void The_shipped_build_has_no_page_or_mail_address_so_neither_settings_offers_those_buttons()
+    {
+        Assert.Equal(("", "", "", ""), (ReportMail.PrivacyPageUrl, ReportMail.TermsPageUrl, ReportMail.ReportAddress, SettingsLinks.ShareLink));
+        using var world = LevelMapTests.AtMenu();
+        var menu = SettingsPopup.Instance!.Parent.Transform;
+        var level = world.Scene<InGameSettingsPopup>();
+        foreach (var name in new[] { "PrivacyButton", "TermsButton", "ReportButton", "ShareButton" })
+        {
+            Assert.Null(menu.FindDeep(name));
+            Assert.Null(level.card!.FindDeep(name));
+        }
+        Assert.NotNull(menu.FindDeep("FacebookButton"));
+        // The rows close up: the in-level card is shorter by the two rows of links.
+        Assert.Equal(InGameSettingsPopupBuilder.CardSize.Y - 2 * InGameSettingsPopupBuilder.LinkRowStep, level.cardHeight);
+        Assert.DoesNotContain(world.Logs.Lines, l => l.Message.Contains("AppSettings"));
+    }
+
     [Theory]
     [InlineData("PrivacyButton", "https://pages.test/privacy")]
     [InlineData("TermsButton", "https://pages.test/terms")]
@@ -125,7 +143,7 @@ public sealed class MenuPopupTests
 
             var info = InfoPopup.Instance!;
             Assert.True(info.Parent.ActiveInHierarchy, "the link popup shows");
-            Assert.Contains(address, info.infoText.Text);
+            Assert.Contains(address, info.infoText.Text.Replace("\u200B", ""));
             Assert.StartsWith(address, Application.LastCopiedText);
             Assert.True(SettingsPopup.Instance!.Parent.ActiveSelf);
         }
