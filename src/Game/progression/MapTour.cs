@@ -76,7 +76,6 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
         Seconds(0.3f);
         Shoot("settings-tr");
         Press(GameObject.Find(Language.English + "Row")!);
-        Press(GameObject.Find("LanguageRow")!);
         Seconds(0.3f);
 
         // A link with no browser to open it: the popup with the copied address.

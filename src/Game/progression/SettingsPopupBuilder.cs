@@ -64,7 +64,8 @@ public static class SettingsPopupBuilder
             var l = links[i];
             Button(card, l.English, l.Icon, LinkRowY + i / 2 * LinkRowStep, lone ? 0 : (i % 2 == 0 ? -215 : 215), l.OnClick, l.Name);
         }
-        float up = (2 - (links.Length + 1) / 2) * LinkRowStep;
+        // The follow block takes half the room of missing rows, keeping it between the language row and the card's foot.
+        float up = (2 - (links.Length + 1) / 2) * LinkRowStep / 2;
 
         ScreenLook.Text(card, "Follow us and get 100 coins!", 1210 - up, new Vector2(840, 70), Theme.BodySize, Theme.TextMuted);
         popup.facebookGoldIcon = Social(card, "Facebook", "f", Color.Hex("#3B5BDB"), 0, 1330 - up, popup.OnClickFacebook);

@@ -145,6 +145,10 @@ public sealed class MenuPopupTests
             Assert.True(info.Parent.ActiveInHierarchy, "the link popup shows");
             Assert.Contains(address, info.infoText.Text.Replace("\u200B", ""));
             Assert.StartsWith(address, Application.LastCopiedText);
+            // It lies over the settings: its OK key takes the press, and the settings stay.
+            Assert.True(world.Host.Click(info.closeButton.GameObject), $"the OK key is under {world.Host.HitTest(HeadlessHost.CenterOf(info.closeButton.GameObject))?.Name}");
+            world.Seconds(0.4f);
+            Assert.False(info.Parent.ActiveInHierarchy);
             Assert.True(SettingsPopup.Instance!.Parent.ActiveSelf);
         }
         finally
