@@ -103,7 +103,7 @@ public sealed partial class NakamaManager : Behaviour
     {
         if (Client == null)
         {
-            if (!_offlineNoted) Log.Info("[NakamaManager] No game server is configured (empty host): online features stay offline");
+            if (!_offlineNoted) Log.Debug("[NakamaManager] No game server is configured (empty host): online features stay offline");
             _offlineNoted = true;
             return Task.FromResult(false);
         }

@@ -88,4 +88,21 @@ public sealed class SplashTests
         Assert.InRange(world.States.Single(s => s.To == GameState.Initial).At,
             SplashPace.MaximumWait + SplashPace.FinishTime, SplashPace.MaximumWait + SplashPace.FinishTime + SplashPace.FullBarHold + 0.15f);
     }
+
+    [Fact]
+    public void A_returning_players_offline_start_logs_at_most_three_info_lines_and_no_warning()
+    {
+        using var world = new GameWorld(shippedBackend: true);
+        PlayerPrefsHelper.IsFirstPlay = false;
+        PlayerPrefsHelper.LastDailyRewardTime = Constants.DateTimeToString(GameClock.Now);
+        Assert.True(world.Until(() => world.Manager.GameState == GameState.Initial, 12));
+        // Past the ad start's delayed device report.
+        world.Seconds(12f);
+
+        var lines = world.Logs.Lines.Where(l => l.Level >= LogLevel.Info).Select(l => $"{l.Level}: {l.Message}").ToList();
+        Assert.True(lines.Count <= 3, "the start logged:\n" + string.Join("\n", lines));
+        Assert.DoesNotContain(world.Logs.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Contains(world.Logs.Lines, l => l.Message.Contains("playing offline", StringComparison.Ordinal));
+        Assert.DoesNotContain(world.Logs.Lines, l => l.Message.Contains('<'));
+    }
 }
