@@ -103,7 +103,7 @@ public sealed partial class NakamaManager : Behaviour
     {
         if (Client == null)
         {
-            if (!_offlineNoted) Log.Debug("[NakamaManager] No game server is configured (empty host): online features stay offline");
+            if (!_offlineNoted) Log.Info("[NakamaManager] No game server is configured (empty host): online features stay offline");
             _offlineNoted = true;
             return Task.FromResult(false);
         }
@@ -222,7 +222,7 @@ public sealed partial class NakamaManager : Behaviour
     /// <summary>Reachable again: log in; lost: close the socket and drop the session, keeping the account.</summary>
     public void OnNetworkReachChanged(NetworkReachability reachability)
     {
-        Log.Info("On Network Reachbilty Changed");
+        Log.Debug("On Network Reachbilty Changed");
         if (reachability != NetworkReachability.NotReachable)
         {
             _ = Initialize();
