@@ -12,7 +12,7 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
 {
     public static readonly string[] Shots =
     [
-        "map-start", "menu-chapters", "map-tutorial", "map-payout", "map-claimed", "map-mid", "menu-settings", "settings-languages",
+        "map-start", "menu-chapters", "map-tutorial", "map-payout", "map-claimed", "map-mid", "menu-late", "menu-settings", "settings-languages",
         "settings-de", "settings-tr", "settings-link",
     ];
 
@@ -59,7 +59,9 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
         Seconds(1.4f);
         Shoot("map-mid");
         Press(map.backButton!.GameObject);
-        Seconds(0.6f);
+        Seconds(1.2f);
+        // The menu far along the road: the leaderboard tile locked offline, no race button without a game server.
+        Shoot("menu-late");
 
         Press(GameObject.Find("MenuSettingsButton")!);
         Seconds(0.6f);
