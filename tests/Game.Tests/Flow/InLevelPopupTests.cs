@@ -123,6 +123,20 @@ public sealed class LinkWithoutOpenerTests
     [Fact]
     public void The_terms_link_without_an_opener_shows_its_address_and_copies_it()
     {
+        // The shipped build has no terms page; this one has.
+        Environment.SetEnvironmentVariable("WORDMOOT_TERMS_URL", "https://pages.test/terms");
+        try
+        {
+            TermsLinkWithoutOpener();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("WORDMOOT_TERMS_URL", null);
+        }
+    }
+
+    private static void TermsLinkWithoutOpener()
+    {
         using var world = new GameWorld();
         Kiln.Application.UrlOpener = new Kiln.Platform.ProcessUrlOpener("/nonexistent/xdg-open");
         {

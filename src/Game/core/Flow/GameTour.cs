@@ -187,6 +187,8 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         TypeAnswer(0);
         Seconds(1f);
         Shoot("daily-level");
+        GameManager.Instance!.MainMenu();
+        Seconds(0.8f);
     }
 
     private void HintShot(GameObject button, string name)
