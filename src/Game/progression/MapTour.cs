@@ -13,7 +13,7 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
     public static readonly string[] Shots =
     [
         "map-start", "menu-chapters", "map-tutorial", "map-payout", "map-claimed", "map-mid", "menu-late", "menu-settings", "settings-languages",
-        "settings-de", "settings-tr", "settings-link",
+        "settings-de", "settings-tr", "settings-link", "rating-thanks",
     ];
 
     public override void Run()
@@ -87,6 +87,19 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
         Seconds(0.4f);
         Shoot("settings-link");
         Application.UrlOpener = opener;
+        Press(InfoPopup.Instance!.closeButton.GameObject);
+        SettingsPopup.Instance.Hide();
+        Seconds(0.4f);
+
+        // Five stars with no store page to send the player to: the thanks.
+        var rate = RateUsPopup.Instance!;
+        PlayerPrefsHelper.LastStarCount = 0;
+        rate.Show();
+        Seconds(1.5f);
+        Press(rate.rateUsButtons[4].GameObject);
+        Press(rate.submitButton!.GameObject);
+        Seconds(0.4f);
+        Shoot("rating-thanks");
     }
 
     private sealed class NoBrowser : Kiln.Platform.IUrlOpener
