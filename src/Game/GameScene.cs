@@ -94,6 +94,8 @@ public static class GameScene
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
         SurveyPopupBuilder.Build(overlays);
+        // A message answers whatever popup asked for it, so it lies over all of them.
+        info.Transform.SetAsLastSibling();
         SplashPanelBuilder.AddTagline(boot.Splash);
         boot.SplashLayer.SetAsLastSibling();
         gameCanvas.splashPanel = boot.Splash;

@@ -35,10 +35,13 @@ public static class Program
 
         // chose last time, or the default, shrunk to fit the screen.
         bool sizeGiven = Array.IndexOf(args, "--size") >= 0, playing = screenshot == null && tour == null && mapTour == null && !timeStart;
-        if (playing && !sizeGiven && WindowSizeMemory.Saved is { } saved) size = saved;
+        bool remembered = false;
+        if (playing && !sizeGiven && WindowSizeMemory.Saved is { } saved) (size, remembered) = (saved, true);
         var options = new RaylibHostOptions
         {
+            // The first window fills the work area's height on any screen; a size the player chose is only shrunk.
             Title = Title, Width = size.Width, Height = size.Height, Resizable = true, FitToWorkArea = !sizeGiven,
+            GrowToWorkArea = playing && !sizeGiven && !remembered,
             Antialias = MultisamplingSetting(),
         };
         // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.

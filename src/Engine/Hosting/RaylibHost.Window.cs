@@ -14,10 +14,11 @@ public sealed partial class RaylibHost
     public (int Width, int Height)? ClosedSize { get; private set; }
 
     /// <summary>The size to open at: <paramref name="wanted"/>, shrunk with its shape kept until it fits
-    /// <paramref name="room"/>, never below <paramref name="minimum"/> on its shorter side.</summary>
-    public static (int Width, int Height) Fit((int Width, int Height) wanted, (int Width, int Height) room, int minimum = 90)
+    /// <paramref name="room"/> (or, with <paramref name="grow"/>, scaled up or down to fill it), never below
+    /// <paramref name="minimum"/> on its shorter side.</summary>
+    public static (int Width, int Height) Fit((int Width, int Height) wanted, (int Width, int Height) room, int minimum = 90, bool grow = false)
     {
-        if (wanted.Width <= room.Width && wanted.Height <= room.Height) return wanted;
+        if (!grow && wanted.Width <= room.Width && wanted.Height <= room.Height) return wanted;
         if (room.Width <= 0 || room.Height <= 0) return wanted;
         double scale = Math.Min((double)room.Width / wanted.Width, (double)room.Height / wanted.Height);
         scale = Math.Max(scale, (double)minimum / Math.Min(wanted.Width, wanted.Height));
@@ -31,7 +32,7 @@ public sealed partial class RaylibHost
         if (area.Width <= 0 || area.Height <= 0) return;
         var frame = FrameSize();
         var room = (area.Width - frame.Left - frame.Right, area.Height - frame.Top - frame.Bottom);
-        var size = Fit((RL.GetScreenWidth(), RL.GetScreenHeight()), room);
+        var size = Fit((RL.GetScreenWidth(), RL.GetScreenHeight()), room, grow: Options.GrowToWorkArea);
         if (size != (RL.GetScreenWidth(), RL.GetScreenHeight())) RL.SetWindowSize(size.Width, size.Height);
         RL.SetWindowPosition(area.X + frame.Left + (room.Item1 - size.Width) / 2, area.Y + frame.Top + (room.Item2 - size.Height) / 2);
     }

@@ -9,6 +9,8 @@ public sealed record RaylibHostOptions
     public bool Resizable { get; init; } = true;
     /// <summary>Shrink the window, keeping its shape, until it fits the screen's work area, and centre it there.</summary>
     public bool FitToWorkArea { get; init; } = true;
+    /// <summary>With <see cref="FitToWorkArea"/>, also grow a window smaller than the work area until it fills it.</summary>
+    public bool GrowToWorkArea { get; init; }
     public int TargetFrameRate { get; init; } = 120;
     public bool VSync { get; init; }
     /// <summary>4x multisampling. Shapes smooth their own edges (<see cref="UI.EdgeFringe"/>), so it is off by

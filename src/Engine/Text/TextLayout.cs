@@ -70,7 +70,7 @@ public static class TextLayout
             sizes[i] = size;
             advances[i] = rc.Codepoint switch
             {
-                '\n' => 0f,
+                '\n' or 0x200B => 0f,
                 '\t' => face.Advance(' ') * 4f * size,
                 < 0x20 => 0f,
                 _ => face.Advance(face.HasGlyph(rc.Codepoint) ? rc.Codepoint : '?') * size, // drawn as '?'

@@ -103,7 +103,7 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
         if (_address == null)
         {
             LastFetchStatus = RemoteConfigFetchStatus.Failure;
-            Log.Info("RemoteConfigClient --> FetchAsync() --> no address set; working from the defaults");
+            Log.Debug("RemoteConfigClient --> FetchAsync() --> no address set; working from the defaults");
             return;
         }
         try

@@ -249,7 +249,11 @@ public sealed class RemoteConfigManager : Behaviour
             Log.Warning($"{nameof(RemoteConfigManager)} --> {nameof(FetchComplete)}() --> fetch failed; keeping the values activated earlier in this run");
         else
         {
-            Log.Info($"{nameof(RemoteConfigManager)} --> {nameof(FetchComplete)}() --> fetch failed; working from the built-in defaults");
+            // Without an address nothing was fetched, so nothing failed.
+            if (service is RemoteConfigClient { Address: null })
+                Log.Debug($"{nameof(RemoteConfigManager)} --> {nameof(FetchComplete)}() --> no remote configuration; working from the built-in defaults");
+            else
+                Log.Info($"{nameof(RemoteConfigManager)} --> {nameof(FetchComplete)}() --> fetch failed; working from the built-in defaults");
             InitDefaultKeys();
         }
         Complete();

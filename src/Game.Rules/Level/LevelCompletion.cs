@@ -15,9 +15,11 @@ public static class LevelCompletion
 {
     public static LevelResult Commit(ChapterData level, IReadOnlyList<UserAnswer> answers)
     {
+        // A daily level pays no points, so its result does not say whether the day was won before; the calendar does.
+        bool firstDaily = level.chapterType == ChapterType.DailyQuest && !DayWonBefore(level);
         var result = Record(level, answers);
         Log.Info($"LevelCompletion --> Commit() --> {level.chapterType} ({level.chapterID}, {level.chapterStepID}, {level.chapterLevelID}) " +
-                 $"done: {result.Points} points, {(result.FirstCompletion ? "first completion" : "replay")}");
+                 $"done: {result.Points} points, {(result.FirstCompletion || firstDaily ? "first completion" : "replay")}");
         return result;
     }
 
@@ -32,6 +34,10 @@ public static class LevelCompletion
         int failed = answers.Count(a => a.answerResultData.answerResult == AnswerResult.Failed);
         return (Constants.LevelPoints(level.chapterID, failed, replay: !first), first);
     }
+
+    private static bool DayWonBefore(ChapterData level) =>
+        Database.Instance is { } db
+        && DailyCalendar.Find(db.dailyQuestChapters, level.chapterID, level.chapterStepID, level.chapterLevelID)?.level == SelectableStatus.Completed;
 
     private static bool IsStepEnd(ChapterData level) =>
         level.chapterLevelID == Constants.ChapterStepLevelCount(level.chapterID, level.chapterStepID) - 1;

@@ -259,7 +259,7 @@ public sealed partial class NakamaManager : Behaviour
     /// <summary>Reachable again: log in; lost: close the socket and drop the session, keeping the account.</summary>
     public void OnNetworkReachChanged(NetworkReachability reachability)
     {
-        Log.Info("On Network Reachbilty Changed");
+        Log.Debug("On Network Reachbilty Changed");
         if (reachability != NetworkReachability.NotReachable)
         {
             _ = Initialize();

@@ -44,7 +44,8 @@ public sealed class LeaderboardButton : Behaviour
         showLeaderboardButton.IsActive = reached && online;
         lockBadge?.SetActive(!(reached && online));
         if (face != null) face.Color = reached && online ? Theme.Coin : Theme.Locked;
-        newObject?.SetActive(reached && !PlayerPrefsHelper.LeaderboardOpen);
+        // New only once it can be opened: a locked tile has nothing new to show.
+        newObject?.SetActive(reached && online && !PlayerPrefsHelper.LeaderboardOpen);
         if (reached && !online && requirementText != null)
             requirementText.Text = LocalizationManager.GetTranslatedText("Network connection failed");
     }

@@ -31,6 +31,8 @@ public sealed class RaceForPerfectionButton : Behaviour
 
     public RoomData? RoomData => RaceForPerfection.Instance?.roomData;
 
+    private static bool ServerConfigured => NakamaManager.Instance?.Settings.Configured == true;
+
     private static bool Online =>
         Application.InternetReachability != NetworkReachability.NotReachable && NakamaManager.Instance?.ClientActive == true;
 
@@ -38,7 +40,8 @@ public sealed class RaceForPerfectionButton : Behaviour
 
     public async Task Show()
     {
-        if (RemoteConfigManager.Instance.RfpActive == 0 || !RaceForPerfection.LevelGatesPass)
+        // A build without a game server has no race to offer, so its button stays hidden.
+        if (RemoteConfigManager.Instance.RfpActive == 0 || !RaceForPerfection.LevelGatesPass || !ServerConfigured)
         {
             GameObject.SetActive(false);
             return;

@@ -12,8 +12,8 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
 {
     public static readonly string[] Shots =
     [
-        "map-start", "menu-chapters", "map-tutorial", "map-payout", "map-claimed", "map-mid", "menu-settings", "settings-languages",
-        "settings-de", "settings-tr",
+        "map-start", "menu-chapters", "map-tutorial", "map-payout", "map-claimed", "map-mid", "menu-late", "menu-settings", "settings-languages",
+        "settings-de", "settings-tr", "settings-link", "rating-thanks",
     ];
 
     public override void Run()
@@ -59,7 +59,9 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
         Seconds(1.4f);
         Shoot("map-mid");
         Press(map.backButton!.GameObject);
-        Seconds(0.6f);
+        Seconds(1.2f);
+        // The menu far along the road: the leaderboard tile locked offline, no race button without a game server.
+        Shoot("menu-late");
 
         Press(GameObject.Find("MenuSettingsButton")!);
         Seconds(0.6f);
@@ -76,6 +78,33 @@ public sealed class MapTour(Action step, Action<string> shoot, float frameTime) 
         Seconds(0.3f);
         Shoot("settings-tr");
         Press(GameObject.Find(Language.English + "Row")!);
+        Seconds(0.3f);
+
+        // A link with no browser to open it: the popup with the copied address.
+        var opener = Application.UrlOpener;
+        Application.UrlOpener = new NoBrowser();
+        Press(SettingsPopup.Instance!.Parent.Transform.FindDeep("FacebookButton")!.GameObject);
+        Seconds(0.4f);
+        Shoot("settings-link");
+        Application.UrlOpener = opener;
+        Press(InfoPopup.Instance!.closeButton.GameObject);
+        SettingsPopup.Instance.Hide();
+        Seconds(0.4f);
+
+        // Five stars with no store page to send the player to: the thanks.
+        var rate = RateUsPopup.Instance!;
+        PlayerPrefsHelper.LastStarCount = 0;
+        rate.Show();
+        Seconds(1.5f);
+        Press(rate.rateUsButtons[4].GameObject);
+        Press(rate.submitButton!.GameObject);
+        Seconds(0.4f);
+        Shoot("rating-thanks");
+    }
+
+    private sealed class NoBrowser : Kiln.Platform.IUrlOpener
+    {
+        public bool Open(string url) => false;
     }
 
     private void OpenMap(GCInitialPanel menu)

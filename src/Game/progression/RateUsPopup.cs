@@ -71,10 +71,14 @@ public sealed class RateUsPopup : Behaviour, GameCanvasPopup
         int stars = selectedIndex + 1;
         AnalyticsManager.Instance?.OnRate(stars, PlayedLevel);
         PlayerPrefsHelper.LastStarCount = stars;
-        if (selectedIndex > 2 && SettingsLinks.StorePage.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
-            Application.OpenURL(SettingsLinks.StorePage);
+        bool toStore = selectedIndex > 2 && SettingsLinks.StorePage.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
         Hide();
+        // Without a store page to go to, every rating gets its thanks on screen.
+        if (toStore) LinkOpener.Open(SettingsLinks.StorePage);
+        else InfoPopup.Instance?.Show(LocalizationManager.GetTranslatedText(ThanksText), null);
     }
+
+    public const string ThanksText = "Thank you for your feedback!";
 
     public void OnClickClose()
     {

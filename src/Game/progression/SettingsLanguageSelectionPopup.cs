@@ -24,9 +24,15 @@ public sealed class SettingsLanguageSelectionPopup : Behaviour
     {
         parent?.SetActive(true);
         foreach (var row in rows) row.Refresh();
+        // The open list is the top layer: the back key closes it, not the settings.
+        if (EventManager.Instance is { } events && !events.onBackButtonPressActions.Contains(Hide)) events.AddEventToBackButton(Hide);
     }
 
-    public void Hide() => parent?.SetActive(false);
+    public void Hide()
+    {
+        EventManager.Instance?.RemoveEventToBackButton(Hide);
+        parent?.SetActive(false);
+    }
 
     public void Toggle()
     {

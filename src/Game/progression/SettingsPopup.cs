@@ -29,7 +29,7 @@ public sealed class SettingsPopup : Behaviour, GameCanvasPopup
     /// <summary>Opens the native share sheet (subject, text, answer with result and target); the desktop has none, so
     /// the share link opens in the browser.</summary>
     public Action<string, string, Action<string, string>> shareSheet = static (_, text, answer) =>
-        answer(Application.OpenURL(text) ? "Opened" : "Failed", "Browser");
+        answer(LinkOpener.Open(text) ? "Opened" : "Failed", "Browser");
 
     /// <summary>Networks whose page opened and whose first-visit coins are waiting for the return to the game.</summary>
     public HashSet<SocialNetwork> pendingSocialPayouts = new();
@@ -64,6 +64,7 @@ public sealed class SettingsPopup : Behaviour, GameCanvasPopup
         if (parent == null || !parent.ActiveSelf || playingHideAnimation) return;
         if (_followingNotifications) PlayerPrefsHelper.onNotificationChanged -= Init;
         _followingNotifications = false;
+        languageSelection?.Hide();
         EventManager.Instance?.RemoveEventToBackButton(OnClickClose);
         GCInitialPanel.Instance?.ShowHUD();
         playingHideAnimation = true;
@@ -143,19 +144,19 @@ public sealed class SettingsPopup : Behaviour, GameCanvasPopup
     public void OnClickPrivacy()
     {
         AppOpenSafeExit();
-        Application.OpenURL(ReportMail.PrivacyPageUrl);
+        LinkOpener.Open(ReportMail.PrivacyPageUrl);
     }
 
     public void OnClickTerms()
     {
         AppOpenSafeExit();
-        Application.OpenURL(ReportMail.TermsPageUrl);
+        LinkOpener.Open(ReportMail.TermsPageUrl);
     }
 
     public void OnClickReport()
     {
         AppOpenSafeExit();
-        Application.OpenURL(MailLink());
+        LinkOpener.Open(MailLink());
     }
 
     public void OnClickShare()
@@ -180,7 +181,7 @@ public sealed class SettingsPopup : Behaviour, GameCanvasPopup
     public void OnClickSocial(SocialNetwork network)
     {
         AppOpenSafeExit();
-        bool opened = Application.OpenURL(PageOf(network));
+        bool opened = LinkOpener.Open(PageOf(network));
         if (!opened || HasVisited(network) || !pendingSocialPayouts.Add(network)) return;
         var network1 = network;
         EventManager.Instance?.AddEventOnApplicationFocus(() => ClaimSocial(network1));

@@ -14,7 +14,7 @@ namespace Orvel.Wordmoot;
 public static class SettingsPopupBuilder
 {
     public static readonly Vector2 CardSize = new(960, 1660);
-    public const float CardTop = 130f, RowWidth = 840f, SocialSize = 150f;
+    public const float CardTop = 130f, RowWidth = 840f, SocialSize = 150f, LinkRowY = 960f, LinkRowStep = 150f;
     /// <summary>The language list opens under the language row and ends inside the card.</summary>
     public const float ListTop = 866f, ListPadding = 14f, LanguageRowStep = 106f, LanguageRowHeight = 98f;
 
@@ -50,16 +50,28 @@ public static class SettingsPopupBuilder
         currentText.WordWrap = false;
         currentText.SetBestFit(Theme.MinTextSize, Theme.BodySize);
 
-        Button(card, "Contact us", IconKind.Mail, 960, -215, popup.OnClickReport, "ReportButton");
-        Button(card, "Share", IconKind.Heart, 960, 215, popup.OnClickShare, "ShareButton");
-        Button(card, "Privacy", null, 1110, -215, popup.OnClickPrivacy, "PrivacyButton");
-        Button(card, "Terms", null, 1110, 215, popup.OnClickTerms, "TermsButton");
+        // Only links the build has an address for get a button; they fill two to a row, a lone last one centred.
+        var links = new (string English, IconKind? Icon, Action OnClick, string Name, string Address)[]
+        {
+            ("Contact us", IconKind.Mail, popup.OnClickReport, "ReportButton", SettingsLinks.SupportMail),
+            ("Share", IconKind.Heart, popup.OnClickShare, "ShareButton", SettingsLinks.ShareLink),
+            ("Privacy", null, popup.OnClickPrivacy, "PrivacyButton", ReportMail.PrivacyPageUrl),
+            ("Terms", null, popup.OnClickTerms, "TermsButton", ReportMail.TermsPageUrl),
+        }.Where(l => l.Address.Length > 0).ToArray();
+        for (int i = 0; i < links.Length; i++)
+        {
+            bool lone = i % 2 == 0 && i == links.Length - 1;
+            var l = links[i];
+            Button(card, l.English, l.Icon, LinkRowY + i / 2 * LinkRowStep, lone ? 0 : (i % 2 == 0 ? -215 : 215), l.OnClick, l.Name);
+        }
+        // The follow block takes half the room of missing rows, keeping it between the language row and the card's foot.
+        float up = (2 - (links.Length + 1) / 2) * LinkRowStep / 2;
 
-        ScreenLook.Text(card, "Follow us and get 100 coins!", 1210, new Vector2(840, 70), Theme.BodySize, Theme.TextMuted);
-        popup.facebookGoldIcon = Social(card, "Facebook", "f", Color.Hex("#3B5BDB"), 0, popup.OnClickFacebook);
-        popup.instagramGoldIcon = Social(card, "Instagram", "ig", Color.Hex("#D6336C"), 1, popup.OnClickInstagram);
-        popup.tiktokGoldIcon = Social(card, "TikTok", "tt", Color.Hex("#212529"), 2, popup.OnClickTiktok);
-        popup.twitterGoldIcon = Social(card, "Twitter", "x", Color.Hex("#1C7ED6"), 3, popup.OnClickTwitter);
+        ScreenLook.Text(card, "Follow us and get 100 coins!", 1210 - up, new Vector2(840, 70), Theme.BodySize, Theme.TextMuted);
+        popup.facebookGoldIcon = Social(card, "Facebook", "f", Color.Hex("#3B5BDB"), 0, 1330 - up, popup.OnClickFacebook);
+        popup.instagramGoldIcon = Social(card, "Instagram", "ig", Color.Hex("#D6336C"), 1, 1330 - up, popup.OnClickInstagram);
+        popup.tiktokGoldIcon = Social(card, "TikTok", "tt", Color.Hex("#212529"), 2, 1330 - up, popup.OnClickTiktok);
+        popup.twitterGoldIcon = Social(card, "Twitter", "x", Color.Hex("#1C7ED6"), 3, 1330 - up, popup.OnClickTwitter);
 
         var selection = LanguageList(card);
         selection.currentLanguageText = currentText;
@@ -85,14 +97,14 @@ public static class SettingsPopupBuilder
     }
 
     /// <summary>A round social button with its mark, its caption below and its "+100" coin badge.</summary>
-    private static GameObject Social(RectTransform card, string name, string mark, Color color, int index, Action onClick)
+    private static GameObject Social(RectTransform card, string name, string mark, Color color, int index, float y, Action onClick)
     {
         float x = (index - 1.5f) * 200f;
-        var button = Placed(card, name + "Button", new Vector2(SocialSize, SocialSize), ScreenLook.Top, new Vector2(x, 1330), ScreenLook.Top);
+        var button = Placed(card, name + "Button", new Vector2(SocialSize, SocialSize), ScreenLook.Top, new Vector2(x, y), ScreenLook.Top);
         Image(button, color, Theme.PillRadius, raycast: true);
         button.GameObject.AddComponent<ActionButton>().onClickActionButton.AddListener(onClick);
         Label(Stretched(button, "Mark"), mark, 64, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
-        var caption = Placed(card, name + "Caption", new Vector2(200, 50), ScreenLook.Top, new Vector2(x, 1330 + SocialSize + 8), ScreenLook.Top);
+        var caption = Placed(card, name + "Caption", new Vector2(200, 50), ScreenLook.Top, new Vector2(x, y + SocialSize + 8), ScreenLook.Top);
         var text = Label(caption, name, Theme.MinTextSize, Theme.TextMuted);
         text.WordWrap = false;
 

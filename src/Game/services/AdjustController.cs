@@ -119,7 +119,7 @@ public sealed class AdjustController : Behaviour
         {
             Log.Error($"{nameof(AdjustController)} --> {nameof(EndFirstSessionDelay)}() --> {e.Message}");
         }
-        Log.Info("AdjustController --> EndFirstSessionDelay()");
+        Log.Debug("AdjustController --> EndFirstSessionDelay()");
     }
 
     public bool IsFirstSessionDelayEnded => isEndFirstSessionDelayCalled;
@@ -155,11 +155,12 @@ public sealed class AdjustController : Behaviour
     /// <summary>Stores an attribution that names a network and reports it; runs on the main thread.</summary>
     public void HandleAttribution_Internal(AttributionRecord? attribution)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#ffffa0>{0} --> GetAttribution --> attribution: {1}, networkName: {2}, campaignName: {3}</color>",
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0} --> GetAttribution --> attribution: {1}, networkName: {2}, campaignName: {3}",
             nameof(AdjustController), attribution != null ? "True" : "False", attribution?.Network ?? "", attribution?.Campaign ?? ""));
         if (attribution == null || string.IsNullOrEmpty(attribution.Network))
         {
-            Log.Warning("AdjustController --> HandleAttributionAsync() --> Network name or campaign name is null or empty!");
+            // No attribution (as on the desktop, which has no attribution service) is no fault.
+            Log.Debug("AdjustController --> HandleAttributionAsync() --> Network name or campaign name is null or empty!");
             return;
         }
         var network = GetProcessedNetworkName(attribution);

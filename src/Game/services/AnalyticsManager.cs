@@ -54,7 +54,7 @@ public sealed class AnalyticsManager : Behaviour
         if (service == null)
         {
             app = null;
-            Log.Info("AnalyticsManager --> InitializeFirebase() --> analytics is off (no endpoint in the settings).");
+            Log.Debug("AnalyticsManager --> InitializeFirebase() --> analytics is off (no endpoint in the settings).");
         }
         else
         {

@@ -17,6 +17,15 @@ public class WindowFitTests
     public void The_window_shrinks_to_fit_keeping_its_shape(int w, int h, int roomW, int roomH, int expectedW, int expectedH) =>
         Assert.Equal((expectedW, expectedH), RaylibHost.Fit((w, h), (roomW, roomH)));
 
+    [Theory]
+    [InlineData(450, 800, 3840, 2088, 1174, 2088)] // a 4K screen below a title bar: the first window fills its height
+    [InlineData(450, 800, 1920, 1048, 589, 1048)]
+    [InlineData(450, 800, 1366, 736, 414, 736)]   // a smaller screen: shrunk as before
+    [InlineData(450, 800, 1024, 568, 319, 568)]
+    [InlineData(450, 800, 900, 4000, 900, 1600)]  // a tall, narrow screen: width decides
+    public void The_first_window_grows_or_shrinks_to_fill_the_work_area_keeping_its_shape(int w, int h, int roomW, int roomH, int expectedW, int expectedH) =>
+        Assert.Equal((expectedW, expectedH), RaylibHost.Fit((w, h), (roomW, roomH), grow: true));
+
     [WindowFact]
     public void A_window_too_tall_for_the_screen_opens_inside_its_work_area_and_reports_the_size_it_closed_at()
     {

@@ -399,5 +399,11 @@ public sealed class NamePopupAndTileTests
         w.Client.OnNetworkReachChanged(NetworkReachability.NotReachable);
         Assert.False(tile.showLeaderboardButton.IsActive);
         Assert.False(tile.newObject.ActiveSelf);
+
+        // Reached but closed, the board not yet opened: the locked tile carries no new mark.
+        PlayerPrefsHelper.LeaderboardOpen = false;
+        tile.InitButton();
+        Assert.True(tile.lockBadge.ActiveSelf);
+        Assert.False(tile.newObject.ActiveSelf);
     }
 }

@@ -224,6 +224,29 @@ public sealed class BonusLevelTests
     }
 
     [Fact]
+    public void The_back_key_on_the_skip_question_answers_no_and_only_the_next_one_leaves_the_bonus_level()
+    {
+        using var world = AtMenuWithBonusDue();
+        var screen = Open(world);
+        Press(world, GameObject.Find("SkipButton")!);
+        Assert.True(screen.skipPopupParent!.ActiveSelf);
+
+        world.Host.PressKey(Key.Escape);
+        world.Seconds(0.3f);
+        Assert.False(screen.skipPopupParent.ActiveSelf);
+        Assert.True(screen.ParentActive, "the bonus level stays");
+        Assert.False(PlayerPrefsHelper.BonusLevelCompleted);
+
+        // Answered by its buttons, the question leaves nothing on the stack: the next back key leaves the level.
+        Press(world, GameObject.Find("SkipButton")!);
+        Press(world, GameObject.Find("SkipNoButton")!);
+        world.Host.PressKey(Key.Escape);
+        world.Seconds(0.5f);
+        Assert.False(screen.ParentActive);
+        Assert.True(Constants.NextLevelIsBonus, "the bonus is still due");
+    }
+
+    [Fact]
     public void A_won_pot_left_unclaimed_survives_a_restart_and_is_paid_once_by_the_claim_shown_again()
     {
         using var world = AtMenuWithBonusDue();

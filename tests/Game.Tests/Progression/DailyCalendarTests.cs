@@ -98,6 +98,28 @@ public sealed class DailyCalendarTests
     }
 
     [Fact]
+    public void Back_from_a_daily_level_the_calendar_is_open_again_and_the_back_key_closes_it_without_the_exit_question()
+    {
+        using var daily = new DailyWorld(MidApril);
+        daily.OpenCalendar();
+        daily.Press(daily.DayButton(3).GameObject);
+        Assert.True(daily.World.Until(() => daily.World.Manager.GameState == GameState.Playing && daily.World.Level.hasInit, 3));
+        daily.World.Seconds(0.5f);
+
+        daily.World.Manager.MainMenu();
+        Assert.True(daily.World.Until(() => daily.World.Manager.GameState == GameState.Initial, 3));
+        daily.WaitForMonth();
+        Assert.True(daily.Popup.parent!.ActiveSelf);
+        Assert.Single(EventManager.Instance!.onBackButtonPressActions, a => a == daily.Popup.OnClickClose);
+
+        daily.World.Host.PressKey(Key.Escape);
+        daily.World.Seconds(0.5f);
+        Assert.False(daily.Popup.parent.ActiveSelf);
+        Assert.False(SubmitPopup.Instance!.Parent.ActiveSelf, "the exit question stays closed");
+        Assert.Empty(EventManager.Instance.onBackButtonPressActions);
+    }
+
+    [Fact]
     public void The_arrows_walk_the_months_to_the_first_and_last_of_the_calendar_and_past_months_show_won_days_ticked()
     {
         using var daily = new DailyWorld(MidApril);
@@ -105,6 +127,15 @@ public sealed class DailyCalendarTests
         daily.OpenCalendar();
         var calendar = daily.Calendar;
 
+        // The next arrow points right before and after presses: the press animation leaves its arrow mirrored.
+        var nextArrow = calendar.nextButton!.GetComponentInChildren<Icon>(includeInactive: true)!.Transform;
+        Assert.True(nextArrow.LossyScale.X < 0, "the next arrow points right");
+        daily.Press(calendar.nextButton.GameObject);
+        daily.WaitForMonth();
+        Assert.Equal("May", calendar.monthText!.Text);
+        Assert.True(nextArrow.LossyScale.X < 0, "the next arrow still points right after a step forward");
+        daily.Press(calendar.previousButton!.GameObject);
+        daily.WaitForMonth();
         daily.Press(calendar.previousButton!.GameObject);
         daily.WaitForMonth();
         Assert.Equal("March", calendar.monthText!.Text);

@@ -115,6 +115,97 @@ public sealed class MenuPopupTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_open_language_list_first_and_then_the_settings()
+    {
+        using var world = LevelMapTests.AtMenu();
+        var settings = SettingsPopup.Instance!;
+        var list = settings.languageSelection!;
+        Assert.True(world.Host.Click("MenuSettingsButton"));
+        world.Seconds(0.6f);
+        Assert.True(world.Host.Click("LanguageRow"));
+        world.Seconds(0.3f);
+        Assert.True(list.parent!.ActiveSelf);
+
+        world.Host.PressKey(Key.Escape);
+        world.Seconds(0.5f);
+        Assert.False(list.parent.ActiveSelf);
+        Assert.True(settings.Parent.ActiveSelf, "the settings stay open");
+
+        // Toggled shut by its row, the list leaves nothing behind: one back key closes the settings.
+        Assert.True(world.Host.Click("LanguageRow"));
+        world.Seconds(0.3f);
+        Assert.True(world.Host.Click("LanguageRow"));
+        world.Seconds(0.3f);
+        world.Host.PressKey(Key.Escape);
+        world.Seconds(0.5f);
+        Assert.False(settings.Parent.ActiveSelf);
+        Assert.Empty(EventManager.Instance!.onBackButtonPressActions);
+    }
+
+    [Fact]
+    public void The_shipped_build_has_no_page_or_mail_address_so_neither_settings_offers_those_buttons()
+    {
+        Assert.Equal(("", "", "", ""), (ReportMail.PrivacyPageUrl, ReportMail.TermsPageUrl, ReportMail.ReportAddress, SettingsLinks.ShareLink));
+        using var world = LevelMapTests.AtMenu();
+        var menu = SettingsPopup.Instance!.Parent.Transform;
+        var level = world.Scene<InGameSettingsPopup>();
+        foreach (var name in new[] { "PrivacyButton", "TermsButton", "ReportButton", "ShareButton" })
+        {
+            Assert.Null(menu.FindDeep(name));
+            Assert.Null(level.card!.FindDeep(name));
+        }
+        Assert.NotNull(menu.FindDeep("FacebookButton"));
+        // The rows close up: the in-level card is shorter by the two rows of links.
+        Assert.Equal(InGameSettingsPopupBuilder.CardSize.Y - 2 * InGameSettingsPopupBuilder.LinkRowStep, level.cardHeight);
+        Assert.DoesNotContain(world.Logs.Lines, l => l.Message.Contains("AppSettings"));
+    }
+
+    [Theory]
+    [InlineData("PrivacyButton", "https://pages.test/privacy")]
+    [InlineData("TermsButton", "https://pages.test/terms")]
+    [InlineData("ReportButton", "mailto:help@pages.test")]
+    [InlineData("ShareButton", "https://pages.test/share")]
+    [InlineData("FacebookButton", "https://pages.test/facebook")]
+    [InlineData("InstagramButton", "https://pages.test/instagram")]
+    [InlineData("TikTokButton", "https://pages.test/tiktok")]
+    [InlineData("TwitterButton", "https://pages.test/twitter")]
+    public void A_settings_link_that_no_browser_opens_shows_its_address_and_copies_it(string button, string address)
+    {
+        var variables = new Dictionary<string, string>
+        {
+            ["WORDMOOT_PRIVACY_URL"] = "https://pages.test/privacy", ["WORDMOOT_TERMS_URL"] = "https://pages.test/terms",
+            ["WORDMOOT_REPORT_MAIL"] = "help@pages.test", ["WORDMOOT_SHARE_URL"] = "https://pages.test/share",
+            ["WORDMOOT_FACEBOOK_URL"] = "https://pages.test/facebook", ["WORDMOOT_INSTAGRAM_URL"] = "https://pages.test/instagram",
+            ["WORDMOOT_TIKTOK_URL"] = "https://pages.test/tiktok", ["WORDMOOT_TWITTER_URL"] = "https://pages.test/twitter",
+        };
+        foreach (var (name, value) in variables) Environment.SetEnvironmentVariable(name, value);
+        try
+        {
+            using var world = LevelMapTests.AtMenu();
+            Application.UrlOpener = new Kiln.Platform.ProcessUrlOpener("/nonexistent/xdg-open");
+            Assert.True(world.Host.Click("MenuSettingsButton"));
+            world.Seconds(0.6f);
+            // Names the in-level settings share: the press goes to this popup's button.
+            Assert.True(world.Host.Click(SettingsPopup.Instance!.Parent.Transform.FindDeep(button)!.GameObject));
+            world.Seconds(0.4f);
+
+            var info = InfoPopup.Instance!;
+            Assert.True(info.Parent.ActiveInHierarchy, "the link popup shows");
+            Assert.Contains(address, info.infoText.Text.Replace("\u200B", ""));
+            Assert.StartsWith(address, Application.LastCopiedText);
+            // It lies over the settings: its OK key takes the press, and the settings stay.
+            Assert.True(world.Host.Click(info.closeButton.GameObject), $"the OK key is under {world.Host.HitTest(HeadlessHost.CenterOf(info.closeButton.GameObject))?.Name}");
+            world.Seconds(0.4f);
+            Assert.False(info.Parent.ActiveInHierarchy);
+            Assert.True(SettingsPopup.Instance!.Parent.ActiveSelf);
+        }
+        finally
+        {
+            foreach (var name in variables.Keys) Environment.SetEnvironmentVariable(name, null);
+        }
+    }
+
+    [Fact]
     public void Two_social_visits_before_returning_both_pay_once_and_a_page_that_did_not_open_pays_nothing()
     {
         using var world = LevelMapTests.AtMenu();
@@ -190,17 +281,19 @@ public sealed class MenuPopupTests
     }
 
     [Theory]
-    [InlineData(0, 1, false)]
-    [InlineData(2, 3, false)]
-    [InlineData(3, 4, true)]
-    [InlineData(4, 5, true)]
-    public void A_rating_is_stored_and_four_or_five_stars_open_the_store_page(int index, int stars, bool store)
+    [InlineData(0, 1, true, false)]
+    [InlineData(2, 3, true, false)]
+    [InlineData(3, 4, true, true)]
+    [InlineData(4, 5, true, true)]
+    [InlineData(4, 5, false, false)]
+    [InlineData(0, 1, false, false)]
+    public void A_rating_is_stored_four_or_five_stars_open_the_store_page_and_any_other_submit_is_thanked(int index, int stars, bool storeSet, bool store)
     {
         using var world = LevelMapTests.AtMenu();
         var opener = new Opener();
         var previous = Application.UrlOpener;
         Application.UrlOpener = opener;
-        Environment.SetEnvironmentVariable("WORDMOOT_STORE_URL", "https://store.example/wordmoot");
+        if (storeSet) Environment.SetEnvironmentVariable("WORDMOOT_STORE_URL", "https://store.example/wordmoot");
         try
         {
             var rate = RateUsPopup.Instance!;
@@ -210,8 +303,11 @@ public sealed class MenuPopupTests
             world.Seconds(0.4f);
             Assert.True(rate.submitButton!.IsActive);
             rate.OnClickSubmitRate();
+            world.Seconds(0.3f);
             Assert.Equal(stars, PlayerPrefsHelper.LastStarCount);
             Assert.Equal(store, opener.Opened.Contains("https://store.example/wordmoot"));
+            var info = InfoPopup.Instance!;
+            Assert.Equal(!store, info.Parent.ActiveInHierarchy && info.infoText.Text == RateUsPopup.ThanksText);
             Assert.False(rate.Parent.ActiveSelf);
         }
         finally

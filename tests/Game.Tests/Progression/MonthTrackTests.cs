@@ -59,6 +59,12 @@ public sealed class MonthTrackTests
         PlayerPrefsHelper.Coin = 300;
         daily.OpenCalendar();
 
+        // The calendar shows the balance, and the coins fly to it.
+        var counter = daily.Popup.coinText!;
+        Assert.True(counter.GameObject.ActiveInHierarchy);
+        Assert.Equal(300, counter.Shown);
+        Assert.Same(counter.coinIcon, CoinAnimationManager.Instance!.lastCoinModule);
+
         daily.Press(Point(daily, 10).GameObject, 0.3f);
         Assert.Equal(400, PlayerPrefsHelper.Coin);
         var april = daily.World.Db().dailyQuestsRewardData.dailyRewardDatas.Single(d => d.chapterID == 2024 && d.chapterStepID == 4);
@@ -73,6 +79,7 @@ public sealed class MonthTrackTests
         Assert.True(daily.Popup.parent!.ActiveSelf);
 
         Assert.True(daily.World.Until(() => !RewardPayout.Running, 5));
+        Assert.Equal(400, counter.Shown);
         daily.WaitForMonth();
         Assert.Equal(new[] { (1, Open), (10, Completed), (20, Locked), (29, Locked) }, Points(daily));
         Assert.Equal("", Point(daily, 10).coinCountText!.Text);

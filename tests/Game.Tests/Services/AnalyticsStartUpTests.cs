@@ -11,7 +11,7 @@ public sealed class AnalyticsStartUpTests : IDisposable
 {
     private readonly HeadlessHost _host = Scenes.Host(1f / 60f);
     private readonly TempPrefs _prefs = new();
-    private readonly LogCapture _log = new();
+    private readonly LogCapture _log = new(LogLevel.Debug);
     private readonly RecordingAnalytics _platform = new();
     private readonly FakeAttributionSdk _sdk = new();
     private readonly IAnalyticsService? _previousService = AnalyticsManager.Service;

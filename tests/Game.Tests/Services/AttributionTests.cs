@@ -15,7 +15,7 @@ public sealed class AttributionTests : IDisposable
 {
     private readonly HeadlessHost _host = Scenes.Host(1f / 60f);
     private readonly TempPrefs _prefs = new();
-    private readonly LogCapture _log = new();
+    private readonly LogCapture _log = new(LogLevel.Debug);
     private readonly RecordingServer _server = new();
     private readonly ManualClock _clock = new();
     private readonly FakeAttributionSdk _sdk = new();
@@ -161,7 +161,9 @@ public sealed class AttributionTests : IDisposable
         var controller = StartAttribution();
         Assert.True(RunClock(() => controller.AttributionTask is { IsCompleted: true }, 5));
 
-        Assert.True(_log.Contains("Network name or campaign name is null or empty!", LogLevel.Warning));
+        // Noted for a reader of the debug log, and no warning: no attribution is no fault.
+        Assert.True(_log.Contains("Network name or campaign name is null or empty!", LogLevel.Debug));
+        Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Null(AdjustController.NetworkName);
         Assert.Empty(_platform.Events);
     }

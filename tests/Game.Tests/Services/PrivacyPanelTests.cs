@@ -76,7 +76,7 @@ public sealed class PrivacyPanelTests : IDisposable
         Assert.Equal(visible, ButtonObject.ActiveSelf);
         if (shownBeforeRelease) return;
         // A card opened after the release holds the button's row only when the button shows.
-        float height = InGameSettingsPopupBuilder.CardSize.Y + (visible ? InGameSettingsPopupBuilder.PrivacyRowHeight : 0);
+        float height = PrivacyScene.Settings.cardHeight + (visible ? InGameSettingsPopupBuilder.PrivacyRowHeight : 0);
         Assert.Equal(height, PrivacyScene.Settings.card!.SizeDelta.Y);
         Assert.Equal(height + 8, PrivacyScene.Settings.cardShadow!.SizeDelta.Y);
     }
@@ -148,6 +148,22 @@ public sealed class PrivacyPanelTests : IDisposable
     [Fact]
     public void A_tap_on_a_link_opens_its_page_and_a_tap_beside_the_links_opens_nothing()
     {
+        // The shipped build has no pages; this one has both.
+        Environment.SetEnvironmentVariable("WORDMOOT_TERMS_URL", "https://pages.test/terms");
+        Environment.SetEnvironmentVariable("WORDMOOT_PRIVACY_URL", "https://pages.test/privacy");
+        try
+        {
+            TapTheLinks();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("WORDMOOT_TERMS_URL", null);
+            Environment.SetEnvironmentVariable("WORDMOOT_PRIVACY_URL", null);
+        }
+    }
+
+    private void TapTheLinks()
+    {
         Region(true);
         Release();
         OrvelGdprManager.OpenCustomGdpr();
@@ -163,7 +179,7 @@ public sealed class PrivacyPanelTests : IDisposable
         _host.ClickAt(points[1]);
         _host.Step();
 
-        Assert.Equal(new[] { ReportMail.TermsPageUrl, ReportMail.PrivacyPageUrl }, _opened.Urls);
+        Assert.Equal(new[] { "https://pages.test/terms", "https://pages.test/privacy" }, _opened.Urls);
     }
 
     [Theory]

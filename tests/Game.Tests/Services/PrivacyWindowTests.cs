@@ -26,6 +26,7 @@ public sealed class PrivacyWindowTests(ITestOutputHelper output)
 
         using var prefs = new TempPrefs();
         var previousSource = OrvelGdprManager.Source;
+        float cardHeight = 0;
         try
         {
             OrvelGdprManager.Source = new DesktopConsentSource();
@@ -40,6 +41,7 @@ public sealed class PrivacyWindowTests(ITestOutputHelper output)
             host.Step();
             PrivacyScene.Consent.Init(() => { });
             PrivacyScene.Settings.Show();
+            cardHeight = PrivacyScene.Settings.cardHeight;
             window.Frames(40, button);
 
             PrivacyScene.Button.OnClick();
@@ -59,10 +61,12 @@ public sealed class PrivacyWindowTests(ITestOutputHelper output)
         }
         output.WriteLine($"screenshots: {button} {panel} {german}");
 
-        // The settings card spans 300 to 1770; the privacy button's face is centred 1280 below its top.
+        // The card starts at 300; the privacy button's face is centred 1280 below its top, higher by the link rows the
+        // build has no addresses for.
+        float up = InGameSettingsPopupBuilder.CardSize.Y - cardHeight;
         var settings = WindowShot.Load(button);
-        settings.Near(Theme.CardShade, 540 - 300, 300 + 1280 - 10, "privacy settings button face");
-        Assert.True(settings.Count(Theme.TextDark, 300, 900, 1540, 1620) > 40, "the button's label shows");
+        settings.Near(Theme.CardShade, 540 - 300, 300 + 1280 - 10 - up, "privacy settings button face");
+        Assert.True(settings.Count(Theme.TextDark, 300, 900, 1540 - up, 1620 - up) > 40, "the button's label shows");
 
         var english = WindowShot.Load(panel);
         english.Far(Theme.BackgroundTop, 20, 200, "the scrim darkens the screen", 10);

@@ -7,14 +7,12 @@ using Kiln.UI;
 namespace Orvel.Wordmoot;
 
 /// <summary>
-/// The splash screen: waits (1.5 s to 10 s) for the ad facade, fades its background in, fills the loading bar while
-/// the two faces slide in, and lowers <see cref="playingAnimation"/> when the bar is full.
+/// The splash screen: the backdrop fades in, the two faces slide in and the loading bar creeps while the ad facade
+/// starts (at most 10 s), then the bar finishes quickly and <see cref="playingAnimation"/> falls; <see cref="SplashPace"/>
+/// sets the times.
 /// </summary>
 public sealed class GCSplashPanel : Behaviour, GameCanvasPanel
 {
-    public const float MinimumWait = 1.5f;
-    public const float MaximumWait = 10f;
-    public const float BarFillTime = 3.5f;
     public static readonly Vector2 BarFullSize = new(690, 49);
 
     public static GCSplashPanel? Instance { get; private set; }
@@ -30,6 +28,9 @@ public sealed class GCSplashPanel : Behaviour, GameCanvasPanel
     /// <summary>True from the start of the splash routine until the loading bar is full.</summary>
     public bool playingAnimation;
 
+    /// <summary>What the splash waits for: the ad facade, where the scene has one.</summary>
+    public Func<bool> isReady = static () => !MyAdManager.Instance.IsAlive() || MyAdManager.HasInit;
+
     private readonly List<Tween> _showTweens = new();
 
     public GameObject Parent => parent;
@@ -41,38 +42,40 @@ public sealed class GCSplashPanel : Behaviour, GameCanvasPanel
     public IEnumerator IEShow()
     {
         parent.SetActive(true);
-        float waitTime = 0;
+        loadingBG.RaycastTarget = true;
         playingAnimation = true;
-
-        while (!MyAdManager.HasInit && waitTime < MaximumWait)
-        {
-            waitTime += Time.DeltaTime;
-            yield return new WaitForEndOfFrame();
-        }
-        if (waitTime < MinimumWait) yield return new WaitForSeconds(MinimumWait - waitTime);
+        float elapsed = 0;
 
         loadingBG.GameObject.SetActive(true);
-        _showTweens.Add(loadingBG.TweenColor(new Color(1, 1, 1, 1), 0.3f));
-        yield return new WaitForSeconds(0.3f);
+        _showTweens.Add(loadingBG.TweenColor(new Color(1, 1, 1, 1), SplashPace.FadeTime));
+        _showTweens.Add(MoveFace(faceLeft, faceLeftPath[4], SplashPace.FaceTime));
+        while (elapsed < SplashPace.FadeTime)
+        {
+            yield return new WaitForEndOfFrame();
+            elapsed += Time.DeltaTime;
+        }
 
         progressBarText.SetActive(true);
         progressBar.SetActive(true);
-        yield return new WaitForSeconds(0.3f);
+        glow.GameObject.SetActive(true);
+        gameIcon.GameObject.SetActive(true);
+        _showTweens.Add(MoveFace(faceRight, faceRightPath[4], SplashPace.FaceTime));
 
-        _showTweens.Add(progressBarImage.RectTransform!.TweenSizeDelta(BarFullSize, BarFillTime).OnComplete(() =>
+        var fill = progressBarImage.RectTransform!;
+        float empty = fill.SizeDelta.X;
+        while (SplashPace.StillWaiting(isReady(), elapsed))
+        {
+            fill.SizeDelta = new Vector2(empty + (BarFullSize.X - empty) * SplashPace.WaitingFill(elapsed), BarFullSize.Y);
+            yield return new WaitForEndOfFrame();
+            elapsed += Time.DeltaTime;
+        }
+
+        _showTweens.Add(fill.TweenSizeDelta(BarFullSize, SplashPace.FinishDuration(elapsed)).OnComplete(() =>
         {
             foreach (var t in _showTweens) t.Kill();
             _showTweens.Clear();
             playingAnimation = false;
         }));
-
-        _showTweens.Add(MoveFace(faceLeft, faceLeftPath[4], 0.5f));
-        yield return new WaitForSeconds(0.5f);
-        _showTweens.Add(MoveFace(faceRight, faceRightPath[4], 0.6f));
-        yield return new WaitForSeconds(0.5f);
-
-        glow.GameObject.SetActive(true);
-        gameIcon.GameObject.SetActive(true);
     }
 
     // A face slides to its point and wobbles once when it arrives.
@@ -84,6 +87,8 @@ public sealed class GCSplashPanel : Behaviour, GameCanvasPanel
     public void Hide()
     {
         splash.SetActive(false);
+        // The menu under the fading backdrop takes presses at once.
+        loadingBG.RaycastTarget = false;
         faceRight.TweenMove(faceRightPath[0].Position, 0.3f);
         faceLeft.TweenMove(faceLeftPath[0].Position, 0.3f);
         foreach (var t in new Transform[] { glow, gameIcon, progressBarImage.Transform, progressBarText.Transform, progressBar.Transform })

@@ -70,7 +70,7 @@ public sealed class GameManager : Behaviour
             if (!waited) await Wait.NextFrame();
 
             while (GCSplashPanel.Instance is { playingAnimation: true }) await Wait.Milliseconds(50, unscaled: true);
-            await Wait.Milliseconds(500, unscaled: true);
+            await Wait.Milliseconds((int)(SplashPace.FullBarHold * 1000), unscaled: true);
             GameState = GameState.Initial;
         }
         catch (Exception e)

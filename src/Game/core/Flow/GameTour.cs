@@ -17,7 +17,7 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
     [
         "splash", "level-tutorial", "tutorial-typing", "tutorial-submit", "wrong-answer", "level-mid", "level-end", "report",
         "hint-tutorial", "hint-letter", "hint-three-letters", "hint-word", "hint-unaffordable", "settings", "gift", "gift-open", "menu",
-        "bonus", "bonus-mid", "bonus-win", "calendar", "month-track",
+        "bonus", "bonus-mid", "bonus-win", "calendar", "month-track", "daily-level",
     ];
 
     /// <summary>The balance the tour leaves for its picture of hints the player cannot afford.</summary>
@@ -25,7 +25,8 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
 
     public override void Run()
     {
-        Seconds(3.2f);
+        // Mid-splash: the bar half full, the faces on their way in.
+        Seconds(0.45f);
         Shoot("splash");
         Until(() => GameManager.Instance?.GameState == GameState.Playing && LevelCanvas.Instance?.hasInit == true, 15);
         Seconds(0.6f);
@@ -180,6 +181,17 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         Until(() => !RewardPayout.Running && !track.IsBuilding, 5);
         Seconds(0.8f);
         Shoot("month-track");
+
+        // A day of the calendar: its daily level with the first answer found and the second on show.
+        var calendar = DailyPopup.Instance!.dailyQuestsCalendar!;
+        if (calendar.dailyQuestButtons.Find(b => b.chapterData.status == SelectableStatus.Open) is { } playable) Press(playable.GameObject);
+        Until(() => GameManager.Instance?.GameState == GameState.Playing && LevelCanvas.Instance?.hasInit == true, 5);
+        Seconds(0.5f);
+        TypeAnswer(0);
+        Seconds(1f);
+        Shoot("daily-level");
+        GameManager.Instance!.MainMenu();
+        Seconds(0.8f);
     }
 
     private void HintShot(GameObject button, string name)

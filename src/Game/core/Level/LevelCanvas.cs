@@ -188,15 +188,29 @@ public sealed class LevelCanvas : Behaviour
     private void PlaceForLayout()
     {
         bool longForm = Constants.IsLongForm(requiredLevelData.answers);
-        var references = longForm ? longFormPositionReferences : answersBubbleReferences;
-        for (int i = 0; i < answerBubbles.Count && i < references.Count; i++)
-        {
-            answerBubbles[i].RectTransform!.AnchoredPosition = references[i].AnchoredPosition;
-            answerBubbles[i].maxWidth = LevelLayout.SlotMaxWidth(i, longForm);
-        }
+        PlaceSlots(requiredLevelData.answers.Count, false);
         MoveTo(sentencesParent, longForm ? sentencedStartPositionLongForm : sentencesStartPosition);
         MoveTo(answersParent, answersStartPositon);
     }
+
+    /// <summary>Places the slots for <paramref name="shown"/> answers on show: the last one without a neighbour on its
+    /// row sits in the middle (a daily level shows its answers one by one, so its second starts there).</summary>
+    private void PlaceSlots(int shown, bool animate)
+    {
+        bool longForm = Constants.IsLongForm(requiredLevelData.answers);
+        var references = longForm ? longFormPositionReferences : answersBubbleReferences;
+        for (int i = 0; i < answerBubbles.Count && i < references.Count; i++)
+        {
+            var place = references[i].AnchoredPosition;
+            if (!longForm) place.X += LevelLayout.SlotPosition(i, shown).X - LevelLayout.SlotPosition(i).X;
+            var slot = answerBubbles[i].RectTransform!;
+            if (animate && MathF.Abs(slot.AnchoredPosition.X - place.X) > 0.5f) slot.TweenAnchorPosX(place.X, SlotMoveTime);
+            else slot.AnchoredPosition = place;
+            answerBubbles[i].maxWidth = LevelLayout.SlotMaxWidth(i, longForm, shown);
+        }
+    }
+
+    public const float SlotMoveTime = 0.25f;
 
     private static void MoveTo(RectTransform target, RectTransform? anchor)
     {
@@ -251,6 +265,7 @@ public sealed class LevelCanvas : Behaviour
     {
         var answers = userLevelData.answers;
         int target = TargetAnswerIndex;
+        if (target >= 0) PlaceSlots(target + 1, index >= 0);
         if (index < 0)
         {
             for (int i = 0; i < answers.Count && i < answerBubbles.Count; i++)

@@ -91,23 +91,26 @@ public static class LevelHudBuilder
         return button;
     }
 
+    /// <summary>How far the icon sits above the face's middle, so the price badge over the face's foot leaves it whole.</summary>
+    public const float IconLift = 16f;
+
     /// <summary>One letter tile, three fanned tiles, or a whole word.</summary>
     private static void BuildHintIcon(RectTransform face, HintType type)
     {
         switch (type)
         {
             case HintType.Letter_1:
-                Icon.Create(face, IconKind.Letter, 76, Theme.TextLight);
+                Icon.Create(face, IconKind.Letter, 68, Theme.TextLight).RectTransform!.AnchoredPosition = new Vector2(0, -IconLift);
                 break;
             case HintType.Letter_3:
                 for (int i = -1; i <= 1; i++)
                 {
-                    var tile = Icon.Create(face, IconKind.Letter, 56, Theme.TextLight, "Letter" + (i + 1));
-                    tile.RectTransform!.AnchoredPosition = new Vector2(i * 30, i == 0 ? -6 : 4);
+                    var tile = Icon.Create(face, IconKind.Letter, 52, Theme.TextLight, "Letter" + (i + 1));
+                    tile.RectTransform!.AnchoredPosition = new Vector2(i * 30, (i == 0 ? -6 : 4) - IconLift);
                 }
                 break;
             default:
-                Icon.Create(face, IconKind.Word, 92, Theme.TextLight);
+                Icon.Create(face, IconKind.Word, 88, Theme.TextLight).RectTransform!.AnchoredPosition = new Vector2(0, -IconLift);
                 break;
         }
     }

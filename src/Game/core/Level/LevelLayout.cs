@@ -48,11 +48,19 @@ public static class LevelLayout
         return new Vector2(x, SlotHeight / 2 + r * row);
     }
 
+    /// <summary>The same for a level of <paramref name="count"/> answers: a last slot left alone on its row is centred.</summary>
+    public static Vector2 SlotPosition(int index, int count) =>
+        AloneOnRow(index, count) ? SlotPosition(index) with { X = 0 } : SlotPosition(index);
+
+    /// <summary>True for the last slot of a level whose answers leave it without a neighbour on its row.</summary>
+    public static bool AloneOnRow(int index, int count) => index == 0 || (index == count - 1 && index % 2 == 1);
+
     /// <summary>Long answers: one per row.</summary>
     public static Vector2 SlotPositionLongForm(int index) => new(0, SlotHeight / 2 + index * (SlotHeight + SlotGap));
 
     /// <summary>The widest a slot may grow: the content width on a row of its own, half of it beside another slot.</summary>
-    public static float SlotMaxWidth(int index, bool longForm) => longForm || index == 0 ? ContentWidth : HalfSlotWidth;
+    public static float SlotMaxWidth(int index, bool longForm, int count = int.MaxValue) =>
+        longForm || AloneOnRow(index, count) ? ContentWidth : HalfSlotWidth;
 
     // The level-complete banner.
     public static readonly Vector2 BannerCentre = new(Width / 2, 1440f);

@@ -78,14 +78,14 @@ public static class LevelScreenBuilder
         card.OutlineWidth = 4f;
         card.OutlineColor = QuestionCardEdge;
 
-        // The badge hangs on the card's top edge, low enough to stay clear of the level title above the card. It takes
-        // the card's own colours, so it reads as part of the card rather than as an orange button.
+        // The mark sits on the card's top edge, low enough to stay clear of the level title above the card. It is a bump
+        // of the card itself (its fill, its edge, a muted mark) and nothing you could press: it does nothing.
         var badge = Placed(group, "QuestionBadge", new Vector2(QuestionBadgeSize, QuestionBadgeSize), new Vector2(0.5f, 0f),
             new Vector2(0, QuestionBadgeDrop), UiFactory.Center);
-        var badgeDisc = Image(badge, QuestionCardEdge, Theme.PillRadius);
+        var badgeDisc = Image(badge, QuestionCardFill, Theme.PillRadius);
         badgeDisc.OutlineWidth = 4f;
-        badgeDisc.OutlineColor = QuestionCardFill;
-        Label(Stretched(badge, "Mark"), "?", 58, Theme.TextLight, style: FontStyle.Black);
+        badgeDisc.OutlineColor = QuestionCardEdge;
+        Label(Stretched(badge, "Mark"), "?", 52, QuestionCardEdge, style: FontStyle.Black);
 
         var text = Label(Stretched(group, "SentenceText", 56, 56, 56, 36), "", LevelLayout.SentenceTextSize, Theme.TextLight);
         text.SetBestFit(40f, LevelLayout.SentenceTextSize);

@@ -18,6 +18,9 @@ public sealed class InGameSettingsPopup : Behaviour, GameCanvasPopup
     public RectTransform? card, cardShadow;
     public GameObject? privacyButton;
 
+    /// <summary>The card's height without the privacy settings button; shorter where the build has no page or mail links.</summary>
+    public float cardHeight = InGameSettingsPopupBuilder.CardSize.Y;
+
     public GameObject Parent => parent;
 
     public void Show()
@@ -36,7 +39,7 @@ public sealed class InGameSettingsPopup : Behaviour, GameCanvasPopup
     private void FitCard()
     {
         if (card == null) return;
-        float height = InGameSettingsPopupBuilder.CardSize.Y + (privacyButton is { ActiveSelf: true } ? InGameSettingsPopupBuilder.PrivacyRowHeight : 0);
+        float height = cardHeight + (privacyButton is { ActiveSelf: true } ? InGameSettingsPopupBuilder.PrivacyRowHeight : 0);
         float grow = height - card.SizeDelta.Y;
         card.SizeDelta += new System.Numerics.Vector2(0, grow);
         if (cardShadow != null) cardShadow.SizeDelta += new System.Numerics.Vector2(0, grow);

@@ -14,6 +14,9 @@ public static class InGameSettingsPopupBuilder
     /// <summary>What the card grows by while the privacy settings button shows.</summary>
     public const float PrivacyRowHeight = 150f;
 
+    /// <summary>From one row of links to the next.</summary>
+    public const float LinkRowStep = 160f;
+
     public static InGameSettingsPopup Build(Transform parent)
     {
         var host = Stretched(parent, "InGameSettingsPopup");
@@ -38,15 +41,32 @@ public static class InGameSettingsPopupBuilder
         var menu = WidgetBuilder.ActionButton(card, "Main Menu", ButtonStyle.Primary, new Vector2(720, 170), IconKind.Home, "MainMenuButton").At(780);
         menu.onClickActionButton.AddListener(popup.OnClickMainMenu);
 
-        var privacy = WidgetBuilder.ActionButton(card, "Privacy", ButtonStyle.Secondary, new Vector2(380, 130), null, "PrivacyButton").At(960, -200);
-        privacy.onClickActionButton.AddListener(popup.OnClickPrivacy);
-        var terms = WidgetBuilder.ActionButton(card, "Terms", ButtonStyle.Secondary, new Vector2(380, 130), null, "TermsButton").At(960, 200);
-        terms.onClickActionButton.AddListener(popup.OnClickTerms);
+        // Only pages and mail the build has an address for get a button; rows without one close up.
+        float y = 960;
+        bool privacyPage = ReportMail.PrivacyPageUrl.Length > 0, termsPage = ReportMail.TermsPageUrl.Length > 0;
+        if (privacyPage)
+        {
+            var privacy = WidgetBuilder.ActionButton(card, "Privacy", ButtonStyle.Secondary, new Vector2(380, 130), null, "PrivacyButton")
+                .At(y, termsPage ? -200 : 0);
+            privacy.onClickActionButton.AddListener(popup.OnClickPrivacy);
+        }
+        if (termsPage)
+        {
+            var terms = WidgetBuilder.ActionButton(card, "Terms", ButtonStyle.Secondary, new Vector2(380, 130), null, "TermsButton")
+                .At(y, privacyPage ? 200 : 0);
+            terms.onClickActionButton.AddListener(popup.OnClickTerms);
+        }
+        if (privacyPage || termsPage) y += LinkRowStep;
 
-        var report = WidgetBuilder.ActionButton(card, "Report a problem", ButtonStyle.Secondary, new Vector2(780, 130), IconKind.Mail, "ReportButton").At(1120);
-        report.onClickActionButton.AddListener(popup.OnClickReport);
+        if (ReportMail.ReportAddress.Length > 0)
+        {
+            var report = WidgetBuilder.ActionButton(card, "Report a problem", ButtonStyle.Secondary, new Vector2(780, 130), IconKind.Mail, "ReportButton").At(y);
+            report.onClickActionButton.AddListener(popup.OnClickReport);
+            y += LinkRowStep;
+        }
 
-        popup.privacyButton = CustomGdprBuilder.PrivacyButton(card).At(1280).GameObject;
+        popup.privacyButton = CustomGdprBuilder.PrivacyButton(card).At(y).GameObject;
+        popup.cardHeight = CardSize.Y - (1280 - y);
 
         root.GameObject.SetActive(false);
         return popup;

@@ -26,6 +26,20 @@ public static class LinkOpener
         int body = url.IndexOf("&body=", StringComparison.OrdinalIgnoreCase);
         if (body < 0) body = url.IndexOf("?body=", StringComparison.OrdinalIgnoreCase);
         string shown = body > 0 ? url[..body] : url;
-        return Uri.UnescapeDataString(shown);
+        return BreakableAddress(Uri.UnescapeDataString(shown));
+    }
+
+    /// <summary>The address with a zero-width break after each of its separators, so a long one wraps between its
+    /// parts rather than inside a word.</summary>
+    public static string BreakableAddress(string address)
+    {
+        var b = new System.Text.StringBuilder(address.Length + 16);
+        for (int i = 0; i < address.Length; i++)
+        {
+            b.Append(address[i]);
+            bool separator = address[i] is '/' or '.' or '?' or '&' or '=' or '@' or '-' or '_';
+            if (separator && i + 1 < address.Length && address[i + 1] is not ('/' or '.')) b.Append('\u200B');
+        }
+        return b.ToString();
     }
 }

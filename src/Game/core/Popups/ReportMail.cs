@@ -14,7 +14,7 @@ public static class ReportMail
     public static string PrivacyPageUrl => AppSettings.GetChecked("privacyPageUrl", "WORDMOOT_PRIVACY_URL", "https://orvel.example/wordmoot/privacy", AppSettings.NotAnAddress);
     public static string TermsPageUrl => AppSettings.GetChecked("termsPageUrl", "WORDMOOT_TERMS_URL", "https://orvel.example/wordmoot/terms", AppSettings.NotAnAddress);
     public static string ReportAddress => AppSettings.GetChecked("reportMailAddress", "WORDMOOT_REPORT_MAIL", "support@orvel.example",
-        static v => v.Count(c => c == '@') == 1 && !v.Any(c => char.IsWhiteSpace(c) || c is '?' or '&' or '#') ? null : "is not a mail address");
+        static v => v.Length == 0 || v.Count(c => c == '@') == 1 && !v.Any(c => char.IsWhiteSpace(c) || c is '?' or '&' or '#') ? null : "is not a mail address");
 
     /// <summary>"mailto:" address "?subject=" … "&amp;body=" …, both parts escaped.</summary>
     public static string Build(ChapterData? level) =>

@@ -162,7 +162,7 @@ public sealed class BonusLevelCanvas : Behaviour
         content = Database.Instance?.GetBonusLevelContent(Math.Max(0, index));
         if (questionText != null) questionText.Text = content?.question ?? "";
 
-        skipPopupParent?.SetActive(false);
+        CloseSkipQuestion();
         if (successParent != null)
         {
             successParent.GameObject.SetActive(false);
@@ -470,17 +470,25 @@ public sealed class BonusLevelCanvas : Behaviour
 
     public void OnClickSkip()
     {
-        if (completed) return;
-        skipPopupParent?.SetActive(true);
+        if (completed || skipPopupParent == null || skipPopupParent.ActiveSelf) return;
+        skipPopupParent.SetActive(true);
+        // The question is the top layer: the back key answers No.
+        EventManager.Instance?.AddEventToBackButton(OnClickSkipNo);
     }
 
-    public void OnClickSkipNo() => skipPopupParent?.SetActive(false);
+    public void OnClickSkipNo() => CloseSkipQuestion();
+
+    private void CloseSkipQuestion()
+    {
+        EventManager.Instance?.RemoveEventToBackButton(OnClickSkipNo);
+        skipPopupParent?.SetActive(false);
+    }
 
     /// <summary>Gives this bonus level up: it is done (so the start button no longer reopens it) and the story goes on.</summary>
     public void OnClickSkipYes()
     {
         if (completed) return;
-        skipPopupParent?.SetActive(false);
+        CloseSkipQuestion();
         PlayerPrefsHelper.BonusLevelCompleted = true;
         GoOn();
     }

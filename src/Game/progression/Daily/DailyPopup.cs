@@ -24,7 +24,8 @@ public sealed class DailyPopup : Behaviour, GameCanvasPopup
     public Transform? tutorialHand;
     public Canvas? tournamentButtonCanvas;
 
-    private bool _backPushed;
+    /// <summary>The balance shown over the calendar; while it shows, month rewards fly to it.</summary>
+    public CoinText? coinText;
 
     public GameObject Parent => parent!;
 
@@ -73,11 +74,12 @@ public sealed class DailyPopup : Behaviour, GameCanvasPopup
         SoundManager.Instance?.PlaySFX(SoundType.SFX_UI_APPEAR_GENERIC, false);
     }
 
+    // Read off the stack itself: the menu empties it after a level while the panel stays open.
+    private bool BackPushed => EventManager.Instance?.onBackButtonPressActions.Contains(OnClickClose) == true;
+
     private void PushBack()
     {
-        if (_backPushed) return;
-        EventManager.Instance?.AddEventToBackButton(OnClickClose);
-        _backPushed = true;
+        if (!BackPushed) EventManager.Instance?.AddEventToBackButton(OnClickClose);
     }
 
     public void OnClickClose()
@@ -88,8 +90,7 @@ public sealed class DailyPopup : Behaviour, GameCanvasPopup
 
     public void Hide()
     {
-        if (_backPushed) EventManager.Instance?.RemoveEventToBackButton(OnClickClose);
-        _backPushed = false;
+        EventManager.Instance?.RemoveEventToBackButton(OnClickClose);
         if (parent == null || !parent.ActiveSelf) return;
         var t = parent.Transform;
         Tween.Kill(t);
@@ -103,7 +104,6 @@ public sealed class DailyPopup : Behaviour, GameCanvasPopup
     /// <summary>The menu hides the panel at once (its stack is emptied anyway).</summary>
     public void ForceHide()
     {
-        _backPushed = false;
         if (parent == null) return;
         Tween.Kill(parent.Transform);
         parent.SetActive(false);

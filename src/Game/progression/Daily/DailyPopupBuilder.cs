@@ -15,6 +15,7 @@ namespace Orvel.Wordmoot;
 public static class DailyPopupBuilder
 {
     public const float TitleY = 150f, MonthY = 300f, DaysY = 400f, TrackY = 1150f;
+    public const float TitleWidth = 440f, CoinPillScale = 0.75f;
     public const int Columns = 7;
     public static readonly Vector2 DaySize = new(126, 126);
     public const float DaySpacing = 12f;
@@ -45,7 +46,12 @@ public static class DailyPopupBuilder
         Image(backdrop, Theme.Scrim.WithAlpha(0.35f));
         backdrop.GameObject.SetActive(false);
         popup.tutorialBG = backdrop.GameObject;
-        var title = ScreenLook.Text(root, "Daily Challenge", TitleY - 60, new Vector2(760, 120), Theme.TitleSize, Theme.TextLight, FontStyle.Black, "DailyTitle");
+        // The balance the month rewards fly to, at the top left; the title keeps clear of it and of the close key.
+        var coins = MainMenuBuilder.CoinPill(root, Vector2.Zero);
+        coins.RectTransform!.Place(Vector2.Zero, new Vector2(300, 104), new Vector2(Theme.SafeMargin, TitleY), new Vector2(0, 0.5f));
+        coins.Transform.LocalScale = new Vector3(CoinPillScale, CoinPillScale, 1);
+        popup.coinText = coins;
+        var title = ScreenLook.Text(root, "Daily Challenge", TitleY - 60, new Vector2(TitleWidth, 120), Theme.TitleSize, Theme.TextLight, FontStyle.Black, "DailyTitle");
         title.SetBestFit(Theme.MinTextSize, Theme.TitleSize);
         var close = WidgetBuilder.IconButton(root, IconKind.Close, 112, ButtonStyle.Secondary, "DailyCloseButton");
         close.RectTransform!.Place(new Vector2(1, 0), new Vector2(112, 112), new Vector2(-Theme.SafeMargin - 56, TitleY), new Vector2(0.5f, 0.5f));
@@ -83,7 +89,8 @@ public static class DailyPopupBuilder
         calendar.previousButton = previous;
         var next = WidgetBuilder.IconButton(root, IconKind.BackArrow, 104, ButtonStyle.Secondary, "NextMonthButton");
         next.RectTransform!.Place(ScreenLook.Top, new Vector2(104, 104), new Vector2(380, MonthY), new Vector2(0.5f, 0.5f));
-        next.RectTransform.LocalScale = new Vector3(-1, 1, 1);
+        // The arrow inside is mirrored, not the button: the press animation sets the button's own scale.
+        next.GetComponentInChildren<Icon>(includeInactive: true)!.Transform.LocalScale = new Vector3(-1, 1, 1);
         next.onClickActionButton.AddListener(calendar.NextMonth);
         calendar.nextButton = next;
 
@@ -147,6 +154,8 @@ public static class DailyPopupBuilder
         bar.RectTransform!.Place(ScreenLook.Top, new Vector2(TrackWidth, TrackHeight), new Vector2(0, PointsTop + PointSize.Y + 12 + TrackHeight / 2),
             new Vector2(0.5f, 0.5f));
         track.dailyRewardProgressBar = bar;
+        // The won-days count sits inside the bar's right end: above it, the last point's day pill hid it.
+        bar.text!.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(200, TrackHeight), new Vector2(-20, 0), new Vector2(1, 0.5f));
 
         // Points stand on the bar: x from the bar's left end, the same scale as the bar's own width.
         var points = Placed(card, "RewardsContent", new Vector2(TrackWidth, PointSize.Y), ScreenLook.Top, new Vector2(0, PointsTop));

@@ -204,7 +204,7 @@ public static class AdBlockHelper
         if (!IsInitialized) return;
         var model = DeviceModel();
         int ram = DeviceRam();
-        Log.Info("c_deviceModel : deviceModel: '" + model + "' deviceRam: '" + ram.ToString(CultureInfo.InvariantCulture) + "'");
+        Log.Debug("c_deviceModel : deviceModel: '" + model + "' deviceRam: '" + ram.ToString(CultureInfo.InvariantCulture) + "'");
         if (IsLoggedDeviceModelBefore) return;
         var send = _logFirebaseEventAction;
         if (send == null) return;

@@ -15,7 +15,7 @@ public static class AdManagerFactory
 
     public static AbstractAdManager CreatePlatformSpecificAdManager()
     {
-        Log.Info("Setting AdManagerMaxAdmob as ad manager for Android platform");
+        Log.Debug("Setting AdManagerMaxAdmob as the ad manager");
         return AdManagerMaxAdmob.Instance;
     }
 

@@ -86,7 +86,7 @@ public static class OrvelGdprUtilities
             var address = ServiceAddress;
             if (string.IsNullOrWhiteSpace(address))
             {
-                Log.Info($"{LogTag} no privacy-region service is set; treating this run as outside the custom region");
+                Log.Debug($"{LogTag} no privacy-region service is set; treating this run as outside the custom region");
                 _isCustomGdprRegion = false;
                 return;
             }

@@ -85,7 +85,7 @@ public sealed class CrossPromoController : Behaviour
         if (Instance != this) return;
         if (contentHost.Length == 0)
         {
-            Log.Info("CrossPromoController --> Start() --> no content host set; no other games are shown");
+            Log.Debug("CrossPromoController --> Start() --> no content host set; no other games are shown");
             return;
         }
         _http = BoundedHttp.CreateClient(TimeSpan.FromSeconds(60), MaxVideoBytes);

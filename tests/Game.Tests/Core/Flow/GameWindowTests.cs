@@ -58,10 +58,12 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         Assert.Equal(0, splash.Count(Theme.Coin, coinIcon.X0, coinIcon.X1, coinIcon.Y0, coinIcon.Y1, 24));
         splash.Near(Theme.Primary, 245, 760, "logo plate");
 
-        // The settings card lies where the question card and the keys are.
+        // The settings card lies over the question card and the hint buttons.
         var settings = Shot("settings");
         settings.Near(Theme.Card, questionCard.X, questionCard.Y, "settings card over the question");
-        settings.Near(Theme.Card, 200, LevelLayout.KeyRowTop(1) + 40, "settings card over the keys");
+        // The shipped build has no page or mail links, so the card ends above the keys.
+        float settingsBottom = 300 + InGameSettingsPopupBuilder.CardSize.Y - 2 * InGameSettingsPopupBuilder.LinkRowStep;
+        settings.Near(Theme.Card, LevelLayout.HintSlotCentre(1).X, settingsBottom - 30, "settings card over the hint buttons");
 
         // The open report row: the first box has its label, the free-text box ends above the send key.
         var report = Shot("report");

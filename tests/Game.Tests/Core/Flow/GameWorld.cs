@@ -40,12 +40,14 @@ internal sealed class GameWorld : IDisposable
         }
     }
 
-    public GameWorld()
+    /// <param name="shippedBackend">Leaves the backend addresses as shipped (none), as a player's offline start has them.</param>
+    public GameWorld(bool shippedBackend = false)
     {
         Application.UrlOpener = new LinkRecorder(OpenedLinks);
         Prefs = new TempPrefs();
         DataFolder = Path.Combine(Prefs.Folder, "data");
-        foreach (var name in BackendVariables) Environment.SetEnvironmentVariable(name, ClosedPort);
+        if (!shippedBackend)
+            foreach (var name in BackendVariables) Environment.SetEnvironmentVariable(name, ClosedPort);
         Start();
     }
 

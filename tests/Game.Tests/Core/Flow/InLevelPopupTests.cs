@@ -123,6 +123,20 @@ public sealed class LinkWithoutOpenerTests
     [Fact]
     public void The_terms_link_without_an_opener_shows_its_address_and_copies_it()
     {
+        // The shipped build has no terms page; this one has.
+        Environment.SetEnvironmentVariable("WORDMOOT_TERMS_URL", "https://pages.test/terms");
+        try
+        {
+            TermsLinkWithoutOpener();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("WORDMOOT_TERMS_URL", null);
+        }
+    }
+
+    private static void TermsLinkWithoutOpener()
+    {
         using var world = new GameWorld();
         Kiln.Application.UrlOpener = new Kiln.Platform.ProcessUrlOpener("/nonexistent/xdg-open");
         {
@@ -135,7 +149,7 @@ public sealed class LinkWithoutOpenerTests
 
             var info = InfoPopup.Instance!;
             Assert.True(info.Parent.ActiveInHierarchy);
-            Assert.Contains(ReportMail.TermsPageUrl, info.infoText.Text);
+            Assert.Contains(ReportMail.TermsPageUrl, info.infoText.Text.Replace("\u200B", ""));
             Assert.Equal(ReportMail.TermsPageUrl, Kiln.Application.LastCopiedText);
             Assert.Single(world.Logs.Lines, l => l.Message.Contains("to open addresses with"));
             Assert.DoesNotContain(world.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("xdg-open"));

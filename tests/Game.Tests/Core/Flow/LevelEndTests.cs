@@ -23,6 +23,22 @@ public sealed class LevelEndTests
         if (chapter > 0) db.ChangeLevelState(Address(chapter - 1, 2, 2));
     }
 
+    [Fact]
+    public void A_days_first_win_is_logged_as_a_first_completion_and_a_second_as_a_replay()
+    {
+        using var world = new FlowWorld();
+        using var log = new Game.Tests.Core.Support.LogCapture();
+        _ = world.Db.LevelChapters;
+        world.Db.UpdateDailyQuestChapterDatas();
+        var day = ChapterData.Daily(GameClock.Now.Date);
+        LevelCompletion.Commit(day, Answers(0));
+        LevelCompletion.Commit(day, Answers(0));
+        var lines = log.Lines.Where(l => l.Message.StartsWith("LevelCompletion", StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.EndsWith("first completion", lines[0]);
+        Assert.EndsWith("replay", lines[1]);
+    }
+
     [Theory]
     [InlineData(0, 0, 20)]
     [InlineData(0, 3, 17)]

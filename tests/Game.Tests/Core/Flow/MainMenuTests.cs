@@ -117,4 +117,25 @@ public sealed class MainMenuTests
         Assert.Equal((2, 5), card.Step);
         Assert.True(card.bar.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_race_button_shows_on_the_menu_and_the_level_end_only_where_a_game_server_is_set(bool serverSet)
+    {
+        using var world = AtMenu();
+        // The race opens from the first level on here; the loopback port is closed, so the client stays offline.
+        RemoteConfigManager.Instance.rfpLevel = 0;
+        if (serverSet) OrvelStudio.Nakama.NakamaManager.Instance!.Configure(new OrvelStudio.Nakama.GameServerSettings { Scheme = "http", Host = "127.0.0.1", Port = 9 });
+        var menu = GCInitialPanel.Instance!.raceForPerfectionButton!;
+        var levelEnd = world.Scene<GCSuccessPanel>().raceForPerfectionButton!;
+
+        world.Manager.MainMenu();
+        world.Seconds(1f);
+        Assert.Equal(serverSet, menu.GameObject.ActiveSelf);
+        var shown = levelEnd.Show();
+        world.Seconds(0.5f);
+        Assert.True(shown.IsCompleted);
+        Assert.Equal(serverSet, levelEnd.GameObject.ActiveSelf);
+    }
 }

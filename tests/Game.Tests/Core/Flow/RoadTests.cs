@@ -58,7 +58,7 @@ public sealed class RoadTests
         Assert.True(world.Until(() => world.Manager.GameState == GameState.Playing, 12));
         var toMenu = world.States.Single(s => s.To == GameState.Initial);
         Assert.Equal(GameState.Splash, toMenu.From);
-        Assert.InRange(toMenu.At, 1.5f + 0.3f + 0.3f + 3.5f + 0.5f, 1.5f + 0.3f + 0.3f + 3.5f + 0.5f + 0.2f);
+        Assert.InRange(toMenu.At, SplashPace.MinimumShow, 1.0f);
         Assert.Equal(GameState.Playing, world.States[^1].To);
         Assert.True(world.Until(() => world.Level.hasInit, 2));
         world.Seconds(0.5f);

@@ -35,7 +35,7 @@ public sealed class ScreenLayerTests
             world.Step();
         }
         Assert.Equal(GameState.Playing, world.Manager.GameState);
-        Assert.True(frames > 5 * 60, "the splash ran");
+        Assert.True(frames > SplashPace.MinimumShow * 60, "the splash ran");
 
         Assert.True(world.Until(() => world.Level.hasInit, 2));
         Assert.True(hud.parent.ActiveInHierarchy);

@@ -40,6 +40,40 @@ public sealed class SlotLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 2, true)]
+    [InlineData(3, 4, true)]
+    [InlineData(1, 5, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(3, 5, false)]
+    [InlineData(0, 1, true)]
+    public void A_last_slot_without_a_neighbour_on_its_row_is_centred(int index, int count, bool centred)
+    {
+        Assert.Equal(centred, LevelLayout.SlotPosition(index, count).X == 0);
+        Assert.Equal(LevelLayout.SlotPosition(index).Y, LevelLayout.SlotPosition(index, count).Y);
+        Assert.Equal(centred ? LevelLayout.ContentWidth : LevelLayout.HalfSlotWidth, LevelLayout.SlotMaxWidth(index, false, count));
+    }
+
+    [Fact]
+    public void A_daily_levels_second_slot_shows_centred_under_the_first_and_moves_aside_when_the_third_joins_it()
+    {
+        using var s = new LevelScene(Language.English);
+        s.StartDaily(new DateTime(2024, 6, 3));
+        Assert.False(Constants.IsLongForm(s.Required));
+        float CentreX(int i) => ((RectTransform)s.Level.answerBubbles[i].bg!.GameObject.Transform).WorldRect.Center.X;
+        float middle = CentreX(0);
+
+        s.TypeAndSubmit(s.Required[0]);
+        s.Host.StepSeconds(0.5f);
+        Assert.True(s.Level.answerBubbles[1].GameObject.ActiveInHierarchy);
+        Assert.Equal(middle, CentreX(1), 1);
+
+        s.TypeAndSubmit(s.Required[1]);
+        s.Host.StepSeconds(0.5f);
+        Assert.True(CentreX(1) < middle - 100, "the second slot moved to the left");
+        Assert.True(CentreX(2) > middle + 100, "the third slot shows on its right");
+    }
+
     /// <summary>The story levels with the longest single answer, with the longest answer in a half-width slot (short
     /// form, every slot after the first) and with the most letters over all their answers.</summary>
     private static List<int> LongestLevels(LevelScene s)

@@ -93,6 +93,7 @@ public sealed class AdBlockTests : IDisposable
     [Fact]
     public void The_device_report_goes_out_once_per_installation_and_waits_for_analytics()
     {
+        using var debug = new Game.Tests.Core.Support.LogCapture(LogLevel.Debug);
         Init();
         _analyticsUp = false;
         AdBlockHelper.LogDeviceModelIfNotLoggedBefore();
@@ -103,7 +104,7 @@ public sealed class AdBlockTests : IDisposable
         Assert.Equal(["c_deviceModel deviceModel=ModelX deviceRam=2048"], _sent);
         _world.Prefs.Restart();
         Assert.True(AdBlockHelper.IsLoggedDeviceModelBefore);
-        Assert.Equal(3, _world.Logs.Lines.Count(l => l.Message == "c_deviceModel : deviceModel: 'ModelX' deviceRam: '2048'"));
+        Assert.Equal(3, debug.Lines.Count(l => l.Message == "c_deviceModel : deviceModel: 'ModelX' deviceRam: '2048'"));
     }
 
     [Fact]

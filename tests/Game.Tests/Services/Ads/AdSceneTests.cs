@@ -22,10 +22,10 @@ public sealed class AdSceneTests
         Assert.Empty(AdManagerMaxAdmob.Instance.GameObject.GetComponents<MaxAdManager>());
         Assert.Empty(AdManagerMaxAdmob.Instance.GameObject.GetComponents<AdMobBackfillManager>());
 
-        // The splash waits its minimum 1.5 s only, then plays its animation.
+        // The facade is ready at once, so the splash shows its minimum only.
         Assert.True(world.Until(() => world.Manager.GameState != GameState.Splash, 12));
         var toMenu = world.States.First(s => s.To == GameState.Initial);
-        Assert.InRange(toMenu.At, 1.5f + 0.3f + 0.3f + 3.5f + 0.5f, 1.5f + 0.3f + 0.3f + 3.5f + 0.5f + 0.2f);
+        Assert.InRange(toMenu.At, SplashPace.MinimumShow, 1.0f);
 
         int hints = PlayerPrefsHelper.Hint_1;
         var task = MyAdManager.ShowRewardedAdAsync(result =>

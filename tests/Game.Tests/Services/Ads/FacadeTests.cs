@@ -110,6 +110,8 @@ public sealed class FacadeTests : IDisposable
     [Fact]
     public void Reachability_changes_start_the_ads_again_with_one_set_of_handlers_and_app_open_ads_once()
     {
+        // The device report is a debug line.
+        using var debug = new Game.Tests.Core.Support.LogCapture(Kiln.LogLevel.Debug);
         var adMob = new FakeAdMobSdk();
         AdSdks.AdMob = adMob;
         AdBlockHelper.DeviceModel = () => "ModelX";
@@ -129,7 +131,7 @@ public sealed class FacadeTests : IDisposable
         Assert.False(_world.Logs.Contains("AppOpenAdManager --> already initialized!"));
         Assert.Equal(1, adMob.CountOf("initialize"));
         // one ad start for the release, one per change to a reachable network; each reports the device once
-        Assert.Equal(3, _world.Logs.Lines.Count(l => l.Message.StartsWith("c_deviceModel : ")));
+        Assert.Equal(3, debug.Lines.Count(l => l.Message.StartsWith("c_deviceModel : ")));
         Assert.Empty(adMob.AppOpenLoads);
     }
 

@@ -86,10 +86,11 @@ public sealed class AdSettingsTests : IDisposable
     [Fact]
     public void The_factory_hands_out_one_manager_and_says_so_once()
     {
+        using var debug = new Game.Tests.Core.Support.LogCapture(Kiln.LogLevel.Debug);
         var first = AdManagerFactory.GetAdManager();
         Assert.Same(first, AdManagerFactory.GetAdManager());
         Assert.IsType<AdManagerMaxAdmob>(first);
-        Assert.Single(_world.Logs.Lines, l => l.Message == "Setting AdManagerMaxAdmob as ad manager for Android platform");
+        Assert.Single(debug.Lines, l => l.Message == "Setting AdManagerMaxAdmob as the ad manager");
     }
 }
 
