@@ -79,6 +79,8 @@ public sealed class AttributionTests : IDisposable
     {
         for (int s = 0; s < seconds * 4 && !done(); s++)
         {
+            // The clock moves on only once what its last step woke has run, so a loaded machine sees the same waits.
+            _host.RunUntil(() => done() || (_clock.Firing == 0 && _host.PendingContinuations == 0), TimeSpan.FromSeconds(5));
             _host.RunUntil(done, TimeSpan.FromMilliseconds(30));
             _clock.Advance(TimeSpan.FromMilliseconds(250));
         }

@@ -8,6 +8,10 @@ internal sealed class ManualClock : TimeProvider
     private readonly List<Timer> _timers = new();
     private readonly List<double> _waits = new();
     private TimeSpan _now;
+    private int _firing;
+
+    /// <summary>Timers that are due and whose callbacks have not returned yet.</summary>
+    public int Firing => Volatile.Read(ref _firing);
 
     public IReadOnlyList<double> WaitMilliseconds
     {
@@ -35,7 +39,13 @@ internal sealed class ManualClock : TimeProvider
             due = _timers.Where(t => t.Due <= _now).ToList();
             foreach (var t in due) _timers.Remove(t);
         }
-        foreach (var t in due) ThreadPool.QueueUserWorkItem(_ => t.Fire());
+        Interlocked.Add(ref _firing, due.Count);
+        foreach (var t in due)
+            ThreadPool.QueueUserWorkItem(_ =>
+            {
+                try { t.Fire(); }
+                finally { Interlocked.Decrement(ref _firing); }
+            });
     }
 
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
