@@ -285,7 +285,7 @@ public sealed class BonusLevelCanvas : Behaviour
             if (CoinCount > 0)
             {
                 PlayLabel("-" + DecreaseValue.ToString(CultureInfo.InvariantCulture), coinRed, 0.05f, 0.5f);
-                CoinCount -= DecreaseValue;
+                CoinCount = BonusLevelRules.AfterWrong(CoinCount, DecreaseValue);
                 RewardPayout.Fly(DecreaseValue / RewardPayout.CoinValue, coinIcon, coinDestroyPoint, null);
             }
         }
@@ -446,21 +446,11 @@ public sealed class BonusLevelCanvas : Behaviour
         RewardPayout.PayCoins(amount, claimGoldIcon, () => Claim(amount), GoOn);
     }
 
-    /// <summary>A won board: its pot owed, the next bonus level and the done flag in one write, so a restart offers
-    /// the claim of this board and never a board more.</summary>
-    public static void RecordWin(int pot)
-    {
-        using (PlayerPrefs.BeginBatch())
-        {
-            PlayerPrefsHelper.BonusLevelPendingPot = Math.Max(0, pot);
-            PlayerPrefsHelper.BonusLevel += 1;
-            PlayerPrefsHelper.BonusLevelCompleted = true;
-        }
-    }
+    /// <summary>A won board recorded (see <see cref="BonusLevelRules.RecordWin"/>).</summary>
+    public static void RecordWin(int pot) => BonusLevelRules.RecordWin(pot);
 
-    /// <summary>The claim of the owed pot: the coins and the owed pot cleared in one write.</summary>
-    public static void Claim(int amount) =>
-        CurrencyLedger.Credit(new Purse(Coins: Math.Max(0, amount)), "bonus level", () => PlayerPrefsHelper.BonusLevelPendingPot = 0);
+    /// <summary>The claim of the owed pot (see <see cref="BonusLevelRules.Claim"/>).</summary>
+    public static void Claim(int amount) => BonusLevelRules.Claim(amount);
 
     private void GoOn()
     {
@@ -489,7 +479,7 @@ public sealed class BonusLevelCanvas : Behaviour
     {
         if (completed) return;
         CloseSkipQuestion();
-        PlayerPrefsHelper.BonusLevelCompleted = true;
+        BonusLevelRules.Skip();
         GoOn();
     }
 
