@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Wordmoot.TestSupport;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
+using Wordmoot.TestSupport;
 
 namespace Bench;
 

@@ -63,8 +63,8 @@ internal static class ServiceClientGenerator
             foreach (var record in service.Records)
                 files.Add($"{Root}/{service.Folder}/Model/{record.Name}.cs", RecordEmitter.Emit(service, record));
             foreach (var endpoint in service.Endpoints)
-            foreach (var (name, text) in EndpointEmitter.Emit(service, endpoint))
-                files.Add($"{Root}/{service.Folder}/Api/{name}.cs", text);
+                foreach (var (name, text) in EndpointEmitter.Emit(service, endpoint))
+                    files.Add($"{Root}/{service.Folder}/Api/{name}.cs", text);
             foreach (var (folder, name, text) in ClientEmitter.Emit(service))
                 files.Add($"{Root}/{service.Folder}/{folder}/{name}.cs", text);
         }

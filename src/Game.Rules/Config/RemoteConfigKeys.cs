@@ -1,6 +1,6 @@
 using System.Globalization;
-using P = Orvel.Wordmoot.RemoteConfigKeyPlatform;
 using M = Orvel.Wordmoot.RemoteConfigManager;
+using P = Orvel.Wordmoot.RemoteConfigKeyPlatform;
 
 namespace Orvel.Wordmoot;
 

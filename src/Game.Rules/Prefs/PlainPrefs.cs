@@ -17,27 +17,27 @@ internal static class PlainPrefs
 
     public static PlainPref<int> Int(string name, FirstRead firstRead = FirstRead.StoreNothing, bool save = true, Action? changed = null,
         bool changedBeforeSave = false) => new()
-    {
-        Name = name,
-        Read = static k => PlayerPrefs.GetInt(k),
-        Write = static (k, v) => PlayerPrefs.SetInt(k, v),
-        FirstValue = static () => 0,
-        FirstRead = firstRead,
-        Save = save,
-        Changed = changed,
-        ChangedBeforeSave = changedBeforeSave,
-    };
+        {
+            Name = name,
+            Read = static k => PlayerPrefs.GetInt(k),
+            Write = static (k, v) => PlayerPrefs.SetInt(k, v),
+            FirstValue = static () => 0,
+            FirstRead = firstRead,
+            Save = save,
+            Changed = changed,
+            ChangedBeforeSave = changedBeforeSave,
+        };
 
     public static PlainPref<string> Text(string name, Func<string> first, FirstRead firstRead = FirstRead.StoreNothing, bool save = true,
         Action? changed = null, bool changedBeforeSave = false) => new()
-    {
-        Name = name,
-        Read = static k => PlayerPrefs.GetString(k),
-        Write = static (k, v) => PlayerPrefs.SetString(k, v),
-        FirstValue = first,
-        FirstRead = firstRead,
-        Save = save,
-        Changed = changed,
-        ChangedBeforeSave = changedBeforeSave,
-    };
+        {
+            Name = name,
+            Read = static k => PlayerPrefs.GetString(k),
+            Write = static (k, v) => PlayerPrefs.SetString(k, v),
+            FirstValue = first,
+            FirstRead = firstRead,
+            Save = save,
+            Changed = changed,
+            ChangedBeforeSave = changedBeforeSave,
+        };
 }

@@ -1,6 +1,6 @@
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
 using OrvelStudio.Nakama;
+using OrvelStudio.OrvelLibs.Utilities;
 using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
 
 namespace Orvel.Wordmoot;
@@ -257,13 +257,13 @@ public sealed class Database : Behaviour
         int last = -1;
         int index = 0;
         for (int c = 0; c < tree.chapters.Count; c++)
-        for (int s = 0; s < tree.chapters[c].chapterSteps.Count; s++)
-        {
-            int count = tree.chapters[c].chapterSteps[s].levels.Count;
-            index += count;
-            var record = ledger?.chapterRewardDatas.Find(r => r != null && r.chapterID == c && r.chapterStepID == s);
-            if (record != null && (record.reward?.hasTake == true || record.hintReward?.hasTake == true)) last = index - 1;
-        }
+            for (int s = 0; s < tree.chapters[c].chapterSteps.Count; s++)
+            {
+                int count = tree.chapters[c].chapterSteps[s].levels.Count;
+                index += count;
+                var record = ledger?.chapterRewardDatas.Find(r => r != null && r.chapterID == c && r.chapterStepID == s);
+                if (record != null && (record.reward?.hasTake == true || record.hintReward?.hasTake == true)) last = index - 1;
+            }
         if (last < 0) return tree;
         levelChapters = tree;
         if (Constants.LevelToChapterData(last, tree) is { } address)
@@ -542,15 +542,15 @@ public sealed class Database : Behaviour
         EnsureStoryTree();
         var chapters = levelChapters.chapters;
         for (int c = 0; c < chapters.Count; c++)
-        for (int s = 0; s < chapters[c].chapterSteps.Count; s++)
-        {
-            var levels = chapters[c].chapterSteps[s].levels;
-            for (int l = 0; l < levels.Count; l++)
+            for (int s = 0; s < chapters[c].chapterSteps.Count; s++)
             {
-                if (levels[l].level != SelectableStatus.Completed) return false;
-                if (GetChapterReward(c, s, l) is { reward.hasTake: false }) return true;
+                var levels = chapters[c].chapterSteps[s].levels;
+                for (int l = 0; l < levels.Count; l++)
+                {
+                    if (levels[l].level != SelectableStatus.Completed) return false;
+                    if (GetChapterReward(c, s, l) is { reward.hasTake: false }) return true;
+                }
             }
-        }
         return false;
     }
 

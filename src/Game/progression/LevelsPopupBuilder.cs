@@ -4,8 +4,8 @@ using Kiln.Text;
 using Kiln.UI;
 using Orvel.Buttons;
 using Orvel.UI;
-using static Orvel.Wordmoot.UiFactory;
 using static Orvel.Wordmoot.LevelUi;
+using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
 

@@ -2,12 +2,12 @@ using System.Collections.Concurrent;
 using System.Diagnostics.Tracing;
 using Kiln;
 using Microsoft.Extensions.Logging;
-using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 using OpenTelemetry;
 using OpenTelemetry.Exporter;
 using OpenTelemetry.Logs;
 using OpenTelemetry.Resources;
 using OrvelStudio.OrvelLibs.Utilities;
+using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 
 namespace Orvel.Wordmoot;
 

@@ -1,7 +1,7 @@
-using Wordmoot.TestSupport;
 using Engine.Tests.UI;
 using Kiln;
 using Kiln.UI;
+using Wordmoot.TestSupport;
 
 namespace Engine.Tests.Window;
 

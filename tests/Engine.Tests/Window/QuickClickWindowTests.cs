@@ -1,5 +1,5 @@
-using Wordmoot.TestSupport;
 using System.Diagnostics;
+using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 
 namespace Engine.Tests.Window;

@@ -1,8 +1,8 @@
-using Wordmoot.TestSupport;
 using System.Numerics;
 using Kiln;
 using Kiln.Rendering.Raylib;
 using WindowProbe;
+using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 
 namespace Engine.Tests.Window;

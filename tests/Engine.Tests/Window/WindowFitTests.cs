@@ -1,5 +1,5 @@
-using Wordmoot.TestSupport;
 using Kiln;
+using Wordmoot.TestSupport;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Tests.Window;

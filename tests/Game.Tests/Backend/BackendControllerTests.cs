@@ -1,8 +1,8 @@
 using Game.Tests.Core.Flow;
 using Kiln;
 using Newtonsoft.Json.Linq;
-using OrvelApiClient;
 using Orvel.Wordmoot;
+using OrvelApiClient;
 
 namespace Game.Tests.Backend;
 

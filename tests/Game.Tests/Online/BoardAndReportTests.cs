@@ -4,8 +4,8 @@ using Kiln;
 using Newtonsoft.Json.Linq;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
-using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
 using Wordmoot.TestSupport;
+using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
 
 namespace Game.Tests.Online;
 

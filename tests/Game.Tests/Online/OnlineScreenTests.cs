@@ -2,8 +2,8 @@ using Game.Tests.Online.Support;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
-using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
 using Wordmoot.TestSupport;
+using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
 
 namespace Game.Tests.Online;
 

@@ -1,9 +1,9 @@
 using System.IO.Compression;
 using Game.Tests.Core.Support;
 using Kiln;
-using Wordmoot.TestSupport;
 using Orvel.Wordmoot;
 using OrvelStudio.OrvelLibs;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Services;
 

@@ -1,11 +1,11 @@
-using System.Text;
-using Wordmoot.TestSupport;
 using System.Diagnostics;
+using System.Text;
 using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.OrvelLibs.Ads;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Services;
 

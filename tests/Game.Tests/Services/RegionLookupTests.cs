@@ -1,8 +1,8 @@
 using Game.Tests.Core.Support;
-using Wordmoot.TestSupport;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.OrvelLibs;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Services;
 

@@ -1,9 +1,9 @@
-using Wordmoot.TestSupport;
 using System.Numerics;
 using Game.Tests.Core.Support;
 using Game.Tests.UI.Support;
 using Kiln;
 using Orvel.Wordmoot;
+using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 using Color = Kiln.Color;
 

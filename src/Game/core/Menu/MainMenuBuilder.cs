@@ -2,8 +2,8 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using static Orvel.Wordmoot.UiFactory;
 using static Orvel.Wordmoot.LevelUi;
+using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
 

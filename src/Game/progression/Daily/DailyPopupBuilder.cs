@@ -3,8 +3,8 @@ using Kiln;
 using Kiln.Text;
 using Kiln.UI;
 using Orvel.UI;
-using static Orvel.Wordmoot.UiFactory;
 using static Orvel.Wordmoot.LevelUi;
+using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;
 

@@ -144,18 +144,18 @@ public static class AdBlockHelper
 
     private static T? Select<T>(string adNetwork, T? admob, T? applovin, T? amazonAps, T? odeeo, T? immersiveAds, T? appOpen, T? audioMob,
         T? adInMo, T? playGap) where T : class => adNetwork.ToLowerInvariant() switch
-    {
-        "admob" => admob,
-        "applovin" => applovin,
-        "amazonaps" => amazonAps,
-        "odeeo" => odeeo,
-        "immersiveads" => immersiveAds,
-        "appopen" => appOpen,
-        "audiomob" => audioMob,
-        "adinmo" => adInMo,
-        "playgap" => playGap,
-        _ => null,
-    };
+        {
+            "admob" => admob,
+            "applovin" => applovin,
+            "amazonaps" => amazonAps,
+            "odeeo" => odeeo,
+            "immersiveads" => immersiveAds,
+            "appopen" => appOpen,
+            "audiomob" => audioMob,
+            "adinmo" => adInMo,
+            "playgap" => playGap,
+            _ => null,
+        };
 
     private static bool ListsModel(string? list, string deviceModel)
     {

@@ -1,5 +1,5 @@
-using Newtonsoft.Json.Linq;
 using Backend.Tests.Services.Fixtures;
+using Newtonsoft.Json.Linq;
 using Orvel.BCrossPromotionApi.Api;
 using Orvel.BCrossPromotionApi.Client;
 using Orvel.BCrossPromotionApi.Model;

@@ -1,11 +1,11 @@
 using Newtonsoft.Json;
+using static Backend.Tests.Services.Records.Json;
+using static Backend.Tests.Services.Records.Samples;
 using Config = Orvel.BConfigApi.Model;
 using Cross = Orvel.BCrossPromotionApi.Model;
 using Prof = Orvel.BProfileApi.Model;
 using Tour = Orvel.BTournamentApi.Model;
 using Wal = Orvel.BWalletApi.Model;
-using static Backend.Tests.Services.Records.Json;
-using static Backend.Tests.Services.Records.Samples;
 
 namespace Backend.Tests.Services.Records;
 

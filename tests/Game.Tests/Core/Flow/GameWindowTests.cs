@@ -1,8 +1,8 @@
-using Wordmoot.TestSupport;
 using Game.Tests.Core.Support;
 using Game.Tests.UI.Support;
 using Kiln;
 using Orvel.Wordmoot;
+using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 using Color = Kiln.Color;
 

@@ -30,7 +30,7 @@ public sealed class LevelEndSequenceTests : IDisposable
     private void EndLevel(int chapter, int step, int levelInStep, int rejected = 0)
     {
         _level.chapterData = new ChapterData
-            { chapterID = chapter, chapterStepID = step, chapterLevelID = levelInStep, status = SelectableStatus.Completed };
+        { chapterID = chapter, chapterStepID = step, chapterLevelID = levelInStep, status = SelectableStatus.Completed };
         _level.userAnswers = Enumerable.Range(0, rejected)
             .Select(_ => new UserAnswer { answerResultData = new AnswerResultData { answerResult = AnswerResult.Failed } }).ToList();
         _panel.Show();

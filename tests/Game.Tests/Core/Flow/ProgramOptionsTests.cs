@@ -1,5 +1,5 @@
-using Wordmoot.TestSupport;
 using Orvel.Wordmoot;
+using Wordmoot.TestSupport;
 
 namespace Game.Tests.Core.Flow;
 

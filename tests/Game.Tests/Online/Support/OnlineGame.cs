@@ -1,5 +1,5 @@
-using Game.Tests.Core.Support;
 using Game.Tests.Core.Flow;
+using Game.Tests.Core.Support;
 using Kiln;
 using Orvel.Wordmoot;
 using Wordmoot.TestSupport;

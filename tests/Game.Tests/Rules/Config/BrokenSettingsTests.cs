@@ -1,7 +1,7 @@
 using Game.Tests.Core.Flow;
 using Kiln;
-using OrvelApiClient;
 using Orvel.Wordmoot;
+using OrvelApiClient;
 using OrvelStudio.OrvelLibs.Utilities;
 
 namespace Game.Tests.Rules.Config;

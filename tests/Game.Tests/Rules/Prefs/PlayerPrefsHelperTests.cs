@@ -1,6 +1,6 @@
-using Game.Tests.Services.Support;
 using System.Globalization;
 using Game.Tests.Core.Support;
+using Game.Tests.Services.Support;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.OrvelLibs.Utilities;

@@ -1,7 +1,7 @@
 using Game.Tests.Services.Ads.Support;
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
 using Orvel.Wordmoot;
+using OrvelStudio.OrvelLibs.Utilities;
 
 namespace Game.Tests.Services.Ads;
 

@@ -1,6 +1,6 @@
 using Game.Tests.Core.Flow;
-using OrvelStudio.OrvelLibs.Ads;
 using Orvel.Wordmoot;
+using OrvelStudio.OrvelLibs.Ads;
 using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
 
 namespace Game.Tests.Services.Ads;

@@ -1,7 +1,7 @@
 using Game.Tests.Services.Ads.Support;
 using Game.Tests.Services.Support;
-using OrvelStudio.OrvelLibs.Ads;
 using Orvel.Wordmoot;
+using OrvelStudio.OrvelLibs.Ads;
 using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
 
 namespace Game.Tests.Services.Ads;

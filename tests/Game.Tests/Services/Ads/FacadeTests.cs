@@ -1,10 +1,10 @@
-using Game.Tests.Services.Ads.Support;
 using Game.Tests.Core.Flow;
+using Game.Tests.Services.Ads.Support;
 using Game.Tests.Services.Support;
 using Kiln;
+using Orvel.Wordmoot;
 using OrvelStudio.OrvelLibs.Ads;
 using OrvelStudio.OrvelLibs.Utilities;
-using Orvel.Wordmoot;
 using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
 
 namespace Game.Tests.Services.Ads;

@@ -37,7 +37,8 @@ internal sealed class FakeAttributionSdk : IAttributionSource
             gate?.Wait(TimeSpan.FromSeconds(30));
             CallbackThreadId = Environment.CurrentManagedThreadId;
             onAttribution(Attribution);
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         thread.Start();
     }
 

@@ -71,7 +71,8 @@ internal sealed class FakeConsentSource : IConsentSource
             CallbackThreads.Enqueue(Environment.CurrentManagedThreadId);
             callback();
             Interlocked.Increment(ref Delivered);
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         thread.Start();
     }
 }

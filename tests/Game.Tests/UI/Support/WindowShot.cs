@@ -61,8 +61,8 @@ internal sealed class WindowShot
     {
         int n = 0;
         for (int y = (int)(y0 * Height / 1920f); y <= (int)(y1 * Height / 1920f); y++)
-        for (int x = (int)(x0 * Width / 1080f); x <= (int)(x1 * Width / 1080f); x++)
-            if (Distance(color, Pixel(x, y)) <= tolerance) n++;
+            for (int x = (int)(x0 * Width / 1080f); x <= (int)(x1 * Width / 1080f); x++)
+                if (Distance(color, Pixel(x, y)) <= tolerance) n++;
         return n;
     }
 

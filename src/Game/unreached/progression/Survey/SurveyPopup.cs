@@ -60,10 +60,10 @@ public sealed class SurveyPopup : Behaviour, GameCanvasPopup
             return;
         }
         if (!Store(new SurveyRecord
-            {
-                question = editor.Question, isNewTheme = editor.isNewTheme, answers = answers,
-                time = Constants.DateTimeToString(GameClock.Now),
-            }))
+        {
+            question = editor.Question, isNewTheme = editor.isNewTheme, answers = answers,
+            time = Constants.DateTimeToString(GameClock.Now),
+        }))
             return;
         Keyboard.Instance?.Hide();
         ShowThanksForAnswer();

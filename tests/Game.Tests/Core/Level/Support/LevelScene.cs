@@ -4,8 +4,8 @@ using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Audio;
 using Kiln.UI;
-using OrvelApiClient;
 using Orvel.Wordmoot;
+using OrvelApiClient;
 
 namespace Game.Tests.Core.Level.Support;
 

@@ -1,9 +1,9 @@
 using Game.Tests.Core.Support;
 using Kiln;
+using Orvel.Wordmoot;
 using OrvelStudio.OrvelLibs;
 using OrvelStudio.OrvelLibs.Ads;
 using OrvelStudio.OrvelLibs.Utilities;
-using Orvel.Wordmoot;
 
 namespace Game.Tests.Services.Ads.Support;
 

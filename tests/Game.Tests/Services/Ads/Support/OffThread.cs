@@ -10,7 +10,8 @@ internal static class OffThread
         {
             try { callback(); }
             catch (Exception e) { failure = e; }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         thread.Start();
         if (!thread.Join(TimeSpan.FromSeconds(10))) throw new TimeoutException("SDK callback thread did not finish");
         if (failure != null) throw new InvalidOperationException("SDK callback failed", failure);
