@@ -36,11 +36,7 @@ public sealed class RaceClaimCrashTests(ITestOutputHelper output)
     {
         var w = new RaceWorld();
         w.Online.Config.rfpMaxScore = 1;
-        w.Start_();
-        w.Open();
-        w.Join();
-        w.Race.OnClickPlay();
-        w.Until(() => !w.Race.racePage.IsActive, "the race page to close");
+        w.Racing();
         w.Online.Await(w.WinLevel());
         w.Until(() => !w.Race.isBusy && w.ServerScore == 1, "the finishing level");
         return w;

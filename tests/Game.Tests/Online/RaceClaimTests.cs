@@ -18,12 +18,7 @@ public sealed class RaceClaimTests
         var w = new RaceWorld();
         w.Online.Config.rfpMaxScore = 1;
         w.Server.LateDelay = System.TimeSpan.FromSeconds(2.5);
-        w.Start_();
-        w.Open();
-        w.Join();
-        w.AddRival("Ana", 0);
-        w.Race.OnClickPlay();
-        w.Until(() => !w.Race.racePage.IsActive, "the race page to close");
+        w.Racing("Ana");
         w.Online.Await(w.WinLevel());
         w.Until(() => !w.Race.isBusy && w.ServerScore == 1, "the finishing level");
         OpenComplete(w);

@@ -18,12 +18,7 @@ public sealed class RaceDeliveryFaultTests
         w.Online.Config.rfpMaxScore = target;
         // Past the client's two-second limit.
         w.Server.LateDelay = System.TimeSpan.FromSeconds(2.5);
-        w.Start_();
-        w.Open();
-        w.Join();
-        w.AddRival("Ana", 0);
-        w.Race.OnClickPlay();
-        w.Until(() => !w.Race.racePage.IsActive, "the race page to close");
+        w.Racing("Ana");
         return w;
     }
 

@@ -144,12 +144,7 @@ public sealed class RaceTests
     {
         using var w = new RaceWorld();
         w.Online.Config.rfpMaxScore = 1;
-        w.Start_();
-        w.Open();
-        w.Join();
-        w.AddRival("Ana", 0);
-        w.Race.OnClickPlay();
-        w.Until(() => !w.Race.racePage.IsActive, "the race page to close");
+        w.Racing("Ana");
         w.Online.Await(w.WinLevel());
         w.Until(() => !w.Race.isBusy && w.ServerScore == 1, "the finishing level");
         int coins = PlayerPrefsHelper.Coin, points = PlayerPrefsHelper.Point;
@@ -195,11 +190,7 @@ public sealed class RaceTests
     public void Levels_won_while_a_delivery_is_under_way_are_sent_once_each()
     {
         using var w = new RaceWorld();
-        w.Start_();
-        w.Open();
-        w.Join();
-        w.Race.OnClickPlay();
-        w.Until(() => !w.Race.racePage.IsActive, "the race page to close");
+        w.Racing();
 
         w.Server.Hold("/v2/rpc/AddScoreTournamentRoom");
         var first = w.WinLevel();

@@ -109,6 +109,18 @@ public sealed class RaceWorld : OnlineScreenWorld
         Settle();
     }
 
+    /// <summary>Logs in, opens the race, joins it (against <paramref name="rival"/> when named) and presses Play: the
+    /// player is back in the story, ready to win levels for the race.</summary>
+    public void Racing(string? rival = null)
+    {
+        Start_();
+        Open();
+        Join();
+        if (rival != null) AddRival(rival, 0);
+        Race.OnClickPlay();
+        Until(() => !Race.racePage.IsActive, "the race page to close");
+    }
+
     /// <summary>Wins the open story level as the level end counts it for the race.</summary>
     public Task WinLevel()
     {
