@@ -8,6 +8,7 @@ using Orvel.UI;
 using Orvel.UI.Animation;
 using Orvel.UI.Animation.AnimationGroup;
 using Orvel.UI.Modules;
+using OrvelStudio.Nakama;
 using static Orvel.Wordmoot.UiFactory;
 
 namespace Orvel.Wordmoot;

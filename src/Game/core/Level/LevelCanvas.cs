@@ -3,6 +3,7 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Orvel.BLevelApi.Model;
+using OrvelStudio.Nakama;
 
 namespace Orvel.Wordmoot;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kiln;
+using OrvelStudio.Nakama;
 
 namespace Orvel.Wordmoot;
 
