@@ -18,7 +18,7 @@ namespace Orvel.Wordmoot;
 /// </summary>
 public sealed class TournamentCanvas : Behaviour
 {
-    public const int QuestionsPerPlay = 3;
+    public const int QuestionsPerPlay = TournamentPlay.QuestionsPerPlay;
     public const float CardMoveSeconds = 0.5f, SendWaitSeconds = 3f;
 
     public static TournamentCanvas? Instance { get; private set; }
@@ -35,7 +35,10 @@ public sealed class TournamentCanvas : Behaviour
     public GameObject infoText = null!, tutorial1 = null!, tutorial2 = null!, tutorial3 = null!, tutorial4 = null!;
     public GameObject playButtonFreeContent = null!;
     public List<QuizAnswer> answers = new();
-    public List<QuizAnswerData> quizAnswerDatas = new();
+    /// <summary>The play this screen shows: its answers, their points and the standings rules.</summary>
+    public TournamentPlay play = new();
+
+    public List<QuizAnswerData> quizAnswerDatas => play.answers;
     public Label timeText = null!;
     public GameObject timeBox = null!;
     public List<WeeklyLaeaderboardUserSample> samples = new();
@@ -333,7 +336,7 @@ public sealed class TournamentCanvas : Behaviour
     {
         infoText.SetActive(false);
         ShowView(playParent);
-        quizAnswerDatas = new List<QuizAnswerData>();
+        play = new TournamentPlay();
         playingAnimation = true;
         await IEHideAnswers(false, null);
         await IEInitStep();
@@ -417,21 +420,13 @@ public sealed class TournamentCanvas : Behaviour
         playingAnimation = true;
         answer.PlaySelectAnimation();
         SoundManager.Instance?.PlaySFX(SoundType.SFX_WEEKLY_ANSWER_NORMAL, false);
-        quizAnswerDatas.Add(new QuizAnswerData
-        {
-            word = answer.content.word, rate = answer.content.rate, isHighest = IsHighest(content, answer.content.word),
-        });
         // The points so far wait in the player data: the ticket and the questions are spent already.
-        Manager?.KeepPlay(quizAnswerDatas.Sum(static a => a.Points));
+        play.Answer(content, answer.content, Manager);
         Routine = IECompleteStep(answer);
     }
 
     /// <summary>The most popular answer: the highest share, the first listed among equal shares.</summary>
-    public static bool IsHighest(WeeklyContestContent question, string word)
-    {
-        var top = question.answers.OrderByDescending(static a => a.rate).FirstOrDefault();
-        return top != null && top.word == word;
-    }
+    public static bool IsHighest(WeeklyContestContent question, string word) => TournamentPlay.IsHighest(question, word);
 
     private async Task IECompleteStep(QuizAnswer chosen)
     {
@@ -442,7 +437,7 @@ public sealed class TournamentCanvas : Behaviour
         AnalyticsManager.Instance?.OnFinishWeeklyContest(index);
         PlayerPrefsHelper.WeeklyContestLevelIndex = index + 1;
         await IEHideAnswers(true, chosen);
-        if (quizAnswerDatas.Count < QuestionsPerPlay) await IEInitStep();
+        if (!play.IsComplete) await IEInitStep();
         else InitComplete();
     }
 
@@ -510,8 +505,7 @@ public sealed class TournamentCanvas : Behaviour
     public int StartingTotal()
     {
         var own = samples.Find(static s => s.HasRecord && s.record.isCurrentUser);
-        long score = own?.record.ScoreValue ?? 0;
-        return score < 4 ? 0 : (int)Math.Min(score, int.MaxValue);
+        return TournamentPlay.StartingTotal(own?.record.ScoreValue ?? 0);
     }
 
     public void OnClickContinue() => Routine = ClickContinue();
@@ -676,7 +670,7 @@ public sealed class TournamentCanvas : Behaviour
     public bool IsWinner()
     {
         var own = samples.Find(static s => s.HasRecord && s.record.isCurrentUser);
-        return own != null && own.record.rank == 1 && own.record.ScoreValue > 4;
+        return own != null && TournamentPlay.IsWinner(own.record.rank, own.record.ScoreValue);
     }
 
     private async Task MarkShown()
