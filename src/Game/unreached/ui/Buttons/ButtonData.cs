@@ -1,3 +1,5 @@
+namespace Orvel.Wordmoot;
+
 /// <summary>A key's id and character, kept as plain scene data.</summary>
 public sealed class ButtonData
 {
