@@ -1,4 +1,5 @@
 using System.Reflection;
+using Orvel.UI.Modules;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
 
@@ -32,6 +33,10 @@ public class RulesLayerTests
     [InlineData(typeof(TournamentManager))]
     [InlineData(typeof(TicketTimer))]
     [InlineData(typeof(RoomValue))]
+    [InlineData(typeof(LevelAttempt))]
+    [InlineData(typeof(BonusLevelRules))]
+    [InlineData(typeof(RaceRoom))]
+    [InlineData(typeof(TournamentPlay))]
     public void A_rule_lives_in_the_rules_assembly(Type type) => Assert.Same(Rules, type.Assembly);
 
     [Fact]
