@@ -22,8 +22,9 @@ public sealed class RaceRoom
     private Task<bool>? _delivery;
     private bool _deliverAgain;
 
-    public static RemoteConfigManager Config => RemoteConfigManager.Instance;
+    private static RemoteConfigManager Config => RemoteConfigManager.Instance;
 
+    /// <summary>The network is up and the game-server client is logged in.</summary>
     public static bool Online =>
         Application.InternetReachability != NetworkReachability.NotReachable && NakamaManager.Instance?.ClientActive == true;
 
