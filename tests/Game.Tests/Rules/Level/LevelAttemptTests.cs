@@ -1,7 +1,7 @@
 using Game.Tests.Core.Support;
 using Orvel.Wordmoot;
 
-namespace Game.Tests.Rules;
+namespace Game.Tests.Rules.Level;
 
 /// <summary>A level attempt played without a scene: typed words, a hint, the kept record and the completion.</summary>
 public sealed class LevelAttemptTests : IDisposable

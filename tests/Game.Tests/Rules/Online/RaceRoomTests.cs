@@ -5,7 +5,7 @@ using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
 using Wordmoot.TestSupport;
 
-namespace Game.Tests.Rules;
+namespace Game.Tests.Rules.Online;
 
 /// <summary>The race room driven without its screen against the loopback game server: joining, a delivery whose
 /// answer is lost settled against the room, and a room the player has left.</summary>

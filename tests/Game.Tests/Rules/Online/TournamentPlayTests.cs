@@ -1,6 +1,6 @@
 using Orvel.Wordmoot;
 
-namespace Game.Tests.Rules;
+namespace Game.Tests.Rules.Online;
 
 /// <summary>A tournament play's bookkeeping without its screen.</summary>
 public sealed class TournamentPlayTests
