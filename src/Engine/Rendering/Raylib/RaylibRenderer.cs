@@ -6,16 +6,16 @@ using RL = Raylib_cs.Raylib;
 namespace Kiln.Rendering.Raylib;
 
 /// <summary>
-/// Draws the UI through Raylib's batched immediate mode (rlgl): triangles go into one batch, split only where
-/// the texture or the clip changes. Canvas units become window pixels through <see cref="Viewport"/>. Clips use
-/// the scissor; soft clip edges fade in a small fragment shader, used only while a soft clip is active.
-/// Textures are uploaded on first use and freed when their <see cref="Texture"/> is collected or on dispose.
-/// Needs an open Raylib window.
+/// Draws the UI with Raylib's shaders and GL state (rlgl), but not its per-vertex immediate mode: triangles are
+/// gathered in window pixels into one array, uploaded to a vertex buffer in one piece when the clip changes or the
+/// frame ends, and drawn with one call per run of the same texture. Canvas units become window pixels through
+/// <see cref="Viewport"/>. Clips use the scissor; soft clip edges fade in a small fragment shader, used only while
+/// a soft clip is active. Textures are uploaded on first use and freed when their <see cref="Texture"/> is
+/// collected or on dispose. Needs an open Raylib window.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    // Batches hold 8192 quads' worth of vertices; submitting in pieces keeps each piece inside one batch.
-    private const int TrianglesPerPiece = 2048;
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     private const string SoftClipFragment = """
         #version 330
@@ -41,10 +41,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private ClipState[] _clips = new ClipState[16];
     private int _clipDepth;
     private Shader _softClip;
-    private readonly bool _softClipAvailable;
+    private bool _softClipAvailable;
     private readonly int _clipRectLocation, _clipSoftnessLocation;
     private bool _shaderActive;
     private bool _disposed;
+
+    // Raylib draws indexed triangles with 16-bit indices: a run counts its vertices from its own first one.
+    private const int RunVertices = 65536;
+
+    // What waits to be drawn: vertices in window pixels, their triangles' indices, and runs of them that share a
+    // texture (a run also ends where its indices would no longer fit 16 bits).
+    private GpuVertex[] _vertices = new GpuVertex[16384];
+    private ushort[] _indices = new ushort[32768];
+    private int _vertexCount, _indexCount;
+    private Run[] _draws = new Run[64];
+    private int _drawCount;
+    // The buffers are filled from the start each frame, each upload after the last one, so a draw of this frame
+    // never sees its vertices overwritten.
+    private readonly uint _vao;
+    private uint _vbo, _ebo;
+    private int _vertexCapacity, _indexCapacity, _verticesUsed, _indicesUsed, _verticesWanted, _indicesWanted;
+    private readonly int _positionLocation, _texcoordLocation, _colorLocation;
 
     public LetterboxTransform Viewport { get; private set; }
     /// <summary>Framebuffer pixels per window coordinate (above 1 on high-density displays).</summary>
@@ -68,6 +85,60 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _clipSoftnessLocation = RL.GetShaderLocation(_softClip, "clipSoftness");
         }
         else Log.Warning("Renderer: soft clip shader unavailable, soft mask edges are drawn hard");
+
+        int* locs = Rlgl.GetShaderLocsDefault();
+        _positionLocation = locs[(int)ShaderLocationIndex.VertexPosition];
+        _texcoordLocation = locs[(int)ShaderLocationIndex.VertexTexcoord01];
+        _colorLocation = locs[(int)ShaderLocationIndex.VertexColor];
+        // Both shaders read the one vertex layout; Raylib binds its attributes to the same places in every program.
+        if (_softClipAvailable && (_softClip.Locs[(int)ShaderLocationIndex.VertexPosition] != _positionLocation
+                                   || _softClip.Locs[(int)ShaderLocationIndex.VertexTexcoord01] != _texcoordLocation
+                                   || _softClip.Locs[(int)ShaderLocationIndex.VertexColor] != _colorLocation))
+        {
+            RL.UnloadShader(_softClip);
+            _softClip = default;
+            _softClipAvailable = false;
+            Log.Warning("Renderer: soft clip shader reads its vertices elsewhere, soft mask edges are drawn hard");
+        }
+        _vao = Rlgl.LoadVertexArray();
+        LoadBuffers(_vertices.Length, _indices.Length);
+    }
+
+    private record struct Run(uint Texture, int FirstVertex, int FirstIndex, int IndexCount);
+
+    /// <summary>One vertex as the GPU reads it: position in window pixels, texture coordinate, colour bytes.</summary>
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct GpuVertex
+    {
+        public float X, Y, U, V;
+        public byte R, G, B, A;
+    }
+
+    /// <summary>(Re)creates the vertex and index buffers with room for this many, inside the vertex array.</summary>
+    private void LoadBuffers(int vertices, int indices)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
+        _vbo = Rlgl.LoadVertexBuffer(null, vertices * sizeof(GpuVertex), true);
+        _ebo = Rlgl.LoadVertexBufferElement(null, indices * sizeof(ushort), true);
+        PointAttributes(0);
+        Rlgl.EnableVertexAttribute((uint)_positionLocation);
+        Rlgl.EnableVertexAttribute((uint)_texcoordLocation);
+        Rlgl.EnableVertexAttribute((uint)_colorLocation);
+        Rlgl.DisableVertexArray();
+        _vertexCapacity = vertices;
+        _indexCapacity = indices;
+    }
+
+    /// <summary>Points the bound vertex array's attributes at the buffer from vertex <paramref name="first"/> on.</summary>
+    private void PointAttributes(int first)
+    {
+        int stride = sizeof(GpuVertex), at = first * stride;
+        Rlgl.EnableVertexBuffer(_vbo);
+        Rlgl.SetVertexAttribute((uint)_positionLocation, 2, GlFloat, false, stride, at);
+        Rlgl.SetVertexAttribute((uint)_texcoordLocation, 2, GlFloat, false, stride, at + 8);
+        Rlgl.SetVertexAttribute((uint)_colorLocation, 4, GlUnsignedByte, true, stride, at + 16);
     }
 
     /// <summary>Starts a frame: the canvas-to-window mapping for this window size, an empty clip stack.</summary>
@@ -80,6 +151,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         TriangleCount = 0;
         Submissions = 0;
         _batchBroken = true;
+        _vertexCount = _indexCount = _drawCount = 0;
+        if (_verticesWanted > _vertexCapacity || _indicesWanted > _indexCapacity)
+            LoadBuffers(Math.Max(_vertexCapacity, _verticesWanted), Math.Max(_indexCapacity, _indicesWanted));
+        _verticesUsed = _indicesUsed = _verticesWanted = _indicesWanted = 0;
         Rlgl.DisableBackfaceCulling(); // UI meshes come in either winding (mirrored objects)
         ReleaseCollected();
     }
@@ -87,6 +162,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draws what is still batched and leaves Raylib's state as it found it.</summary>
     public void EndFrame()
     {
+        Flush();
         Rlgl.DrawRenderBatchActive();
         _clipDepth = 0;
         ApplyClip();
@@ -102,36 +178,90 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_clipDepth > 0 && _clips[_clipDepth - 1].IsEmpty) return;
         if (Limit is { } limit && OutsideLimit(vertices, limit)) return;
         uint textureId = texture == null ? Rlgl.GetTextureIdDefault() : Resolve(texture);
-        if (_batchBroken || textureId != _batchTexture)
+        int count = indices.Length - indices.Length % 3;
+        if (_batchBroken || textureId != _batchTexture || _drawCount == 0)
         {
             Submissions++;
             _batchTexture = textureId;
             _batchBroken = false;
+            StartRun(textureId);
         }
-        float scale = Viewport.Scale, ox = Viewport.Offset.X, oy = Viewport.Offset.Y;
-        int count = indices.Length - indices.Length % 3;
-        for (int start = 0; start < count; start += TrianglesPerPiece * 3)
+        if (vertices.Length <= RunVertices) Add(vertices, indices[..count]);
+        else
         {
-            int end = Math.Min(count, start + TrianglesPerPiece * 3);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            // rlgl starts a new draw on a texture change, and a change of mode resets the texture: setting it
-            // on both sides of Begin leaves a triangle draw with our texture whatever the batch held before.
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId);
-            for (int i = start; i < end; i++)
+            // Too many vertices for 16-bit indices: each piece of triangles brings its own copies of its vertices.
+            Span<int> own = stackalloc int[3 * 1024];
+            for (int i = 0; i < count; i += own.Length)
             {
-                int index = indices[i];
-                if ((uint)index >= (uint)vertices.Length) index = 0;
-                ref readonly var v = ref vertices[index];
-                Rlgl.Color4ub(ToByte(v.Color.R), ToByte(v.Color.G), ToByte(v.Color.B), ToByte(v.Color.A));
-                Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
-                Rlgl.Vertex2f(v.Position.X * scale + ox, v.Position.Y * scale + oy);
+                int n = Math.Min(own.Length, count - i);
+                var piece = indices.Slice(i, n);
+                for (int k = 0; k < n; k++) own[k] = (uint)piece[k] < (uint)vertices.Length ? piece[k] : 0;
+                AddExpanded(vertices, own[..n]);
             }
-            Rlgl.End();
         }
-        Rlgl.SetTexture(0);
         TriangleCount += count / 3;
+    }
+
+    private void StartRun(uint texture)
+    {
+        if (_drawCount == _draws.Length) Array.Resize(ref _draws, _draws.Length * 2);
+        _draws[_drawCount++] = new Run(texture, _vertexCount, _indexCount, 0);
+    }
+
+    /// <summary>Adds a mesh (at most <see cref="RunVertices"/> vertices) to the current run: its vertices in window
+    /// pixels, its indices counted from the run's first vertex. An index out of range points at the mesh's first vertex.</summary>
+    private void Add(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        ref var run = ref _draws[_drawCount - 1];
+        if (_vertexCount + vertices.Length - run.FirstVertex > RunVertices)
+        {
+            StartRun(run.Texture);
+            run = ref _draws[_drawCount - 1];
+        }
+        if (_vertexCount + vertices.Length > _vertices.Length)
+            Array.Resize(ref _vertices, Math.Max(_vertexCount + vertices.Length, _vertices.Length * 2));
+        if (_indexCount + indices.Length > _indices.Length)
+            Array.Resize(ref _indices, Math.Max(_indexCount + indices.Length, _indices.Length * 2));
+        float scale = Viewport.Scale, ox = Viewport.Offset.X, oy = Viewport.Offset.Y;
+        var target = _vertices.AsSpan(_vertexCount, vertices.Length);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            ref readonly var v = ref vertices[i];
+            ref var g = ref target[i];
+            g.X = v.Position.X * scale + ox;
+            g.Y = v.Position.Y * scale + oy;
+            g.U = v.UV.X;
+            g.V = v.UV.Y;
+            g.R = ToByte(v.Color.R);
+            g.G = ToByte(v.Color.G);
+            g.B = ToByte(v.Color.B);
+            g.A = ToByte(v.Color.A);
+        }
+        int offset = _vertexCount - run.FirstVertex;
+        var written = _indices.AsSpan(_indexCount, indices.Length);
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int index = indices[i];
+            if ((uint)index >= (uint)vertices.Length) index = 0;
+            written[i] = (ushort)(index + offset);
+        }
+        _vertexCount += vertices.Length;
+        _indexCount += indices.Length;
+        run.IndexCount += indices.Length;
+    }
+
+    /// <summary>Adds the triangles <paramref name="indices"/> pick from a mesh too large for 16-bit indices, each
+    /// with its own copy of its vertices.</summary>
+    private void AddExpanded(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        Span<UIVertex> copies = new UIVertex[indices.Length];
+        Span<int> order = stackalloc int[indices.Length];
+        for (int i = 0; i < indices.Length; i++)
+        {
+            copies[i] = vertices[indices[i]];
+            order[i] = i;
+        }
+        Add(copies, order);
     }
 
     private bool OutsideLimit(ReadOnlySpan<UIVertex> vertices, (int X, int Y, int Width, int Height) limit)
@@ -170,7 +300,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Makes the top of the clip stack current: what is batched so far is drawn under the old clip.</summary>
     private void ApplyClip()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         _batchBroken = true;
         if (_clipDepth == 0)
         {
@@ -202,6 +332,56 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var soft = new Vector4(c.SoftLeft * fb, c.SoftBottom * fb, c.SoftRight * fb, c.SoftTop * fb);
         RL.SetShaderValue(_softClip, _clipRectLocation, rect, ShaderUniformDataType.Vec4);
         RL.SetShaderValue(_softClip, _clipSoftnessLocation, soft, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Uploads what waits to be drawn in one piece and draws it, one call per texture run, with the
+    /// shader and matrices Raylib itself would use; whatever Raylib batched before is drawn first.</summary>
+    private void Flush()
+    {
+        if (_drawCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        _verticesWanted = Math.Max(_verticesWanted, _verticesUsed + _vertexCount);
+        _indicesWanted = Math.Max(_indicesWanted, _indicesUsed + _indexCount);
+        if (_verticesUsed + _vertexCount > _vertexCapacity || _indicesUsed + _indexCount > _indexCapacity)
+        {
+            // More than this frame's room: start the buffers over (the driver waits for the draws that read them)
+            // and make room at the next frame.
+            _verticesUsed = _indicesUsed = 0;
+            if (_vertexCount > _vertexCapacity || _indexCount > _indexCapacity)
+                LoadBuffers(Math.Max(_vertexCapacity, _vertexCount), Math.Max(_indexCapacity, _indexCount));
+        }
+        fixed (GpuVertex* v = _vertices)
+            Rlgl.UpdateVertexBuffer(_vbo, v, _vertexCount * sizeof(GpuVertex), _verticesUsed * sizeof(GpuVertex));
+        fixed (ushort* i = _indices)
+            Rlgl.UpdateVertexBufferElements(_ebo, i, _indexCount * sizeof(ushort), _indicesUsed * sizeof(ushort));
+
+        uint shader = _shaderActive ? _softClip.Id : Rlgl.GetShaderIdDefault();
+        int* locs = _shaderActive ? _softClip.Locs : Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp],
+            Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var white = new Vector4(1, 1, 1, 1);
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        int slot = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.ActiveTextureSlot(0);
+        int pointedAt = -1;
+        for (int d = 0; d < _drawCount; d++)
+        {
+            var run = _draws[d];
+            if (run.IndexCount == 0) continue;
+            if (run.FirstVertex != pointedAt) PointAttributes(_verticesUsed + (pointedAt = run.FirstVertex));
+            Rlgl.EnableTexture(run.Texture);
+            Rlgl.DrawVertexArrayElements(_indicesUsed + run.FirstIndex, run.IndexCount, null);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _verticesUsed += _vertexCount;
+        _indicesUsed += _indexCount;
+        _vertexCount = _indexCount = _drawCount = 0;
     }
 
     private void SetShader(bool soft)
@@ -303,5 +483,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _uploaded.Clear();
         if (_softClipAvailable) RL.UnloadShader(_softClip);
         _softClip = default;
+        Rlgl.UnloadVertexBuffer(_vbo);
+        Rlgl.UnloadVertexBuffer(_ebo);
+        Rlgl.UnloadVertexArray(_vao);
     }
 }
