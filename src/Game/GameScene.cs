@@ -103,6 +103,14 @@ public static class GameScene
         manager.AddComponent<GameManager>();
     }
 
+    // The game's own files its scene takes at build; the program reads them ahead while the window opens.
+    internal static readonly string SoundsKey = StartupFiles.SoundsKey(SoundCatalogue.DefaultManifestPath);
+    internal static readonly string NoticesKey = StartupFiles.NoticesKey(NotificationTemplates.DefaultPath);
+
+    internal static List<SoundManager.SoundClip> ReadSounds() => SoundCatalogue.Load(SoundCatalogue.DefaultManifestPath);
+
+    internal static NotificationTemplates ReadNotices() => NotificationTemplates.Load(NotificationTemplates.DefaultPath);
+
     /// <summary>The process-long services; every one publishes itself when it awakes, before any screen starts.</summary>
     private static void BuildManagers()
     {
@@ -114,8 +122,7 @@ public static class GameScene
         Add<RemoteConfigManager>(services);
         Add<EventManager>(services);
         var sounds = Add<SoundManager>(services);
-        string manifest = SoundCatalogue.DefaultManifestPath, noticeTexts = NotificationTemplates.DefaultPath;
-        sounds.soundClips = StartupFiles.Take(StartupFiles.SoundsKey(manifest), () => SoundCatalogue.Load(manifest));
+        sounds.soundClips = StartupFiles.Take(SoundsKey, ReadSounds);
         Add<VibrationManager>(services);
         Add<AnalyticsManager>(services);
         Add<MyAdManager>(services);
@@ -125,7 +132,7 @@ public static class GameScene
         Add<TournamentManager>(services);
         Add<TicketTimer>(services);
         var notices = Add<NotificationManager>(services);
-        var templates = StartupFiles.Take(StartupFiles.NoticesKey(noticeTexts), () => NotificationTemplates.Load(noticeTexts));
+        var templates = StartupFiles.Take(NoticesKey, ReadNotices);
         notices.notifications = templates.reminders;
         notices.ticketFullNotification = templates.ticketsFull;
         notices.tournamentCompleteNotification = templates.tournamentComplete;

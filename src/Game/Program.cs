@@ -48,10 +48,7 @@ public static class Program
         if (screenshot != null || tour != null || mapTour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
         using var host = new RaylibHost(options);
         // The content is read on a worker thread while the window opens and the splash draws.
-        string manifest = SoundCatalogue.DefaultManifestPath, notices = NotificationTemplates.DefaultPath;
-        StartupFiles.Begin(
-            (StartupFiles.SoundsKey(manifest), () => SoundCatalogue.Load(manifest)),
-            (StartupFiles.NoticesKey(notices), () => NotificationTemplates.Load(notices)));
+        StartupFiles.Begin((GameScene.SoundsKey, GameScene.ReadSounds), (GameScene.NoticesKey, GameScene.ReadNotices));
         try
         {
             host.Open();

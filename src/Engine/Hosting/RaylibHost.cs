@@ -136,7 +136,6 @@ public sealed partial class RaylibHost : IDisposable
         }
         FramePacing.Wake = GlfwEvents.PostEmpty;
         Renderer = new RaylibRenderer();
-        _loop.TrackChanges = true;
         _open = this;
         _clock.Restart();
         _lastFrameTime = 0;
@@ -293,6 +292,8 @@ public sealed partial class RaylibHost : IDisposable
             _loop.Invalidate();
         }
         renderer.BeginFrame(window, framebuffer, UI.Canvas.ReferenceResolution);
+        // Only a plain window redraws a part, so only it pays for finding the changed area.
+        _loop.TrackChanges = !Options.Antialias && renderer.FramebufferScale == 1f;
         bool force = GlfwEvents.TakeRefresh(), shown = !_minimized && !_hidden;
         if (!shown) _copyValid = false;
         _drewThisFrame = _loop.Draw(Draw, force, shown ? _present : null, presentUnchanged: _screenshotPath != null && !_screenshotOnChange);

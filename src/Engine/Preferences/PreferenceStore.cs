@@ -78,7 +78,7 @@ public sealed class PreferenceStore : IDisposable
         {
             var info = new FileInfo(PreviousPath);
             // Only a plain file of a sane size: a pipe or a device could block or never end, and both report no length.
-            if (!info.Exists || info.Length == 0 || info.Length > MaxPreviousBytes) return null;
+            if (!info.Exists || info.Length == 0 || info.Length > PreferenceFile.MaxFileBytes) return null;
             return File.ReadAllBytes(PreviousPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -106,9 +106,6 @@ public sealed class PreferenceStore : IDisposable
     {
         lock (_gate) return Find(key) != null;
     }
-
-    /// <summary>Largest previous version <see cref="ReadPreviousString"/> reads.</summary>
-    public const long MaxPreviousBytes = 64L << 20;
 
     /// <summary>
     /// The text entry <paramref name="key"/> as the previous version of the store (<see cref="PreviousPath"/>) held it

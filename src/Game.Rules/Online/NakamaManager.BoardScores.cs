@@ -18,7 +18,7 @@ public sealed partial class NakamaManager
     /// <summary>The card member that carries the id of the write that left it.</summary>
     public const string ScoreIdMember = "scoreId";
 
-    // A repeated write would add its points again: the library must not retry one by itself.
+    // A repeated write would add its points again (a room's score too): the library must not retry one by itself.
     private static readonly RetryConfiguration NoRetry = new(1, 0);
 
     private Task? _boardFlush;
@@ -251,15 +251,9 @@ public sealed partial class NakamaManager
     private static string Card(string board, GameServerAccount account, string id)
     {
         int cut = board.IndexOf('_');
-        var card = JObject.Parse(new Metadata
-        {
-            username = account.ShownName,
-            deviDadovFrame = PlayerPrefsHelper.DeviDadovFrame,
-            country = cut < 0 ? board : board[..cut],
-            avatarIndex = PlayerPrefsHelper.SelectedAvatar.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            vip = PlayerPrefsHelper.PlayerIsVip ? "1" : "0",
-            ownerID = account.UserId,
-        }.ToJson());
+        var own = OwnCard(account);
+        own.country = cut < 0 ? board : board[..cut];
+        var card = JObject.Parse(own.ToJson());
         card[ScoreIdMember] = id;
         return card.ToString(Formatting.None);
     }

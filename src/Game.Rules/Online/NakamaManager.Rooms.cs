@@ -94,7 +94,7 @@ public sealed partial class NakamaManager
         if (!await UpdateSession()) return new RoomReply(false, null);
         try
         {
-            var retry = once ? new RetryConfiguration(Settings.RetryDelayMs, 0) : null;
+            var retry = once ? NoRetry : null;
             var reply = await Client!.RpcAsync(Session, rpc, JsonConvert.SerializeObject(payload()), retry);
             if (placeholderWhenEmpty && string.IsNullOrEmpty(reply?.Payload)) return new RoomReply(true, PlaceholderRaceRoom());
             return new RoomReply(true, ConvertToRoomData(reply?.Payload, collection));

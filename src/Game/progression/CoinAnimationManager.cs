@@ -98,13 +98,6 @@ public sealed class CoinAnimationManager : Behaviour
         return runner;
     }
 
-    /// <summary>Pays coins through the ledger: <paramref name="amount"/> and the reason's <paramref name="mark"/> in one
-    /// store write, then the flight.</summary>
-    public CoinAnimation PayCoins(int amount, Transform? start, string reason, Action? mark, Action? onComplete = null,
-        Action? onCompleteOneObject = null, int coinValue = CoinValue) =>
-        PayCoins(amount, start, () => CurrencyLedger.Credit(new Purse(Coins: Math.Max(0, amount)), reason, mark), onComplete,
-            onCompleteOneObject, coinValue);
-
     /// <summary>
     /// A payout of coins that are already stored but fly later: the counters hold all <paramref name="amount"/> back
     /// until <see cref="CoinAnimation.Launch"/> flies them, or show them at once when <paramref name="owner"/> (the

@@ -70,8 +70,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int TriangleCount { get; private set; }
     /// <summary>Draw calls sent to the GPU since <see cref="BeginFrame"/>: a new one starts at each texture or clip change.</summary>
     public int Submissions { get; private set; }
-    private uint _batchTexture;
-    private bool _batchBroken = true;
     /// <summary>False when the soft-clip shader could not be built: soft clips are then hard scissors.</summary>
     public bool SoftClipSupported => _softClipAvailable;
 
@@ -150,7 +148,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _clipDepth = 0;
         TriangleCount = 0;
         Submissions = 0;
-        _batchBroken = true;
         _vertexCount = _indexCount = _drawCount = 0;
         if (_verticesWanted > _vertexCapacity || _indicesWanted > _indexCapacity)
             LoadBuffers(Math.Max(_vertexCapacity, _verticesWanted), Math.Max(_indexCapacity, _indicesWanted));
@@ -179,11 +176,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (Limit is { } limit && OutsideLimit(vertices, limit)) return;
         uint textureId = texture == null ? Rlgl.GetTextureIdDefault() : Resolve(texture);
         int count = indices.Length - indices.Length % 3;
-        if (_batchBroken || textureId != _batchTexture || _drawCount == 0)
+        // A clip change or a new frame flushed the runs, so no run means a new submission.
+        if (_drawCount == 0 || _draws[_drawCount - 1].Texture != textureId)
         {
             Submissions++;
-            _batchTexture = textureId;
-            _batchBroken = false;
             StartRun(textureId);
         }
         if (vertices.Length <= RunVertices) Add(vertices, indices[..count]);
@@ -301,7 +297,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void ApplyClip()
     {
         Flush();
-        _batchBroken = true;
         if (_clipDepth == 0)
         {
             if (Limit is { } l) RL.BeginScissorMode(l.X, l.Y, l.Width, l.Height);

@@ -347,8 +347,6 @@ public sealed class LevelCanvas : Behaviour
         else onAnimationComplete();
     }
 
-    public void UpdateUserDataWithHints() => attempt.UpdateUserDataWithHints();
-
     // ---------------------------------------------------------------- completion
 
     public void CheckComplete()

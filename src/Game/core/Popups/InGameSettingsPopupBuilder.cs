@@ -17,6 +17,9 @@ public static class InGameSettingsPopupBuilder
     /// <summary>From one row of links to the next.</summary>
     public const float LinkRowStep = 160f;
 
+    // Where the first link row stands, and where the privacy row stands with every link row shown (the card's full height).
+    private const float LinksTopY = 960, AllLinksPrivacyY = LinksTopY + 2 * LinkRowStep;
+
     public static InGameSettingsPopup Build(Transform parent)
     {
         var host = Stretched(parent, "InGameSettingsPopup");
@@ -42,7 +45,7 @@ public static class InGameSettingsPopupBuilder
         menu.onClickActionButton.AddListener(popup.OnClickMainMenu);
 
         // Only pages and mail the build has an address for get a button; rows without one close up.
-        float y = 960;
+        float y = LinksTopY;
         bool privacyPage = ReportMail.PrivacyPageUrl.Length > 0, termsPage = ReportMail.TermsPageUrl.Length > 0;
         if (privacyPage)
         {
@@ -66,7 +69,7 @@ public static class InGameSettingsPopupBuilder
         }
 
         popup.privacyButton = CustomGdprBuilder.PrivacyButton(card).At(y).GameObject;
-        popup.cardHeight = CardSize.Y - (1280 - y);
+        popup.cardHeight = CardSize.Y - (AllLinksPrivacyY - y);
 
         root.GameObject.SetActive(false);
         return popup;
