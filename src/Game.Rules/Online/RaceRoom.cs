@@ -21,6 +21,10 @@ public sealed class RaceRoom
 
     private Task<bool>? _delivery;
     private bool _deliverAgain;
+    private readonly Func<int> _currentLevel;
+
+    /// <param name="currentLevel">The story's current level, from the owner's content.</param>
+    public RaceRoom(Func<int> currentLevel) => _currentLevel = currentLevel;
 
     private static RemoteConfigManager Config => RemoteConfigManager.Instance;
 
@@ -28,15 +32,9 @@ public sealed class RaceRoom
     public static bool Online =>
         Application.InternetReachability != NetworkReachability.NotReachable && NakamaManager.Instance?.ClientActive == true;
 
-    /// <summary>The current level has reached both the level the last race set and the configured race level.</summary>
-    public static bool LevelGatesPass
-    {
-        get
-        {
-            int current = Constants.GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters);
-            return current >= PlayerPrefsHelper.RfpLevel && current >= Config.rfpLevel;
-        }
-    }
+    /// <summary>The current level <paramref name="current"/> has reached both the level the last race set and the
+    /// configured race level.</summary>
+    public static bool LevelGatesPassAt(int current) => current >= PlayerPrefsHelper.RfpLevel && current >= Config.rfpLevel;
 
     /// <summary>A room from the server (not the local "new" room and not a dropped one).</summary>
     public static bool IsRealRoom(RoomData? room) => room != null && !string.IsNullOrEmpty(room.key) && room.key != NakamaManager.PlaceholderRoomKey;
@@ -44,7 +42,7 @@ public sealed class RaceRoom
     public static RoomStatus StatusOf(RoomData? room) => (RoomStatus)(room?.valueClass?.status ?? 0);
 
     /// <summary>Levels may be delivered now: a real room that is playing, the race on, the gates passed.</summary>
-    public bool CanDeliver => IsRealRoom(roomData) && StatusOf(roomData) == RoomStatus.PLAYING && Config.RfpActive != 0 && LevelGatesPass;
+    public bool CanDeliver => IsRealRoom(roomData) && StatusOf(roomData) == RoomStatus.PLAYING && Config.RfpActive != 0 && LevelGatesPassAt(_currentLevel());
 
     // ------------------------------------------------------------------------------------------------ room
 

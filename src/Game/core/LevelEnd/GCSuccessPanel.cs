@@ -78,7 +78,7 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
     /// <summary>Grades a story level: a replay pays the chapter's minimum; a first completion the maximum less the
     /// penalty per rejected word, never below the minimum. A first completion also moves the progress tree on.</summary>
     public static (int Points, bool FirstCompletion) GradeLevel(ChapterData level, IReadOnlyList<UserAnswer> answers) =>
-        LevelCompletion.GradeLevel(level, answers);
+        LevelCompletion.GradeLevel(Database.Instance, level, answers);
 
     /// <summary>What the level screen recorded when the level was finished; recorded here when it was not (a level
     /// end reached some other way).</summary>
@@ -86,7 +86,7 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
     {
         var level = LevelCanvas.Instance;
         if (level?.completion is { } done && ReferenceEquals(done.Level, chapterData)) return done;
-        var result = LevelCompletion.Commit(chapterData, level?.userAnswers ?? new List<UserAnswer>());
+        var result = LevelCompletion.Commit(Database.Instance, chapterData, level?.userAnswers ?? new List<UserAnswer>());
         if (level != null) level.completion = result;
         return result;
     }
