@@ -84,12 +84,13 @@ public sealed class RaceRoom
         NakamaManager.Instance?.JoinTournamentRoom(Collection) ?? Task.FromResult<RoomData?>(null);
 
     /// <summary>
-    /// Delivers won levels to the room. One delivery runs at a time: a call while one is under way asks it to send
-    /// what is still pending once it is back. The count owed is always the stored one: each send is written down
+    /// Delivers the won levels not yet in the room (the stored count, <see cref="PlayerPrefsHelper.PopularityCache"/>).
+    /// One delivery runs at a time: a call while one is under way asks it to send what is still pending once it is
+    /// back. The count owed is always the stored one, read at each send: each send is written down
     /// with the room score before it, and a send whose answer is lost or late is settled against the room fetched
     /// afterwards, so only what the room does not hold yet is sent again.
     /// </summary>
-    public Task<bool> AddScore(int score)
+    public Task<bool> AddScore()
     {
         if (!CanDeliver && RaceScoreSend.Load() == null) return Task.FromResult(false);
         if (_delivery is { IsCompleted: false })
@@ -188,9 +189,7 @@ public sealed class RaceRoom
         {
             var language = PlayerPrefsHelper.SelectedLanguage;
             var system = Enum.TryParse<SystemLanguage>(language.ToString(), out var s) ? s : SystemLanguage.English;
-            if (!await client.AddScore(system.ToString(), claim.popularity, PlayerPrefsHelper.SelectedAvatar, PlayerPrefsHelper.PlayerIsVip,
-                    system, "race " + claim.key))
-                return false;
+            if (!await client.AddScore(system.ToString(), claim.popularity, "race " + claim.key)) return false;
         }
         catch (Exception e)
         {

@@ -109,7 +109,7 @@ public sealed partial class RaceForPerfection : Behaviour
     public Task<RoomData?> JoinOrCreateRoom() => room.JoinOrCreateRoom();
 
     /// <summary>Delivers won levels to the room (see <see cref="RaceRoom.AddScore"/>).</summary>
-    public Task<bool> AddScore(int score) => room.AddScore(score);
+    public Task<bool> AddScore() => room.AddScore();
 
     /// <summary>Posts the claim's points through the board queue under the room's key.</summary>
     public Task<bool> AddPopularity(PendingRaceReward claim) => room.AddPopularity(claim);
@@ -198,7 +198,7 @@ public sealed partial class RaceForPerfection : Behaviour
                 ConnectionPopup.Instance?.Show();
                 return;
             }
-            if (!isBusy && PlayerPrefsHelper.PopularityCache > 0) _ = AddScore(PlayerPrefsHelper.PopularityCache);
+            if (!isBusy && PlayerPrefsHelper.PopularityCache > 0) _ = AddScore();
             while (isBusy) await Wait.NextFrame();
 
             if (PlayerPrefsHelper.PopularityCache > 0)

@@ -51,7 +51,7 @@ public sealed class RaceRoomTests : IDisposable
 
         if (answerLost) _w.Server.Fail(GameServerFault.AppliedAnswerLost, ScoreRpc);
         PlayerPrefsHelper.PopularityCache = 2;
-        Assert.True(_w.Await(room.AddScore(2)));
+        Assert.True(_w.Await(room.AddScore()));
 
         Assert.Equal(2, ServerScore);
         Assert.Equal(0, PlayerPrefsHelper.PopularityCache);
