@@ -39,7 +39,7 @@ public static class Frame
         }
         if (_fixedAccumulator > Time.FixedDeltaTime) _fixedAccumulator = 0;
 
-        // 4. Continuations of awaited tasks posted since the previous frame.
+        // 4. Hand-off: work from other threads and continuations of awaited tasks, the one queue (MainThreadContext).
         MainThreadContext.Instance.Drain();
 
         // 5. Start callbacks of behaviours enabled since the previous frame.

@@ -118,8 +118,8 @@ public static class GameScene
         NakamaManager.RetryAllowed = static () => GameManager.Instance is not { } game || game.GameState == GameState.Initial;
 
         var services = new GameObject("Services");
-        Add<Database>(services);
-        Add<RemoteConfigManager>(services);
+        var content = Add<Database>(services);
+        Add<RemoteConfigManager>(services).Content = content;
         Add<EventManager>(services);
         var sounds = Add<SoundManager>(services);
         sounds.soundClips = StartupFiles.Take(SoundsKey, ReadSounds);

@@ -26,7 +26,7 @@ public sealed partial class HeadlessHost : IDisposable
 
     public FramePace Pace => _loop.Pace;
 
-    /// <summary>Continuations posted to the main thread that wait for the next frame.</summary>
+    /// <summary>Work handed to the main thread (continuations and queued actions) that waits for the next frame.</summary>
     public int PendingContinuations => MainThreadContext.Instance.Pending;
 
     public HeadlessHost(float frameTime = 1f / 60f)

@@ -1,14 +1,20 @@
-using System.Collections.Concurrent;
-
 namespace Kiln;
 
 /// <summary>
-/// Synchronisation context of the engine's thread. Continuations posted to it run at the next drain, once per
-/// frame, so <c>await Task.Delay(…)</c> and <c>await Task.Yield()</c> resume on the main thread in a later frame.
+/// The one hand-over to the engine's thread. Two kinds of work wait in one first-in first-out queue that the frame
+/// runs at its hand-off step: continuations posted through the synchronisation context (<c>await Task.Delay(…)</c> and
+/// <c>await Task.Yield()</c> resume on the main thread in a later frame), and actions handed over with
+/// <see cref="Queue"/> (service callbacks, the backend's and the game server's answers). Each run of the engine has
+/// its own context, so what an earlier run left queued is dropped, never run against the next one.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
-    private readonly ConcurrentQueue<(SendOrPostCallback cb, object? state)> _queue = new();
+    private readonly record struct Item(SendOrPostCallback? Callback, object? State, Action? Action, int Drain);
+
+    private readonly object _gate = new();
+    private Queue<Item> _queue = new();
+    private int _drains;
+    private bool _installed;
 
     public int MainThreadId { get; private set; } = Environment.CurrentManagedThreadId;
 
@@ -16,10 +22,17 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
-    /// <summary>Makes the calling thread the main thread and installs the context on it.</summary>
+    /// <summary>Makes the calling thread the main thread and installs a new context on it. The previous run's queue is
+    /// dropped; what was queued before the first run (static set-up) is kept for it.</summary>
     internal static void Install()
     {
-        Instance = new MainThreadContext();
+        var before = Instance;
+        Instance = new MainThreadContext { _installed = true };
+        lock (before._gate)
+        {
+            if (!before._installed) (Instance._queue, Instance._drains) = (before._queue, before._drains);
+            before._queue = new Queue<Item>();
+        }
         SetSynchronizationContext(Instance);
     }
 
@@ -53,9 +66,19 @@ public sealed class MainThreadContext : SynchronizationContext
         }
     }
 
-    public override void Post(SendOrPostCallback d, object? state)
+    /// <summary>Hands <paramref name="action"/> to the main thread from any thread: it runs at the next hand-off step,
+    /// or in the one under way, since the step runs handed-over actions until none is left.</summary>
+    public void Queue(Action action)
     {
-        _queue.Enqueue((d, state));
+        ArgumentNullException.ThrowIfNull(action);
+        Enqueue(new Item(null, null, action, 0));
+    }
+
+    public override void Post(SendOrPostCallback d, object? state) => Enqueue(new Item(d, state, null, 0));
+
+    private void Enqueue(Item item)
+    {
+        lock (_gate) _queue.Enqueue(item with { Drain = _drains });
         // From a worker thread, an idle window host must wake to run it.
         if (!IsMainThread) FramePacing.RequestFrame();
     }
@@ -77,16 +100,44 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
-    /// <summary>Runs what was queued before this call; what those callbacks post waits for the next frame.</summary>
+    /// <summary>The frame's hand-off step. Runs the queue in order until it is empty: actions handed over meanwhile run
+    /// too, continuations posted meanwhile wait for the next frame (a <c>Task.Yield</c> loop must not hold the frame).
+    /// A continuation that throws is logged; an action that throws is logged and ends this step, and what is still
+    /// queued runs next frame.</summary>
     internal void Drain()
     {
-        int n = _queue.Count;
-        for (int i = 0; i < n && _queue.TryDequeue(out var item); i++)
+        int drain;
+        lock (_gate) drain = ++_drains;
+        List<Item>? later = null;
+        while (true)
         {
-            try { item.cb(item.state); }
-            catch (Exception e) { Log.Exception(e, "Main-thread continuation"); }
+            Item item;
+            lock (_gate)
+            {
+                if (!_queue.TryDequeue(out item)) break;
+            }
+            if (item.Action is { } action)
+            {
+                try { action(); }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "Main-thread action");
+                    break;
+                }
+            }
+            else if (item.Drain == drain) (later ??= new()).Add(item);
+            else
+            {
+                try { item.Callback!(item.State); }
+                catch (Exception e) { Log.Exception(e, "Main-thread continuation"); }
+            }
         }
+        if (later == null) return;
+        lock (_gate) _queue = new Queue<Item>(later.Concat(_queue));
     }
 
-    internal int Pending => _queue.Count;
+    internal int Pending
+    {
+        get { lock (_gate) return _queue.Count; }
+    }
 }

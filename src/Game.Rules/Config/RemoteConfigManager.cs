@@ -378,14 +378,17 @@ public sealed class RemoteConfigManager : Behaviour
 
     // ---- level orders -------------------------------------------------------------------------------------------
 
-    private static string IdentityOrder(Language language) =>
-        Database.Instance?.GetResource(language)?.ChapterLevelString ?? "";
+    /// <summary>The content the level orders are built from; the scene hands in its database. None: the level orders
+    /// stay empty and are not checked.</summary>
+    public Database? Content { get; set; }
+
+    private string IdentityOrder(Language language) => Content?.GetResource(language)?.ChapterLevelString ?? "";
 
     /// <summary>The language's number of story levels, from its identity order; null when the content is unknown.</summary>
     internal int? StoryLevelCount(Language language)
     {
         if (defaults == null || !defaults.TryGetValue(RemoteConfigKeys.LevelOrderKey(language), out var order)) return null;
-        if (Database.Instance?.GetResource(language) == null) return null;
+        if (Content?.GetResource(language) == null) return null;
         var text = (string)order;
         return text.Length == 0 ? 0 : text.Count(c => c == '-') + 1;
     }

@@ -12,8 +12,8 @@ public static class OrvelUtil
         return source.Task;
     }
 
-    /// <summary>As <see cref="ConvertToTask{T}"/>, but the task completes on the main thread at the dispatcher's next
-    /// drain, so code awaiting it resumes there.</summary>
+    /// <summary>As <see cref="ConvertToTask{T}"/>, but the task completes on the main thread at the frame's next hand-off
+    /// (through <see cref="ThreadDispatcher.AddAction"/>), so code awaiting it resumes there.</summary>
     public static Task<T> ConvertToTaskOnMainThread<T>(Action<Action<T>> registerCallback)
     {
         var source = new TaskCompletionSource<T>();

@@ -1,41 +1,33 @@
-using System.Collections.Concurrent;
 using Kiln;
 
 namespace OrvelStudio.OrvelLibs;
 
 /// <summary>
-/// The hand-over point from other threads to the main thread: any thread queues an action, the dispatcher runs
-/// everything queued once per frame. The queue exists before any dispatcher object, so actions can be queued at any
-/// time; they run at the first drain. An action queued while an earlier run of the engine was live (a finished
-/// host's late callback) is dropped, never run against the next one.
+/// The game's name for the hand-over from other threads to the main thread. The queue and its drain are the
+/// engine's (<see cref="MainThreadContext"/>): an action queued here waits with the awaited tasks' continuations and
+/// runs at the frame's hand-off step, actions queued meanwhile included. Actions can be queued at any time, before
+/// the dispatcher object exists too; one queued while an earlier run of the engine was live (a finished host's late
+/// callback) is dropped, never run against the next one. The scene object only marks that the game set it up.
 /// </summary>
 public sealed class ThreadDispatcher : Behaviour
 {
-    private static readonly ConcurrentQueue<(int run, Action action)> s_invokeQueue = new();
     private static ThreadDispatcher? s_instance;
 
     public static ThreadDispatcher? Instance => IsLive(s_instance) ? s_instance : null;
 
     private static bool IsLive(ThreadDispatcher? d) => d.IsAlive() && d!.GameObject.Scene == Scene.Current;
 
-    /// <summary>Number of actions waiting for the next drain.</summary>
-    public static int Pending => s_invokeQueue.Count;
-
     /// <summary>Queues <paramref name="action"/> for the main thread; any thread.</summary>
-    public static void AddAction(Action action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        s_invokeQueue.Enqueue((EngineRuntime.RunNumber, action));
-        FramePacing.RequestFrame(); // an idle window wakes to run it
-    }
+    public static void AddAction(Action action) => MainThreadContext.Instance.Queue(action);
 
-    /// <summary>Runs <paramref name="action"/> now when called on the main thread, else queues it for the next drain.
+    /// <summary>Runs <paramref name="action"/> now when called on the main thread, else queues it for the next hand-off.
     /// For service callbacks that may come on the service's own thread or straight back on ours.</summary>
     public static void RunOnMainThread(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        if (MainThreadContext.Instance.IsMainThread) action();
-        else s_invokeQueue.Enqueue((EngineRuntime.RunNumber, action));
+        var main = MainThreadContext.Instance;
+        if (main.IsMainThread) action();
+        else main.Queue(action);
     }
 
     /// <summary>Creates the dispatcher object; the game calls it once after the first scene has loaded.</summary>
@@ -54,32 +46,5 @@ public sealed class ThreadDispatcher : Behaviour
     protected override void OnDestroy()
     {
         if (s_instance == this) s_instance = null;
-    }
-
-    protected override void Update()
-    {
-        if (s_instance != this) return;
-        Drain();
-    }
-
-    /// <summary>Runs queued actions until the queue is empty, those queued meanwhile included. An action that throws
-    /// ends this frame's drain; the rest run next frame.</summary>
-    internal static void Drain()
-    {
-        int run = EngineRuntime.RunNumber;
-        while (s_invokeQueue.TryDequeue(out var item))
-        {
-            if (item.run != 0 && item.run != run) continue;
-            var action = item.action;
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{nameof(ThreadDispatcher)} --> {nameof(Drain)}()");
-                return;
-            }
-        }
     }
 }

@@ -18,12 +18,15 @@ public sealed class LevelAttempt
 
     private readonly List<bool> _completedScratch = new();
 
+    /// <summary>The content the level came from: its variants, look-alike letters and progress tree.</summary>
+    private Database? _content;
+
     public bool IsDaily => chapterData.chapterType == ChapterType.DailyQuest;
 
-    /// <summary>Starts the level afresh on <paramref name="solution"/>, then takes up its unfinished attempt if one
-    /// was kept.</summary>
-    public void Begin(ChapterData level, LevelContent solution)
+    /// <summary>Starts the level afresh on <paramref name="solution"/>, taken from <paramref name="content"/>.</summary>
+    public void Begin(Database? content, ChapterData level, LevelContent solution)
     {
+        _content = content;
         chapterData = level;
         requiredLevelData = solution;
         completion = null;
@@ -81,7 +84,7 @@ public sealed class LevelAttempt
     }
 
     /// <summary>The letters the open answers still need.</summary>
-    public List<char> RequiredCharacters => Constants.GetRequiredCharacters(userLevelData, requiredLevelData);
+    public List<char> RequiredCharacters => Constants.GetRequiredCharacters(userLevelData, requiredLevelData, _content?.SelectedLevelDB?.likeCharacters);
 
     /// <summary>Every answer is filled (a level without answers never is).</summary>
     public bool IsFilled
@@ -102,11 +105,13 @@ public sealed class LevelAttempt
         foreach (var answer in requiredLevelData.answers)
         {
             longest = Math.Max(longest, Constants.TypedSequence(answer).Length);
-            if (Database.Instance?.GetVariants(answer) is { } variant)
+            if (VariantsOf(answer) is { } variant)
                 foreach (var text in variant.variants) longest = Math.Max(longest, Constants.TypedSequence(text).Length);
         }
         return longest;
     }
+
+    private WordVariant? VariantsOf(string answer) => _content?.GetVariants(answer);
 
     // ---------------------------------------------------------------- submissions
 
@@ -115,7 +120,7 @@ public sealed class LevelAttempt
     /// the writes stays that of play). Returns the matched answer, or null for a rejected word.</summary>
     public UserAnswer? Submit(string text, IReadOnlyList<bool> completed, bool keep = true)
     {
-        var chosen = SubmissionRules.Choose(text, chapterData, requiredLevelData.answers, completed, TargetAnswerIndex);
+        var chosen = SubmissionRules.Choose(text, chapterData, requiredLevelData.answers, completed, TargetAnswerIndex, VariantsOf);
         if (chosen == null)
         {
             userAnswers.Add(UserAnswer.Rejected(chapterData, text));
@@ -179,7 +184,7 @@ public sealed class LevelAttempt
     public LevelResult Complete()
     {
         if (!IsDaily) PlayerPrefsHelper.BonusLevelCompleted = false;
-        completion = LevelCompletion.Commit(chapterData, userAnswers);
+        completion = LevelCompletion.Commit(_content, chapterData, userAnswers);
         return completion;
     }
 }

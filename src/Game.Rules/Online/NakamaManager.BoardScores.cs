@@ -24,13 +24,23 @@ public sealed partial class NakamaManager
     private Task? _boardFlush;
     private bool _boardsDirty;
 
+    // The list as last read or stored, with its stored text. A send looks at the list after every step (a level end
+    // may have added points meanwhile); it is parsed again only when the stored text is no longer the one it came from.
+    private static (string Text, List<PendingBoardScore> List)? s_boardScores;
+
     /// <summary>The board scores waiting for their boards; a broken list is logged and dropped rather than blocking new ones.</summary>
-    public static List<PendingBoardScore> PendingBoardScores()
+    public static List<PendingBoardScore> PendingBoardScores() => new(BoardScores());
+
+    private static List<PendingBoardScore> BoardScores()
     {
+        var text = PlayerPrefsHelper.PendingBoardScores;
+        if (s_boardScores is { } kept && string.Equals(kept.Text, text, StringComparison.Ordinal)) return kept.List;
         try
         {
-            return (JsonConvert.DeserializeObject<List<PendingBoardScore?>>(PlayerPrefsHelper.PendingBoardScores) ?? new())
+            var list = (JsonConvert.DeserializeObject<List<PendingBoardScore?>>(text) ?? new())
                 .OfType<PendingBoardScore>().Where(static e => e.board.Length > 0 && e.id.Length > 0).ToList();
+            s_boardScores = (text, list);
+            return list;
         }
         catch (JsonException e)
         {
@@ -39,8 +49,12 @@ public sealed partial class NakamaManager
         }
     }
 
-    private static void StoreBoardScores(List<PendingBoardScore> list) =>
-        PlayerPrefsHelper.PendingBoardScores = JsonConvert.SerializeObject(list);
+    private static void StoreBoardScores(List<PendingBoardScore> list)
+    {
+        var text = JsonConvert.SerializeObject(list);
+        PlayerPrefsHelper.PendingBoardScores = text;
+        s_boardScores = (text, list);
+    }
 
     /// <summary>
     /// Keeps a score for the board, its monthly and its weekly board in the player data (sub-score 1 for a score of 0,
@@ -52,7 +66,7 @@ public sealed partial class NakamaManager
     public static List<string> QueueScore(string tableName, long score, string? key = null)
     {
         long subScore = score == 0 ? 1 : 0;
-        var list = PendingBoardScores();
+        var list = BoardScores();
         var ids = new List<string>();
         if (key != null && (DeliveredBoardKeys().Contains(key) || list.Exists(e => e.key == key)))
             return list.Where(e => e.key == key).Select(static e => e.id).ToList();
@@ -85,12 +99,12 @@ public sealed partial class NakamaManager
     /// is the player's at the time of sending (name, <see cref="PlayerPrefsHelper.SelectedAvatar"/>, the real VIP
     /// status, the board's language).
     /// </summary>
-    public async Task<bool> AddScore(string tableName, int score, int avatarIndex, bool vip, SystemLanguage systemLanguage, string? key = null)
+    public async Task<bool> AddScore(string tableName, int score, string? key = null)
     {
         if (Client == null) return false;
         var ids = QueueScore(tableName, score, key);
         await SendBoardScores();
-        return !PendingBoardScores().Exists(e => ids.Contains(e.id));
+        return !BoardScores().Exists(e => ids.Contains(e.id));
     }
 
     /// <summary>Sends every waiting board score, each board on its own turn; one send in flight (a call meanwhile makes it
@@ -125,7 +139,7 @@ public sealed partial class NakamaManager
             {
                 _boardsDirty = false;
                 if (PlayerPrefsHelper.PendingBoardScores == "[]" || !await UpdateSession()) return;
-                var boards = PendingBoardScores().Select(static e => e.board).Distinct().ToList();
+                var boards = BoardScores().Select(static e => e.board).Distinct().ToList();
                 // One board after another, one connection at a time; a board that fails only gives up its own turn.
                 foreach (var board in boards) await SendBoard(board);
             } while (_boardsDirty);
@@ -141,7 +155,7 @@ public sealed partial class NakamaManager
     {
         while (Client is { } client && Session is { } session && Account is { } account)
         {
-            var list = PendingBoardScores();
+            var list = BoardScores();
             var entry = list.Find(e => e.board == board);
             if (entry == null) return;
             if (entry.sent)
@@ -191,7 +205,7 @@ public sealed partial class NakamaManager
 
     private static void RemoveBoardScore(string id)
     {
-        var list = PendingBoardScores();
+        var list = BoardScores();
         var entry = list.Find(e => e.id == id);
         if (entry == null) return;
         list.Remove(entry);
@@ -225,7 +239,7 @@ public sealed partial class NakamaManager
 
     private static void MarkUnsent(string id)
     {
-        var list = PendingBoardScores();
+        var list = BoardScores();
         if (list.Find(e => e.id == id) is not { } entry) return;
         entry.sent = false;
         StoreBoardScores(list);

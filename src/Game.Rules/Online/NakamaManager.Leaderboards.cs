@@ -169,8 +169,7 @@ public sealed partial class NakamaManager
         var language = PlayerPrefsHelper.SelectedLanguage;
         try
         {
-            return await AddScore(language.ToString(), score, PlayerPrefsHelper.SelectedAvatar, PlayerPrefsHelper.PlayerIsVip,
-                Enum.Parse<SystemLanguage>(language.ToString()));
+            return await AddScore(language.ToString(), score);
         }
         catch (Exception e)
         {

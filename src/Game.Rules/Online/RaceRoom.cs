@@ -21,6 +21,10 @@ public sealed class RaceRoom
 
     private Task<bool>? _delivery;
     private bool _deliverAgain;
+    private readonly Func<int> _currentLevel;
+
+    /// <param name="currentLevel">The story's current level, from the owner's content.</param>
+    public RaceRoom(Func<int> currentLevel) => _currentLevel = currentLevel;
 
     private static RemoteConfigManager Config => RemoteConfigManager.Instance;
 
@@ -28,15 +32,9 @@ public sealed class RaceRoom
     public static bool Online =>
         Application.InternetReachability != NetworkReachability.NotReachable && NakamaManager.Instance?.ClientActive == true;
 
-    /// <summary>The current level has reached both the level the last race set and the configured race level.</summary>
-    public static bool LevelGatesPass
-    {
-        get
-        {
-            int current = Constants.GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters);
-            return current >= PlayerPrefsHelper.RfpLevel && current >= Config.rfpLevel;
-        }
-    }
+    /// <summary>The current level <paramref name="current"/> has reached both the level the last race set and the
+    /// configured race level.</summary>
+    public static bool LevelGatesPassAt(int current) => current >= PlayerPrefsHelper.RfpLevel && current >= Config.rfpLevel;
 
     /// <summary>A room from the server (not the local "new" room and not a dropped one).</summary>
     public static bool IsRealRoom(RoomData? room) => room != null && !string.IsNullOrEmpty(room.key) && room.key != NakamaManager.PlaceholderRoomKey;
@@ -44,7 +42,7 @@ public sealed class RaceRoom
     public static RoomStatus StatusOf(RoomData? room) => (RoomStatus)(room?.valueClass?.status ?? 0);
 
     /// <summary>Levels may be delivered now: a real room that is playing, the race on, the gates passed.</summary>
-    public bool CanDeliver => IsRealRoom(roomData) && StatusOf(roomData) == RoomStatus.PLAYING && Config.RfpActive != 0 && LevelGatesPass;
+    public bool CanDeliver => IsRealRoom(roomData) && StatusOf(roomData) == RoomStatus.PLAYING && Config.RfpActive != 0 && LevelGatesPassAt(_currentLevel());
 
     // ------------------------------------------------------------------------------------------------ room
 
@@ -86,12 +84,13 @@ public sealed class RaceRoom
         NakamaManager.Instance?.JoinTournamentRoom(Collection) ?? Task.FromResult<RoomData?>(null);
 
     /// <summary>
-    /// Delivers won levels to the room. One delivery runs at a time: a call while one is under way asks it to send
-    /// what is still pending once it is back. The count owed is always the stored one: each send is written down
+    /// Delivers the won levels not yet in the room (the stored count, <see cref="PlayerPrefsHelper.PopularityCache"/>).
+    /// One delivery runs at a time: a call while one is under way asks it to send what is still pending once it is
+    /// back. The count owed is always the stored one, read at each send: each send is written down
     /// with the room score before it, and a send whose answer is lost or late is settled against the room fetched
     /// afterwards, so only what the room does not hold yet is sent again.
     /// </summary>
-    public Task<bool> AddScore(int score)
+    public Task<bool> AddScore()
     {
         if (!CanDeliver && RaceScoreSend.Load() == null) return Task.FromResult(false);
         if (_delivery is { IsCompleted: false })
@@ -190,9 +189,7 @@ public sealed class RaceRoom
         {
             var language = PlayerPrefsHelper.SelectedLanguage;
             var system = Enum.TryParse<SystemLanguage>(language.ToString(), out var s) ? s : SystemLanguage.English;
-            if (!await client.AddScore(system.ToString(), claim.popularity, PlayerPrefsHelper.SelectedAvatar, PlayerPrefsHelper.PlayerIsVip,
-                    system, "race " + claim.key))
-                return false;
+            if (!await client.AddScore(system.ToString(), claim.popularity, "race " + claim.key)) return false;
         }
         catch (Exception e)
         {

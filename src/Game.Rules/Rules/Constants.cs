@@ -15,6 +15,10 @@ namespace Orvel.Wordmoot;
 /// </summary>
 public static class Constants
 {
+    /// <summary>The content the static front reads when its caller hands none in: the scene's database. The rules
+    /// below it take their content as arguments.</summary>
+    private static Database? Content => Database.Instance;
+
     public const string AdjustPlayerPrefKey = "ADJUSTNETWORKNAME_PPKEY";
 
     /// <summary>Chapter-step letters: no I, Q, U or V, so a step letter never reads as a number.</summary>
@@ -57,18 +61,18 @@ public static class Constants
     /// the right length may have up to <see cref="WrongLetterLimit"/> wrong letters. Variants of the answer are
     /// tried first, in order.
     /// </summary>
-    public static AnswerResultData CheckMatch(string userText, string requiredText, bool isVariant = false)
+    public static AnswerResultData CheckMatch(string userText, string requiredText, bool isVariant = false) =>
+        isVariant ? MatchTyped(userText, TypedSequence(requiredText)) : CheckMatch(userText, requiredText, Content?.GetVariants(requiredText));
+
+    /// <summary>As <see cref="CheckMatch(string, string, bool)"/>, with the answer's variants given.</summary>
+    public static AnswerResultData CheckMatch(string userText, string requiredText, WordVariant? variants)
     {
-        if (!isVariant)
+        if (variants != null)
         {
-            var variant = Database.Instance?.GetVariants(requiredText);
-            if (variant != null)
+            foreach (var text in variants.variants)
             {
-                foreach (var text in variant.variants)
-                {
-                    var result = CheckMatch(userText, text, true);
-                    if (result.answerResult != AnswerResult.Failed) return result;
-                }
+                var result = MatchTyped(userText, TypedSequence(text));
+                if (result.answerResult != AnswerResult.Failed) return result;
             }
         }
         return MatchTyped(userText, TypedSequence(requiredText));
@@ -240,7 +244,12 @@ public static class Constants
 
     /// <summary>The letters the open answers still need (duplicates kept), with the base letter added once more
     /// for each look-alike letter found, so the keyboard can enable the keys.</summary>
-    public static List<char> GetRequiredCharacters(LevelContent userLevel, LevelContent requiredLevel)
+    public static List<char> GetRequiredCharacters(LevelContent userLevel, LevelContent requiredLevel) =>
+        GetRequiredCharacters(userLevel, requiredLevel, Content?.SelectedLevelDB?.likeCharacters);
+
+    /// <summary>As <see cref="GetRequiredCharacters(LevelContent, LevelContent)"/>, with the language's look-alike
+    /// letters given.</summary>
+    public static List<char> GetRequiredCharacters(LevelContent userLevel, LevelContent requiredLevel, IReadOnlyList<LikeCharacter>? likes)
     {
         var needed = new List<char>();
         foreach (var answer in requiredLevel.answers) needed.AddRange(TypedSequence(answer));
@@ -256,7 +265,6 @@ public static class Constants
             }
         }
 
-        var likes = Database.Instance?.SelectedLevelDB?.likeCharacters;
         if (likes != null)
         {
             foreach (var like in likes)
@@ -315,15 +323,18 @@ public static class Constants
 
     // ---------------------------------------------------------------- level index and address
 
-    private static Chapters StoryTree => Database.Instance?.LevelChapters ?? new Chapters();
+    private static Chapters StoryTree => Content?.LevelChapters ?? new Chapters();
 
     /// <summary>The global 0-based index of a level: story levels in tree order, or for a daily level the number of
     /// days since the first calendar day.</summary>
-    public static int ChapterDataToLevel(ChapterData address)
+    public static int ChapterDataToLevel(ChapterData address) =>
+        ChapterDataToLevel(address, address.chapterType == ChapterType.DailyQuest ? Content?.dailyQuestChapters : Content?.LevelChapters);
+
+    /// <summary>As <see cref="ChapterDataToLevel(ChapterData)"/>, in the given tree (the calendar for a daily level).</summary>
+    public static int ChapterDataToLevel(ChapterData address, Chapters? tree)
     {
         bool daily = address.chapterType == ChapterType.DailyQuest;
-        var tree = daily ? Database.Instance?.dailyQuestChapters ?? new Chapters() : StoryTree;
-        int index = IndexById(tree, address);
+        int index = IndexById(tree ?? new Chapters(), address);
         if (index >= 0) return index;
 
         if (daily && TryDailyDate(address, out var day)) return (int)(day - DailyQuestStartTime.Date).TotalDays;
@@ -397,7 +408,7 @@ public static class Constants
     }
 
     public static int ChapterStepLevelCount(int chapterPosition, int stepPosition) =>
-        Database.Instance?.GetChapterStep(chapterPosition, stepPosition)?.levels.Count ?? 0;
+        Content?.GetChapterStep(chapterPosition, stepPosition)?.levels.Count ?? 0;
 
     public static int ChaptersLevelCount
     {
@@ -435,7 +446,7 @@ public static class Constants
     }
 
     /// <summary>The current level of the story tree.</summary>
-    public static int CurrentLevel => GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters);
+    public static int CurrentLevel => GetChaptersLastLevel(Content?.LevelChapters.chapters);
 
     public static SelectableStatus GetChapterStatus(Chapters chapters, int chapterID)
     {

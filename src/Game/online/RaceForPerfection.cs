@@ -73,7 +73,7 @@ public sealed partial class RaceForPerfection : Behaviour
     }
 
     /// <summary>The race room this screen shows: fetches, deliveries, the claim's points and the acknowledgement.</summary>
-    public readonly RaceRoom room = new();
+    public readonly RaceRoom room = new(static () => Constants.CurrentLevel);
 
     /// <summary>The player's race room; absent until the first fetch.</summary>
     public RoomData? roomData { get => room.roomData; set => room.roomData = value; }
@@ -86,7 +86,7 @@ public sealed partial class RaceForPerfection : Behaviour
     private static bool Online => RaceRoom.Online;
 
     /// <summary>The current level has reached both the level the last race set and the configured race level.</summary>
-    public static bool LevelGatesPass => RaceRoom.LevelGatesPass;
+    public static bool LevelGatesPass => RaceRoom.LevelGatesPassAt(Constants.CurrentLevel);
 
     /// <summary>A room from the server (not the local "new" room and not a dropped one).</summary>
     public static bool IsRealRoom(RoomData? room) => RaceRoom.IsRealRoom(room);
@@ -109,7 +109,7 @@ public sealed partial class RaceForPerfection : Behaviour
     public Task<RoomData?> JoinOrCreateRoom() => room.JoinOrCreateRoom();
 
     /// <summary>Delivers won levels to the room (see <see cref="RaceRoom.AddScore"/>).</summary>
-    public Task<bool> AddScore(int score) => room.AddScore(score);
+    public Task<bool> AddScore() => room.AddScore();
 
     /// <summary>Posts the claim's points through the board queue under the room's key.</summary>
     public Task<bool> AddPopularity(PendingRaceReward claim) => room.AddPopularity(claim);
@@ -198,7 +198,7 @@ public sealed partial class RaceForPerfection : Behaviour
                 ConnectionPopup.Instance?.Show();
                 return;
             }
-            if (!isBusy && PlayerPrefsHelper.PopularityCache > 0) _ = AddScore(PlayerPrefsHelper.PopularityCache);
+            if (!isBusy && PlayerPrefsHelper.PopularityCache > 0) _ = AddScore();
             while (isBusy) await Wait.NextFrame();
 
             if (PlayerPrefsHelper.PopularityCache > 0)

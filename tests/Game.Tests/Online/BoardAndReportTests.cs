@@ -20,7 +20,7 @@ public sealed class BoardAndReportTests
         using var w = new OnlineWorld(Language.German);
         PlayerPrefsHelper.SelectedAvatar = 4;
         var me = w.LogIn();
-        Assert.True(w.Await(w.Client.AddScore("German", score, 4, false, SystemLanguage.German)));
+        Assert.True(w.Await(w.Client.AddScore("German", score)));
         var writes = w.Server.To("/v2/leaderboard/").Where(r => r.Method == "POST").ToList();
         Assert.Equal(new[] { "/v2/leaderboard/German", "/v2/leaderboard/German_monthly", "/v2/leaderboard/German_weekly" },
             writes.Select(r => r.Path).Order());
@@ -63,16 +63,16 @@ public sealed class BoardAndReportTests
         w.Server.Fail(fault, r => r.Method == "POST" && r.Path == "/v2/leaderboard/" + failing);
         bool applied = fault is GameServerFault.AppliedAnswerLost or GameServerFault.AppliedAnswerLate or GameServerFault.Malformed;
 
-        w.Await(w.Client.AddScore("English", 10, 0, false, SystemLanguage.English));
+        w.Await(w.Client.AddScore("English", 10));
         foreach (var board in EnglishBoards.Where(b => b != failing))
             Assert.Equal(10, w.Server.Ranked(board).Single().Score);
-        w.Await(w.Client.AddScore("English", 7, 0, false, SystemLanguage.English));
+        w.Await(w.Client.AddScore("English", 7));
         foreach (var board in EnglishBoards.Where(b => b != failing))
             Assert.Equal(17, w.Server.Ranked(board).Single().Score);
         if (applied) Assert.Equal(17, w.Server.Ranked(failing).Single().Score);
 
         w.Server.Heal();
-        Assert.True(w.Await(w.Client.AddScore("English", 5, 0, false, SystemLanguage.English)));
+        Assert.True(w.Await(w.Client.AddScore("English", 5)));
         foreach (var board in EnglishBoards)
             Assert.Equal(22, w.Server.Ranked(board).Single().Score);
         Assert.Empty(NakamaManager.PendingBoardScores());
@@ -86,11 +86,11 @@ public sealed class BoardAndReportTests
         using var w = new OnlineWorld();
         w.LogIn();
         w.Server.Fail(fault, r => r.Method == "POST" && r.Path == "/v2/leaderboard/English_monthly");
-        Assert.False(w.Await(w.Client.AddScore("English", 150, 0, true, SystemLanguage.English, "race r1")));
+        Assert.False(w.Await(w.Client.AddScore("English", 150, "race r1")));
         w.Prefs.Restart();
         w.Server.Heal();
-        Assert.True(w.Await(w.Client.AddScore("English", 150, 0, true, SystemLanguage.English, "race r1")));
-        Assert.True(w.Await(w.Client.AddScore("English", 150, 0, true, SystemLanguage.English, "race r1")));
+        Assert.True(w.Await(w.Client.AddScore("English", 150, "race r1")));
+        Assert.True(w.Await(w.Client.AddScore("English", 150, "race r1")));
         foreach (var board in EnglishBoards)
             Assert.Equal(150, w.Server.Ranked(board).Single().Score);
     }
@@ -107,11 +107,32 @@ public sealed class BoardAndReportTests
         w.Server.AddScore("English_monthly", w.Me, 30, "{\"scoreId\":\"a1\"}");
         w.Prefs.Restart();
 
-        Assert.True(w.Await(w.Client.AddScore("English", 4, 0, false, SystemLanguage.English)));
+        Assert.True(w.Await(w.Client.AddScore("English", 4)));
         Assert.Equal(34, w.Server.Ranked("English_monthly").Single().Score);
         Assert.Equal(34, w.Server.Ranked("English_weekly").Single().Score);
         Assert.Equal(4, w.Server.Ranked("English").Single().Score);
         Assert.Single(w.Server.At("/v2/leaderboard/English_monthly"), r => r.Method == "POST");
+    }
+
+    [Fact]
+    public void Points_won_while_a_board_write_is_on_its_way_are_kept_and_sent_after_it()
+    {
+        using var w = new OnlineWorld();
+        w.Server.SlowDelay = System.TimeSpan.FromSeconds(0.5);
+        w.LogIn();
+        w.Server.Fail(GameServerFault.Slow, r => r.Method == "POST" && r.Path == "/v2/leaderboard/English");
+
+        var first = w.Client.AddScore("English", 10);
+        Assert.True(w.Host.RunUntil(() => NakamaManager.PendingBoardScores().Exists(e => e.board == "English" && e.sent), OnlineWorld.Bound));
+        var second = w.Client.AddScore("English", 7);
+        Assert.Equal(new long[] { 10, 7 }, NakamaManager.PendingBoardScores().Where(e => e.board == "English").Select(e => e.score));
+
+        Assert.True(w.Await(first));
+        Assert.True(w.Await(second));
+        foreach (var board in EnglishBoards)
+            Assert.Equal(17, w.Server.Ranked(board).Single().Score);
+        Assert.Equal(2, w.Server.At("/v2/leaderboard/English").Count(r => r.Method == "POST"));
+        Assert.Empty(NakamaManager.PendingBoardScores());
     }
 
     [Fact]
@@ -120,7 +141,7 @@ public sealed class BoardAndReportTests
         using var w = new OnlineWorld();
         w.Server.GoDown();
         foreach (int points in new[] { 12, 9, 19 })
-            Assert.False(w.Await(w.Client.AddScore("English", points, 0, false, SystemLanguage.English)));
+            Assert.False(w.Await(w.Client.AddScore("English", points)));
         Assert.Equal(new long[] { 40, 40, 40 }, NakamaManager.PendingBoardScores().Select(e => e.score));
         w.Prefs.Restart();
         Assert.Equal(3, NakamaManager.PendingBoardScores().Count);
@@ -163,7 +184,7 @@ public sealed class BoardAndReportTests
         var small = w.Server.AddUser("Small");
         w.Server.AddScore(board, big, 99999999999, Cards.Of("Big", big.Id, 12));
         w.Server.AddScore(board, small, 7, "");
-        w.Await(w.Client.AddScore("English", 40, 2, false, SystemLanguage.English));
+        w.Await(w.Client.AddScore("English", 40));
 
         var rows = w.Await(db.GetUserLeaderBoardDatas(Country.SYSTEM, period))!;
         Assert.Equal(new[] { big.Id, me.UserId, small.Id }, rows.Select(r => r.owner_id));

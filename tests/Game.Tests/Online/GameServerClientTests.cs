@@ -191,7 +191,7 @@ public sealed class GameServerClientTests
         Assert.Null(w.Client.Client);
         Assert.False(w.Await(w.Client.Initialize()));
         Assert.False(w.Await(w.Client.UpdateSession()));
-        Assert.False(w.Await(w.Client.AddScore("English", 5, 1, false, SystemLanguage.English)));
+        Assert.False(w.Await(w.Client.AddScore("English", 5)));
         Assert.Single(w.Logs.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("No game server is configured", StringComparison.Ordinal));
         Assert.Empty(w.Server.Requests);
     }

@@ -104,7 +104,7 @@ public sealed class RaceClaimTests
         {
             var record = w.Server.Ranked(board).Single(r => r.OwnerId == w.Me);
             var card = Newtonsoft.Json.JsonConvert.DeserializeObject<Metadata>(record.Metadata)!;
-            Assert.Equal(GCSuccessPanel.PlayerIsVip ? "1" : "0", card.vip);
+            Assert.Equal(PlayerPrefsHelper.PlayerIsVip ? "1" : "0", card.vip);
             Assert.Equal(("3", "English", w.Me), (card.avatarIndex, card.country, card.ownerID));
         }
     }

@@ -213,7 +213,7 @@ public sealed class RaceTests
         using var w = new RaceWorld();
         var level = new GameObject("LevelCanvas").AddComponent<LevelCanvas>();
         var panel = SuccessPanelBuilder.Build(Kiln.UI.Canvas.CreateRoot("LevelEnd").Transform, null);
-        panel.addScore = static (_, _, _, _, _) => Task.FromResult(true);
+        panel.addScore = static (_, _) => Task.FromResult(true);
         w.Race.raceForPerfectionButtonSuccess = panel.raceForPerfectionButton;
         w.Start_();
         w.Open();

@@ -29,7 +29,7 @@ public sealed class RoomProcedureTests
         Assert.Equal(0, sent.Value<int>("maxScore"));
         Assert.Equal(Tournament, sent.Value<string>("collection"));
         var card = JObject.Parse(sent.Value<string>("metaData")!);
-        Assert.Equal(GCSuccessPanel.PlayerIsVip ? "1" : "0", card.Value<string>("vip"));
+        Assert.Equal(PlayerPrefsHelper.PlayerIsVip ? "1" : "0", card.Value<string>("vip"));
         Assert.Equal("French", card.Value<string>("country"));
         Assert.Equal("7", card.Value<string>("avatarIndex"));
         Assert.Equal(account.UserId, card.Value<string>("ownerID"));

@@ -444,13 +444,13 @@ public sealed class StepRewardTests
         using var world = LevelMapTests.AtMenu();
         MapTour.CompleteUpTo(3);
         int coins = PlayerPrefsHelper.Coin;
-        var result = LevelCompletion.Commit(new ChapterData(0, 0, 4), new List<UserAnswer>());
+        var result = LevelCompletion.Commit(world.Db(), new ChapterData(0, 0, 4), new List<UserAnswer>());
         Assert.Equal(Constants.ChapterStepCompleteReward, result.StepReward);
         world.Restart();
         Assert.True(world.Until(() => world.Manager.GameState == GameState.Initial, 12));
         Assert.Equal(coins + Constants.ChapterStepCompleteReward, PlayerPrefsHelper.Coin);
         // A replay of the same level pays no step reward.
-        Assert.Equal(0, LevelCompletion.Commit(new ChapterData(0, 0, 4), new List<UserAnswer>()).StepReward);
-        Assert.Equal(0, LevelCompletion.Commit(new ChapterData(0, 1, 2), new List<UserAnswer>()).StepReward);
+        Assert.Equal(0, LevelCompletion.Commit(world.Db(), new ChapterData(0, 0, 4), new List<UserAnswer>()).StepReward);
+        Assert.Equal(0, LevelCompletion.Commit(world.Db(), new ChapterData(0, 1, 2), new List<UserAnswer>()).StepReward);
     }
 }

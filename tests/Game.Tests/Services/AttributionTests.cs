@@ -29,7 +29,6 @@ public sealed class AttributionTests : IDisposable
 
     public AttributionTests()
     {
-        ThreadDispatcher.Drain();
         ThreadDispatcher.Init();
         AdjustController.Sdk = _sdk;
         RemoteConfigManager.InitAdManager = () => _adStarts++;

@@ -24,7 +24,6 @@ public sealed class ConsentTests : IDisposable
 
     public ConsentTests()
     {
-        ThreadDispatcher.Drain();
         ThreadDispatcher.Init();
         OrvelGdprUtilities.ResetForTests();
         OrvelGdprManager.Source = _source;
@@ -153,7 +152,7 @@ public sealed class ConsentTests : IDisposable
         Assert.False(_consent.customGdpr.IsOpen);
         OrvelGdprManager.OpenCustomGdpr();
         _consent.Init(() => { });
-        Assert.True(Settle(() => Volatile.Read(ref _source.Delivered) == 2 && ThreadDispatcher.Pending == 0 && _host.PendingContinuations == 0));
+        Assert.True(Settle(() => Volatile.Read(ref _source.Delivered) == 2 && _host.PendingContinuations == 0));
 
         Assert.True(_consent.customGdpr.IsOpen);
     }

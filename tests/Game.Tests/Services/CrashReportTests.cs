@@ -88,7 +88,7 @@ public sealed class CrashReportTests : IDisposable
             Assert.Contains("\"caught_in\":\"Failing.Update on \\u0027failing\\u0027\"", update);
             Assert.Contains("no level file in ~/.local/share/Wordmoot for [user] on [machine]", update);
             Assert.DoesNotContain(home + "/", update);
-            Assert.Single(reports, r => r.Contains("FormatException") && r.Contains("\"caught_in\":\"ThreadDispatcher --") && r.Contains("Drain()"));
+            Assert.Single(reports, r => r.Contains("FormatException") && r.Contains("\"caught_in\":\"Main-thread action\""));
             Assert.Equal(filesBefore, LibraryFiles(xdg));
         }
         finally

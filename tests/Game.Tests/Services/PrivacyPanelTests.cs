@@ -22,7 +22,6 @@ public sealed class PrivacyPanelTests : IDisposable
 
     public PrivacyPanelTests()
     {
-        ThreadDispatcher.Drain();
         OrvelGdprUtilities.ResetForTests();
         OrvelGdprManager.Source = _source;
         Application.UrlOpener = _opened;

@@ -17,7 +17,6 @@ public sealed class RegionLookupTests : IDisposable
 
     public RegionLookupTests()
     {
-        ThreadDispatcher.Drain();
         OrvelGdprUtilities.ResetForTests();
         Environment.SetEnvironmentVariable(OrvelGdprUtilities.AddressEnvironment, _server.BaseUrl + "/json");
         Environment.SetEnvironmentVariable(OrvelGdprUtilities.TimeoutEnvironment, "2");

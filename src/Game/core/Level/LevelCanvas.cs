@@ -142,13 +142,14 @@ public sealed class LevelCanvas : Behaviour
         hasCompleted = false;
         completion = null;
 
-        var solution = Database.Instance?.GetLevelData(chapterData) ?? new LevelContent();
+        var content = Database.Instance;
+        var solution = content?.GetLevelData(chapterData) ?? new LevelContent();
         if (solution.answers.Count > answerBubbles.Count)
         {
             Log.Error($"LevelCanvas --> InitLevel() --> {solution.answers.Count} answers but {answerBubbles.Count} slots; the extra answers are left out");
             solution.answers.RemoveRange(answerBubbles.Count, solution.answers.Count - answerBubbles.Count);
         }
-        attempt.Begin(chapterData, solution);
+        attempt.Begin(content, chapterData, solution);
         if (requiredLevelData.answers.Count == 0)
         {
             ShowNoContent();

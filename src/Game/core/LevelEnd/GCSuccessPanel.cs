@@ -45,13 +45,10 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
     /// <summary>The last graded level was completed for the first time (not a replay).</summary>
     public bool firstCompletion;
 
-    /// <summary>Nothing in the game grants a VIP status, so scores are posted as a regular player's.</summary>
-    public static bool PlayerIsVip => PlayerPrefsHelper.PlayerIsVip;
-
-    /// <summary>Posts points to a language's leaderboards (table, score, avatar, VIP flag, language); the game
-    /// server's client by default. Not awaited: its outcome never reaches the panel.</summary>
-    public Func<string, int, int, bool, SystemLanguage, Task<bool>> addScore = static (table, score, avatar, vip, language) =>
-        NakamaManager.Instance?.AddScore(table, score, avatar, vip, language) ?? Task.FromResult(false);
+    /// <summary>Posts points to a language's leaderboards (table, score; the card goes as it is at send time); the
+    /// game server's client by default. Not awaited: its outcome never reaches the panel.</summary>
+    public Func<string, int, Task<bool>> addScore = static (table, score) =>
+        NakamaManager.Instance?.AddScore(table, score) ?? Task.FromResult(false);
 
     public GameObject Parent => parent;
 
@@ -78,7 +75,7 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
     /// <summary>Grades a story level: a replay pays the chapter's minimum; a first completion the maximum less the
     /// penalty per rejected word, never below the minimum. A first completion also moves the progress tree on.</summary>
     public static (int Points, bool FirstCompletion) GradeLevel(ChapterData level, IReadOnlyList<UserAnswer> answers) =>
-        LevelCompletion.GradeLevel(level, answers);
+        LevelCompletion.GradeLevel(Database.Instance, level, answers);
 
     /// <summary>What the level screen recorded when the level was finished; recorded here when it was not (a level
     /// end reached some other way).</summary>
@@ -86,7 +83,7 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
     {
         var level = LevelCanvas.Instance;
         if (level?.completion is { } done && ReferenceEquals(done.Level, chapterData)) return done;
-        var result = LevelCompletion.Commit(chapterData, level?.userAnswers ?? new List<UserAnswer>());
+        var result = LevelCompletion.Commit(Database.Instance, chapterData, level?.userAnswers ?? new List<UserAnswer>());
         if (level != null) level.completion = result;
         return result;
     }
@@ -150,12 +147,7 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         yield return new WaitForSeconds(0.3f);
     }
 
-    private void PostScore(int score)
-    {
-        var language = PlayerPrefsHelper.SelectedLanguage;
-        var system = Enum.TryParse<SystemLanguage>(language.ToString(), out var s) ? s : SystemLanguage.English;
-        _ = addScore(language.ToString(), score, PlayerPrefsHelper.SelectedAvatar, PlayerIsVip, system);
-    }
+    private void PostScore(int score) => _ = addScore(PlayerPrefsHelper.SelectedLanguage.ToString(), score);
 
     public void OnProgressAnimationComplete() => _ = AfterProgress();
 
@@ -229,7 +221,7 @@ public sealed class GCSuccessPanel : Behaviour, GameCanvasPanel
         if (level < PlayerPrefsHelper.RfpLevel || level < RemoteConfigManager.Instance.rfpLevel || room?.valueClass is not { status: 1 }) return;
         PlayerPrefsHelper.PopularityCache += 1;
         if (rfpText != null) rfpText.Text = "+" + PlayerPrefsHelper.PopularityCache.ToString(CultureInfo.InvariantCulture);
-        _ = RaceForPerfection.Instance!.AddScore(PlayerPrefsHelper.PopularityCache);
+        _ = RaceForPerfection.Instance!.AddScore();
         if (rfpScoreAnimation != null) await rfpScoreAnimation.Play();
     }
 

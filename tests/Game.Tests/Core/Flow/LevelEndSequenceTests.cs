@@ -10,15 +10,15 @@ public sealed class LevelEndSequenceTests : IDisposable
     private readonly FlowWorld _world = new(Language.German);
     private readonly LevelCanvas _level;
     private readonly GCSuccessPanel _panel;
-    private readonly List<(string Table, int Score, int Avatar, bool Vip, SystemLanguage Language)> _posted = new();
+    private readonly List<(string Table, int Score)> _posted = new();
 
     public LevelEndSequenceTests()
     {
         _level = new GameObject("LevelCanvas").AddComponent<LevelCanvas>();
         _panel = SuccessPanelBuilder.Build(Kiln.UI.Canvas.CreateRoot().Transform, null);
-        _panel.addScore = (table, score, avatar, vip, language) =>
+        _panel.addScore = (table, score) =>
         {
-            _posted.Add((table, score, avatar, vip, language));
+            _posted.Add((table, score));
             return Task.FromResult(true);
         };
         _world.Step();
@@ -40,15 +40,14 @@ public sealed class LevelEndSequenceTests : IDisposable
     }
 
     [Fact]
-    public void Points_are_posted_to_the_selected_languages_boards_with_the_players_avatar_and_no_vip_flag()
+    public void Points_are_posted_to_the_selected_languages_boards()
     {
-        PlayerPrefsHelper.SelectedAvatar = 4;
         _world.Db.ChangeLevelState(new ChapterData { chapterID = 0, chapterStepID = 2, chapterLevelID = 2 });
 
         EndLevel(1, 0, 0, rejected: 2);
 
         var post = Assert.Single(_posted);
-        Assert.Equal(("German", Constants.GetLevelMaxPoint(1) - 2 * Constants.LevelMinusPerError(1), 4, false, SystemLanguage.German), post);
+        Assert.Equal(("German", Constants.GetLevelMaxPoint(1) - 2 * Constants.LevelMinusPerError(1)), post);
         Assert.Equal(post.Score, PlayerPrefsHelper.Point);
     }
 

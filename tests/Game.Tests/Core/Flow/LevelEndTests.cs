@@ -31,8 +31,8 @@ public sealed class LevelEndTests
         _ = world.Db.LevelChapters;
         world.Db.UpdateDailyQuestChapterDatas();
         var day = ChapterData.Daily(GameClock.Now.Date);
-        LevelCompletion.Commit(day, Answers(0));
-        LevelCompletion.Commit(day, Answers(0));
+        LevelCompletion.Commit(world.Db, day, Answers(0));
+        LevelCompletion.Commit(world.Db, day, Answers(0));
         var lines = log.Lines.Where(l => l.Message.StartsWith("LevelCompletion", StringComparison.Ordinal)).Select(l => l.Message).ToList();
         Assert.Equal(2, lines.Count);
         Assert.EndsWith("first completion", lines[0]);
@@ -111,10 +111,10 @@ public sealed class LevelEndTests
         using var world = new FlowWorld();
         PlayerPrefsHelper.Coin = 10;
         world.Db.ChangeLevelState(Address(0, 0, 1));
-        if (!firstCompletion) LevelCompletion.Commit(Address(0, 0, 2), Answers(0));
+        if (!firstCompletion) LevelCompletion.Commit(world.Db, Address(0, 0, 2), Answers(0));
         int coins = PlayerPrefsHelper.Coin, points = PlayerPrefsHelper.Point;
 
-        var result = LevelCompletion.Commit(Address(0, 0, 2), Answers(0));
+        var result = LevelCompletion.Commit(world.Db, Address(0, 0, 2), Answers(0));
 
         Assert.Equal(paid ? Constants.ChapterStepCompleteReward : 0, result.StepReward);
         Assert.Equal(coins + result.StepReward, PlayerPrefsHelper.Coin);

@@ -15,6 +15,8 @@ public sealed class NoContentTests : IDisposable
     public void Dispose()
     {
         ContentLoader.DefaultRoot = _previousRoot;
+        // A translation table first read from the empty folder would leave every later test without texts.
+        LocalizationManager.ResetShippedTable();
         Directory.Delete(_empty, recursive: true);
     }
 

@@ -34,7 +34,7 @@ public sealed class SubmissionRulesTests
         int? chosen, AnswerResult? result)
     {
         var level = target < 0 ? Story : Day;
-        var choice = SubmissionRules.Choose(word, level, answers, completed, target);
+        var choice = SubmissionRules.Choose(word, level, answers, completed, target, static _ => null);
         if (chosen == null)
         {
             Assert.Null(choice);

@@ -15,7 +15,6 @@ public sealed class AdStartUpTests : IDisposable
 
     public AdStartUpTests()
     {
-        ThreadDispatcher.Drain();
         // The whole game scene routes the hand-over through its game manager; these tests have none.
         RemoteConfigManager.InitAdManager = static () => MyAdManager.Instance?.Initialize();
     }

@@ -16,7 +16,7 @@ public sealed class LevelOrderTests : IDisposable
         _host.Dispose();
     }
 
-    private static void ContentWithStoryLevels(int english, int turkish)
+    private static Database ContentWithStoryLevels(int english, int turkish)
     {
         if (Database.Instance is { } stale) EngineObject.DestroyImmediate(stale.GameObject);
         static LanguageResource Resource(Language language, int levels)
@@ -27,13 +27,15 @@ public sealed class LevelOrderTests : IDisposable
         }
         var db = new GameObject("database").AddComponent<Database>();
         db.levelDBs = [Resource(Language.English, english), Resource(Language.Turkish, turkish)];
+        return db;
     }
 
     [Fact]
     public void Defaults_are_the_identity_orders_and_served_orders_outside_the_content_fall_back()
     {
-        ContentWithStoryLevels(english: 3, turkish: 2);
+        var content = ContentWithStoryLevels(english: 3, turkish: 2);
         var store = new GameObject("config").AddComponent<RemoteConfigManager>();
+        store.Content = content;
         var service = new ScriptedRemoteValues();
         store.Service = service;
         _host.Step();

@@ -10,7 +10,6 @@ public sealed class TaskAdapterTests : IDisposable
 
     public TaskAdapterTests()
     {
-        ThreadDispatcher.Drain();
         ThreadDispatcher.Init();
     }
 

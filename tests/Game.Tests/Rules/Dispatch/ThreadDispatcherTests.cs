@@ -8,25 +8,48 @@ public sealed class ThreadDispatcherTests : IDisposable
 {
     private readonly HeadlessHost _host = Scenes.Host(1f / 60f);
 
-    public ThreadDispatcherTests() => ThreadDispatcher.Drain();
-
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Actions_queued_before_the_dispatcher_exists_run_in_its_first_drain()
+    public void Actions_queued_before_the_dispatcher_exists_run_on_the_main_thread_at_the_first_hand_off()
     {
-        var ran = new List<string>();
-        var worker = new Thread(() => ThreadDispatcher.AddAction(() => ran.Add("worker")));
+        int main = Environment.CurrentManagedThreadId;
+        var ran = new List<(string, bool)>();
+        var worker = new Thread(() => ThreadDispatcher.AddAction(() => ran.Add(("worker", Environment.CurrentManagedThreadId == main))));
         worker.Start();
         worker.Join();
-        ThreadDispatcher.AddAction(() => ran.Add("main"));
-        _host.Step(3);
+        ThreadDispatcher.AddAction(() => ran.Add(("main", Environment.CurrentManagedThreadId == main)));
         Assert.Empty(ran);
+        Assert.Equal(2, _host.PendingContinuations);
 
         ThreadDispatcher.Init();
         Assert.Equal("ThreadDispatcher", ThreadDispatcher.Instance!.GameObject.Name);
         _host.Step();
-        Assert.Equal(new[] { "worker", "main" }, ran);
+        Assert.Equal(new[] { ("worker", true), ("main", true) }, ran);
+    }
+
+    [Fact]
+    public void Service_callbacks_and_awaited_continuations_share_one_queue_run_before_the_updates()
+    {
+        ThreadDispatcher.Init();
+        var ran = new List<string>();
+        new GameObject("updates").AddComponent<UpdateMark>().Ran = ran;
+        var worker = new Thread(() =>
+        {
+            ThreadDispatcher.AddAction(() => ran.Add("service callback"));
+            MainThreadContext.Instance.Post(_ => ran.Add("continuation"), null);
+            ThreadDispatcher.RunOnMainThread(() => ran.Add("consent callback"));
+        });
+        worker.Start();
+        worker.Join();
+        _host.Step();
+        Assert.Equal(new[] { "service callback", "continuation", "consent callback", "update" }, ran);
+    }
+
+    private sealed class UpdateMark : Behaviour
+    {
+        public List<string> Ran = null!;
+        protected override void Update() => Ran.Add("update");
     }
 
     [Fact]
@@ -43,7 +66,7 @@ public sealed class ThreadDispatcherTests : IDisposable
         next.Step();
 
         Assert.Equal(new[] { "this host" }, ran);
-        Assert.Equal(0, ThreadDispatcher.Pending);
+        Assert.Equal(0, next.PendingContinuations);
     }
 
     [Fact]
@@ -58,7 +81,7 @@ public sealed class ThreadDispatcherTests : IDisposable
         });
         _host.Step();
         Assert.Equal(new[] { ("first", Time.FrameCount), ("second", Time.FrameCount) }, ran);
-        Assert.Equal(0, ThreadDispatcher.Pending);
+        Assert.Equal(0, _host.PendingContinuations);
         _host.Step(); // empty queue: nothing happens
         Assert.Equal(2, ran.Count);
     }

@@ -22,7 +22,7 @@ public sealed class LevelAttemptTests : IDisposable
     public void Words_fill_their_answers_a_rejected_one_is_recorded_and_the_filled_level_pays_its_points()
     {
         var attempt = new LevelAttempt();
-        attempt.Begin(Story, Solution());
+        attempt.Begin(null, Story, Solution());
         Assert.Equal(3, attempt.UnAnsweredAnswerIndexes.Count);
 
         Assert.Equal(1, attempt.Submit("PHONE")!.levelAnswerIndex);
@@ -46,7 +46,7 @@ public sealed class LevelAttemptTests : IDisposable
         Assert.Same(result, attempt.completion);
         // The completion cleared the kept attempt: the level starts fresh next time.
         var again = new LevelAttempt();
-        again.Begin(Story, Solution());
+        again.Begin(null, Story, Solution());
         Assert.False(again.Resume());
     }
 
@@ -54,7 +54,7 @@ public sealed class LevelAttemptTests : IDisposable
     public void An_unfinished_attempt_with_a_hint_letter_is_taken_up_by_the_next_start()
     {
         var attempt = new LevelAttempt();
-        attempt.Begin(Story, Solution());
+        attempt.Begin(null, Story, Solution());
         attempt.Submit("KEYS");
         attempt.Submit("ZEBRA");
         int before = attempt.EmptyCharCount;
@@ -67,7 +67,7 @@ public sealed class LevelAttemptTests : IDisposable
         _prefs.Restart();
 
         var next = new LevelAttempt();
-        next.Begin(Story, Solution());
+        next.Begin(null, Story, Solution());
         Assert.True(next.Resume());
         Assert.Equal(attempt.userLevelData.answers, next.userLevelData.answers);
         Assert.Equal(new[] { "KEYS", "ZEBRA" }, next.userAnswers.Select(a => a.userSubmit));

@@ -15,6 +15,7 @@ public sealed class RaceRoomTests : IDisposable
 
     private readonly OnlineWorld _w = new();
     private readonly string _me;
+    private readonly Database _db;
 
     public RaceRoomTests()
     {
@@ -25,12 +26,15 @@ public sealed class RaceRoomTests : IDisposable
         store.SetActive(false);
         var db = store.AddComponent<Database>();
         db.levelChapters = RaceWorld.Story(20);
+        _db = db;
         db.levelDBs = new List<LanguageResource>();
         store.SetActive(true);
         _me = _w.LogIn().UserId!;
     }
 
     public void Dispose() => _w.Dispose();
+
+    private int CurrentLevel() => Constants.GetChaptersLastLevel(_db.LevelChapters.chapters);
 
     private int ServerScore => _w.Server.Rooms.RoomOf(_me, RaceRoom.Collection)?.Find(_me)?.score ?? -1;
 
@@ -39,7 +43,7 @@ public sealed class RaceRoomTests : IDisposable
     [InlineData(true)]
     public void Won_levels_reach_the_joined_room_once_also_when_the_answer_is_lost(bool answerLost)
     {
-        var room = new RaceRoom();
+        var room = new RaceRoom(CurrentLevel);
         room.roomData = _w.Await(room.JoinOrCreateRoom());
         Assert.True(RaceRoom.IsRealRoom(room.roomData));
         Assert.Equal(RoomStatus.PLAYING, RaceRoom.StatusOf(room.roomData));
@@ -47,7 +51,7 @@ public sealed class RaceRoomTests : IDisposable
 
         if (answerLost) _w.Server.Fail(GameServerFault.AppliedAnswerLost, ScoreRpc);
         PlayerPrefsHelper.PopularityCache = 2;
-        Assert.True(_w.Await(room.AddScore(2)));
+        Assert.True(_w.Await(room.AddScore()));
 
         Assert.Equal(2, ServerScore);
         Assert.Equal(0, PlayerPrefsHelper.PopularityCache);
@@ -59,7 +63,7 @@ public sealed class RaceRoomTests : IDisposable
     [Fact]
     public void Without_an_active_client_the_first_fetch_drops_the_held_room()
     {
-        var room = new RaceRoom();
+        var room = new RaceRoom(CurrentLevel);
         room.roomData = _w.Await(room.JoinOrCreateRoom());
         _w.Client.OnDisconnect();
         bool fetched = false;

@@ -37,7 +37,7 @@ public sealed class ClaimCrashTests
                     db.ChangeLevelState(new ChapterData { chapterID = 0, chapterStepID = 0, chapterLevelID = i, status = SelectableStatus.Completed });
             },
             db => db.GetChapterStep(0, 0)!.levels[2].level == SelectableStatus.Open,
-            _ => LevelCompletion.Commit(LastOfFirstStep, []),
+            db => LevelCompletion.Commit(db, LastOfFirstStep, []),
             _ => new Purse(Coins: Constants.ChapterStepCompleteReward, Points: Constants.GetLevelMaxPoint(0)),
             db => db.GetChapterStep(0, 0)!.levels[2].level.ToString()),
         new("step coin reward",

@@ -81,6 +81,20 @@ public sealed class MatchingTests
         return new CoreWorld(content: () => [content]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_attempt_takes_the_variants_of_the_content_it_began_on_and_no_other(bool handedIn)
+    {
+        using var world = WorldWithVariants(new WordVariant { word = "WALLET", variants = ["BILLFOLD"] });
+        var attempt = new LevelAttempt();
+        attempt.Begin(handedIn ? world.Db : null, new ChapterData(0, 0, 0),
+            new LevelContent { sentence = "Things people forget at home", answers = ["KEYS", "WALLET"] });
+
+        Assert.Equal(handedIn ? 8 : 6, attempt.LongestAcceptedLength());
+        Assert.Equal(handedIn ? 1 : null, attempt.Submit("BILLFOLD", [false, false], keep: false)?.levelAnswerIndex);
+    }
+
     [Fact]
     public void A_variant_that_matches_with_errors_wins_over_a_later_exact_one()
     {

@@ -25,7 +25,6 @@ internal sealed class AdWorld : IDisposable
         ResetStatics();
         Host = new HeadlessHost(FrameTime);
         Host.Load(() => new GameObject(nameof(ThreadDispatcher)).AddComponent<ThreadDispatcher>());
-        ThreadDispatcher.Drain();
         Host.Step();
     }
 
