@@ -147,7 +147,9 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         Shoot("bonus-win");
         Press(board.claimButton!.GameObject);
         Until(() => GameManager.Instance?.GameState == GameState.Playing && LevelCanvas.Instance?.hasInit == true, 8);
-        Seconds(0.4f);
+        // Long enough for the reopened answers' bursts to be over: the level is shown as it settles.
+        Seconds(2f);
+        Shoot("bonus-return");
     }
 
     private void Tap(BonusLevelCanvas board, BonusLevelAnswer tile)
