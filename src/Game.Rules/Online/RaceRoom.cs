@@ -87,7 +87,6 @@ public sealed class RaceRoom
     /// </summary>
     public async Task<RacePage> Open()
     {
-        PlayerPrefsHelper.RFPHasPlay = true;
         if (!await SettleUndeliverable()) return RacePage.Unreachable;
         if (!isBusy && PlayerPrefsHelper.PopularityCache > 0) _ = AddScore(PlayerPrefsHelper.PopularityCache);
         while (isBusy) await Wait.NextFrame();
@@ -97,6 +96,10 @@ public sealed class RaceRoom
         if (roomData == null) return RacePage.Lost;
         return StatusOf(roomData) == RoomStatus.READY ? RacePage.Join : RacePage.Race;
     }
+
+    /// <summary>The race screen is opening: from here the entry button no longer opens it by itself, also when the
+    /// opening fails on the way.</summary>
+    public static void MarkVisited() => PlayerPrefsHelper.RFPHasPlay = true;
 
     /// <summary>
     /// A pending count the held room can no longer take (the race ended, the switch is off) would stop every opening at

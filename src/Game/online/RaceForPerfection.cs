@@ -173,6 +173,7 @@ public sealed partial class RaceForPerfection : Behaviour
                 if (ProfileCanvas.Instance is { } profile) await profile.Show();
                 if (PlayerPrefsHelper.Username == PlayerPrefsHelper.NoValue) return;
             }
+            RaceRoom.MarkVisited();
             foreach (var page in Pages) if (page.IsAlive()) page.GameObject.SetActive(false);
 
             string target = LocalizationManager.GetTranslatedText(TargetText)

@@ -82,7 +82,6 @@ public sealed class RaceRoomTests : IDisposable
     public void An_opening_ends_on_the_page_the_room_calls_for(Before before, RacePage page)
     {
         var room = new RaceRoom();
-        PlayerPrefsHelper.RFPHasPlay = false;
         if (before != Before.NoRace) room.roomData = _w.Await(room.JoinOrCreateRoom());
         if (before == Before.FetchFails) _w.Server.Fail(GameServerFault.BadRequest, GetRpc);
         if (before == Before.LevelsOwedUndelivered)
@@ -93,7 +92,6 @@ public sealed class RaceRoomTests : IDisposable
 
         Assert.Equal(page, _w.Await(room.Open()));
 
-        Assert.True(PlayerPrefsHelper.RFPHasPlay);
         Assert.Equal(before == Before.LevelsOwedUndelivered ? 2 : 0, PlayerPrefsHelper.PopularityCache);
         Assert.Equal(page == RacePage.Lost, room.roomData == null);
         if (page == RacePage.Race) Assert.Equal(RoomStatus.PLAYING, RaceRoom.StatusOf(room.roomData));
