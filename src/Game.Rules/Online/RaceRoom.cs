@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.Nakama;
@@ -6,8 +7,8 @@ namespace Orvel.UI.Modules;
 
 /// <summary>
 /// The player's race room without a screen: its fetches, the delivery of won story levels to it with the
-/// reconciliation of a send whose answer was lost, the claim's points and the result acknowledgement. The race
-/// screen shows it and calls down.
+/// reconciliation of a send whose answer was lost, which page the race screen opens on, the result with its reward,
+/// the claim's payout and the result acknowledgement. The race screen shows it and calls down.
 /// </summary>
 public sealed class RaceRoom
 {
@@ -72,9 +73,75 @@ public sealed class RaceRoom
             PendingRaceReward.Clear();
             return;
         }
-        if (!await ShowResult()) return;
-        PendingRaceReward.Clear();
-        roomData = await GetRoom() ?? roomData;
+        await AcknowledgeClaim();
+    }
+
+    // ------------------------------------------------------------------------------------------------ opening
+
+    /// <summary>
+    /// Opening the race screen: won levels still owed go to the room first (a count the room can no longer take is
+    /// dropped once a fresh fetch confirms it), then the room is fetched and decides the page. While levels are owed
+    /// that cannot be delivered the screen shows no page, so they are never lost to a new race.
+    /// </summary>
+    public async Task<RacePage> Open()
+    {
+        if (!await SettleUndeliverable()) return RacePage.Unreachable;
+        if (!isBusy && PlayerPrefsHelper.PopularityCache > 0) _ = AddScore();
+        while (isBusy) await Wait.NextFrame();
+        if (PlayerPrefsHelper.PopularityCache > 0) return RacePage.Unreachable;
+
+        roomData = await GetRoom();
+        if (roomData == null) return RacePage.Lost;
+        return StatusOf(roomData) == RoomStatus.READY ? RacePage.Join : RacePage.Race;
+    }
+
+    /// <summary>The race screen is opening: from here the entry button no longer opens it by itself, also when the
+    /// opening fails on the way.</summary>
+    public static void MarkVisited() => PlayerPrefsHelper.RFPHasPlay = true;
+
+    /// <summary>
+    /// A pending count the held room can no longer take (the race ended, the switch is off) would stop every opening at
+    /// the connection popup: the room is fetched once to be sure, and a count that still cannot go is dropped. False
+    /// when that fetch fails.
+    /// </summary>
+    private async Task<bool> SettleUndeliverable()
+    {
+        if (PlayerPrefsHelper.PopularityCache <= 0 || isBusy || CanDeliver) return true;
+        var room = await GetRoom();
+        if (room == null) return false;
+        roomData = room;
+        if (CanDeliver) return true;
+        Log.Warning($"{nameof(RaceRoom)} --> {nameof(Open)}() --> {PlayerPrefsHelper.PopularityCache} won levels were not "
+                    + $"delivered and the race room no longer takes them (status {StatusOf(room)}); they are dropped");
+        ForgetCount();
+        return true;
+    }
+
+    /// <summary>The join page's Join: a new race starts from nothing, so a count left from the last one goes.</summary>
+    public static void ForgetCount()
+    {
+        using (PlayerPrefs.BeginBatch())
+        {
+            PlayerPrefsHelper.PopularityCache = 0;
+            RaceScoreSend.Clear();
+        }
+    }
+
+    /// <summary>Joins a race (or makes one); false when the server did not answer with a room.</summary>
+    public async Task<bool> Join()
+    {
+        roomData = await JoinOrCreateRoom();
+        return roomData != null;
+    }
+
+    /// <summary>One second of the race clock: the time left of a playing room, none otherwise. A room whose time is up
+    /// waits for the claim from here, without asking the server.</summary>
+    public System.TimeSpan? Advance()
+    {
+        if (roomData?.valueClass is not { } value || (RoomStatus)value.status != RoomStatus.PLAYING) return null;
+        var remaining = roomData.tournamentEndTime - RoomData.UtcNow;
+        if (remaining <= System.TimeSpan.Zero) value.status = (int)RoomStatus.WAIT_CLAIM;
+        return remaining;
     }
 
     public Task<RoomData?> GetRoom() =>
@@ -199,6 +266,79 @@ public sealed class RaceRoom
         claim.posted = true;
         claim.Save();
         return true;
+    }
+
+    // ------------------------------------------------------------------------------------------------ result and claim
+
+    /// <summary>The race's end for the player: reaching the target finishes it and earns the place's reward.</summary>
+    public RaceResult Result(Rewards rewards)
+    {
+        var value = roomData?.valueClass;
+        var own = value?.MyPlayerData;
+        int place = own?.rank ?? 0;
+        bool finished = own != null && own.score >= value!.maxScore;
+        return finished ? new RaceResult(true, place, rewards.CoinAt(place), rewards.PopularityAt(place)) : new RaceResult(false, place, 0, 0);
+    }
+
+    /// <summary>
+    /// The claim, in an order that pays exactly once however it is cut short: the reward is written down first, the
+    /// points are posted board by board, the coins and points are credited with the claim's mark and the next race
+    /// level in one save, and only then is the room told; each step done is kept, so a later claim of the same room
+    /// goes on from the first step not yet done. <paramref name="crediting"/> hears the coins just before they are
+    /// credited (the screen holds its counter back for the coins it flies). True when the room was told.
+    /// </summary>
+    public async Task<bool> Claim(int coin, int popularity, Action<int>? crediting = null)
+    {
+        string key = roomData?.key ?? "";
+        var claim = PendingRaceReward.Load();
+        if (claim == null || claim.key != key)
+        {
+            claim = new PendingRaceReward { key = key, coin = coin, popularity = popularity };
+            claim.Save();
+        }
+        bool ok = claim.paid || await AddPopularity(claim);
+        if (ok && !claim.paid)
+        {
+            crediting?.Invoke(claim.coin);
+            Credit(claim);
+            Log.Info(claim.popularity.ToString(CultureInfo.InvariantCulture) + "--" + claim.coin.ToString(CultureInfo.InvariantCulture));
+        }
+        return ok && await AcknowledgeClaim();
+    }
+
+    /// <summary>Coins and points with the claim's mark and the next race level, in one save: until then the race
+    /// button and its claim stay reachable.</summary>
+    private static void Credit(PendingRaceReward claim) =>
+        CurrencyLedger.Credit(new Purse(Coins: claim.coin, Points: claim.popularity), "race claim " + claim.key, () =>
+        {
+            claim.paid = true;
+            claim.Save();
+            MoveRaceLevel();
+        });
+
+    /// <summary>The room hears that the paid claim was shown; then the claim is done and the room read again.</summary>
+    private async Task<bool> AcknowledgeClaim()
+    {
+        if (!await ShowResult()) return false;
+        PendingRaceReward.Clear();
+        roomData = await GetRoom() ?? roomData;
+        return true;
+    }
+
+    /// <summary>The time-out page's OK: the room hears the place was shown, and the next race waits some levels.</summary>
+    public async Task<bool> AcknowledgeTimeOut()
+    {
+        if (!await ShowResult()) return false;
+        MoveRaceLevel();
+        roomData = await GetRoom() ?? roomData;
+        return true;
+    }
+
+    /// <summary>The next race waits <c>rfpLevelPeriod</c> more levels.</summary>
+    private static void MoveRaceLevel()
+    {
+        PlayerPrefsHelper.RFPHasPlay = false;
+        PlayerPrefsHelper.RfpLevel = Constants.GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters) + Config.rfpLevelPeriod;
     }
 
     /// <summary>Tells the room that the player has seen the result; only for a real room waiting for it.</summary>

@@ -52,16 +52,12 @@ public sealed partial class RaceForPerfection
     {
         try
         {
-            using (PlayerPrefs.BeginBatch())
-            {
-                PlayerPrefsHelper.PopularityCache = 0;
-                RaceScoreSend.Clear();
-            }
+            RaceRoom.ForgetCount();
             if (joinButtonClickAnimation != null) await joinButtonClickAnimation.Play();
             GCLoadingPanel.Instance?.Show();
-            roomData = await JoinOrCreateRoom();
+            bool joined = await room.Join();
             GCLoadingPanel.Instance?.Hide();
-            if (roomData != null)
+            if (joined)
             {
                 _ = ShowRacePage();
                 _ = joinPage.Hide();
@@ -134,17 +130,15 @@ public sealed partial class RaceForPerfection
         // The next race level moves at the payment (or the acknowledgement), so a game closed here finds the claim again.
         canClickPlay = false;
 
-        var value = roomData?.valueClass;
-        var own = value?.MyPlayerData;
-        bool finished = own != null && own.score >= value!.maxScore;
-        if (!finished)
+        var result = room.Result(rewards);
+        if (!result.Finished)
         {
             await ShowTimeOut();
             return;
         }
-        int place = own!.rank;
-        coinReward = rewards.CoinAt(place);
-        popularityReward = rewards.PopularityAt(place);
+        int place = result.Place;
+        coinReward = result.Coin;
+        popularityReward = result.Popularity;
 
         Events?.RemoveEventToBackButton(OnClickBack);
         DisableBackKey();
@@ -193,7 +187,7 @@ public sealed partial class RaceForPerfection
         {
             timeOutHeaderText.Transform.LocalScale = System.Numerics.Vector3.Zero;
             timeOutOkButton.LocalScale = System.Numerics.Vector3.Zero;
-            int place = roomData?.valueClass?.MyPlayerData?.rank ?? 0;
+            int place = room.Result(rewards).Place;
             for (int i = 0; i < timeOutRankBadges.Count; i++) timeOutRankBadges[i].SetActive(i == Math.Clamp(place, 0, timeOutRankBadges.Count - 1));
             timeOutRankText.Text = RankToString(place);
             await timeOutPage.Show();

@@ -132,24 +132,18 @@ public sealed partial class RaceForPerfection : Behaviour
     /// <summary>One second of the race clock: the timer texts and hands, the local time-out, both entry buttons.</summary>
     public void Tick()
     {
-        var room = roomData;
-        if (room?.valueClass is { } value)
+        bool waiting = roomData?.valueClass != null && StatusOf(roomData) == RoomStatus.WAIT_CLAIM;
+        if (room.Advance() is { } remaining)
         {
-            var status = (RoomStatus)value.status;
-            if (status == RoomStatus.PLAYING)
+            if (racePage.IsAlive() && racePage.IsActive)
             {
-                var remaining = room.tournamentEndTime - RoomData.UtcNow;
-                if (racePage.IsAlive() && racePage.IsActive)
-                {
-                    if (remaining <= System.TimeSpan.Zero) SetClock("00:00", 0);
-                    else SetClock(remaining.ToDynamicTimeString(), HandAngle(remaining, value.duration));
-                }
-                if (remaining <= System.TimeSpan.Zero) value.status = (int)RoomStatus.WAIT_CLAIM;
+                if (remaining <= System.TimeSpan.Zero) SetClock("00:00", 0);
+                else SetClock(remaining.ToDynamicTimeString(), HandAngle(remaining, roomData!.valueClass!.duration));
             }
-            else if (status == RoomStatus.WAIT_CLAIM)
-            {
-                SetClock(LocalizationManager.GetTranslatedText(TimeOutText), 0);
-            }
+        }
+        else if (waiting)
+        {
+            SetClock(LocalizationManager.GetTranslatedText(TimeOutText), 0);
         }
         if (raceForPerfectionButton != null) _ = raceForPerfectionButton.UpdateContent(roomData);
         if (raceForPerfectionButtonSuccess != null) _ = raceForPerfectionButtonSuccess.UpdateContent(roomData);
@@ -179,7 +173,7 @@ public sealed partial class RaceForPerfection : Behaviour
                 if (ProfileCanvas.Instance is { } profile) await profile.Show();
                 if (PlayerPrefsHelper.Username == PlayerPrefsHelper.NoValue) return;
             }
-            PlayerPrefsHelper.RFPHasPlay = true;
+            RaceRoom.MarkVisited();
             foreach (var page in Pages) if (page.IsAlive()) page.GameObject.SetActive(false);
 
             string target = LocalizationManager.GetTranslatedText(TargetText)
@@ -191,33 +185,24 @@ public sealed partial class RaceForPerfection : Behaviour
 
             Events?.AddEventToBackButton(OnClickBack);
             GCLoadingPanel.Instance?.Show();
-
-            if (!await SettleUndeliverable())
-            {
-                GCLoadingPanel.Instance?.Hide();
-                ConnectionPopup.Instance?.Show();
-                return;
-            }
-            if (!isBusy && PlayerPrefsHelper.PopularityCache > 0) _ = AddScore();
-            while (isBusy) await Wait.NextFrame();
-
-            if (PlayerPrefsHelper.PopularityCache > 0)
-            {
-                GCLoadingPanel.Instance?.Hide();
-                ConnectionPopup.Instance?.Show();
-                return;
-            }
-
-            roomData = await GetRoom();
+            var opened = await room.Open();
             GCLoadingPanel.Instance?.Hide();
-            if (roomData == null)
+            switch (opened)
             {
-                ConnectionPopup.Instance?.Show();
-                await Leave();
-                return;
+                case RacePage.Unreachable:
+                    ConnectionPopup.Instance?.Show();
+                    return;
+                case RacePage.Lost:
+                    ConnectionPopup.Instance?.Show();
+                    await Leave();
+                    return;
+                case RacePage.Join:
+                    await ShowJoinPage();
+                    return;
+                default:
+                    _ = ShowRacePage();
+                    return;
             }
-            if (StatusOf(roomData) == RoomStatus.READY) await ShowJoinPage();
-            else _ = ShowRacePage();
         }
         catch (Exception e)
         {
@@ -225,28 +210,6 @@ public sealed partial class RaceForPerfection : Behaviour
             GCLoadingPanel.Instance?.Hide();
             RestoreBackKey();
         }
-    }
-
-    /// <summary>
-    /// A pending count the held room can no longer take (the race ended, the switch is off) would stop every opening at
-    /// the connection popup: the room is fetched once to be sure, and a count that still cannot go is dropped. False
-    /// when that fetch fails.
-    /// </summary>
-    private async Task<bool> SettleUndeliverable()
-    {
-        if (PlayerPrefsHelper.PopularityCache <= 0 || isBusy || CanDeliver) return true;
-        var room = await GetRoom();
-        if (room == null) return false;
-        roomData = room;
-        if (CanDeliver) return true;
-        Log.Warning($"{nameof(RaceForPerfection)} --> {nameof(Show)}() --> {PlayerPrefsHelper.PopularityCache} won levels were not "
-                    + $"delivered and the race room no longer takes them (status {StatusOf(room)}); they are dropped");
-        using (PlayerPrefs.BeginBatch())
-        {
-            PlayerPrefsHelper.PopularityCache = 0;
-            RaceScoreSend.Clear();
-        }
-        return true;
     }
 
     private IEnumerable<UIElement> Pages => [joinPage, racePage, completePage, timeOutPage];
@@ -316,12 +279,8 @@ public sealed partial class RaceForPerfection : Behaviour
         Running = Claim();
     }
 
-    /// <summary>
-    /// The claim, in an order that pays exactly once however it is cut short: the reward is written down first, the
-    /// points are posted board by board, the coins and points are credited with the claim's mark and the next race
-    /// level in one save, and only then is the room told; each step done is kept, so a later claim of the same room
-    /// goes on from the first step not yet done.
-    /// </summary>
+    /// <summary>The claim (see <see cref="RaceRoom.Claim"/>): the coins fly once they are credited, and a claim cut
+    /// short says so with the connection message; it goes on at the next claim of the room.</summary>
     private async Task Claim()
     {
         CoinAnimation? payout = null;
@@ -329,27 +288,9 @@ public sealed partial class RaceForPerfection : Behaviour
         {
             if (completeClaimClickAnimation != null) await completeClaimClickAnimation.Play();
             GCLoadingPanel.Instance?.Show();
-            string key = roomData?.key ?? "";
-            var claim = PendingRaceReward.Load();
-            if (claim == null || claim.key != key)
-            {
-                claim = new PendingRaceReward { key = key, coin = coinReward, popularity = popularityReward };
-                claim.Save();
-            }
-            bool ok = claim.paid || await AddPopularity(claim);
-            if (ok && !claim.paid)
-            {
-                // The counters hold the coins back until the payout flies them, or show them when this screen goes first.
-                payout = CoinAnimationManager.Instance?.Prepare(claim.coin, coinParticleSpawnPosition, GameObject);
-                Credit(claim);
-                Log.Info(claim.popularity.ToString(CultureInfo.InvariantCulture) + "--" + claim.coin.ToString(CultureInfo.InvariantCulture));
-            }
-            if (ok) ok = await ShowResult();
-            if (ok)
-            {
-                PendingRaceReward.Clear();
-                roomData = await GetRoom() ?? roomData;
-            }
+            // The counters hold the coins back until the payout flies them, or show them when this screen goes first.
+            bool ok = await room.Claim(coinReward, popularityReward,
+                coins => payout = CoinAnimationManager.Instance?.Prepare(coins, coinParticleSpawnPosition, GameObject));
             GCLoadingPanel.Instance?.Hide();
 
             if (payout != null) await PayOut(payout);
@@ -364,23 +305,6 @@ public sealed partial class RaceForPerfection : Behaviour
             RestoreBackKey();
             await Leave();
         }
-    }
-
-    /// <summary>Coins and points with the claim's mark and the next race level, in one save: until then the race
-    /// button and its claim stay reachable.</summary>
-    private static void Credit(PendingRaceReward claim) =>
-        CurrencyLedger.Credit(new Purse(Coins: claim.coin, Points: claim.popularity), "race claim " + claim.key, () =>
-        {
-            claim.paid = true;
-            claim.Save();
-            MoveRaceLevel();
-        });
-
-    /// <summary>The next race waits <c>rfpLevelPeriod</c> more levels.</summary>
-    private static void MoveRaceLevel()
-    {
-        PlayerPrefsHelper.RFPHasPlay = false;
-        PlayerPrefsHelper.RfpLevel = Constants.GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters) + Config.rfpLevelPeriod;
     }
 
     /// <summary>The coins, already in the stock, fly to the counter, which counts them up as they land.</summary>
@@ -404,12 +328,7 @@ public sealed partial class RaceForPerfection : Behaviour
         {
             if (timeOutOkButtonClickAnimation != null) await timeOutOkButtonClickAnimation.Play();
             GCLoadingPanel.Instance?.Show();
-            bool ok = await ShowResult();
-            if (ok)
-            {
-                MoveRaceLevel();
-                roomData = await GetRoom() ?? roomData;
-            }
+            bool ok = await room.AcknowledgeTimeOut();
             GCLoadingPanel.Instance?.Hide();
             if (!ok) ConnectionPopup.Instance?.Show();
         }

@@ -11,15 +11,13 @@ namespace Orvel.Wordmoot;
 /// <summary>
 /// The weekly tournament's screen. One of four views shows: INITIAL (the room's standings, the time left, the
 /// tickets and Play), PLAY (three questions with shuffled answer tiles), COMPLETE (the points of the play) and
-/// CLAIM (the final standings and the winner's reward). The entry flow refreshes the room, asks for an avatar and a
-/// name the first time, joins a room when the player holds none, sends a play that is still waiting and lays out the
-/// standings. The points of a play are kept in the player data before they are sent, and a room's reward is paid
-/// before the server is told the result was shown.
+/// CLAIM (the final standings and the winner's reward). What each step does with the room, the tickets and the
+/// reward is the visit's (<see cref="TournamentVisit"/>); the screen shows what it decides.
 /// </summary>
-public sealed class TournamentCanvas : Behaviour
+public sealed class TournamentCanvas : Behaviour, ITournamentEntryView
 {
     public const int QuestionsPerPlay = TournamentPlay.QuestionsPerPlay;
-    public const float CardMoveSeconds = 0.5f, SendWaitSeconds = 3f;
+    public const float CardMoveSeconds = 0.5f, SendWaitSeconds = TournamentVisit.SendWaitSeconds;
 
     public static TournamentCanvas? Instance { get; private set; }
 
@@ -37,6 +35,9 @@ public sealed class TournamentCanvas : Behaviour
     public List<QuizAnswer> answers = new();
     /// <summary>The play this screen shows: its answers, their points and the standings rules.</summary>
     public TournamentPlay play = new();
+
+    /// <summary>The visit this screen shows: the entry flow, the ticket, the sends and the claim.</summary>
+    public readonly TournamentVisit visit = new();
 
     public List<QuizAnswerData> quizAnswerDatas => play.answers;
     public Label timeText = null!;
@@ -59,7 +60,7 @@ public sealed class TournamentCanvas : Behaviour
     public Func<int, WeeklyContestContent?> questionAt = static i => Database.Instance?.GetWeeklyContestLevelContent(i);
 
     /// <summary>Waits for the first avatar choice and the first name (the entry flow's first visit).</summary>
-    public Func<Task> askIdentity = AskIdentity;
+    public Func<Task> askIdentity = WaitForIdentity;
 
     private Coroutine? _refresh;
     private readonly WaitForSeconds _second = new(1f);
@@ -164,24 +165,29 @@ public sealed class TournamentCanvas : Behaviour
         if (playParent.ActiveSelf || completeParent.ActiveSelf) return;
 
         parent.SetActive(true);
-        if (Manager is not { } manager)
+        switch (await visit.Enter(this))
         {
-            Hide();
-            return;
+            case TournamentEntryPage.Closed:
+                Hide();
+                return;
+            case TournamentEntryPage.ConnectionProblem:
+                CloseForConnection(visit.Why);
+                return;
+            case TournamentEntryPage.Claim:
+                await InitClaim(false);
+                return;
         }
-        bool answered = await manager.UpdateRoomData();
-        if (Status == TournamentStatus.IN_ACTIVE)
-        {
-            Hide();
-            return;
-        }
-        // A failed fetch must not read as "no room": that would join another room.
-        if (!answered || Status == TournamentStatus.CONNECTION_PROBLEM)
-        {
-            CloseForConnection("the room could not be fetched");
-            return;
-        }
+        timeBox.SetActive(true);
+        _shownMinutes = -1;
+        UpdateRemainingTimerText(Manager?.TournamentRemainingTime ?? System.TimeSpan.Zero);
+        await UpdateLeaderboardSamples(Manager?.roomData?.valueClass?.players);
+        if (!IsOpen) return;
+        if (TournamentVisit.StandingsTutorialDue) tutorial3.SetActive(true);
+        UpdatePlayButtons();
+    }
 
+    void ITournamentEntryView.ShowEntry()
+    {
         foreach (var t in new[] { tutorial1, tutorial2, tutorial3, tutorial4 }) t.SetActive(false);
         GCInitialPanel.Instance?.Hide();
         nextWeekButton.SetActive(false);
@@ -191,51 +197,19 @@ public sealed class TournamentCanvas : Behaviour
         continueButton.SetActive(false);
         ShowView(initialParent);
         timeBox.SetActive(false);
+    }
 
-        if (!PlayerPrefsHelper.HasSelectAvatar) await askIdentity();
+    Task ITournamentEntryView.AskIdentity() => askIdentity();
 
-        if (PlayerPrefsHelper.WeeklyContestPlayed) PlayerPrefsHelper.WeeklyContestTutorialState = 4;
-        if (PlayerPrefsHelper.WeeklyContestTutorialState == 0)
-        {
-            PlayerPrefsHelper.Ticket = MaxTickets;
-            tutorial1.SetActive(true);
-            PlayerPrefsHelper.WeeklyContestTutorialState = 1;
-        }
+    void ITournamentEntryView.ShowFirstTutorial() => tutorial1.SetActive(true);
 
-        // A play whose points the room has not taken yet goes first, so the standings show them.
-        if (TournamentManager.PendingPlay != null && await manager.SendPendingPlay() && !await manager.UpdateRoomData())
+    void ITournamentEntryView.ShowSearching()
+    {
+        foreach (var row in samples)
         {
-            CloseForConnection("the room could not be fetched after the waiting play was sent");
-            return;
+            row.Reset();
+            row.ShowSearch();
         }
-
-        if (Status == TournamentStatus.WAIT_CLAIM)
-        {
-            await InitClaim(false);
-            return;
-        }
-        if (Status == TournamentStatus.READY)
-        {
-            foreach (var row in samples)
-            {
-                row.Reset();
-                row.ShowSearch();
-            }
-            bool joined = await manager.Join();
-            if (Status != TournamentStatus.PLAYING)
-            {
-                if (joined) Hide();
-                else CloseForConnection("the join failed");
-                return;
-            }
-        }
-        timeBox.SetActive(true);
-        _shownMinutes = -1;
-        UpdateRemainingTimerText(manager.TournamentRemainingTime);
-        await UpdateLeaderboardSamples(manager.roomData?.valueClass?.players);
-        if (!IsOpen) return;
-        if (PlayerPrefsHelper.WeeklyContestTutorialState == 2) tutorial3.SetActive(true);
-        UpdatePlayButtons();
     }
 
     /// <summary>A room call failed: the screen closes and says so, as the race does.</summary>
@@ -258,7 +232,7 @@ public sealed class TournamentCanvas : Behaviour
     }
 
     /// <summary>The first visit: the avatar choice, then the name.</summary>
-    private static async Task AskIdentity()
+    private static async Task WaitForIdentity()
     {
         if (AvatarSelectionPopup.Instance is { } avatars)
         {
@@ -293,37 +267,31 @@ public sealed class TournamentCanvas : Behaviour
 
     private async Task ClickPlay()
     {
-        var manager = Manager;
-        if (manager == null) return;
         GCLoadingPanel.Instance?.Show();
+        TournamentPlayStart start;
         try
         {
-            await manager.UpdateRoomData();
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"{nameof(TournamentCanvas)} --> {nameof(OnClickPlay)}() --> the room refresh failed: {e.Message}");
+            start = await visit.StartPlay();
         }
         finally
         {
             GCLoadingPanel.Instance?.Hide();
         }
-        if (manager.roomData == null || string.IsNullOrEmpty(manager.roomData.user_id))
+        switch (start)
         {
-            InitInitial();
-            return;
+            case TournamentPlayStart.Entry:
+                InitInitial();
+                return;
+            case TournamentPlayStart.NoTicket:
+                UpdatePlayButtons();
+                return;
+            case TournamentPlayStart.Started:
+                AnalyticsManager.Instance?.TournamentPlay();
+                NotificationManager.Instance?.AddTournamentNotifications(TicketTimer.Instance?.TicketFullRemainingTime ?? 0,
+                    (int)(Manager?.TournamentRemainingTime.TotalSeconds ?? 0));
+                await InitPlay();
+                return;
         }
-        if (TicketTimer.Instance is not { } timer || !timer.Spend())
-        {
-            // No ticket: no play; the button waits dimmed for the next one.
-            UpdatePlayButtons();
-            return;
-        }
-        // Points of an earlier play the room has not taken yet stay, and this play's points add to them.
-        manager.BeginPlay();
-        AnalyticsManager.Instance?.TournamentPlay();
-        NotificationManager.Instance?.AddTournamentNotifications(timer.TicketFullRemainingTime, (int)manager.TournamentRemainingTime.TotalSeconds);
-        await InitPlay();
     }
 
     public Task InitPlay()
@@ -344,21 +312,7 @@ public sealed class TournamentCanvas : Behaviour
 
     /// <summary>The question at the stored index. A question with more answers than there are tiles can't be shown
     /// whole: it is skipped with a line in the log.</summary>
-    public WeeklyContestContent? GetLastContent
-    {
-        get
-        {
-            for (int tries = 0; tries < 64; tries++)
-            {
-                var question = questionAt(PlayerPrefsHelper.WeeklyContestLevelIndex);
-                if (question == null) return null;
-                if (question.answers.Count <= answers.Count && question.answers.Count > 0) return question;
-                Log.Warning($"{nameof(TournamentCanvas)} --> question {PlayerPrefsHelper.WeeklyContestLevelIndex} \"{ContentIssue.Cut(question.question ?? "", ContentIssue.MaxNameLength)}\" has {question.answers.Count} answers for {answers.Count} tiles; it is skipped");
-                PlayerPrefsHelper.WeeklyContestLevelIndex += 1;
-            }
-            return null;
-        }
-    }
+    public WeeklyContestContent? GetLastContent => TournamentVisit.NextQuestion(questionAt, answers.Count);
 
     private async Task IEInitStep()
     {
@@ -453,23 +407,18 @@ public sealed class TournamentCanvas : Behaviour
 
     public void OnCloseTutorial3()
     {
-        if (PlayerPrefsHelper.WeeklyContestTutorialState != 2) return;
-        PlayerPrefsHelper.WeeklyContestTutorialState = 3;
+        if (!TournamentVisit.PassStandingsTutorial()) return;
         tutorial3.SetActive(false);
         tutorial4.SetActive(true);
     }
 
     public void OnCloseTutorial4()
     {
-        if (PlayerPrefsHelper.WeeklyContestTutorialState != 3) return;
-        PlayerPrefsHelper.WeeklyContestTutorialState = 4;
+        if (!TournamentVisit.FinishTutorial()) return;
         tutorial4.SetActive(false);
-        PlayerPrefsHelper.Ticket = MaxTickets;
         NotificationManager.Instance?.AddTournamentNotifications(TicketTimer.Instance?.TicketFullRemainingTime ?? 0,
             (int)(Manager?.TournamentRemainingTime.TotalSeconds ?? 0));
     }
-
-    private static int MaxTickets => Math.Max(1, RemoteConfigManager.Instance.maxTicketCount);
 
     // ---------------------------------------------------------------- points of a play
 
@@ -489,11 +438,11 @@ public sealed class TournamentCanvas : Behaviour
         totalPoint = start;
         totalPointText.Text = totalPoint.ToString(CultureInfo.InvariantCulture);
         foreach (var row in completePoints) await row.IEShow(totalPointText);
-        if (PlayerPrefsHelper.WeeklyContestTutorialState == 1)
+        if (TournamentVisit.PointsTutorialDue)
         {
             tutorial2.SetActive(true);
             await Wait.Until(() => !tutorial2.ActiveSelf);
-            PlayerPrefsHelper.WeeklyContestTutorialState = 2;
+            TournamentVisit.PassPointsTutorial();
         }
         foreach (var row in completePoints) await row.PlayAnimation(totalPointText);
         tempPoint = play;
@@ -516,11 +465,7 @@ public sealed class TournamentCanvas : Behaviour
         GCLoadingPanel.Instance?.Show();
         try
         {
-            if (Manager is { } manager)
-            {
-                var send = manager.SendPendingPlay();
-                await Task.WhenAny(send, Wait.Seconds(SendWaitSeconds));
-            }
+            await visit.SendPlay();
         }
         finally
         {
@@ -532,10 +477,8 @@ public sealed class TournamentCanvas : Behaviour
 
     // ---------------------------------------------------------------- standings
 
-    /// <summary>
-    /// Lays the room's players out on the rows: the best scores and always the player, placeholders for free places,
-    /// each player keeping the row it had; then the rows travel to their rank positions.
-    /// </summary>
+    /// <summary>Lays the room's players out on the rows (see <see cref="TournamentVisit.Standings"/>); then the rows
+    /// travel to their rank positions.</summary>
     public async Task UpdateLeaderboardSamples(List<Player>? players)
     {
         if (players == null || players.TrueForAll(static p => p == null))
@@ -553,45 +496,13 @@ public sealed class TournamentCanvas : Behaviour
         samplesUpdating = true;
         try
         {
-            var work = StandingsOrder(players, me, samples.Count);
-            var rowOf = new WeeklyLaeaderboardUserSample?[work.Count];
-            var taken = new HashSet<WeeklyLaeaderboardUserSample>();
-            for (int i = 0; i < work.Count; i++)
+            var owners = samples.ConvertAll(static s => s.HasRecord ? s.record.owner_id : null);
+            foreach (var (index, record, empty) in TournamentVisit.Standings(players, me, owners))
             {
-                var card = work[i].metaClass;
-                if (card == null || card.username == NoPlayer) continue;
-                var row = samples.Find(s => !taken.Contains(s) && s.HasRecord && s.record.owner_id == card.ownerID);
-                if (row == null) continue;
-                rowOf[i] = row;
-                taken.Add(row);
-            }
-            int next = 0;
-            for (int i = 0; i < work.Count; i++)
-            {
-                if (rowOf[i] != null) continue;
-                while (next < samples.Count && taken.Contains(samples[next])) next++;
-                if (next >= samples.Count) break;
-                rowOf[i] = samples[next];
-                taken.Add(samples[next]);
-            }
-            for (int i = 0; i < work.Count; i++)
-            {
-                var row = rowOf[i];
-                if (row == null) continue;
-                var player = work[i];
-                var card = player.metaClass;
-                // The player's own row shows the name this device set, whatever the card carries.
-                if (player.userId == me && card != null && PlayerPrefsHelper.Username != PlayerPrefsHelper.NoValue)
-                    card.username = PlayerPrefsHelper.Username;
-                bool empty = card == null || card.username == NoPlayer;
+                var row = samples[index];
                 if (empty) row.ShowSearch();
                 else row.HideSearch();
-                row.Init(new LeaderboardRecord
-                {
-                    owner_id = card?.ownerID ?? "", rank = i + 1, username = card?.username ?? NoPlayer,
-                    score = player.score.ToString(CultureInfo.InvariantCulture), isCurrentUser = player.userId == me,
-                    meta = card ?? new Metadata { username = NoPlayer },
-                });
+                row.Init(record);
             }
             SoundManager.Instance?.PlaySFX(SoundType.SFX_WEEKLY_LEADERBOARD_CHANGE_FIRSTMOVEMENT, false);
             for (int i = 0; i < samples.Count; i++)
@@ -611,27 +522,10 @@ public sealed class TournamentCanvas : Behaviour
         }
     }
 
-    public const string NoPlayer = "-";
+    public const string NoPlayer = TournamentVisit.NoPlayer;
 
-    /// <summary>
-    /// The players for the rows, best first (equal scores keep the room's order): while there are more players than
-    /// rows the lowest other player leaves, the player always stays; free rows get placeholders.
-    /// </summary>
-    public static List<Player> StandingsOrder(List<Player> players, string me, int rows)
-    {
-        var work = players.Where(static p => p != null).OrderByDescending(static p => p.score).ToList();
-        while (work.Count > rows)
-        {
-            int lowest = work.FindLastIndex(p => p.userId != me && p.score == work.Where(o => o.userId != me).Min(o => o.score));
-            if (lowest < 0) break;
-            work.RemoveAt(lowest);
-        }
-        work = work.OrderByDescending(static p => p.score).ToList();
-        while (work.Count < rows)
-            work.Add(new Player { userId = NoPlayer, score = 0, metaClass = new Metadata { username = NoPlayer } });
-        for (int i = 0; i < work.Count; i++) work[i].rank = i + 1;
-        return work;
-    }
+    /// <summary>The players for the rows (see <see cref="TournamentVisit.StandingsOrder"/>).</summary>
+    public static List<Player> StandingsOrder(List<Player> players, string me, int rows) => TournamentVisit.StandingsOrder(players, me, rows);
 
     // ---------------------------------------------------------------- claim and the next week
 
@@ -645,7 +539,6 @@ public sealed class TournamentCanvas : Behaviour
 
     private async Task IEInitClaim()
     {
-        var manager = Manager!;
         timeBox.SetActive(false);
         claimGroup.SetActive(false);
         ShowView(claimParent);
@@ -654,10 +547,9 @@ public sealed class TournamentCanvas : Behaviour
         nextWeekButton.SetActive(false);
         timeText.Text = LocalizationManager.GetTranslatedText("Challenge Completed!", true);
         _shownMinutes = -1;
-        await UpdateLeaderboardSamples(manager.roomData?.valueClass?.players);
+        await UpdateLeaderboardSamples(Manager?.roomData?.valueClass?.players);
         if (!IsOpen) return;
-        string? key = manager.roomData?.key;
-        if (IsWinner() && !string.IsNullOrEmpty(key) && !TournamentManager.HasClaimed(key))
+        if (visit.ClaimDue(OwnRecord))
         {
             claimGroup.SetActive(true);
             return;
@@ -667,19 +559,16 @@ public sealed class TournamentCanvas : Behaviour
     }
 
     /// <summary>The player's row has rank 1 and more than 4 points.</summary>
-    public bool IsWinner()
-    {
-        var own = samples.Find(static s => s.HasRecord && s.record.isCurrentUser);
-        return own != null && TournamentPlay.IsWinner(own.record.rank, own.record.ScoreValue);
-    }
+    public bool IsWinner() => OwnRecord is { } own && TournamentPlay.IsWinner(own.rank, own.ScoreValue);
+
+    private LeaderboardRecord? OwnRecord => samples.Find(static s => s.HasRecord && s.record.isCurrentUser)?.record;
 
     private async Task MarkShown()
     {
         GCLoadingPanel.Instance?.Show();
         try
         {
-            if (!await Manager!.RemoveRewardData())
-                Log.Info($"{nameof(TournamentCanvas)} --> the server did not take the shown result; it is told again at the next visit");
+            await visit.MarkShown();
         }
         finally
         {
@@ -697,11 +586,9 @@ public sealed class TournamentCanvas : Behaviour
         _claiming = true;
         try
         {
-            string? key = Manager?.roomData?.key;
             // Paid before the animation starts: a game closed during it keeps the hints and the frame.
-            bool firstWin = PlayerPrefsHelper.DeviDadovFrame == "0";
-            bool paid = !string.IsNullOrEmpty(key) && TournamentManager.PayClaim(key, count);
-            await claimAnimation.IEPlayClaimAnimation(paid && firstWin);
+            bool framed = visit.Claim(count);
+            await claimAnimation.IEPlayClaimAnimation(framed);
             claimGroup.SetActive(false);
             EventManager.Instance?.RemoveEventToBackButton(Hide);
             EventManager.Instance?.AddEventToBackButton(Hide);
@@ -719,9 +606,8 @@ public sealed class TournamentCanvas : Behaviour
     private async Task NextWeek()
     {
         nextWeekButton.SetActive(false);
-        if (Manager is not { } manager) return;
-        await manager.UpdateRoomData();
-        if (Status == TournamentStatus.READY)
+        if (Manager == null) return;
+        if (await visit.NextWeek())
         {
             claimParent.SetActive(false);
             ShowView(initialParent);

@@ -37,6 +37,7 @@ public class RulesLayerTests
     [InlineData(typeof(BonusLevelRules))]
     [InlineData(typeof(RaceRoom))]
     [InlineData(typeof(TournamentPlay))]
+    [InlineData(typeof(TournamentVisit))]
     public void A_rule_lives_in_the_rules_assembly(Type type) => Assert.Same(Rules, type.Assembly);
 
     [Fact]

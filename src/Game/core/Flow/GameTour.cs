@@ -17,7 +17,7 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
     [
         "splash", "level-tutorial", "tutorial-typing", "tutorial-submit", "wrong-answer", "level-mid", "level-end", "report",
         "hint-tutorial", "hint-letter", "hint-three-letters", "hint-word", "hint-unaffordable", "settings", "gift", "gift-open", "menu",
-        "bonus", "bonus-mid", "bonus-win", "calendar", "month-track", "daily-level",
+        "bonus", "bonus-mid", "bonus-win", "bonus-return", "calendar", "month-track", "daily-level",
     ];
 
     /// <summary>The balance the tour leaves for its picture of hints the player cannot afford.</summary>
@@ -147,7 +147,9 @@ public sealed class GameTour(Action step, Action<string> shoot, float frameTime)
         Shoot("bonus-win");
         Press(board.claimButton!.GameObject);
         Until(() => GameManager.Instance?.GameState == GameState.Playing && LevelCanvas.Instance?.hasInit == true, 8);
-        Seconds(0.4f);
+        // Long enough for the reopened answers' bursts to be over: the level is shown as it settles.
+        Seconds(2f);
+        Shoot("bonus-return");
     }
 
     private void Tap(BonusLevelCanvas board, BonusLevelAnswer tile)

@@ -68,6 +68,9 @@ public sealed class ConfettiParticles : Graphic
     {
         _count = 0;
         _streamDebt = 0;
+        // The canvas keeps the last mesh until it is marked: without this a burst cut short by its screen going
+        // away would be drawn again, standing still, when the screen comes back.
+        SetVerticesDirty();
     }
 
     // Hundreds of small moving pieces: smoothing them costs more than it shows.

@@ -48,10 +48,17 @@ public sealed class BonusLevelAnswer : Behaviour
     /// <summary>Only the screen subscribes; a new set-up replaces it.</summary>
     public void ClearSelectHandlers() => onSelectAnswer = null;
 
+    /// <summary>A tap asks the screen to open the tile; the board decides (see <see cref="ShowOpen"/>).</summary>
     public void OnSelect()
     {
         if (!IsClosed) return;
-        onOpen!.SetActive(false);
+        onSelectAnswer?.Invoke(this);
+    }
+
+    /// <summary>Shows the tile opened: a right answer with its rate, a wrong word with a shake.</summary>
+    public void ShowOpen()
+    {
+        onOpen?.SetActive(false);
         if (wordText != null) wordText.Color = Theme.TextLight;
         if (isCorrect)
         {
@@ -63,7 +70,6 @@ public sealed class BonusLevelAnswer : Behaviour
             onWrong.SetActive(true);
             onWrong.Transform.TweenShakePosition(0.5f, 20f, 30, 60f, snapping: true, fadeOut: true);
         }
-        onSelectAnswer?.Invoke(this);
     }
 
     /// <summary>Shows the tile opened as a right answer without a tap (a won board shown again).</summary>

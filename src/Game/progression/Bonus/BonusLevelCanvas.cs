@@ -12,23 +12,30 @@ namespace Orvel.Wordmoot;
 
 /// <summary>
 /// The bonus level between story levels: a question over eight tiles (its four right answers with their rates and
-/// four wrong words, shuffled) under marquee lights. Right tiles fill a coin pot, wrong ones take from it (never
-/// below 0). When the last right tile is open the level is won: the counters move on, the pot is kept as owed until
-/// the claim pays it doubled, and the next story level opens. Skip gives the pot up and goes on to the story.
+/// four wrong words, shuffled) under marquee lights. The board's rules (which tile opens, the pot, the win, the owed
+/// pot and its claim) are <see cref="BonusLevelRules"/>'s; the screen shows them: coins fly to the pot, the won
+/// column and the claim card, and the next story level opens after the claim or Skip.
 /// </summary>
 public sealed class BonusLevelCanvas : Behaviour
 {
-    public const int TileCount = 8, RightCount = 4;
+    public const int TileCount = BonusLevelRules.TileCount, RightCount = BonusLevelRules.RightCount;
     public const float HandlingWait = 0.5f;
 
     public static BonusLevelCanvas? Instance { get; private set; }
 
+    /// <summary>The board this screen shows: its tiles, the pot and the win.</summary>
+    public readonly BonusLevelRules board = new();
+
     public BonusLevelContent? content;
     public List<BonusLevelAnswer> answers = new();
     public List<RectTransform> answerPositions = new();
-    public int coinCount;
-    public bool completed;
-    public int IncreaseValue, DecreaseValue;
+
+    /// <summary>Every right tile is open; the pot is won.</summary>
+    public bool completed => board.completed;
+
+    public int IncreaseValue { get => board.increase; set => board.increase = value; }
+
+    public int DecreaseValue { get => board.decrease; set => board.decrease = value; }
     public Vector3 questionParentStartPosition;
     public CanvasLightManager? lightManager;
     public InGameSettingsPopup? settingsPopup;
@@ -51,10 +58,6 @@ public sealed class BonusLevelCanvas : Behaviour
     public ActionButton? claimButton;
     public GameObject? successClaimButton, successCompletedText, successGoldIcon, successLightsParent, successBorderParent;
 
-    /// <summary>Coins of right tiles still flying to the pot; the won pot counts them.</summary>
-    private int _arriving;
-    private int _wonPot;
-    private bool _claiming;
     private Action? _backAction;
     private Coroutine? _sequence;
     private readonly Dictionary<Transform, Vector3> _startScales = new();
@@ -68,17 +71,22 @@ public sealed class BonusLevelCanvas : Behaviour
     /// <summary>The pot; never below 0. Setting it shows it.</summary>
     public int CoinCount
     {
-        get => coinCount;
+        get => board.pot;
         set
         {
-            coinCount = Math.Max(value, 0);
-            if (coinText != null) coinText.Text = coinCount.ToString(CultureInfo.InvariantCulture);
-            rewardLayoutUpdater?.UpdateContent();
+            board.pot = Math.Max(value, 0);
+            ShowPot();
         }
     }
 
+    private void ShowPot()
+    {
+        if (coinText != null) coinText.Text = board.pot.ToString(CultureInfo.InvariantCulture);
+        rewardLayoutUpdater?.UpdateContent();
+    }
+
     /// <summary>The pot once every coin on its way has arrived.</summary>
-    public int FinalPot => coinCount + _arriving;
+    public int FinalPot => board.FinalPot;
 
     protected override void Awake()
     {
@@ -122,9 +130,6 @@ public sealed class BonusLevelCanvas : Behaviour
         SetGrid(true);
         yield return EndOfFrame;
 
-        var config = RemoteConfigManager.Instance;
-        IncreaseValue = config.BonusLevelIncreaseValue;
-        DecreaseValue = config.BonusLevelDecreaseValue;
         completedParticle?.SetActive(false);
 
         RestoreLook();
@@ -143,9 +148,6 @@ public sealed class BonusLevelCanvas : Behaviour
         headerText?.SetActive(true);
         infoText?.SetActive(true);
         completedInfoText?.SetActive(false);
-        completed = false;
-        _claiming = false;
-        _arriving = 0;
         lines?.SetActive(true);
 
         RemoveBackBinding();
@@ -156,10 +158,11 @@ public sealed class BonusLevelCanvas : Behaviour
         }
 
         // A won level whose pot was never claimed comes back at its claim.
-        int owed = PlayerPrefsHelper.BonusLevelPendingPot;
-        int index = owed > 0 ? PlayerPrefsHelper.BonusLevel - 1 : PlayerPrefsHelper.BonusLevel;
-        CoinCount = 0;
-        content = Database.Instance?.GetBonusLevelContent(Math.Max(0, index));
+        int owed = BonusLevelRules.Owed;
+        content = Database.Instance?.GetBonusLevelContent(BonusLevelRules.ContentIndex);
+        var config = RemoteConfigManager.Instance;
+        board.Deal(content, config.BonusLevelIncreaseValue, config.BonusLevelDecreaseValue);
+        ShowPot();
         if (questionText != null) questionText.Text = content?.question ?? "";
 
         CloseSkipQuestion();
@@ -227,13 +230,11 @@ public sealed class BonusLevelCanvas : Behaviour
             Log.Error($"{nameof(BonusLevelCanvas)} --> {nameof(Show)}() --> no bonus level content; the board stays empty");
             return;
         }
-        string[] right = [level.answer1, level.answer2, level.answer3, level.answer4];
-        float[] rates = [level.answer1Rate, level.answer2Rate, level.answer3Rate, level.answer4Rate];
-        for (int i = 0; i < answers.Count; i++)
+        for (int i = 0; i < answers.Count && i < board.tiles.Count; i++)
         {
             var tile = answers[i];
-            if (i < RightCount) tile.Init(right[i] ?? "", true, rates[i]);
-            else tile.Init(i - RightCount < level.wrongAnswers.Count ? level.wrongAnswers[i - RightCount] : "", false, 0f);
+            var dealt = board.tiles[i];
+            tile.Init(dealt.word, dealt.isCorrect, dealt.rate);
             tile.ClearSelectHandlers();
             tile.onSelectAnswer += OnSelectAnswer;
             if (tile.button != null) tile.button.IsActive = true;
@@ -255,25 +256,25 @@ public sealed class BonusLevelCanvas : Behaviour
         pulse.SetDelay(3f).SetTarget(t);
     }
 
+    /// <summary>A tap on a closed tile: the board decides whether it opens; an opened tile shows it.</summary>
     public void OnSelectAnswer(BonusLevelAnswer tile)
     {
-        if (completed) return;
+        if (board.Open(answers.IndexOf(tile), RewardPayout.CoinValue) is not { } opening) return;
+        tile.ShowOpen();
         foreach (var other in answers)
             if (other != tile && other.button != null) other.button.IsActive = false;
-        StartCoroutine(HandleAnswer(tile));
+        StartCoroutine(HandleAnswer(tile, opening));
     }
 
-    private IEnumerator HandleAnswer(BonusLevelAnswer tile)
+    private IEnumerator HandleAnswer(BonusLevelAnswer tile, BonusTileOpening opening)
     {
-        if (tile.isCorrect)
+        if (opening.Right)
         {
             SoundManager.Instance?.PlaySFX(SoundType.SFX_SUBMIT_WORD, false);
-            int coins = IncreaseValue / RewardPayout.CoinValue;
-            _arriving += coins * RewardPayout.CoinValue;
-            RewardPayout.Fly(coins, tile.Transform, coinIcon, () =>
+            RewardPayout.Fly(opening.Coins, tile.Transform, coinIcon, () =>
             {
-                _arriving -= RewardPayout.CoinValue;
-                CoinCount += RewardPayout.CoinValue;
+                board.Land(RewardPayout.CoinValue);
+                ShowPot();
                 PlayPositiveTextAnimation();
             });
             lightManager?.PlayAllAnimation(CanvasLightColor.WHITE, false);
@@ -282,11 +283,11 @@ public sealed class BonusLevelCanvas : Behaviour
         {
             SoundManager.Instance?.PlaySFX(SoundType.SFX_BONUSLEVEL_ERROR, false);
             lightManager?.PlayAllAnimation(CanvasLightColor.RED, false);
-            if (CoinCount > 0)
+            if (opening.Taken > 0)
             {
-                PlayLabel("-" + DecreaseValue.ToString(CultureInfo.InvariantCulture), coinRed, 0.05f, 0.5f);
-                CoinCount = BonusLevelRules.AfterWrong(CoinCount, DecreaseValue);
-                RewardPayout.Fly(DecreaseValue / RewardPayout.CoinValue, coinIcon, coinDestroyPoint, null);
+                PlayLabel("-" + opening.Taken.ToString(CultureInfo.InvariantCulture), coinRed, 0.05f, 0.5f);
+                ShowPot();
+                RewardPayout.Fly(opening.Taken / RewardPayout.CoinValue, coinIcon, coinDestroyPoint, null);
             }
         }
 
@@ -317,16 +318,13 @@ public sealed class BonusLevelCanvas : Behaviour
 
     public void CheckComplete()
     {
-        if (completed) return;
-        completed = !answers.Exists(a => a.isCorrect && a.IsClosed);
-        if (!completed) return;
+        // The win is recorded here: the pot is owed until the claim pays it, so quitting in between keeps it.
+        int level = PlayerPrefsHelper.BonusLevel;
+        if (!board.CheckWon()) return;
 
         RemoveBackBinding();
         lightManager?.PlayAllAnimation(CanvasLightColor.WHITE, true);
-        _wonPot = FinalPot;
-        AnalyticsManager.Instance?.OnBonusLevelCompleted(PlayerPrefsHelper.BonusLevel);
-        // The pot is owed from here until the claim pays it, so quitting in between keeps it.
-        RecordWin(_wonPot);
+        AnalyticsManager.Instance?.OnBonusLevelCompleted(level);
         _sequence = StartCoroutine(SuccessSequence());
     }
 
@@ -334,9 +332,8 @@ public sealed class BonusLevelCanvas : Behaviour
     private void Resume(int owed)
     {
         foreach (var tile in answers) tile.ShowOpened();
-        CoinCount = owed;
-        completed = true;
-        _wonPot = owed;
+        board.Resume(owed);
+        ShowPot();
         RemoveBackBinding();
         lightManager?.PlayAllAnimation(CanvasLightColor.WHITE, true);
         _sequence = StartCoroutine(SuccessSequence());
@@ -383,7 +380,7 @@ public sealed class BonusLevelCanvas : Behaviour
         SoundManager.Instance?.PlaySFX(SoundType.STGR_BONUSLEVEL_WIN, false);
         yield return new WaitForSeconds(2f);
 
-        int doubled = _wonPot * 2;
+        int doubled = board.Doubled;
         if (claimText != null) claimText.Text = LocalizationManager.GetTranslatedText("Claim") + " " + doubled.ToString(CultureInfo.InvariantCulture);
         if (successParent != null)
         {
@@ -395,7 +392,7 @@ public sealed class BonusLevelCanvas : Behaviour
 
         if (doubledRewardText != null) doubledRewardText.Text = doubled.ToString(CultureInfo.InvariantCulture);
         doubledRewardParent?.SetActive(true);
-        if (successCoinText != null) successCoinText.Text = _wonPot.ToString(CultureInfo.InvariantCulture);
+        if (successCoinText != null) successCoinText.Text = board.wonPot.ToString(CultureInfo.InvariantCulture);
         if (claimButton != null) claimButton.IsActive = true;
         yield return new WaitForSeconds(0.1f);
 
@@ -425,18 +422,16 @@ public sealed class BonusLevelCanvas : Behaviour
     }
 
     /// <summary>Right tiles by the whole part of their rate, highest first; equal parts keep their board order.</summary>
-    public static List<BonusLevelAnswer> RankByRate(List<BonusLevelAnswer> right) =>
-        right.OrderByDescending(a => (int)MathF.Floor(a.rate)).ToList();
+    public static List<BonusLevelAnswer> RankByRate(List<BonusLevelAnswer> right) => BonusLevelRules.RankByRate(right, static a => a.rate);
 
     /// <summary>Pays the pot doubled (credited at once, then flown) and goes on to the story level; a pot of 0 goes on
     /// at once. Either way the story starts once.</summary>
     public void OnClickClaim()
     {
-        if (_claiming || !completed) return;
-        _claiming = true;
+        if (!board.BeginClaim()) return;
         if (claimButton != null) claimButton.IsActive = false;
         AnalyticsManager.Instance?.BonusLevelNormalClaim();
-        int amount = RewardPayout.Payable(_wonPot * 2);
+        int amount = RewardPayout.Payable(board.Doubled);
         if (amount == 0)
         {
             Claim(0);
@@ -477,9 +472,8 @@ public sealed class BonusLevelCanvas : Behaviour
     /// <summary>Gives this bonus level up: it is done (so the start button no longer reopens it) and the story goes on.</summary>
     public void OnClickSkipYes()
     {
-        if (completed) return;
+        if (!board.GiveUp()) return;
         CloseSkipQuestion();
-        BonusLevelRules.Skip();
         GoOn();
     }
 
