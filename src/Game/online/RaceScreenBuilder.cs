@@ -472,7 +472,8 @@ public static class RaceScreenBuilder
         var coin = Icon.Create(reward, IconKind.Coin, PlayerCard.RewardIconSize);
         coin.RectTransform!.Place(new Vector2(0, 0), iconSize, new Vector2(PlayerCard.RewardIconX, PlayerCard.CoinIconY), Vector2.Zero);
         card.coinRewardText = Label(LevelUi.Placed(reward, "Coins", PlayerCard.RewardTextBox, Vector2.Zero,
-            new Vector2(PlayerCard.RewardTextX, PlayerCard.CoinTextY), Vector2.Zero), "0", Theme.MinTextSize, Theme.TextLight, TextAnchor.MiddleLeft, FontStyle.Black);
+            new Vector2(PlayerCard.RewardTextX, PlayerCard.CoinTextY), Vector2.Zero), "0", Theme.MinTextSize, Theme.TextLight, TextAnchor.MiddleLeft,
+            FontStyle.Black);
         var star = Icon.Create(reward, IconKind.Star, PlayerCard.RewardIconSize);
         star.RectTransform!.Place(new Vector2(0, 0), iconSize, new Vector2(PlayerCard.RewardIconX, PlayerCard.PointIconY), Vector2.Zero);
         card.popularityRewardText = Label(LevelUi.Placed(reward, "Points", PlayerCard.RewardTextBox, Vector2.Zero,
