@@ -97,7 +97,7 @@ public static class RaceScreenBuilder
     }
 
     /// <summary>A reward pill's icon and number as shares of its height.</summary>
-    private static class Reward
+    private static class RewardShares
     {
         public const float Edge = 5f, IconShare = 0.7f, InsetShare = 0.2f, TextGap = 8f, TextRight = 24f, TextShare = 0.42f;
     }
@@ -356,12 +356,12 @@ public static class RaceScreenBuilder
         var pill = Centered(parent, name, size, centre);
         Shadow(pill, "Shadow", size, Theme.PillRadius, Center);
         var face = Image(Stretched(pill, "Face"), Color.White, Theme.PillRadius);
-        face.OutlineWidth = Reward.Edge;
+        face.OutlineWidth = RewardShares.Edge;
         face.OutlineColor = Icon.DefaultColor(icon);
-        float s = size.Y * Reward.IconShare, inset = size.Y * Reward.InsetShare;
+        float s = size.Y * RewardShares.IconShare, inset = size.Y * RewardShares.InsetShare;
         Icon.Create(pill, icon, s).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(s, s), new Vector2(inset, 0), new Vector2(0, 0.5f));
-        var text = Label(Stretched(pill, "Amount", inset + s + Reward.TextGap, 0, Reward.TextRight, 0), "0", size.Y * Reward.TextShare, Theme.TextDark,
-            TextAnchor.MiddleCenter, FontStyle.Black);
+        var text = Label(Stretched(pill, "Amount", inset + s + RewardShares.TextGap, 0, RewardShares.TextRight, 0), "0", size.Y * RewardShares.TextShare,
+            Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
         return (text, pill);
     }
 

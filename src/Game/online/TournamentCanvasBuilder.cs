@@ -34,9 +34,9 @@ public static class TournamentCanvasBuilder
     private static readonly Vector2 ViewButtonSize = new(600, 170);
 
     /// <summary>The time pill under the title, also the place of the other views' headlines.</summary>
-    private static class Time
+    private static class TimePill
     {
-        public static readonly Vector2 PillSize = new(560, 84);
+        public static readonly Vector2 Size = new(560, 84);
         public const float Pad = 30f, IconSize = 56f, TextLeft = 100f, TextSize = Theme.BodySize - 2;
         public static readonly Vector2 HeadlineBox = new(860, 84);
         public const float HeadlineSize = Theme.BodySize + 4;
@@ -191,10 +191,10 @@ public static class TournamentCanvasBuilder
         canvas = holder.GameObject.AddComponent<TournamentCanvas>();
         canvas.parent = root.GameObject;
 
-        var time = Pill(root, "TimeBox", Time.PillSize, TimeY, Theme.DarkPill);
-        Icon.Create(time, IconKind.Calendar, Time.IconSize, Theme.Coin).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(Time.IconSize, Time.IconSize),
-            new Vector2(Time.Pad, 0), new Vector2(0, 0.5f));
-        canvas.timeText = Label(Stretched(time, "TimeText", Time.TextLeft, 0, Time.Pad, 0), "", Time.TextSize, Theme.TextLight,
+        var time = Pill(root, "TimeBox", TimePill.Size, TimeY, Theme.DarkPill);
+        Icon.Create(time, IconKind.Calendar, TimePill.IconSize, Theme.Coin).RectTransform!.Place(new Vector2(0, 0.5f),
+            new Vector2(TimePill.IconSize, TimePill.IconSize), new Vector2(TimePill.Pad, 0), new Vector2(0, 0.5f));
+        canvas.timeText = Label(Stretched(time, "TimeText", TimePill.TextLeft, 0, TimePill.Pad, 0), "", TimePill.TextSize, Theme.TextLight,
             TextAnchor.MiddleCenter, FontStyle.Black);
         canvas.timeBox = time.GameObject;
 
@@ -561,8 +561,8 @@ public static class TournamentCanvasBuilder
     private static RectTransform HeadedView(RectTransform root, string name, string headline, Color color)
     {
         var view = Stretched(root, name);
-        ScreenLook.Text(view, headline, TimeY, Time.HeadlineBox, Time.HeadlineSize, color, FontStyle.Black)
-            .SetBestFit(Theme.MinTextSize, Time.HeadlineSize);
+        ScreenLook.Text(view, headline, TimeY, TimePill.HeadlineBox, TimePill.HeadlineSize, color, FontStyle.Black)
+            .SetBestFit(Theme.MinTextSize, TimePill.HeadlineSize);
         return view;
     }
 
