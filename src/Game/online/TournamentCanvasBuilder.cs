@@ -19,7 +19,9 @@ public static class TournamentCanvasBuilder
     public const float TimeY = 196f, StandingsY = 300f, RowStep = 136f, TicketsY = 1070f, PlayY = 1330f, NoTicketY = 1460f,
         PrizeY = 1560f, StageY = 196f, QuestionY = 300f, InfoY = 712f, TilesY = 800f, TotalY = 290f, PointRowY = 540f,
         PointRowStep = 215f, BottomButtonY = 1640f;
-    public static readonly Vector2 StandingsSize = new(984, Rows * RowStep + 36);
+    /// <summary>The standings card holds its rows with this much room above and below.</summary>
+    public const float RowsTop = 18f;
+    public static readonly Vector2 StandingsSize = new(984, Rows * RowStep + 2 * RowsTop);
     public static readonly Vector2 QuestionSize = new(940, 370);
     public static readonly Vector2 TileSize = new(450, 190);
     public static readonly Vector2 PointRowSize = new(940, 150);
@@ -27,6 +29,159 @@ public static class TournamentCanvasBuilder
     public const float ClaimCardY = 300f, HintsY = 820f, WinnerY = 1130f, ClaimButtonY = 1420f;
     public static readonly Vector2 ClaimCardSize = new(960, 1260);
     public static readonly Vector2 EntrySize = new(760, 160);
+
+    /// <summary>The size of the views' bottom buttons (Continue, Next week).</summary>
+    private static readonly Vector2 ViewButtonSize = new(600, 170);
+
+    /// <summary>The time pill under the title, also the place of the other views' headlines.</summary>
+    private static class TimePill
+    {
+        public static readonly Vector2 Size = new(560, 84);
+        public const float Pad = 30f, IconSize = 56f, TextLeft = 100f, TextSize = Theme.BodySize - 2;
+        public static readonly Vector2 HeadlineBox = new(860, 84);
+        public const float HeadlineSize = Theme.BodySize + 4;
+    }
+
+    /// <summary>A standings row's additions: the prize icon, the player's tag, the searching cover.</summary>
+    private static class Row
+    {
+        public const float PrizeSize = 56f, PrizeX = 250f;
+        public static readonly Vector2 TagSize = new(110, 44);
+        public static readonly Vector2 TagAt = new(200, 4);
+        /// <summary>The cover leaves the rank column free.</summary>
+        public const float SearchLeft = 184f, SearchPad = 30f, SearchTextSize = Theme.BodySize - 6;
+        public const float SearchFadeLow = 0.45f, SearchFadeTime = 0.8f;
+    }
+
+    /// <summary>The INITIAL view: the ticket pill, Play with its cost, the first place's prize chips.</summary>
+    private static class Tickets
+    {
+        public static readonly Vector2 PillSize = new(760, 120);
+        public const float Pad = 34f, IconSize = 76f;
+        public static readonly Vector2 CountBox = new(150, 90);
+        public const float CountX = 124f, CountSize = Theme.BodySize + 4;
+        public static readonly Vector2 TrackSize = new(240, 30);
+        public const float TrackX = 284f;
+        public static readonly Color TrackColor = Color.White.WithAlpha(0.2f);
+        public static readonly Vector2 TimerBox = new(190, 90);
+        public const float TimerSize = Theme.BodySize - 2;
+    }
+
+    private static class PlayButton
+    {
+        public static readonly Vector2 Size = new(640, 190);
+        /// <summary>The ticket cost badge sits on the button's top right corner, sticking out a little.</summary>
+        public static readonly Vector2 CostSize = new(132, 72);
+        public static readonly Vector2 CostAt = new(10, -18);
+        public const float CostIconSize = 44f, CostIconX = 16f, CostTextLeft = 62f, CostTextRight = 14f, CostTextSize = Theme.BodySize - 6;
+    }
+
+    private static class Prize
+    {
+        public static readonly Vector2 TitleBox = new(900, 60);
+        public const float TitleSize = Theme.BodySize - 4;
+        public static readonly Color TitleColor = Theme.TextLight.WithAlpha(0.85f);
+        public static readonly Vector2 ChipSize = new(230, 96);
+        /// <summary>The chips' row stands this far under the title's top, the chips this far apart.</summary>
+        public const float ChipsBelow = 76f, ChipStep = 260f;
+        public const float Pad = 22f, IconSize = 60f, CountLeft = 92f;
+    }
+
+    /// <summary>The PLAY view: the stage pill, the question card and the grid of answer tiles.</summary>
+    private static class Quiz
+    {
+        public static readonly Vector2 StageSize = new(360, 84);
+        public const float QuestionPadX = 50f, QuestionPadY = 40f, QuestionTextSize = Theme.TitleSize * 0.7f;
+        public const int Columns = 2;
+        public const float ColumnGap = 30f;
+        /// <summary>A tile's face stands this much above its darker base; the chosen ring stands this far out.</summary>
+        public const float Depth = 8f, BaseShade = 0.2f, RingOut = 8f, RingWidth = 8f;
+        public const float WordPad = 24f, WordSize = Theme.BodySize + 4;
+    }
+
+    /// <summary>The COMPLETE view: the total pill and the point rows.</summary>
+    private static class Points
+    {
+        public static readonly Vector2 TotalSize = new(380, 150);
+        public const float Pad = 30f, StarSize = 90f, TotalLeft = 120f;
+        public static readonly Vector2 WordBox = new(560, 110);
+        public const float WordSize = Theme.BodySize + 4;
+        /// <summary>The word slides left this far when the share shows.</summary>
+        public const float WordSlide = 150f;
+        public static readonly Vector2 RateSize = new(220, 110);
+        public static readonly Vector2 RateTextBox = new(200, 100);
+        public const float RateX = 130f, RateTextSize = Theme.BodySize + 8;
+        /// <summary>The badges stick out over the row's top edge: "Most popular!" at the left, "x2" at the right.</summary>
+        public static readonly Vector2 PopularSize = new(300, 56);
+        public static readonly Vector2 PopularAt = new(24, -28);
+        public const float PopularPad = 12f;
+        public static readonly Vector2 DoubleSize = new(110, 110);
+        public static readonly Vector2 DoubleAt = new(24, -40);
+        public const float DoubleEdge = 6f, DoubleFrom = 0.6f, DoubleTime = 0.3f;
+    }
+
+    /// <summary>The CLAIM view: the card with its headline, the chest and its burst, the prize hints and the winner.</summary>
+    private static class Claim
+    {
+        public const float Edge = 8f;
+        public const float HeadlineBelow = 60f, PrizeLineBelow = 175f;
+        public static readonly Vector2 HeadlineBox = new(900, 100);
+        public static readonly Vector2 PrizeLineBox = new(900, 70);
+        /// <summary>The chest comes up from here to the hints' line.</summary>
+        public const float ChestStartY = 1500f;
+        public static readonly Vector2 ChestSize = new(90, 90);
+        public static readonly Vector2 BoxSize = new(90, 70);
+        public static readonly Vector2 LidSize = new(100, 34);
+        public static readonly Vector2 LockSize = new(20, 24);
+        public const float BoxRadius = 12f, LidRadius = 10f, LidLift = 8f, LockRadius = 6f, LockDrop = 6f;
+        public static readonly Vector2 BurstSize = new(460, 460);
+        public const int BurstStars = 8;
+        public const float BurstStarSize = 70f, BurstRadius = 190f, BurstFrom = 0.4f, BurstTo = 1.1f, BurstTime = 0.5f;
+        public const float HintSpread = 290f;
+        public static readonly Vector2 HintSize = new(210, 250);
+        public const float DiscSize = 190f, DiscEdge = 8f, HintIconSize = 110f, HintIconDrop = 40f, CountHeight = 70f, CountSize = Theme.BodySize + 8;
+        public static readonly Vector2 WinnerSize = new(300, 300);
+        public const float AvatarSize = 240f, FrameSize = 280f, FrameEdge = 18f, GlowSize = 360f, GlowFeather = 60f;
+        public static readonly Color GlowColor = Theme.Coin.WithAlpha(0.35f);
+        public static readonly Vector2 ButtonSize = new(560, 170);
+    }
+
+    private static class TutorialCard
+    {
+        public static readonly Vector2 Size = new(900, 560);
+        public const float TitleY = 50f, TextY = 160f, ButtonY = 460f;
+        public static readonly Vector2 TitleBox = new(800, 90);
+        public static readonly Vector2 TextBox = new(800, 200);
+        public const float TitleSize = Theme.BodySize + 12, TextSize = Theme.BodySize - 2;
+        public static readonly Vector2 ButtonSize = new(420, 140);
+    }
+
+    /// <summary>The menu's entry: trophy disc at the left, the looks' two lines, the ticket pill at the right.</summary>
+    private static class Entry
+    {
+        public const float TrophyDisc = 112f, TrophyX = 22f, TrophySize = 70f;
+        public static readonly Vector2 TicketsSize = new(170, 84);
+        public const float TicketsX = 24f, TicketSize = 48f, TicketX = 16f, TicketCountLeft = 68f, TicketCountRight = 14f;
+        public const float TicketCountSize = Theme.BodySize - 4;
+        public static readonly Color TicketsColor = Color.Black.WithAlpha(0.22f);
+        public const float LockSize = 60f;
+        public static readonly Vector2 LockAt = new(48, -5);
+        public static readonly Color LockColor = Color.White.WithAlpha(0.8f);
+        /// <summary>The locked look's lines start right of the lock and keep clear of the right end.</summary>
+        public const float LockedTextX = 130f, LockedTextShort = 160f, LockedTitleY = 18f, LockedLineY = 80f;
+        public const float LockedTitleHeight = 64f, LockedLineHeight = 56f, LockedLineSize = Theme.BodySize - 8;
+        public static readonly Color LockedTitleColor = Color.White.WithAlpha(0.85f);
+        public static readonly Color LockedLineColor = Color.White.WithAlpha(0.75f);
+        public const float NoteY = -110f, NoteWidth = 640f;
+        public static readonly Vector2 HandSize = new(110, 130);
+        public const float HandY = -120f;
+        /// <summary>An active look's text stands between the trophy and the tickets.</summary>
+        public const float LookLeft = 150f, LookRight = 210f, TitleY = 14f, LineY = 78f;
+        public static readonly Vector2 TitleBox = new(400, 64);
+        public static readonly Vector2 LineBox = new(400, 56);
+        public const float TitleSize = Theme.BodySize + 2, LineSize = Theme.BodySize - 8, ValueSize = Theme.BodySize - 6;
+        public static readonly Color LineColor = Theme.TextLight.WithAlpha(0.9f);
+    }
 
     public static TournamentCanvas Build(Transform parent)
     {
@@ -36,9 +191,11 @@ public static class TournamentCanvasBuilder
         canvas = holder.GameObject.AddComponent<TournamentCanvas>();
         canvas.parent = root.GameObject;
 
-        var time = Pill(root, "TimeBox", new Vector2(560, 84), TimeY, Color.Black.WithAlpha(0.28f));
-        Icon.Create(time, IconKind.Calendar, 56, Theme.Coin).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(30, 0), new Vector2(0, 0.5f));
-        canvas.timeText = Label(Stretched(time, "TimeText", 100, 0, 30, 0), "", Theme.BodySize - 2, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        var time = Pill(root, "TimeBox", TimePill.Size, TimeY, Theme.DarkPill);
+        Icon.Create(time, IconKind.Calendar, TimePill.IconSize, Theme.Coin).RectTransform!.Place(new Vector2(0, 0.5f),
+            new Vector2(TimePill.IconSize, TimePill.IconSize), new Vector2(TimePill.Pad, 0), new Vector2(0, 0.5f));
+        canvas.timeText = Label(Stretched(time, "TimeText", TimePill.TextLeft, 0, TimePill.Pad, 0), "", TimePill.TextSize, Theme.TextLight,
+            TextAnchor.MiddleCenter, FontStyle.Black);
         canvas.timeBox = time.GameObject;
 
         BuildStandings(root, canvas);
@@ -76,7 +233,7 @@ public static class TournamentCanvasBuilder
         card.Pivot = ScreenLook.Top;
         for (int i = 0; i < Rows; i++)
         {
-            var position = new Vector2(0, 18 + i * RowStep);
+            var position = new Vector2(0, RowsTop + i * RowStep);
             canvas.rankPositions.Add(position);
             var row = StandingsRow(card, "Row" + (i + 1));
             row.RectTransform!.AnchoredPosition = position;
@@ -104,23 +261,24 @@ public static class TournamentCanvasBuilder
         EngineObject.DestroyImmediate(plain);
 
         var rt = (RectTransform)go.Transform;
-        var prize = Icon.Create(rt, IconKind.Gift, 56, Theme.Primary, "PrizeIcon");
-        prize.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(56, 56), new Vector2(-250, 0));
+        var prize = Icon.Create(rt, IconKind.Gift, Row.PrizeSize, Theme.Primary, "PrizeIcon");
+        prize.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(Row.PrizeSize, Row.PrizeSize), new Vector2(-Row.PrizeX, 0));
         prize.GameObject.SetActive(false);
         row.rewardIcon = prize.GameObject;
 
-        var tag = Placed(rt, "YouTag", new Vector2(110, 44), new Vector2(0, 0), new Vector2(200, 4), new Vector2(0, 0));
+        var tag = Placed(rt, "YouTag", Row.TagSize, new Vector2(0, 0), Row.TagAt, new Vector2(0, 0));
         Image(tag, Theme.Primary, Theme.PillRadius);
         LocalizedLabel(Stretched(tag, "Text"), "You", Theme.MinTextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         tag.GameObject.SetActive(false);
         row.isPlayerObjets.Add(tag.GameObject);
 
         // Covers the avatar, name and points of a free place; the rank stays.
-        var search = Stretched(rt, "Searching", 184, 0, 0, 0);
+        var search = Stretched(rt, "Searching", Row.SearchLeft, 0, 0, 0);
         Image(search, Theme.CardShade, Theme.CardRadius);
-        var dots = LocalizedLabel(Stretched(search, "Text", 30, 0, 30, 0), "Searching for a player…", Theme.BodySize - 6, Theme.TextMuted);
-        dots.SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
-        MotionBuilder.Fade(dots.GameObject, 1f, 0.45f, 0.8f, Kiln.Tweening.Ease.InOutSine, autoPlay: true);
+        var dots = LocalizedLabel(Stretched(search, "Text", Row.SearchPad, 0, Row.SearchPad, 0), "Searching for a player…", Row.SearchTextSize,
+            Theme.TextMuted);
+        dots.SetBestFit(Theme.MinTextSize, Row.SearchTextSize);
+        MotionBuilder.Fade(dots.GameObject, 1f, Row.SearchFadeLow, Row.SearchFadeTime, Kiln.Tweening.Ease.InOutSine, autoPlay: true);
         search.GameObject.SetActive(false);
         row.search = search.GameObject;
         return row;
@@ -133,45 +291,51 @@ public static class TournamentCanvasBuilder
         var view = Stretched(root, "InitialView");
         canvas.initialParent = view.GameObject;
 
-        var tickets = Pill(view, "Tickets", new Vector2(760, 120), TicketsY, Color.Black.WithAlpha(0.28f));
+        var tickets = Pill(view, "Tickets", Tickets.PillSize, TicketsY, Theme.DarkPill);
         var module = tickets.GameObject.AddComponent<TicketModule>();
-        Icon.Create(tickets, IconKind.Ticket, 76, Theme.Primary).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(34, 0), new Vector2(0, 0.5f));
-        module.countText = Label(Placed(tickets, "Count", new Vector2(150, 90), new Vector2(0, 0.5f), new Vector2(124, 0), new Vector2(0, 0.5f)),
-            "", Theme.BodySize + 4, Theme.TextLight, TextAnchor.MiddleLeft, FontStyle.Black);
-        var track = Placed(tickets, "Track", new Vector2(240, 30), new Vector2(0, 0.5f), new Vector2(284, 0), new Vector2(0, 0.5f));
-        Image(track, Color.White.WithAlpha(0.2f), Theme.PillRadius);
+        Icon.Create(tickets, IconKind.Ticket, Tickets.IconSize, Theme.Primary).RectTransform!.Place(new Vector2(0, 0.5f),
+            new Vector2(Tickets.IconSize, Tickets.IconSize), new Vector2(Tickets.Pad, 0), new Vector2(0, 0.5f));
+        module.countText = Label(Placed(tickets, "Count", Tickets.CountBox, new Vector2(0, 0.5f), new Vector2(Tickets.CountX, 0), new Vector2(0, 0.5f)),
+            "", Tickets.CountSize, Theme.TextLight, TextAnchor.MiddleLeft, FontStyle.Black);
+        var track = Placed(tickets, "Track", Tickets.TrackSize, new Vector2(0, 0.5f), new Vector2(Tickets.TrackX, 0), new Vector2(0, 0.5f));
+        Image(track, Tickets.TrackColor, Theme.PillRadius);
         var bar = Image(Stretched(track, "Bar"), Theme.Coin, Theme.PillRadius);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         module.timeSlider = bar;
-        module.timerText = Label(Placed(tickets, "Timer", new Vector2(190, 90), new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(1, 0.5f)),
-            "", Theme.BodySize - 2, Theme.TextLight, TextAnchor.MiddleRight, FontStyle.Black);
-        module.timerText.SetBestFit(Theme.MinTextSize, Theme.BodySize - 2);
+        module.timerText = Label(Placed(tickets, "Timer", Tickets.TimerBox, new Vector2(1, 0.5f), new Vector2(-Tickets.Pad, 0), new Vector2(1, 0.5f)),
+            "", Tickets.TimerSize, Theme.TextLight, TextAnchor.MiddleRight, FontStyle.Black);
+        module.timerText.SetBestFit(Theme.MinTextSize, Tickets.TimerSize);
 
-        var play = WidgetBuilder.ActionButton(view, "Play", ButtonStyle.Primary, new Vector2(640, 190), IconKind.Play, "PlayButton").At(PlayY);
+        var play = WidgetBuilder.ActionButton(view, "Play", ButtonStyle.Primary, PlayButton.Size, IconKind.Play, "PlayButton").At(PlayY);
         play.onClickActionButton.AddListener(canvas.OnClickPlay);
         canvas.playButton = play;
-        var cost = Placed(play.RectTransform!, "TicketCost", new Vector2(132, 72), new Vector2(1, 0), new Vector2(10, -18), new Vector2(1, 0));
+        var cost = Placed(play.RectTransform!, "TicketCost", PlayButton.CostSize, new Vector2(1, 0), PlayButton.CostAt, new Vector2(1, 0));
         Image(cost, Theme.Card, Theme.PillRadius);
-        Icon.Create(cost, IconKind.Ticket, 44, Theme.Primary).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(16, 0), new Vector2(0, 0.5f));
-        Label(Stretched(cost, "Text", 62, 0, 14, 0), "1", Theme.BodySize - 6, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        Icon.Create(cost, IconKind.Ticket, PlayButton.CostIconSize, Theme.Primary).RectTransform!.Place(new Vector2(0, 0.5f),
+            new Vector2(PlayButton.CostIconSize, PlayButton.CostIconSize), new Vector2(PlayButton.CostIconX, 0), new Vector2(0, 0.5f));
+        Label(Stretched(cost, "Text", PlayButton.CostTextLeft, 0, PlayButton.CostTextRight, 0), "1", PlayButton.CostTextSize, Theme.TextDark,
+            TextAnchor.MiddleCenter, FontStyle.Black);
         canvas.playButtonFreeContent = cost.GameObject;
         play.GameObject.SetActive(false);
 
         canvas.noTicketNote = OnlineLook.Status(view, "NoTicket", "No tickets left. A new one is on its way.", Theme.Coin, NoTicketY);
 
         var prize = Stretched(view, "Prize");
-        ScreenLook.Text(prize, "Prize for first place", PrizeY, new Vector2(900, 60), Theme.BodySize - 4, Theme.TextLight.WithAlpha(0.85f))
-            .SetBestFit(Theme.MinTextSize, Theme.BodySize - 4);
+        ScreenLook.Text(prize, "Prize for first place", PrizeY, Prize.TitleBox, Prize.TitleSize, Prize.TitleColor)
+            .SetBestFit(Theme.MinTextSize, Prize.TitleSize);
         var helper = prize.GameObject.AddComponent<TournamentRewardUIHelper>();
         var kinds = new[] { IconKind.Letter, IconKind.HintBulb, IconKind.Word };
         for (int i = 0; i < kinds.Length; i++)
         {
-            var chip = Placed(prize, "PrizeHint" + (i + 1), new Vector2(230, 96), ScreenLook.Top, new Vector2((i - 1) * 260, PrizeY + 76));
+            // The middle chip stands under the title's middle.
+            var chip = Placed(prize, "PrizeHint" + (i + 1), Prize.ChipSize, ScreenLook.Top, new Vector2((i - 1) * Prize.ChipStep, PrizeY + Prize.ChipsBelow));
             chip.Pivot = ScreenLook.Top;
             Image(chip, Theme.Hint, Theme.PillRadius);
-            Icon.Create(chip, kinds[i], 60, Color.White).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(22, 0), new Vector2(0, 0.5f));
-            helper.countTexts.Add(Label(Stretched(chip, "Count", 92, 0, 22, 0), "", Theme.BodySize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black));
+            Icon.Create(chip, kinds[i], Prize.IconSize, Color.White).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(Prize.IconSize, Prize.IconSize),
+                new Vector2(Prize.Pad, 0), new Vector2(0, 0.5f));
+            helper.countTexts.Add(Label(Stretched(chip, "Count", Prize.CountLeft, 0, Prize.Pad, 0), "", Theme.BodySize, Theme.TextLight,
+                TextAnchor.MiddleCenter, FontStyle.Black));
         }
     }
 
@@ -181,7 +345,7 @@ public static class TournamentCanvasBuilder
     {
         var view = Stretched(root, "PlayView");
         canvas.playParent = view.GameObject;
-        var stage = Pill(view, "Stage", new Vector2(360, 84), StageY, Color.Black.WithAlpha(0.28f));
+        var stage = Pill(view, "Stage", Quiz.StageSize, StageY, Theme.DarkPill);
         canvas.stageText = Label(Stretched(stage, "Text"), "", Theme.BodySize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
 
         canvas.questionPoint = new Vector2(0, QuestionY);
@@ -191,20 +355,23 @@ public static class TournamentCanvasBuilder
         card.Pivot = ScreenLook.Top;
         Shadow(card, "Shadow", QuestionSize, Theme.CardRadius, Center, Vector2.Zero);
         Image(Stretched(card, "Face"), Theme.Card, Theme.CardRadius);
-        canvas.questionText = Label(Stretched(card, "Question", 50, 40, 50, 40), "", Theme.TitleSize * 0.7f, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        canvas.questionText = Label(Stretched(card, "Question", Quiz.QuestionPadX, Quiz.QuestionPadY, Quiz.QuestionPadX, Quiz.QuestionPadY), "",
+            Quiz.QuestionTextSize, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
         canvas.questionText.WordWrap = true;
-        canvas.questionText.SetBestFit(Theme.MinTextSize, Theme.TitleSize * 0.7f);
+        canvas.questionText.SetBestFit(Theme.MinTextSize, Quiz.QuestionTextSize);
         canvas.questionParent = card;
 
-        canvas.infoText = OnlineLook.Status(view, "Info", "Pick the answer you think most people gave", Theme.TextLight, InfoY, 940);
+        canvas.infoText = OnlineLook.Status(view, "Info", "Pick the answer you think most people gave", Theme.TextLight, InfoY, QuestionSize.X);
 
-        var grid = Placed(view, "Tiles", new Vector2(TileSize.X * 2 + 30, TileSize.Y * 3 + 2 * TileGap), ScreenLook.Top, new Vector2(0, TilesY));
+        const int rows = Tiles / Quiz.Columns;
+        var gridSize = new Vector2(TileSize.X * Quiz.Columns + (Quiz.Columns - 1) * Quiz.ColumnGap, TileSize.Y * rows + (rows - 1) * TileGap);
+        var grid = Placed(view, "Tiles", gridSize, ScreenLook.Top, new Vector2(0, TilesY));
         grid.Pivot = ScreenLook.Top;
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = TileSize;
-        layout.Spacing = new Vector2(30, TileGap);
+        layout.Spacing = new Vector2(Quiz.ColumnGap, TileGap);
         layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 2;
+        layout.ConstraintCount = Quiz.Columns;
         for (int i = 0; i < Tiles; i++) canvas.answers.Add(Tile(grid, "Tile" + (i + 1)));
     }
 
@@ -215,16 +382,19 @@ public static class TournamentCanvasBuilder
         var answer = tile.GameObject.AddComponent<QuizAnswer>();
         var body = Stretched(tile, "Body");
         body.Pivot = Center;
-        Image(Placed(body, "Base", TileSize - new Vector2(0, 8), new Vector2(0.5f, 1f)), Color.Lerp(Theme.Card, Color.Black, 0.2f), Theme.CardRadius);
-        Image(Placed(body, "Face", TileSize - new Vector2(0, 8), new Vector2(0.5f, 0f)), Theme.Card, Theme.CardRadius);
-        var chosen = Placed(body, "Chosen", TileSize + new Vector2(16, 16), Center);
-        var ring = Image(chosen, Color.Clear, Theme.CardRadius + 8);
-        ring.OutlineWidth = 8;
+        var faceSize = TileSize - new Vector2(0, Quiz.Depth);
+        Image(Placed(body, "Base", faceSize, new Vector2(0.5f, 1f)), Color.Lerp(Theme.Card, Color.Black, Quiz.BaseShade), Theme.CardRadius);
+        Image(Placed(body, "Face", faceSize, new Vector2(0.5f, 0f)), Theme.Card, Theme.CardRadius);
+        var chosen = Placed(body, "Chosen", TileSize + new Vector2(2 * Quiz.RingOut, 2 * Quiz.RingOut), Center);
+        var ring = Image(chosen, Color.Clear, Theme.CardRadius + Quiz.RingOut);
+        ring.OutlineWidth = Quiz.RingWidth;
         ring.OutlineColor = Theme.Success;
         chosen.GameObject.SetActive(false);
         answer.particle = chosen.GameObject;
-        answer.wordText = Label(Stretched(body, "Word", 24, 0, 24, 8), "", Theme.BodySize + 4, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
-        answer.wordText.SetBestFit(Theme.MinTextSize, Theme.BodySize + 4);
+        // The word sits on the face, clear of the base under it.
+        answer.wordText = Label(Stretched(body, "Word", Quiz.WordPad, 0, Quiz.WordPad, Quiz.Depth), "", Quiz.WordSize, Theme.TextDark, TextAnchor.MiddleCenter,
+            FontStyle.Black);
+        answer.wordText.SetBestFit(Theme.MinTextSize, Quiz.WordSize);
         answer.parent = body;
         var button = tile.GameObject.AddComponent<ActionButton>();
         button.onClickActionButton.AddListener(answer.OnSelect);
@@ -238,13 +408,16 @@ public static class TournamentCanvasBuilder
     {
         var view = HeadedView(root, "CompleteView", "Your points", Theme.TextLight);
         canvas.completeParent = view.GameObject;
-        var total = Pill(view, "Total", new Vector2(380, 150), TotalY, Theme.Coin);
-        Icon.Create(total, IconKind.Star, 90, Color.White).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(30, 0), new Vector2(0, 0.5f));
-        canvas.totalPointText = Label(Stretched(total, "Points", 120, 0, 30, 0), "0", Theme.TitleSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        var total = Pill(view, "Total", Points.TotalSize, TotalY, Theme.Coin);
+        Icon.Create(total, IconKind.Star, Points.StarSize, Color.White).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(Points.StarSize,
+            Points.StarSize),
+            new Vector2(Points.Pad, 0), new Vector2(0, 0.5f));
+        canvas.totalPointText = Label(Stretched(total, "Points", Points.TotalLeft, 0, Points.Pad, 0), "0", Theme.TitleSize, Theme.TextLight,
+            TextAnchor.MiddleCenter, FontStyle.Black);
 
         for (int i = 0; i < TournamentCanvas.QuestionsPerPlay; i++) canvas.completePoints.Add(PointRow(view, i));
 
-        var next = WidgetBuilder.ActionButton(view, "Continue", ButtonStyle.Primary, new Vector2(600, 170), IconKind.Play, "ContinueButton").At(PlayY);
+        var next = WidgetBuilder.ActionButton(view, "Continue", ButtonStyle.Primary, ViewButtonSize, IconKind.Play, "ContinueButton").At(PlayY);
         next.onClickActionButton.AddListener(canvas.OnClickContinue);
         canvas.continueButton = next.GameObject;
         next.GameObject.SetActive(false);
@@ -261,29 +434,30 @@ public static class TournamentCanvasBuilder
         row.orangeBG = Image(Stretched(body, "OrangeBG"), Theme.Primary, Theme.CardRadius);
         row.goldBG = Image(Stretched(body, "GoldBG"), Theme.Coin, Theme.CardRadius);
 
-        var word = Placed(body, "Word", new Vector2(560, 110), Center);
-        row.wordText = Label(word, "", Theme.BodySize + 4, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
-        row.wordText.SetBestFit(Theme.MinTextSize, Theme.BodySize + 4);
+        var word = Placed(body, "Word", Points.WordBox, Center);
+        row.wordText = Label(word, "", Points.WordSize, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        row.wordText.SetBestFit(Theme.MinTextSize, Points.WordSize);
         row.textStartPosition = Vector2.Zero;
-        row.textEndPosition = new Vector2(-150, 0);
+        row.textEndPosition = new Vector2(-Points.WordSlide, 0);
 
-        var rate = Placed(body, "Rate", new Vector2(220, 110), new Vector2(1, 0.5f), new Vector2(-130, 0));
+        var rate = Placed(body, "Rate", Points.RateSize, new Vector2(1, 0.5f), new Vector2(-Points.RateX, 0));
         row.rateOrangeBG = Image(Stretched(rate, "OrangeBG"), Theme.PrimaryPressed, Theme.PillRadius);
         row.rateGoldBG = Image(Stretched(rate, "GoldBG"), Theme.CoinDark, Theme.PillRadius);
-        var rateText = Placed(rate, "RateText", new Vector2(200, 100), Center);
-        row.rateText = Label(rateText, "", Theme.BodySize + 8, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        var rateText = Placed(rate, "RateText", Points.RateTextBox, Center);
+        row.rateText = Label(rateText, "", Points.RateTextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
 
-        var badge = Placed(body, "MostPopular", new Vector2(300, 56), new Vector2(0, 0), new Vector2(24, -28), new Vector2(0, 0));
+        var badge = Placed(body, "MostPopular", Points.PopularSize, new Vector2(0, 0), Points.PopularAt, new Vector2(0, 0));
         Image(badge, Theme.Success, Theme.PillRadius);
-        LocalizedLabel(Stretched(badge, "Text", 12, 0, 12, 0), "Most popular!", Theme.MinTextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black)
+        LocalizedLabel(Stretched(badge, "Text", Points.PopularPad, 0, Points.PopularPad, 0), "Most popular!", Theme.MinTextSize, Theme.TextLight,
+            TextAnchor.MiddleCenter, FontStyle.Black)
             .SetBestFit(Theme.MinTextSize, Theme.MinTextSize);
         row.highestObject = badge.GameObject;
 
-        var twice = Placed(body, "Double", new Vector2(110, 110), new Vector2(1, 0), new Vector2(24, -40), new Vector2(1, 0));
-        Image(twice, Theme.Error, Theme.PillRadius).OutlineWidth = 6;
+        var twice = Placed(body, "Double", Points.DoubleSize, new Vector2(1, 0), Points.DoubleAt, new Vector2(1, 0));
+        Image(twice, Theme.Error, Theme.PillRadius).OutlineWidth = Points.DoubleEdge;
         twice.GetComponent<Image>()!.OutlineColor = Color.White;
         Label(Stretched(twice, "Text"), "x2", Theme.BodySize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
-        MotionBuilder.Scale(twice.GameObject, 0.6f, 1f, 0.3f, Kiln.Tweening.Ease.OutBack, autoPlay: true);
+        MotionBuilder.Scale(twice.GameObject, Points.DoubleFrom, 1f, Points.DoubleTime, Kiln.Tweening.Ease.OutBack, autoPlay: true);
         row.doublePointParticle = twice.GameObject;
         row.parent = body;
         return row;
@@ -296,7 +470,7 @@ public static class TournamentCanvasBuilder
         var view = HeadedView(root, "ClaimView", "Challenge Completed!", Theme.Coin);
         canvas.claimParent = view.GameObject;
 
-        var next = WidgetBuilder.ActionButton(view, "Next week", ButtonStyle.Primary, new Vector2(600, 170), IconKind.Play, "NextWeekButton").At(PlayY);
+        var next = WidgetBuilder.ActionButton(view, "Next week", ButtonStyle.Primary, ViewButtonSize, IconKind.Play, "NextWeekButton").At(PlayY);
         next.onClickActionButton.AddListener(canvas.OnClickNextWeek);
         canvas.nextWeekButton = next.GameObject;
         next.GameObject.SetActive(false);
@@ -306,7 +480,7 @@ public static class TournamentCanvasBuilder
         var panel = ScreenLook.Card(group, "ClaimCard", ClaimCardSize, ScreenLook.Top, new Vector2(0, ClaimCardY), Theme.BackgroundTop);
         panel.Pivot = ScreenLook.Top;
         var edge = panel.GetComponent<Image>()!;
-        edge.OutlineWidth = 8;
+        edge.OutlineWidth = Claim.Edge;
         edge.OutlineColor = Theme.Coin;
         var stage = Stretched(group, "Stage");
         var claim = group.GameObject.AddComponent<WeeklyContestClaim>();
@@ -314,66 +488,70 @@ public static class TournamentCanvasBuilder
         canvas.claimGroup = group.GameObject;
 
         var info = Stretched(stage, "Info");
-        ScreenLook.Text(info, "You won the week!", ClaimCardY + 60, new Vector2(900, 100), Theme.TitleSize, Theme.Coin, FontStyle.Black)
+        ScreenLook.Text(info, "You won the week!", ClaimCardY + Claim.HeadlineBelow, Claim.HeadlineBox, Theme.TitleSize, Theme.Coin, FontStyle.Black)
             .SetBestFit(Theme.MinTextSize, Theme.TitleSize);
-        ScreenLook.Text(info, "Your prize:", ClaimCardY + 175, new Vector2(900, 70), Theme.BodySize, Theme.TextLight)
+        ScreenLook.Text(info, "Your prize:", ClaimCardY + Claim.PrizeLineBelow, Claim.PrizeLineBox, Theme.BodySize, Theme.TextLight)
             .SetBestFit(Theme.MinTextSize, Theme.BodySize);
         claim.infoText = info.GameObject;
 
-        claim.chestPositionReference = new Vector2(0, 1500);
+        claim.chestPositionReference = new Vector2(0, Claim.ChestStartY);
         claim.chestEndPositionReference = new Vector2(0, HintsY);
-        var chest = Centred(stage, "Chest", new Vector2(90, 90));
-        Image(Placed(chest, "Box", new Vector2(90, 70), new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(0.5f, 1f)), Theme.CoinDark, 12);
-        Image(Placed(chest, "Lid", new Vector2(100, 34), new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(0.5f, 0f)), Theme.Coin, 10);
-        Image(Placed(chest, "Lock", new Vector2(20, 24), Center, new Vector2(0, 6)), Theme.Card, 6);
+        var chest = Centred(stage, "Chest", Claim.ChestSize);
+        Image(Placed(chest, "Box", Claim.BoxSize, new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(0.5f, 1f)), Theme.CoinDark, Claim.BoxRadius);
+        Image(Placed(chest, "Lid", Claim.LidSize, new Vector2(0.5f, 0f), new Vector2(0, Claim.LidLift), new Vector2(0.5f, 0f)), Theme.Coin, Claim.LidRadius);
+        Image(Placed(chest, "Lock", Claim.LockSize, Center, new Vector2(0, Claim.LockDrop)), Theme.Card, Claim.LockRadius);
         claim.chest = chest;
 
-        var burst = Centred(stage, "Burst", new Vector2(460, 460));
+        var burst = Centred(stage, "Burst", Claim.BurstSize);
         burst.AnchoredPosition = claim.chestEndPositionReference;
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < Claim.BurstStars; i++)
         {
-            float angle = i * MathF.PI / 4;
-            var star = Icon.Create(burst, IconKind.Star, 70, Theme.Coin, "BurstStar" + i);
-            star.RectTransform!.Place(Center, new Vector2(70, 70), new Vector2(MathF.Cos(angle) * 190, MathF.Sin(angle) * 190));
+            float angle = i * MathF.PI / (Claim.BurstStars / 2);
+            var star = Icon.Create(burst, IconKind.Star, Claim.BurstStarSize, Theme.Coin, "BurstStar" + i);
+            star.RectTransform!.Place(Center, new Vector2(Claim.BurstStarSize, Claim.BurstStarSize),
+                new Vector2(MathF.Cos(angle) * Claim.BurstRadius, MathF.Sin(angle) * Claim.BurstRadius));
         }
-        MotionBuilder.Scale(burst.GameObject, 0.4f, 1.1f, 0.5f, Kiln.Tweening.Ease.OutBack, autoPlay: true);
+        MotionBuilder.Scale(burst.GameObject, Claim.BurstFrom, Claim.BurstTo, Claim.BurstTime, Kiln.Tweening.Ease.OutBack, autoPlay: true);
         claim.explodeParticle = burst.GameObject;
 
         var kinds = new[] { IconKind.Letter, IconKind.HintBulb, IconKind.Word };
-        claim.hint1PositionReference = new Vector2(-290, HintsY);
+        claim.hint1PositionReference = new Vector2(-Claim.HintSpread, HintsY);
         claim.hint2PositionReference = new Vector2(0, HintsY);
-        claim.hint3PositionReference = new Vector2(290, HintsY);
+        claim.hint3PositionReference = new Vector2(Claim.HintSpread, HintsY);
         var anchors = new[] { claim.hint1PositionReference, claim.hint2PositionReference, claim.hint3PositionReference };
-        var hints = new RectTransform[3];
-        for (int i = 0; i < 3; i++)
+        var hints = new RectTransform[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
         {
-            var hint = Centred(stage, "Hint" + (i + 1), new Vector2(210, 250));
+            var hint = Centred(stage, "Hint" + (i + 1), Claim.HintSize);
             hint.AnchoredPosition = anchors[i];
-            Image(Placed(hint, "Disc", new Vector2(190, 190), ScreenLook.Top, Vector2.Zero, ScreenLook.Top), Theme.Hint, Theme.PillRadius).OutlineWidth = 8;
+            Image(Placed(hint, "Disc", new Vector2(Claim.DiscSize, Claim.DiscSize), ScreenLook.Top, Vector2.Zero, ScreenLook.Top), Theme.Hint, Theme.PillRadius)
+                .OutlineWidth = Claim.DiscEdge;
             hint.Find("Disc")!.GetComponent<Image>()!.OutlineColor = Color.White;
-            Icon.Create(hint, kinds[i], 110, Color.White).RectTransform!.Place(ScreenLook.Top, new Vector2(110, 110), new Vector2(0, 40), ScreenLook.Top);
-            var count = Placed(hint, "Count", new Vector2(210, 70), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0.5f, 1f));
-            claim.countTexts.Add(Label(count, "", Theme.BodySize + 8, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black));
+            Icon.Create(hint, kinds[i], Claim.HintIconSize, Color.White).RectTransform!.Place(ScreenLook.Top, new Vector2(Claim.HintIconSize,
+                Claim.HintIconSize),
+                new Vector2(0, Claim.HintIconDrop), ScreenLook.Top);
+            var count = Placed(hint, "Count", new Vector2(Claim.HintSize.X, Claim.CountHeight), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0.5f, 1f));
+            claim.countTexts.Add(Label(count, "", Claim.CountSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black));
             hints[i] = hint;
         }
         (claim.hint1, claim.hint2, claim.hint3) = (hints[0], hints[1], hints[2]);
 
-        var avatarGroup = Centred(stage, "Winner", new Vector2(300, 300));
+        var avatarGroup = Centred(stage, "Winner", Claim.WinnerSize);
         avatarGroup.AnchoredPosition = new Vector2(0, WinnerY);
-        claim.avatar = OnlineLook.Avatar(avatarGroup, "Avatar", 240);
-        var frame = Placed(avatarGroup, "Frame", new Vector2(280, 280), Center);
+        claim.avatar = OnlineLook.Avatar(avatarGroup, "Avatar", Claim.AvatarSize);
+        var frame = Placed(avatarGroup, "Frame", new Vector2(Claim.FrameSize, Claim.FrameSize), Center);
         var ring = Image(frame, Color.Clear, Theme.PillRadius);
-        ring.OutlineWidth = 18;
+        ring.OutlineWidth = Claim.FrameEdge;
         ring.OutlineColor = Theme.Coin;
         claim.deviDadovFrame = frame;
-        var sparkle = Placed(avatarGroup, "FramePlaced", new Vector2(360, 360), Center);
-        var glow = Image(sparkle, Theme.Coin.WithAlpha(0.35f), Theme.PillRadius);
-        glow.Feather = 60;
+        var sparkle = Placed(avatarGroup, "FramePlaced", new Vector2(Claim.GlowSize, Claim.GlowSize), Center);
+        var glow = Image(sparkle, Claim.GlowColor, Theme.PillRadius);
+        glow.Feather = Claim.GlowFeather;
         sparkle.SetAsFirstSibling();
         claim.framePlaceParticle = sparkle.GameObject;
         claim.avatarParent = avatarGroup.GameObject;
 
-        var button = WidgetBuilder.ActionButton(stage, "Claim", ButtonStyle.Success, new Vector2(560, 170), IconKind.Gift, "ClaimButton").At(ClaimButtonY);
+        var button = WidgetBuilder.ActionButton(stage, "Claim", ButtonStyle.Success, Claim.ButtonSize, IconKind.Gift, "ClaimButton").At(ClaimButtonY);
         button.onClickActionButton.AddListener(canvas.ClickClaim);
         claim.claimButton = button;
         group.GameObject.SetActive(false);
@@ -383,8 +561,8 @@ public static class TournamentCanvasBuilder
     private static RectTransform HeadedView(RectTransform root, string name, string headline, Color color)
     {
         var view = Stretched(root, name);
-        ScreenLook.Text(view, headline, TimeY, new Vector2(860, 84), Theme.BodySize + 4, color, FontStyle.Black)
-            .SetBestFit(Theme.MinTextSize, Theme.BodySize + 4);
+        ScreenLook.Text(view, headline, TimeY, TimePill.HeadlineBox, TimePill.HeadlineSize, color, FontStyle.Black)
+            .SetBestFit(Theme.MinTextSize, TimePill.HeadlineSize);
         return view;
     }
 
@@ -401,11 +579,12 @@ public static class TournamentCanvasBuilder
     {
         var layer = Stretched(root, name);
         ScreenLook.Scrim(layer);
-        var card = ScreenLook.Card(layer, "Card", new Vector2(900, 560), Center, Vector2.Zero);
-        ScreenLook.Text(card, title, 50, new Vector2(800, 90), Theme.BodySize + 12, Theme.TextDark, FontStyle.Black)
-            .SetBestFit(Theme.MinTextSize, Theme.BodySize + 12);
-        ScreenLook.Text(card, text, 160, new Vector2(800, 200), Theme.BodySize - 2, Theme.TextMuted).SetBestFit(Theme.MinTextSize, Theme.BodySize - 2);
-        var ok = WidgetBuilder.ActionButton(card, "Got it", ButtonStyle.Primary, new Vector2(420, 140), null, "GotIt").At(460);
+        var card = ScreenLook.Card(layer, "Card", TutorialCard.Size, Center, Vector2.Zero);
+        ScreenLook.Text(card, title, TutorialCard.TitleY, TutorialCard.TitleBox, TutorialCard.TitleSize, Theme.TextDark, FontStyle.Black)
+            .SetBestFit(Theme.MinTextSize, TutorialCard.TitleSize);
+        ScreenLook.Text(card, text, TutorialCard.TextY, TutorialCard.TextBox, TutorialCard.TextSize, Theme.TextMuted)
+            .SetBestFit(Theme.MinTextSize, TutorialCard.TextSize);
+        var ok = WidgetBuilder.ActionButton(card, "Got it", ButtonStyle.Primary, TutorialCard.ButtonSize, null, "GotIt").At(TutorialCard.ButtonY);
         var go = layer.GameObject;
         ok.onClickActionButton.AddListener(() =>
         {
@@ -442,14 +621,18 @@ public static class TournamentCanvasBuilder
         Image(Placed(active, "Base", new Vector2(EntrySize.X, face), new Vector2(0.5f, 1f)), style.Base, Theme.PillRadius);
         var faceRt = Placed(active, "Face", new Vector2(EntrySize.X, face), new Vector2(0.5f, 0f));
         Image(faceRt, style.Face, Theme.PillRadius);
-        var trophy = Placed(faceRt, "TrophyDisc", new Vector2(112, 112), new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(0, 0.5f));
+        var trophy = Placed(faceRt, "TrophyDisc", new Vector2(Entry.TrophyDisc, Entry.TrophyDisc), new Vector2(0, 0.5f), new Vector2(Entry.TrophyX, 0),
+            new Vector2(0, 0.5f));
         Image(trophy, Theme.Coin, Theme.PillRadius);
-        Icon.Create(trophy, IconKind.Trophy, 70, Color.White);
+        Icon.Create(trophy, IconKind.Trophy, Entry.TrophySize, Color.White);
 
-        var tickets = Placed(faceRt, "Tickets", new Vector2(170, 84), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(1, 0.5f));
-        Image(tickets, Color.Black.WithAlpha(0.22f), Theme.PillRadius);
-        Icon.Create(tickets, IconKind.Ticket, 48, Theme.Card).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(16, 0), new Vector2(0, 0.5f));
-        entry.ticketCountText = Label(Stretched(tickets, "Count", 68, 0, 14, 0), "", Theme.BodySize - 4, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        var tickets = Placed(faceRt, "Tickets", Entry.TicketsSize, new Vector2(1, 0.5f), new Vector2(-Entry.TicketsX, 0), new Vector2(1, 0.5f));
+        Image(tickets, Entry.TicketsColor, Theme.PillRadius);
+        var ticketSize = new Vector2(Entry.TicketSize, Entry.TicketSize);
+        Icon.Create(tickets, IconKind.Ticket, Entry.TicketSize, Theme.Card).RectTransform!.Place(new Vector2(0, 0.5f), ticketSize,
+            new Vector2(Entry.TicketX, 0), new Vector2(0, 0.5f));
+        entry.ticketCountText = Label(Stretched(tickets, "Count", Entry.TicketCountLeft, 0, Entry.TicketCountRight, 0), "", Entry.TicketCountSize,
+            Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
 
         entry.readyParent = Look(faceRt, "Ready", "Weekly Quiz", "Join the week's quiz").GameObject;
         var playing = Look(faceRt, "Playing", "Weekly Quiz", "");
@@ -459,21 +642,28 @@ public static class TournamentCanvasBuilder
 
         var disabled = Stretched(root, "Disabled");
         Image(Placed(disabled, "Face", new Vector2(EntrySize.X, face), new Vector2(0.5f, 0f)), Theme.Locked, Theme.PillRadius);
-        Icon.Create(disabled, IconKind.Lock, 60, Color.White.WithAlpha(0.8f)).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(48, -5), new Vector2(0, 0.5f));
-        var lockedTitle = Placed(disabled, "Title", new Vector2(EntrySize.X - 160, 64), new Vector2(0, 0), new Vector2(130, 18), new Vector2(0, 0));
-        LocalizedLabel(lockedTitle, "Weekly Quiz", Theme.BodySize, Color.White.WithAlpha(0.85f), TextAnchor.MiddleLeft, FontStyle.Black);
-        var unlock = Placed(disabled, "Unlock", new Vector2(EntrySize.X - 160, 56), new Vector2(0, 0), new Vector2(130, 80), new Vector2(0, 0));
-        entry.reachLevelText = Label(unlock, "", Theme.BodySize - 8, Color.White.WithAlpha(0.75f), TextAnchor.MiddleLeft);
-        entry.reachLevelText.SetBestFit(Theme.MinTextSize, Theme.BodySize - 8);
+        var lockSize = new Vector2(Entry.LockSize, Entry.LockSize);
+        Icon.Create(disabled, IconKind.Lock, Entry.LockSize, Entry.LockColor).RectTransform!.Place(new Vector2(0, 0.5f), lockSize, Entry.LockAt,
+            new Vector2(0, 0.5f));
+        float lockedWidth = EntrySize.X - Entry.LockedTextShort;
+        var lockedTitle = Placed(disabled, "Title", new Vector2(lockedWidth, Entry.LockedTitleHeight), new Vector2(0, 0),
+            new Vector2(Entry.LockedTextX, Entry.LockedTitleY),
+            new Vector2(0, 0));
+        LocalizedLabel(lockedTitle, "Weekly Quiz", Theme.BodySize, Entry.LockedTitleColor, TextAnchor.MiddleLeft, FontStyle.Black);
+        var unlock = Placed(disabled, "Unlock", new Vector2(lockedWidth, Entry.LockedLineHeight), new Vector2(0, 0), new Vector2(Entry.LockedTextX,
+            Entry.LockedLineY),
+            new Vector2(0, 0));
+        entry.reachLevelText = Label(unlock, "", Entry.LockedLineSize, Entry.LockedLineColor, TextAnchor.MiddleLeft);
+        entry.reachLevelText.SetBestFit(Theme.MinTextSize, Entry.LockedLineSize);
         action.ifThisActiveObjects.Add(active.GameObject);
         action.ifThisDisabledObjects.Add(disabled.GameObject);
 
-        var note = UnlockNote.Build(holder, "Notice", 0, -110, 640);
+        var note = UnlockNote.Build(holder, "Notice", 0, Entry.NoteY, Entry.NoteWidth);
         entry.note = note;
         entry.requirementObjects = note.bubble;
         entry.requirementText = note.text;
 
-        var hand = Placed(holder, "TutorialHand", new Vector2(110, 130), new Vector2(0.5f, 0), new Vector2(0, -120));
+        var hand = Placed(holder, "TutorialHand", Entry.HandSize, new Vector2(0.5f, 0), new Vector2(0, Entry.HandY));
         hand.GameObject.AddComponent<TutorialPointer>();
         hand.GameObject.SetActive(false);
         entry.tutorial = hand.GameObject;
@@ -483,14 +673,15 @@ public static class TournamentCanvasBuilder
     /// <summary>One look of the active entry: a title and a line under it, between the trophy and the tickets.</summary>
     private static RectTransform Look(RectTransform face, string name, string title, string line)
     {
-        var look = Stretched(face, name, 150, 0, 210, 0);
-        var top = Placed(look, "Title", new Vector2(400, 64), new Vector2(0, 0), new Vector2(0, 14), new Vector2(0, 0));
-        LocalizedLabel(top, title, Theme.BodySize + 2, Theme.TextLight, TextAnchor.MiddleLeft, FontStyle.Black).SetBestFit(Theme.MinTextSize, Theme.BodySize + 2);
-        var under = Placed(look, "Line", new Vector2(400, 56), new Vector2(0, 0), new Vector2(0, 78), new Vector2(0, 0));
+        var look = Stretched(face, name, Entry.LookLeft, 0, Entry.LookRight, 0);
+        var top = Placed(look, "Title", Entry.TitleBox, new Vector2(0, 0), new Vector2(0, Entry.TitleY), new Vector2(0, 0));
+        LocalizedLabel(top, title, Entry.TitleSize, Theme.TextLight, TextAnchor.MiddleLeft, FontStyle.Black).SetBestFit(Theme.MinTextSize, Entry.TitleSize);
+        var under = Placed(look, "Line", Entry.LineBox, new Vector2(0, 0), new Vector2(0, Entry.LineY), new Vector2(0, 0));
+        // A fixed line is smaller and softer than the time left.
         var label = line.Length > 0
-            ? LocalizedLabel(under, line, Theme.BodySize - 8, Theme.TextLight.WithAlpha(0.9f), TextAnchor.MiddleLeft)
-            : Label(under, "", Theme.BodySize - 6, Theme.TextLight, TextAnchor.MiddleLeft, FontStyle.Black);
-        label.SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
+            ? LocalizedLabel(under, line, Entry.LineSize, Entry.LineColor, TextAnchor.MiddleLeft)
+            : Label(under, "", Entry.ValueSize, Theme.TextLight, TextAnchor.MiddleLeft, FontStyle.Black);
+        label.SetBestFit(Theme.MinTextSize, Entry.ValueSize);
         look.GameObject.SetActive(false);
         return look;
     }

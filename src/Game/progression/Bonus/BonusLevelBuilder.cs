@@ -19,6 +19,7 @@ public static class BonusLevelBuilder
     public static readonly Vector2 BoardSize = new(980, 860);
     public static readonly Vector2 TileSize = new(430, 170);
     public static readonly Vector2 TileSpacing = new(32, 28);
+    public static readonly Vector2 SkipSize = new(420, 130);
     public const int LightsAlongX = 13, LightsAlongY = 11;
     public const float LightSize = 34f, LightInset = 22f;
 
@@ -33,6 +34,89 @@ public static class BonusLevelBuilder
     public static readonly Color BoardColor = Color.Hex("#241C4A");
     public static readonly Color BulbColor = Color.Hex("#4A3F86");
     public static readonly Color GlowColor = Color.White;
+
+    /// <summary>The top bar: the settings button at the left, the coin pot at the right with its "+5" under it.</summary>
+    private static class TopBar
+    {
+        public const float GearSize = 120f;
+        public static readonly Vector2 PotSize = new(300, 104);
+        public const float CoinSize = 84f, CoinInset = 10f, CountInset = 28f, CountSize = 52f;
+        // The count starts where the coin ends, with the coin's own inset as the gap.
+        public const float CountLeft = CoinInset + CoinSize + CoinInset;
+        public static readonly Vector2 PlusSize = new(200, 70);
+        /// <summary>The "+5" stands this far in from the pot's right edge and below the bar's middle.</summary>
+        public static readonly Vector2 PlusShift = new(60, 90);
+        public const float PlusTextSize = 56f;
+        /// <summary>Where taken coins leave: in from the right edge and above the top.</summary>
+        public static readonly Vector2 CoinExit = new(200, 120);
+    }
+
+    private static class Heading
+    {
+        public static readonly Vector2 TitleBox = new(700, 120);
+        public static readonly Vector2 InfoBox = new(900, 60);
+        public static readonly Color InfoColor = Theme.TextLight.WithAlpha(0.9f);
+    }
+
+    private static class Question
+    {
+        public const float PadX = 48f, PadY = 24f, TextSize = 52f, MaxTextSize = 56f, MinTextSize = Theme.MinTextSize + 8;
+    }
+
+    /// <summary>The board's frame, its marquee timings and the tiles in it.</summary>
+    private static class Board
+    {
+        public const float Radius = Theme.CardRadius + 16, EdgeWidth = 6f;
+        public static readonly Color EdgeColor = Theme.Coin.WithAlpha(0.85f);
+        public const float LightOnTime = 0.08f, LightOffDelay = 0.06f, LightOffTime = 0.22f, NextLightDelay = 0.07f;
+        /// <summary>A bulb's glow reaches this share of its size past its edge, softened over half its size.</summary>
+        public const float GlowSpread = 0.45f, GlowFeather = 0.5f;
+        /// <summary>The line between the columns stops short of the board's edges by this much in all.</summary>
+        public const float LineWidth = 4f, LineShort = 150f, LineRadius = 2f;
+        public static readonly Color LineColor = Color.White.WithAlpha(0.12f);
+        public const int Columns = 2, Rows = BonusLevelCanvas.TileCount / Columns;
+    }
+
+    private static class Tiles
+    {
+        /// <summary>A face stands this much above its darker base.</summary>
+        public const float Depth = 10f, DepthShade = 0.25f;
+        /// <summary>The word's box, clear of the rate pill at the bottom.</summary>
+        public const float WordPadX = 24f, WordPadTop = 14f, WordPadBottom = 44f, WordSize = 48f;
+        public static readonly Vector2 RateSize = new(140, 52);
+        public const float RateLift = 4f, RateTextSize = 34f;
+    }
+
+    /// <summary>The claim card: its headline, the coin pot, the doubled reward and the Claim button.</summary>
+    private static class Claim
+    {
+        public const float Pad = 40f;
+        public const float BorderOut = 10f, BorderWidth = 8f;
+        public const float LightInset = -4f;
+        public const int LightsAlongX = 11, LightsAlongY = 7;
+        public const float DotSize = 26f, DotGlow = 12f, DotFeather = 14f;
+        public static readonly Color DotGlowColor = Theme.Coin.WithAlpha(0.7f);
+        public static readonly Vector2 HeadlineBox = new(840, 80);
+        public const float HeadlineSize = 56f;
+        public const float PotY = 126f;
+        public static readonly Vector2 PotSize = new(420, 120);
+        public const float CoinX = 40f, CoinSize = 110f, AmountGap = 20f, AmountRight = 20f, AmountSize = 84f;
+        public const float DoubledY = 258f;
+        public static readonly Vector2 DoubledSize = new(360, 84);
+        public static readonly Vector2 TimesSize = new(120, 84);
+        public const float TimesX = 70f, DoubledLeft = 130f, DoubledRight = 30f, DoubledTextSize = 48f;
+        public static readonly Vector2 ButtonSize = new(640, 170);
+    }
+
+    private static class SkipPopup
+    {
+        public static readonly Vector2 Size = new(900, 560);
+        public static readonly Vector2 QuestionBox = new(760, 240);
+        public const float QuestionY = 72f, QuestionSize = 56f;
+        public static readonly Vector2 ButtonSize = new(340, 150);
+        /// <summary>The two buttons stand this far either side of the middle and up from the card's bottom.</summary>
+        public const float ButtonX = 200f, ButtonLift = 64f;
+    }
 
     public static BonusLevelCanvas Build(Transform parent, InGameSettingsPopup? settings)
     {
@@ -49,26 +133,28 @@ public static class BonusLevelBuilder
         ScreenLook.Backdrop(root);
         Image(Stretched(root, "InputBlocker"), Color.Clear, raycast: true);
 
-        var gear = WidgetBuilder.IconButton(root, IconKind.Gear, 120, ButtonStyle.Secondary, "BonusSettingsButton");
-        gear.RectTransform!.Place(Vector2.Zero, new Vector2(120, 120), new Vector2(Theme.SafeMargin + 60, TopBarY), new Vector2(0.5f, 0.5f));
+        var gear = WidgetBuilder.IconButton(root, IconKind.Gear, TopBar.GearSize, ButtonStyle.Secondary, "BonusSettingsButton");
+        gear.RectTransform!.Place(Vector2.Zero, new Vector2(TopBar.GearSize, TopBar.GearSize), new Vector2(Theme.SafeMargin + TopBar.GearSize / 2, TopBarY),
+            new Vector2(0.5f, 0.5f));
         gear.onClickActionButton.AddListener(screen.OnClickSettings);
         screen.settingsMenuButton = gear.GameObject;
 
         BuildPot(screen, root);
 
-        var title = ScreenLook.Text(root, "Bonus Level", TitleY - 60, new Vector2(700, 120), Theme.TitleSize, Theme.Coin, FontStyle.Black, "BonusTitle");
+        var title = ScreenLook.Text(root, "Bonus Level", TitleY - Heading.TitleBox.Y / 2, Heading.TitleBox, Theme.TitleSize, Theme.Coin, FontStyle.Black,
+            "BonusTitle");
         title.SetBestFit(Theme.MinTextSize, Theme.TitleSize);
         title.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         title.RectTransform.AnchoredPosition = new Vector2(0, TitleY);
         screen.headerText = title.GameObject;
 
-        var info = ScreenLook.Text(root, "Find the four most popular answers!", InfoY - 30, new Vector2(900, 60), Theme.BodySize,
-            Theme.TextLight.WithAlpha(0.9f), FontStyle.Bold, "BonusInfo");
+        var info = ScreenLook.Text(root, "Find the four most popular answers!", InfoY - Heading.InfoBox.Y / 2, Heading.InfoBox, Theme.BodySize,
+            Heading.InfoColor, FontStyle.Bold, "BonusInfo");
         info.SetBestFit(Theme.MinTextSize, Theme.BodySize);
         CenterAt(info.RectTransform!, InfoY);
         screen.infoText = info.GameObject;
 
-        var done = ScreenLook.Text(root, "The most popular answers", InfoY - 30, new Vector2(900, 60), Theme.BodySize, Theme.Coin,
+        var done = ScreenLook.Text(root, "The most popular answers", InfoY - Heading.InfoBox.Y / 2, Heading.InfoBox, Theme.BodySize, Theme.Coin,
             FontStyle.Black, "BonusCompletedInfo");
         done.SetBestFit(Theme.MinTextSize, Theme.BodySize);
         CenterAt(done.RectTransform!, WonInfoY);
@@ -77,9 +163,10 @@ public static class BonusLevelBuilder
 
         var question = ScreenLook.Card(root, "QuestionParent", QuestionSize, ScreenLook.Top, new Vector2(0, QuestionY));
         question.Pivot = ScreenLook.Top;
-        var questionText = Label(Stretched(question, "QuestionText", 48, 24, 48, 24), "", 52, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        var questionText = Label(Stretched(question, "QuestionText", Question.PadX, Question.PadY, Question.PadX, Question.PadY), "",
+            Question.TextSize, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
         questionText.WordWrap = true;
-        questionText.SetBestFit(Theme.MinTextSize + 8, 56);
+        questionText.SetBestFit(Question.MinTextSize, Question.MaxTextSize);
         screen.questionParent = question;
         screen.questionShadow = root.Find("QuestionParentShadow") as RectTransform;
         screen.questionText = questionText;
@@ -87,7 +174,7 @@ public static class BonusLevelBuilder
 
         BuildBoard(screen, root);
 
-        var skip = WidgetBuilder.ActionButton(root, "Skip", ButtonStyle.Secondary, new Vector2(420, 130), name: "SkipButton").At(SkipY);
+        var skip = WidgetBuilder.ActionButton(root, "Skip", ButtonStyle.Secondary, SkipSize, name: "SkipButton").At(SkipY);
         skip.onClickActionButton.AddListener(screen.OnClickSkip);
         screen.skipButton = skip.GameObject;
 
@@ -126,59 +213,63 @@ public static class BonusLevelBuilder
 
     private static void BuildPot(BonusLevelCanvas screen, RectTransform root)
     {
-        var pill = Placed(root, "CoinParent", new Vector2(300, 104), new Vector2(1, 0), new Vector2(-Theme.SafeMargin, TopBarY - 52), new Vector2(1, 0));
-        Image(pill, Color.Black.WithAlpha(0.28f), Theme.PillRadius);
-        var coin = Icon.Create(pill, IconKind.Coin, 84, null, "CoinIcon");
-        coin.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(10, 0), new Vector2(0, 0.5f));
-        var text = Label(Stretched(pill, "Count", 104, 0, 28, 0), "0", 52, Theme.TextLight, TextAnchor.MiddleRight, FontStyle.Black);
+        var pill = Placed(root, "CoinParent", TopBar.PotSize, new Vector2(1, 0), new Vector2(-Theme.SafeMargin, TopBarY - TopBar.PotSize.Y / 2),
+            new Vector2(1, 0));
+        Image(pill, Theme.DarkPill, Theme.PillRadius);
+        var coin = Icon.Create(pill, IconKind.Coin, TopBar.CoinSize, null, "CoinIcon");
+        coin.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(TopBar.CoinSize, TopBar.CoinSize), new Vector2(TopBar.CoinInset, 0), new Vector2(0, 0.5f));
+        var text = Label(Stretched(pill, "Count", TopBar.CountLeft, 0, TopBar.CountInset, 0), "0", TopBar.CountSize, Theme.TextLight, TextAnchor.MiddleRight,
+            FontStyle.Black);
         screen.coinParent = pill.GameObject;
         screen.coinText = text;
         screen.coinIcon = coin.RectTransform;
         screen.rewardLayoutUpdater = pill.GameObject.AddComponent<ForceUpdateLayoutGroup>();
 
-        var plus = Placed(root, "PlusText", new Vector2(200, 70), new Vector2(1, 0), new Vector2(-Theme.SafeMargin - 60, TopBarY + 90));
-        var plusLabel = Label(plus, "+5", 56, Theme.Success, TextAnchor.MiddleCenter, FontStyle.Black);
+        var plus = Placed(root, "PlusText", TopBar.PlusSize, new Vector2(1, 0),
+            new Vector2(-Theme.SafeMargin - TopBar.PlusShift.X, TopBarY + TopBar.PlusShift.Y));
+        var plusLabel = Label(plus, "+5", TopBar.PlusTextSize, Theme.Success, TextAnchor.MiddleCenter, FontStyle.Black);
         plus.LocalScale = Vector3.Zero;
         screen.plusText = plusLabel;
         // Taken coins fly off the top edge of the screen.
-        screen.coinDestroyPoint = Anchor(root, "CoinDestroyPoint", new Vector2(Theme.ReferenceWidth - 200, -120));
+        screen.coinDestroyPoint = Anchor(root, "CoinDestroyPoint", new Vector2(Theme.ReferenceWidth - TopBar.CoinExit.X, -TopBar.CoinExit.Y));
     }
 
     private static void BuildBoard(BonusLevelCanvas screen, RectTransform root)
     {
-        var boardShadow = Shadow(root, "BoardShadow", BoardSize, Theme.CardRadius + 16, ScreenLook.Top, new Vector2(0, BoardY));
+        var boardShadow = Shadow(root, "BoardShadow", BoardSize, Board.Radius, ScreenLook.Top, new Vector2(0, BoardY));
         boardShadow.RectTransform!.Pivot = ScreenLook.Top;
         screen.boardShadow = boardShadow;
         var board = Placed(root, "AnswersBG", BoardSize, ScreenLook.Top, new Vector2(0, BoardY));
         board.Pivot = ScreenLook.Top;
-        var boardImage = Image(board, BoardColor, Theme.CardRadius + 16);
-        boardImage.OutlineWidth = 6f;
-        boardImage.OutlineColor = Theme.Coin.WithAlpha(0.85f);
+        var boardImage = Image(board, BoardColor, Board.Radius);
+        boardImage.OutlineWidth = Board.EdgeWidth;
+        boardImage.OutlineColor = Board.EdgeColor;
         screen.answersBG = boardImage;
 
         // The marquee: bulbs along the frame, clockwise from the top-left corner.
         var lights = Stretched(board, "MarqueeLights");
         var manager = lights.GameObject.AddComponent<CanvasLightManager>();
         manager.lightPattern = LightPattern.PING_PONG;
-        manager.turnOnTime = 0.08f;
-        manager.turnOffDelay = 0.06f;
-        manager.turnOffTime = 0.22f;
-        manager.nextLightDelayTime = 0.07f;
+        manager.turnOnTime = Board.LightOnTime;
+        manager.turnOffDelay = Board.LightOffDelay;
+        manager.turnOffTime = Board.LightOffTime;
+        manager.nextLightDelayTime = Board.NextLightDelay;
         foreach (var at in FramePoints(BoardSize, LightInset, LightsAlongX, LightsAlongY)) Light(lights, at);
         screen.lightManager = manager;
         screen.marqueeGroup = lights.GameObject.AddComponent<CanvasGroup>();
 
         var lines = Stretched(board, "Lines");
-        Image(Placed(lines, "ColumnLine", new Vector2(4, BoardSize.Y - 150), Center), Color.White.WithAlpha(0.12f), 2);
+        Image(Placed(lines, "ColumnLine", new Vector2(Board.LineWidth, BoardSize.Y - Board.LineShort), Center), Board.LineColor, Board.LineRadius);
         screen.lines = lines.GameObject;
 
-        var gridSize = new Vector2(2 * TileSize.X + TileSpacing.X, 4 * TileSize.Y + 3 * TileSpacing.Y);
+        var gridSize = new Vector2(Board.Columns * TileSize.X + (Board.Columns - 1) * TileSpacing.X,
+            Board.Rows * TileSize.Y + (Board.Rows - 1) * TileSpacing.Y);
         var tiles = Placed(board, "AnswersParent", gridSize, Center);
         var grid = tiles.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = TileSize;
         grid.Spacing = TileSpacing;
         grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 2;
+        grid.ConstraintCount = Board.Columns;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
         screen.answersParent = tiles;
 
@@ -198,7 +289,7 @@ public static class BonusLevelBuilder
     private static Vector2 CellCentre(int i, Vector2 gridSize)
     {
         float left = (Theme.ReferenceWidth - gridSize.X) / 2, top = BoardY + (BoardSize.Y - gridSize.Y) / 2;
-        int column = i % 2, row = i / 2;
+        int column = i % Board.Columns, row = i / Board.Columns;
         return new Vector2(left + column * (TileSize.X + TileSpacing.X) + TileSize.X / 2, top + row * (TileSize.Y + TileSpacing.Y) + TileSize.Y / 2);
     }
 
@@ -219,9 +310,10 @@ public static class BonusLevelBuilder
     {
         var bulb = Placed(parent, "Light", new Vector2(size, size), Vector2.Zero, at);
         bulb.Pivot = new Vector2(0.5f, 0.5f);
-        var glow = Stretched(bulb, "Glow", -size * 0.45f, -size * 0.45f, -size * 0.45f, -size * 0.45f);
+        float spread = -size * Board.GlowSpread;
+        var glow = Stretched(bulb, "Glow", spread, spread, spread, spread);
         var glowImage = Image(glow, GlowColor, Theme.PillRadius);
-        glowImage.Feather = size * 0.5f;
+        glowImage.Feather = size * Board.GlowFeather;
         Image(bulb, BulbColor, Theme.PillRadius);
         return bulb.GameObject.AddComponent<CanvasLight>();
     }
@@ -237,16 +329,17 @@ public static class BonusLevelBuilder
         button.playAnimationOnClick = false;
 
         tile.onOpen = Face(rt, "OnOpen", Theme.Card, Theme.CardShade);
-        tile.onCorrect = Face(rt, "OnCorrect", Theme.Success, Color.Lerp(Theme.Success, Color.Black, 0.25f));
-        tile.onWrong = Face(rt, "OnWrong", Theme.Error, Color.Lerp(Theme.Error, Color.Black, 0.25f));
-        var word = Label(Stretched(rt, "Word", 24, 14, 24, 44), "", 48, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        tile.onCorrect = Face(rt, "OnCorrect", Theme.Success, Color.Lerp(Theme.Success, Color.Black, Tiles.DepthShade));
+        tile.onWrong = Face(rt, "OnWrong", Theme.Error, Color.Lerp(Theme.Error, Color.Black, Tiles.DepthShade));
+        var word = Label(Stretched(rt, "Word", Tiles.WordPadX, Tiles.WordPadTop, Tiles.WordPadX, Tiles.WordPadBottom), "", Tiles.WordSize, Theme.TextDark,
+            TextAnchor.MiddleCenter, FontStyle.Black);
         word.WordWrap = false;
-        word.SetBestFit(Theme.MinTextSize, 48);
+        word.SetBestFit(Theme.MinTextSize, Tiles.WordSize);
         tile.wordText = word;
 
-        var rate = Placed(rt, "RateParent", new Vector2(140, 52), new Vector2(0.5f, 1f), new Vector2(0, -4), new Vector2(0.5f, 1f));
+        var rate = Placed(rt, "RateParent", Tiles.RateSize, new Vector2(0.5f, 1f), new Vector2(0, -Tiles.RateLift), new Vector2(0.5f, 1f));
         Image(rate, Theme.Coin, Theme.PillRadius);
-        tile.rateText = Label(Stretched(rate, "Rate"), "", 34, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        tile.rateText = Label(Stretched(rate, "Rate"), "", Tiles.RateTextSize, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
         tile.rateParent = rate.GameObject;
         return tile;
     }
@@ -255,8 +348,8 @@ public static class BonusLevelBuilder
     private static GameObject Face(RectTransform tile, string name, Color face, Color depth)
     {
         var look = Stretched(tile, name);
-        Image(Stretched(look, "Base", 0, 10, 0, 0), depth, Theme.CardRadius);
-        Image(Stretched(look, "Face", 0, 0, 0, 10), face, Theme.CardRadius);
+        Image(Stretched(look, "Base", 0, Tiles.Depth, 0, 0), depth, Theme.CardRadius);
+        Image(Stretched(look, "Face", 0, 0, 0, Tiles.Depth), face, Theme.CardRadius);
         return look.GameObject;
     }
 
@@ -270,45 +363,50 @@ public static class BonusLevelBuilder
         fill.FillOrigin = 0;
         screen.successParent = fill;
 
-        var border = Stretched(card, "SuccessBorder", -10, -10, -10, -10);
-        var ring = Image(border, Color.Clear, Theme.CardRadius + 10);
-        ring.OutlineWidth = 8f;
+        var border = Stretched(card, "SuccessBorder", -Claim.BorderOut, -Claim.BorderOut, -Claim.BorderOut, -Claim.BorderOut);
+        var ring = Image(border, Color.Clear, Theme.CardRadius + Claim.BorderOut);
+        ring.OutlineWidth = Claim.BorderWidth;
         ring.OutlineColor = Theme.Coin;
         screen.successBorderParent = border.GameObject;
 
         var lights = Stretched(card, "SuccessLights");
         // Lit for good: plain glowing dots, no marquee of their own.
-        foreach (var at in FramePoints(ClaimCardSize, -4, 11, 7))
+        foreach (var at in FramePoints(ClaimCardSize, Claim.LightInset, Claim.LightsAlongX, Claim.LightsAlongY))
         {
-            var dot = Placed(lights, "Dot", new Vector2(26, 26), Vector2.Zero, at);
+            var dot = Placed(lights, "Dot", new Vector2(Claim.DotSize, Claim.DotSize), Vector2.Zero, at);
             dot.Pivot = new Vector2(0.5f, 0.5f);
-            Image(Stretched(dot, "Glow", -12, -12, -12, -12), Theme.Coin.WithAlpha(0.7f), Theme.PillRadius).Feather = 14f;
+            Image(Stretched(dot, "Glow", -Claim.DotGlow, -Claim.DotGlow, -Claim.DotGlow, -Claim.DotGlow), Claim.DotGlowColor, Theme.PillRadius).Feather =
+                Claim.DotFeather;
             Image(dot, Color.White, Theme.PillRadius);
         }
         screen.successLightsParent = lights.GameObject;
 
-        var completed = ScreenLook.Text(card, "Bonus level completed!", 40, new Vector2(840, 80), 56, Theme.TextDark, FontStyle.Black, "SuccessCompletedText");
-        completed.SetBestFit(Theme.MinTextSize, 56);
+        var completed = ScreenLook.Text(card, "Bonus level completed!", Claim.Pad, Claim.HeadlineBox, Claim.HeadlineSize, Theme.TextDark, FontStyle.Black,
+            "SuccessCompletedText");
+        completed.SetBestFit(Theme.MinTextSize, Claim.HeadlineSize);
         screen.successCompletedText = completed.GameObject;
 
-        var pot = Placed(card, "SuccessGold", new Vector2(420, 120), ScreenLook.Top, new Vector2(0, 126));
+        var pot = Placed(card, "SuccessGold", Claim.PotSize, ScreenLook.Top, new Vector2(0, Claim.PotY));
         pot.Pivot = ScreenLook.Top;
-        Icon.Create(pot, IconKind.Coin, 110).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(40, 0), new Vector2(0, 0.5f));
-        screen.successCoinText = Label(Stretched(pot, "SuccessCoinText", 170, 0, 20, 0), "0", 84, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
+        Icon.Create(pot, IconKind.Coin, Claim.CoinSize).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(Claim.CoinSize, Claim.CoinSize),
+            new Vector2(Claim.CoinX, 0), new Vector2(0, 0.5f));
+        screen.successCoinText = Label(Stretched(pot, "SuccessCoinText", Claim.CoinX + Claim.CoinSize + Claim.AmountGap, 0, Claim.AmountRight, 0), "0",
+            Claim.AmountSize, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
         screen.successGoldIcon = pot.GameObject;
 
-        var doubled = Placed(card, "DoubledReward", new Vector2(360, 84), ScreenLook.Top, new Vector2(0, 258));
+        var doubled = Placed(card, "DoubledReward", Claim.DoubledSize, ScreenLook.Top, new Vector2(0, Claim.DoubledY));
         doubled.Pivot = ScreenLook.Top;
         Image(doubled, Theme.Success, Theme.PillRadius);
-        var times = Label(Placed(doubled, "Times", new Vector2(120, 84), new Vector2(0, 0.5f), new Vector2(70, 0)), "×2", 48, Theme.TextLight,
-            TextAnchor.MiddleCenter, FontStyle.Black);
+        var times = Label(Placed(doubled, "Times", Claim.TimesSize, new Vector2(0, 0.5f), new Vector2(Claim.TimesX, 0)), "×2", Claim.DoubledTextSize,
+            Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         times.WordWrap = false;
-        screen.doubledRewardText = Label(Stretched(doubled, "DoubledRewardText", 130, 0, 30, 0), "0", 48, Theme.TextLight, TextAnchor.MiddleCenter,
+        screen.doubledRewardText = Label(Stretched(doubled, "DoubledRewardText", Claim.DoubledLeft, 0, Claim.DoubledRight, 0), "0", Claim.DoubledTextSize,
+            Theme.TextLight, TextAnchor.MiddleCenter,
             FontStyle.Black);
         screen.doubledRewardParent = doubled.GameObject;
 
-        var holder = Placed(card, "SuccessClaimButton", new Vector2(640, 170), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(0.5f, 1f));
-        var claim = WidgetBuilder.ActionButton(holder, "Claim", ButtonStyle.Primary, new Vector2(640, 170), IconKind.Coin, "ClaimButton");
+        var holder = Placed(card, "SuccessClaimButton", Claim.ButtonSize, new Vector2(0.5f, 1f), new Vector2(0, -Claim.Pad), new Vector2(0.5f, 1f));
+        var claim = WidgetBuilder.ActionButton(holder, "Claim", ButtonStyle.Primary, Claim.ButtonSize, IconKind.Coin, "ClaimButton");
         foreach (var localizer in claim.GetComponentsInChildren<TextLocalizer>(includeInactive: true)) EngineObject.DestroyImmediate(localizer);
         claim.onClickActionButton.AddListener(screen.OnClickClaim);
         claim.IsActive = false;
@@ -322,17 +420,18 @@ public static class BonusLevelBuilder
 
     private static void BuildSkipPopup(BonusLevelCanvas screen, RectTransform root)
     {
-        var frame = PopupBuilder.Frame(root, "SkipPopup", new Vector2(900, 560));
-        var question = Placed(frame.Card, "Question", new Vector2(760, 240), new Vector2(0.5f, 0f), new Vector2(0, 72));
-        var label = LocalizedLabel(question, "Skip the bonus level? Its coins will be lost.", 56, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        var frame = PopupBuilder.Frame(root, "SkipPopup", SkipPopup.Size);
+        var question = Placed(frame.Card, "Question", SkipPopup.QuestionBox, new Vector2(0.5f, 0f), new Vector2(0, SkipPopup.QuestionY));
+        var label = LocalizedLabel(question, "Skip the bonus level? Its coins will be lost.", SkipPopup.QuestionSize, Theme.TextDark, TextAnchor.MiddleCenter,
+            FontStyle.Black);
         label.WordWrap = true;
-        label.SetBestFit(Theme.MinTextSize, 56);
-        var size = new Vector2(340, 150);
+        label.SetBestFit(Theme.MinTextSize, SkipPopup.QuestionSize);
+        var size = SkipPopup.ButtonSize;
         var no = WidgetBuilder.ActionButton(frame.Card, PopupBuilder.NoText, ButtonStyle.Secondary, size, name: "SkipNoButton");
-        no.RectTransform!.Place(new Vector2(0.5f, 1f), size, new Vector2(-200, -64));
+        no.RectTransform!.Place(new Vector2(0.5f, 1f), size, new Vector2(-SkipPopup.ButtonX, -SkipPopup.ButtonLift));
         no.onClickActionButton.AddListener(screen.OnClickSkipNo);
         var yes = WidgetBuilder.ActionButton(frame.Card, PopupBuilder.YesText, ButtonStyle.Primary, size, name: "SkipYesButton");
-        yes.RectTransform!.Place(new Vector2(0.5f, 1f), size, new Vector2(200, -64));
+        yes.RectTransform!.Place(new Vector2(0.5f, 1f), size, new Vector2(SkipPopup.ButtonX, -SkipPopup.ButtonLift));
         yes.onClickActionButton.AddListener(screen.OnClickSkipYes);
         screen.skipPopupParent = frame.Root;
     }

@@ -11,6 +11,12 @@ public static class OnlineLook
 {
     public static readonly Vector2 NameFieldSize = new(820, 124);
 
+    /// <summary>A screen's title box (its top <see cref="TitleY"/> below the screen's top) and its round close button at
+    /// the top right, inside the safe margins.</summary>
+    public const float TitleY = 70f, CloseSize = 110f;
+    public static readonly Vector2 TitleBox = new(760, 110);
+    public static readonly Vector2 CloseCentre = new(-Theme.SafeMargin - CloseSize / 2, Theme.SafeMargin + 70);
+
     public static AvatarPicture Avatar(Transform parent, string name, float size, Vector2? anchor = null, Vector2 offset = default)
     {
         var rt = Placed(parent, name, new Vector2(size, size), anchor, offset);
@@ -28,13 +34,20 @@ public static class OnlineLook
         InputCanvas(root.GameObject);
         ScreenLook.Backdrop(root);
         Image(Stretched(root, "Blocker"), Color.Clear, raycast: true);
-        ScreenLook.Text(root, title, 70, new Vector2(760, 110), Theme.TitleSize, Theme.TextLight, FontStyle.Black, "Title")
+        ScreenLook.Text(root, title, TitleY, TitleBox, Theme.TitleSize, Theme.TextLight, FontStyle.Black, "Title")
             .SetBestFit(Theme.MinTextSize, Theme.TitleSize);
-        var close = WidgetBuilder.IconButton(root, IconKind.Close, 110, ButtonStyle.Secondary, "CloseButton");
-        close.RectTransform!.Place(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-Theme.SafeMargin - 55, Theme.SafeMargin + 70));
-        close.onClickActionButton.AddListener(onClose);
+        var close = CloseButton(root, onClose);
         root.GameObject.SetActive(false);
         return (holder, root, close);
+    }
+
+    /// <summary>The round close button at a screen's top right.</summary>
+    public static ActionButton CloseButton(RectTransform root, Action onClose)
+    {
+        var close = WidgetBuilder.IconButton(root, IconKind.Close, CloseSize, ButtonStyle.Secondary, "CloseButton");
+        close.RectTransform!.Place(new Vector2(1, 0), new Vector2(CloseSize, CloseSize), CloseCentre);
+        close.onClickActionButton.AddListener(onClose);
+        return close;
     }
 
     /// <summary>A white text box for a player name, with its placeholder.</summary>

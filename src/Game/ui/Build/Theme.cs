@@ -24,6 +24,8 @@ public static class Theme
     public static readonly Color Shadow = new(0, 0, 0, 0.25f);
     public static readonly Color Scrim = new(0.05f, 0.03f, 0.12f, 0.6f);
     public static readonly Color Locked = Color.Hex("#6C6494");
+    /// <summary>The see-through dark pill that holds a count or a clock on the backdrop.</summary>
+    public static readonly Color DarkPill = Color.Black.WithAlpha(0.28f);
 
     // Sizes
     public const float ReferenceWidth = 1080f;
