@@ -132,9 +132,10 @@ public static class LeaderboardPopupBuilder
         var timer = Placed(root, "Timer", Timer.Size, ScreenLook.Top, new Vector2(0, TimerY));
         timer.Pivot = ScreenLook.Top;
         Image(timer, Theme.DarkPill, Theme.PillRadius);
-        Icon.Create(timer, IconKind.Calendar, Timer.IconSize, Theme.Coin).RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(Timer.IconSize, Timer.IconSize),
-            new Vector2(Timer.IconInset, 0), new Vector2(0, 0.5f));
-        popup.timerText = Label(Stretched(timer, "TimerText", Timer.TextLeft, 0, Timer.IconInset, 0), "", Timer.TextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        Icon.Create(timer, IconKind.Calendar, Timer.IconSize, Theme.Coin).RectTransform!
+            .Place(new Vector2(0, 0.5f), new Vector2(Timer.IconSize, Timer.IconSize), new Vector2(Timer.IconInset, 0), new Vector2(0, 0.5f));
+        popup.timerText = Label(Stretched(timer, "TimerText", Timer.TextLeft, 0, Timer.IconInset, 0), "", Timer.TextSize, Theme.TextLight,
+            TextAnchor.MiddleCenter, FontStyle.Black);
         popup.timerParent = timer.GameObject;
 
         var list = ScreenLook.Card(root, "ListCard", ListSize, ScreenLook.Top, new Vector2(0, ListY));
@@ -144,16 +145,16 @@ public static class LeaderboardPopupBuilder
         popup.userSample = t => Row(t, "Row", own: false);
 
         var loading = Stretched(list, "Loading");
-        Icon.Create(loading, IconKind.Trophy, ListCard.TrophySize, ListCard.TrophyColor).RectTransform!.Place(Center, new Vector2(ListCard.TrophySize, ListCard.TrophySize),
-            new Vector2(0, -ListCard.TrophyLift));
+        Icon.Create(loading, IconKind.Trophy, ListCard.TrophySize, ListCard.TrophyColor).RectTransform!
+            .Place(Center, new Vector2(ListCard.TrophySize, ListCard.TrophySize), new Vector2(0, -ListCard.TrophyLift));
         ScreenLook.Text(loading, "Loading…", ListSize.Y / 2 + ListCard.LoadingDrop, ListCard.LoadingBox, Theme.BodySize, Theme.TextMuted);
         popup.loadingIcon = loading.GameObject;
 
         // A holder, so the notice's shadow shows and hides with it.
         var errorHolder = Stretched(root, "ServerErrorNotice");
         var error = ScreenLook.Card(errorHolder, "ServerError", ListCard.ErrorSize, Center, Vector2.Zero);
-        Icon.Create(error, IconKind.Close, ListCard.ErrorIconSize, Theme.Error).RectTransform!.Place(ScreenLook.Top, new Vector2(ListCard.ErrorIconSize, ListCard.ErrorIconSize),
-            new Vector2(0, ListCard.ErrorIconY));
+        Icon.Create(error, IconKind.Close, ListCard.ErrorIconSize, Theme.Error).RectTransform!
+            .Place(ScreenLook.Top, new Vector2(ListCard.ErrorIconSize, ListCard.ErrorIconSize), new Vector2(0, ListCard.ErrorIconY));
         ScreenLook.Text(error, "Could not reach the leaderboard. Try again later.", ListCard.ErrorTextY, ListCard.ErrorTextBox, Theme.BodySize, Theme.TextDark)
             .SetBestFit(Theme.MinTextSize, Theme.BodySize);
         popup.serverConnectionError2 = errorHolder.GameObject;
@@ -177,7 +178,8 @@ public static class LeaderboardPopupBuilder
         Image(tab, Color.Clear, raycast: true);
         var on = Stretched(tab, "Selected");
         Image(on, Theme.Primary, Theme.PillRadius);
-        LocalizedLabel(Stretched(on, "Text", Tabs.TextPad, 0, Tabs.TextPad, 0), english, Tabs.TextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black)
+        LocalizedLabel(Stretched(on, "Text", Tabs.TextPad, 0, Tabs.TextPad, 0), english, Tabs.TextSize, Theme.TextLight, TextAnchor.MiddleCenter,
+            FontStyle.Black)
             .SetBestFit(Theme.MinTextSize, Tabs.TextSize);
         var off = Stretched(tab, "NotSelected");
         Image(off, Tabs.OffColor, Theme.PillRadius);
@@ -263,7 +265,8 @@ public static class LeaderboardPopupBuilder
         popup.connectionProblemWarning = OnlineLook.Status(card, "NoConnection", "No connection. Try again later.", Theme.Error, NameEntry.StatusY);
         popup.tooShortWarning = OnlineLook.Status(card, "TooShort", "Use at least 3 letters or digits.", Theme.Error, NameEntry.StatusY);
 
-        var submit = WidgetBuilder.ActionButton(card, "Save name", ButtonStyle.Primary, NameEntry.SubmitSize, IconKind.Check, "SubmitName").At(NameEntry.SubmitY);
+        var submit = WidgetBuilder.ActionButton(card, "Save name", ButtonStyle.Primary, NameEntry.SubmitSize, IconKind.Check, "SubmitName")
+            .At(NameEntry.SubmitY);
         submit.onClickActionButton.AddListener(popup.OnClickSubmitNewUsername);
         popup.submitNewNicknameButton = submit;
         popup.submitHandTutorialObjects.Add(OnlineLook.Pointer(card, "SubmitPointer", ScreenLook.Top, NameEntry.SubmitPointer));
@@ -290,7 +293,8 @@ public static class LeaderboardPopupBuilder
 
         entry.lockBadge = WidgetBuilder.LockBadge(dock, "LeaderboardLock", x, size.X);
 
-        var dot = Placed(tile, "New", new Vector2(DockTile.DotSize, DockTile.DotSize), Vector2.Zero, new Vector2(-DockTile.DotOut, -DockTile.DotOut), Vector2.Zero);
+        var dot = Placed(tile, "New", new Vector2(DockTile.DotSize, DockTile.DotSize), Vector2.Zero, new Vector2(-DockTile.DotOut, -DockTile.DotOut),
+            Vector2.Zero);
         Image(dot, Theme.Error, Theme.PillRadius).OutlineWidth = DockTile.DotOutline;
         dot.GetComponent<Image>()!.OutlineColor = Color.White;
         entry.newObject = dot.GameObject;
@@ -300,7 +304,8 @@ public static class LeaderboardPopupBuilder
         entry.requirementObjects = note.bubble;
         entry.requirementText = note.text;
 
-        var label = Placed(dock, "LeaderboardCaption", new Vector2(spacing - DockTile.CaptionRoom, DockTile.CaptionHeight), ScreenLook.Top, new Vector2(x, size.Y + DockTile.CaptionGap));
+        var label = Placed(dock, "LeaderboardCaption", new Vector2(spacing - DockTile.CaptionRoom, DockTile.CaptionHeight), ScreenLook.Top,
+            new Vector2(x, size.Y + DockTile.CaptionGap));
         label.Pivot = ScreenLook.Top;
         LocalizedLabel(label, "Leaderboard", DockTile.CaptionSize, DockTile.CaptionColor).SetBestFit(Theme.MinTextSize, DockTile.CaptionSize);
         tile.GameObject.SetActive(true);

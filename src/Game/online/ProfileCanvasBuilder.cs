@@ -101,7 +101,8 @@ public static class ProfileCanvasBuilder
         profile.usernameText = Label(name, "", Name.TextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         profile.usernameText.SetBestFit(Theme.MinTextSize, Name.TextSize);
         var edit = WidgetBuilder.IconButton(root, IconKind.Letter, Name.EditSize, ButtonStyle.Secondary, "EditUsername");
-        edit.RectTransform!.Place(ScreenLook.Top, new Vector2(Name.EditSize, Name.EditSize), new Vector2(Name.EditX, NameY + Name.Box.Y / 2), new Vector2(0.5f, 0.5f));
+        edit.RectTransform!.Place(ScreenLook.Top, new Vector2(Name.EditSize, Name.EditSize), new Vector2(Name.EditX, NameY + Name.Box.Y / 2),
+            new Vector2(0.5f, 0.5f));
         edit.onClickActionButton.AddListener(() => profile.OnClickChangeUserName());
         profile.editUsernameButton = edit.GameObject;
 
@@ -146,7 +147,8 @@ public static class ProfileCanvasBuilder
         profile.selectAvatarButton = select;
         var free = Placed(select.RectTransform!, "Unlock", Grid.UnlockSize, new Vector2(1, 0), Grid.UnlockShift, new Vector2(1, 0));
         Image(free, Theme.Success, Theme.PillRadius);
-        LocalizedLabel(Stretched(free, "Text", Grid.UnlockPad, 0, Grid.UnlockPad, 0), "Unlock", Grid.UnlockTextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black)
+        LocalizedLabel(Stretched(free, "Text", Grid.UnlockPad, 0, Grid.UnlockPad, 0), "Unlock", Grid.UnlockTextSize, Theme.TextLight,
+            TextAnchor.MiddleCenter, FontStyle.Black)
             .SetBestFit(Theme.MinTextSize, Grid.UnlockTextSize);
         free.GameObject.SetActive(false);
         profile.selectButtonRewarded = free.GameObject;
@@ -213,7 +215,8 @@ public static class ProfileCanvasBuilder
         var popup = holder.GameObject.AddComponent<AvatarSelectionPopup>();
         popup.parent = root.GameObject;
         popup.backdrop = backdrop;
-        var card = ScreenLook.Card(root, "Card", new Vector2(FirstChoice.Width, AvatarSelectionPopup.CardHeight(AvatarSelectionPopup.MinPictures)), Center, Vector2.Zero);
+        var card = ScreenLook.Card(root, "Card", new Vector2(FirstChoice.Width, AvatarSelectionPopup.CardHeight(AvatarSelectionPopup.MinPictures)), Center,
+            Vector2.Zero);
         popup.card = card;
         popup.cardShadow = root.Transform.Find("CardShadow") as RectTransform;
         ScreenLook.Text(card, "Choose your avatar", FirstChoice.TitleY, FirstChoice.TitleBox, FirstChoice.TitleSize, Theme.TextDark, FontStyle.Black)

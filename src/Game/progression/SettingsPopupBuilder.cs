@@ -97,14 +97,16 @@ public static class SettingsPopupBuilder
         popup.hapticToggle = Row(card, IconKind.Vibration, "Haptics", Rows.FirstY + 2 * Rows.Step, popup.OnHapticToggleValueChanged);
         popup.notificationsToggle = Row(card, IconKind.Calendar, "Notifications", Rows.FirstY + 3 * Rows.Step, popup.OnNotificationToggleValueChanged);
 
-        var languageRow = Placed(card, "LanguageRow", new Vector2(RowWidth, Rows.Height), ScreenLook.Top, new Vector2(0, Rows.LanguageY), new Vector2(0.5f, 0.5f));
+        var languageRow = Placed(card, "LanguageRow", new Vector2(RowWidth, Rows.Height), ScreenLook.Top, new Vector2(0, Rows.LanguageY),
+            new Vector2(0.5f, 0.5f));
         Image(languageRow, Theme.CardShade, Theme.CardRadius, raycast: true);
         var languageButton = languageRow.GameObject.AddComponent<ActionButton>();
-        LocalizedLabel(Stretched(languageRow, "Label", Rows.LabelLeft, 0, Rows.LabelRight, 0), "Language", Rows.LabelSize, Theme.TextDark, TextAnchor.MiddleLeft);
+        LocalizedLabel(Stretched(languageRow, "Label", Rows.LabelLeft, 0, Rows.LabelRight, 0), "Language", Rows.LabelSize, Theme.TextDark,
+            TextAnchor.MiddleLeft);
         var current = Placed(languageRow, "Current", Rows.CurrentSize, new Vector2(1, 0.5f), new Vector2(-Rows.CurrentInset, 0), new Vector2(1, 0.5f));
         Image(current, Theme.Hint, Theme.PillRadius);
-        var currentText = Label(Stretched(current, "Text", Rows.CurrentPad, 0, Rows.CurrentPad, 0), "English", Theme.BodySize, Theme.TextLight, TextAnchor.MiddleCenter,
-            FontStyle.Black);
+        var currentText = Label(Stretched(current, "Text", Rows.CurrentPad, 0, Rows.CurrentPad, 0), "English", Theme.BodySize, Theme.TextLight,
+            TextAnchor.MiddleCenter, FontStyle.Black);
         currentText.WordWrap = false;
         currentText.SetBestFit(Theme.MinTextSize, Theme.BodySize);
 
@@ -120,7 +122,8 @@ public static class SettingsPopupBuilder
         {
             bool lone = i % Links.PerRow == 0 && i == links.Length - 1;
             var l = links[i];
-            Button(card, l.English, l.Icon, LinkRowY + i / Links.PerRow * LinkRowStep, lone ? 0 : (i % Links.PerRow == 0 ? -Links.ButtonX : Links.ButtonX), l.OnClick, l.Name);
+            Button(card, l.English, l.Icon, LinkRowY + i / Links.PerRow * LinkRowStep, lone ? 0 : (i % Links.PerRow == 0 ? -Links.ButtonX : Links.ButtonX),
+                l.OnClick, l.Name);
         }
         // The follow block takes half the room of missing rows, keeping it between the language row and the card's foot.
         float up = (Links.MaxRows - (links.Length + Links.PerRow - 1) / Links.PerRow) * LinkRowStep / 2;
@@ -171,7 +174,8 @@ public static class SettingsPopupBuilder
         badge.GetComponent<Image>()!.OutlineColor = Theme.Card;
         var coin = Icon.Create(badge, IconKind.Coin, Badge.CoinSize);
         coin.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(Badge.CoinSize, Badge.CoinSize), new Vector2(Badge.CoinInset, 0), new Vector2(0, 0.5f));
-        var amount = Label(Stretched(badge, "Amount", Badge.AmountLeft, 0, Badge.CoinInset, 0), "+100", Theme.MinTextSize, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        var amount = Label(Stretched(badge, "Amount", Badge.AmountLeft, 0, Badge.CoinInset, 0), "+100", Theme.MinTextSize, Theme.TextDark,
+            TextAnchor.MiddleCenter, FontStyle.Black);
         amount.WordWrap = false;
         amount.SetBestFit(Badge.AmountMinSize, Theme.MinTextSize);
         return badge.GameObject;
@@ -197,10 +201,11 @@ public static class SettingsPopupBuilder
             var sample = row.GameObject.AddComponent<LanguageSelectionSample>();
             sample.language = Languages[i];
             sample.selectionPopup = selection;
-            sample.languageText = Label(Stretched(row, "Name", LanguageRows.NameLeft, 0, LanguageRows.NameRight, 0), Languages[i].ToString(), LanguageRows.NameSize, Theme.TextDark,
-                TextAnchor.MiddleLeft);
+            sample.languageText = Label(Stretched(row, "Name", LanguageRows.NameLeft, 0, LanguageRows.NameRight, 0), Languages[i].ToString(),
+                LanguageRows.NameSize, Theme.TextDark, TextAnchor.MiddleLeft);
             var tick = Icon.Create(row, IconKind.Check, LanguageRows.TickSize);
-            tick.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(LanguageRows.TickSize, LanguageRows.TickSize), new Vector2(-LanguageRows.TickInset, 0), new Vector2(1, 0.5f));
+            tick.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(LanguageRows.TickSize, LanguageRows.TickSize),
+                new Vector2(-LanguageRows.TickInset, 0), new Vector2(1, 0.5f));
             sample.isSelected = tick.GameObject;
             row.GameObject.AddComponent<ActionButton>().onClickActionButton.AddListener(sample.OnClick);
             selection.rows.Add(sample);

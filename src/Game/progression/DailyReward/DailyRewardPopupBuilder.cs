@@ -130,8 +130,8 @@ public static class DailyRewardPopupBuilder
         popup.animationScalePivot = pivot;
 
         var close = WidgetBuilder.IconButton(root, IconKind.Close, Close.Size, ButtonStyle.Secondary, "GiftCloseButton");
-        close.RectTransform!.Place(new Vector2(1, 0), new Vector2(Close.Size, Close.Size), new Vector2(-Theme.SafeMargin - Close.Size / 2, Theme.SafeMargin + Close.Drop),
-            new Vector2(0.5f, 0.5f));
+        close.RectTransform!.Place(new Vector2(1, 0), new Vector2(Close.Size, Close.Size),
+            new Vector2(-Theme.SafeMargin - Close.Size / 2, Theme.SafeMargin + Close.Drop), new Vector2(0.5f, 0.5f));
         close.onClickActionButton.AddListener(popup.OnClickClose);
         popup.closeButton = close;
         root.GameObject.SetActive(false);
@@ -154,11 +154,11 @@ public static class DailyRewardPopupBuilder
         gift.selectButton = button;
 
         var opened = Stretched(rt, "Opened");
-        Image(Stretched(opened, "Glow", -Opened.GlowSpread, -Opened.GlowSpread, -Opened.GlowSpread, -Opened.GlowSpread), Opened.GlowColor, Theme.PillRadius).Feather =
-            Opened.GlowFeather;
+        var spread = Opened.GlowSpread;
+        Image(Stretched(opened, "Glow", -spread, -spread, -spread, -spread), Opened.GlowColor, Theme.PillRadius).Feather = Opened.GlowFeather;
         Icon.Create(opened, IconKind.Coin, Opened.CoinSize).RectTransform!.AnchoredPosition = new Vector2(0, -Opened.CoinDrop);
-        gift.rewardCountText = Label(Placed(opened, "Amount", Opened.AmountBox, new Vector2(0.5f, 1f), new Vector2(0, -Opened.AmountLift), new Vector2(0.5f, 1f)),
-            "", Opened.AmountSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        var amountBox = Placed(opened, "Amount", Opened.AmountBox, new Vector2(0.5f, 1f), new Vector2(0, -Opened.AmountLift), new Vector2(0.5f, 1f));
+        gift.rewardCountText = Label(amountBox, "", Opened.AmountSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
 
         var closed = Stretched(rt, "Closed");
         var colour = index switch { 0 => Theme.Hint, 1 => Theme.Primary, _ => Theme.Success };
@@ -168,10 +168,13 @@ public static class DailyRewardPopupBuilder
         Image(Placed(closed, "Lid", Wrapped.LidSize, new Vector2(0.5f, 0f), new Vector2(0, Wrapped.LidY), new Vector2(0.5f, 0f)), depth, Wrapped.LidRadius);
         Image(Placed(closed, "LidFace", Wrapped.LidFaceSize, new Vector2(0.5f, 0f), new Vector2(0, Wrapped.LidY), new Vector2(0.5f, 0f)),
             Color.Lerp(colour, Color.White, Wrapped.LidShine), Wrapped.LidRadius);
-        Image(Placed(closed, "Ribbon", Wrapped.RibbonSize, new Vector2(0.5f, 1f), new Vector2(0, -Wrapped.Depth), new Vector2(0.5f, 1f)), Theme.Coin, Wrapped.RibbonRadius);
+        Image(Placed(closed, "Ribbon", Wrapped.RibbonSize, new Vector2(0.5f, 1f), new Vector2(0, -Wrapped.Depth), new Vector2(0.5f, 1f)), Theme.Coin,
+            Wrapped.RibbonRadius);
         var bow = Placed(closed, "Bow", Wrapped.BowSize, new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(0.5f, 0f));
-        Image(Placed(bow, "Left", Wrapped.LoopSize, new Vector2(0, 0.5f), new Vector2(Wrapped.LoopInset, 0), new Vector2(0, 0.5f)), Theme.Coin, Theme.PillRadius).OutlineWidth = 0;
-        Image(Placed(bow, "Right", Wrapped.LoopSize, new Vector2(1, 0.5f), new Vector2(-Wrapped.LoopInset, 0), new Vector2(1, 0.5f)), Theme.Coin, Theme.PillRadius);
+        Image(Placed(bow, "Left", Wrapped.LoopSize, new Vector2(0, 0.5f), new Vector2(Wrapped.LoopInset, 0), new Vector2(0, 0.5f)), Theme.Coin,
+            Theme.PillRadius).OutlineWidth = 0;
+        Image(Placed(bow, "Right", Wrapped.LoopSize, new Vector2(1, 0.5f), new Vector2(-Wrapped.LoopInset, 0), new Vector2(1, 0.5f)), Theme.Coin,
+            Theme.PillRadius);
         gift.onClosedObjects = closed.GameObject;
 
         var pulse = closed.GameObject.AddComponent<ImageScaleAnimation>();
@@ -204,13 +207,13 @@ public static class DailyRewardPopupBuilder
 
         var amounts = Placed(card, "Amounts", Result.AmountsSize, ScreenLook.Top, new Vector2(0, Result.AmountsY));
         amounts.Pivot = ScreenLook.Top;
-        popup.rewardCountText = Label(Placed(amounts, "RewardCountText", Result.CountBox, new Vector2(0, 0.5f), new Vector2(Result.CountInset, 0), new Vector2(0, 0.5f)),
-            "", Result.CountSize, Theme.TextMuted, TextAnchor.MiddleRight, FontStyle.Black);
+        var count = Placed(amounts, "RewardCountText", Result.CountBox, new Vector2(0, 0.5f), new Vector2(Result.CountInset, 0), new Vector2(0, 0.5f));
+        popup.rewardCountText = Label(count, "", Result.CountSize, Theme.TextMuted, TextAnchor.MiddleRight, FontStyle.Black);
         var times = Placed(amounts, "Times", Result.TimesSize, Center);
         Image(times, Theme.Success, Theme.PillRadius);
         Label(Stretched(times, "TimesText"), "×2", Result.TimesTextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
-        popup.fullAmountText = Label(Placed(amounts, "FullAmountText", Result.FullBox, new Vector2(1, 0.5f), new Vector2(-Result.FullInset, 0), new Vector2(1, 0.5f)),
-            "", Result.FullSize, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
+        var full = Placed(amounts, "FullAmountText", Result.FullBox, new Vector2(1, 0.5f), new Vector2(-Result.FullInset, 0), new Vector2(1, 0.5f));
+        popup.fullAmountText = Label(full, "", Result.FullSize, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
 
         var claim = WidgetBuilder.ActionButton(card, "Claim", ButtonStyle.Primary, Result.ClaimSize, IconKind.Coin, "GiftClaimButton");
         claim.RectTransform!.Place(new Vector2(0.5f, 1f), Result.ClaimSize, new Vector2(0, -Result.ClaimLift));
