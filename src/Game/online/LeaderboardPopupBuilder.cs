@@ -20,11 +20,12 @@ public static class LeaderboardPopupBuilder
     public const float TabsY = 230f, TimerY = 362f, ListY = 462f, OwnRowY = 1614f, RowSpacing = 12f;
     public static readonly Color[] BadgeColors = [Theme.Coin, Color.Hex("#C8CCD8"), Color.Hex("#E39A5B")];
 
-    /// <summary>The avatar button at the top left, level with the close button at the right.</summary>
+    /// <summary>The avatar button at the top left, mirroring the close button at the right: its top-left corner stands the
+    /// margin and half its size in from the edge, at the close button's height.</summary>
     private static class Profile
     {
         public const float Size = 120f;
-        public static readonly Vector2 Centre = new(Theme.SafeMargin + Size / 2, OnlineLook.CloseCentre.Y);
+        public static readonly Vector2 Corner = new(Theme.SafeMargin + Size / 2, OnlineLook.CloseCentre.Y);
     }
 
     /// <summary>The period tabs, one grid step apart; the chosen one is a filled pill.</summary>
@@ -117,7 +118,7 @@ public static class LeaderboardPopupBuilder
         popup.parent = root.GameObject;
         popup.avatarSelectionPopup = avatars;
 
-        var profile = Placed(root, "ProfileModule", new Vector2(Profile.Size, Profile.Size), Vector2.Zero, Profile.Centre);
+        var profile = Placed(root, "ProfileModule", new Vector2(Profile.Size, Profile.Size), Vector2.Zero, Profile.Corner);
         var module = profile.GameObject.AddComponent<ProfileModule>();
         module.avatar = OnlineLook.Avatar(profile, "Avatar", Profile.Size);
         var press = profile.GameObject.AddComponent<ActionButton>();

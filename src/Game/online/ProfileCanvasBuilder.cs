@@ -52,7 +52,7 @@ public static class ProfileCanvasBuilder
         public const float UnlockPad = 12f, UnlockTextSize = Theme.MinTextSize + 2;
     }
 
-    /// <summary>A grid cell: the avatar in a ring shown when selected, a lock badge at its top right.</summary>
+    /// <summary>A grid cell: the avatar in a ring shown when selected, a lock badge inside its lower right.</summary>
     private static class Cell
     {
         public const float RingOut = 10f, LockSize = 56f, LockInset = 22f, LockIconSize = 34f;

@@ -36,18 +36,18 @@ public static class DailyRewardPopupBuilder
         public const float InfoY = 130f, TitleSize = Theme.TitleSize + 8;
     }
 
-    /// <summary>The close key at the top right, lower than a screen's so it clears the menu's top bar.</summary>
+    /// <summary>The close key at the top right: its middle half its size in from the margin and this far below the top margin.</summary>
     private static class Close
     {
         public const float Size = 112f, Drop = 160f;
     }
 
-    /// <summary>A box opened: its coin over a glow and the amount above it.</summary>
+    /// <summary>A box opened: its coin, raised a little over a glow, and the amount at its foot.</summary>
     private static class Opened
     {
         public const float GlowSpread = 30f, GlowFeather = 40f;
         public static readonly Color GlowColor = Theme.Coin.WithAlpha(0.35f);
-        public const float CoinSize = 150f, CoinDrop = 20f;
+        public const float CoinSize = 150f, CoinLift = 20f;
         public static readonly Vector2 AmountBox = new(240, 70);
         public const float AmountLift = 10f, AmountSize = 56f;
     }
@@ -93,7 +93,7 @@ public static class DailyRewardPopupBuilder
         public const float ClaimLift = 70f;
         /// <summary>The hidden second button and the mark where paid coins start, the middle of the coin.</summary>
         public static readonly Vector2 SecondSize = new(360, 120);
-        public const float PayoutY = 330f;
+        public static readonly float PayoutY = GlowY + GlowSize.Y / 2;
         public static readonly Vector2 PayoutMarkSize = new(10, 10);
     }
 
@@ -156,7 +156,7 @@ public static class DailyRewardPopupBuilder
         var opened = Stretched(rt, "Opened");
         var spread = Opened.GlowSpread;
         Image(Stretched(opened, "Glow", -spread, -spread, -spread, -spread), Opened.GlowColor, Theme.PillRadius).Feather = Opened.GlowFeather;
-        Icon.Create(opened, IconKind.Coin, Opened.CoinSize).RectTransform!.AnchoredPosition = new Vector2(0, -Opened.CoinDrop);
+        Icon.Create(opened, IconKind.Coin, Opened.CoinSize).RectTransform!.AnchoredPosition = new Vector2(0, -Opened.CoinLift);
         var amountBox = Placed(opened, "Amount", Opened.AmountBox, new Vector2(0.5f, 1f), new Vector2(0, -Opened.AmountLift), new Vector2(0.5f, 1f));
         gift.rewardCountText = Label(amountBox, "", Opened.AmountSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
 
