@@ -12,6 +12,31 @@ public static class RateUsPopupBuilder
 {
     public static readonly Vector2 CardSize = new(940, 980);
     public const float StarSize = 136f, StarGap = 160f;
+    public const int StarCount = 5;
+
+    /// <summary>The two headers: the question, then the ask under it.</summary>
+    private static class Headers
+    {
+        public const float TitleY = 90f, AskY = 220f;
+        public static readonly Vector2 TitleBox = new(820, 110);
+        public static readonly Vector2 AskBox = new(800, 130);
+        public const float TitleSize = Theme.TitleSize * 0.85f, AskSize = Theme.BodySize + 4;
+    }
+
+    /// <summary>The row of stars over its soft gold glow.</summary>
+    private static class Stars
+    {
+        public const float GlowY = 390f, RowY = 450f, GlowFeather = 90f;
+        public static readonly Vector2 GlowSize = new(880, 260);
+        public static readonly Color GlowColor = Theme.Coin.WithAlpha(0.35f);
+    }
+
+    private static class Buttons
+    {
+        public const float SubmitY = 730f, LaterY = 880f;
+        public static readonly Vector2 SubmitSize = new(520, 150);
+        public static readonly Vector2 LaterSize = new(360, 110);
+    }
 
     public static RateUsPopup Build(Transform overlays)
     {
@@ -21,26 +46,26 @@ public static class RateUsPopupBuilder
         var card = frame.Card;
         popup.parent = frame.Root;
 
-        popup.header1 = ScreenLook.Text(card, "Enjoying Wordmoot?", 90, new Vector2(820, 110), Theme.TitleSize * 0.85f, Theme.TextDark,
+        popup.header1 = ScreenLook.Text(card, "Enjoying Wordmoot?", Headers.TitleY, Headers.TitleBox, Headers.TitleSize, Theme.TextDark,
             FontStyle.Black, "Header1").GameObject;
-        popup.header2 = ScreenLook.Text(card, "Tell us how many stars you would give it.", 220, new Vector2(800, 130), Theme.BodySize + 4,
+        popup.header2 = ScreenLook.Text(card, "Tell us how many stars you would give it.", Headers.AskY, Headers.AskBox, Headers.AskSize,
             Theme.TextMuted, FontStyle.Bold, "Header2").GameObject;
 
-        var glow = Placed(card, "Glow", new Vector2(880, 260), ScreenLook.Top, new Vector2(0, 390));
+        var glow = Placed(card, "Glow", Stars.GlowSize, ScreenLook.Top, new Vector2(0, Stars.GlowY));
         glow.Pivot = ScreenLook.Top;
-        Image(glow, Theme.Coin.WithAlpha(0.35f), Theme.PillRadius).Feather = 90f;
+        Image(glow, Stars.GlowColor, Theme.PillRadius).Feather = Stars.GlowFeather;
         popup.glow = glow.GameObject;
 
-        var stars = Placed(card, "Stars", new Vector2(5 * StarGap, StarSize), ScreenLook.Top, new Vector2(0, 450));
+        var stars = Placed(card, "Stars", new Vector2(StarCount * StarGap, StarSize), ScreenLook.Top, new Vector2(0, Stars.RowY));
         stars.Pivot = ScreenLook.Top;
-        for (int i = 0; i < 5; i++) popup.rateUsButtons.Add(Star(stars, i));
+        for (int i = 0; i < StarCount; i++) popup.rateUsButtons.Add(Star(stars, i));
         popup.startParent = stars.GameObject;
 
-        var submit = WidgetBuilder.ActionButton(card, "Submit", ButtonStyle.Primary, new Vector2(520, 150), IconKind.Star, "SubmitRateButton")
-            .At(730);
+        var submit = WidgetBuilder.ActionButton(card, "Submit", ButtonStyle.Primary, Buttons.SubmitSize, IconKind.Star, "SubmitRateButton")
+            .At(Buttons.SubmitY);
         submit.onClickActionButton.AddListener(popup.OnClickSubmitRate);
         popup.submitButton = submit;
-        var later = WidgetBuilder.ActionButton(card, "Later", ButtonStyle.Secondary, new Vector2(360, 110), null, "LaterButton").At(880);
+        var later = WidgetBuilder.ActionButton(card, "Later", ButtonStyle.Secondary, Buttons.LaterSize, null, "LaterButton").At(Buttons.LaterY);
         later.onClickActionButton.AddListener(popup.OnClickClose);
         popup.laterButton = later;
         return popup;
