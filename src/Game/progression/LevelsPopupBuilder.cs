@@ -124,7 +124,8 @@ public static class LevelsPopupBuilder
         top.Pivot = ScreenLook.Top;
         Image(top, Color.Black.WithAlpha(BarShade));
         var back = WidgetBuilder.IconButton(top, IconKind.BackArrow, TopBar.BackSize, ButtonStyle.Secondary, "BackButton");
-        back.RectTransform!.Place(Vector2.Zero, new Vector2(TopBar.BackSize, TopBar.BackSize), new Vector2(Theme.SafeMargin, TopBar.BackY), Vector2.Zero);
+        back.RectTransform!.Place(Vector2.Zero, new Vector2(TopBar.BackSize, TopBar.BackSize), new Vector2(Theme.SafeMargin, TopBar.BackY),
+            Vector2.Zero);
         back.onClickActionButton.AddListener(popup.OnClickClose);
         popup.backButton = back;
         ScreenLook.Text(top, "Levels", TopBar.TitleY, TopBar.TitleBox, Theme.TitleSize, Theme.TextLight, FontStyle.Black, "Title");
@@ -150,8 +151,8 @@ public static class LevelsPopupBuilder
         dimLayer.OverrideSorting = true;
         dimLayer.SortOrder = TutorialDimOrder;
         Image(dim, Theme.Scrim, raycast: true);
-        ScreenLook.Text(dim, "Claim your chapter reward!", TopBarHeight + ChapterTutorial.TextDrop, ChapterTutorial.TextBox, ChapterTutorial.TextSize, Theme.TextLight,
-            FontStyle.Black, "TutorialText");
+        ScreenLook.Text(dim, "Claim your chapter reward!", TopBarHeight + ChapterTutorial.TextDrop, ChapterTutorial.TextBox,
+            ChapterTutorial.TextSize, Theme.TextLight, FontStyle.Black, "TutorialText");
         popup.tutorialBG = dim.GameObject;
         dim.GameObject.SetActive(false);
         var hand = Placed(root, "TutorialHand", ChapterTutorial.HandSize, Vector2.Zero, Vector2.Zero);
@@ -161,7 +162,8 @@ public static class LevelsPopupBuilder
         handLayer.SortOrder = HandOrder;
         var pointer = new GameObject("Pointer", hand).AddComponent<TutorialPointer>();
         pointer.Direction = new Vector2(0, -1);
-        ((RectTransform)pointer.Transform).Place(new Vector2(0.5f, 0f), ChapterTutorial.PointerSize, new Vector2(0, ChapterTutorial.PointerLift), new Vector2(0.5f, 0f));
+        ((RectTransform)pointer.Transform).Place(new Vector2(0.5f, 0f), ChapterTutorial.PointerSize, new Vector2(0, ChapterTutorial.PointerLift),
+            new Vector2(0.5f, 0f));
         popup.tutorialHand = hand;
         hand.GameObject.SetActive(false);
 
@@ -198,8 +200,8 @@ public static class LevelsPopupBuilder
         openPulse.scaleMultiplier = Bubble.OpenPulseScale;
         openPulse.animationTime = Bubble.OpenPulseTime;
         view.locked = Disc(root, "Locked", Bubble.BigSize, ClosedFace, Theme.Locked);
-        var lockBadge = Placed(view.locked.Transform, "Lock", new Vector2(Bubble.LockSize, Bubble.LockSize), new Vector2(1, 0), new Vector2(Bubble.LockOut, -Bubble.LockOut),
-            new Vector2(1, 0));
+        var lockBadge = Placed(view.locked.Transform, "Lock", new Vector2(Bubble.LockSize, Bubble.LockSize), new Vector2(1, 0),
+            new Vector2(Bubble.LockOut, -Bubble.LockOut), new Vector2(1, 0));
         Image(lockBadge, Theme.BackgroundTop, Theme.PillRadius);
         Icon.Create(lockBadge, IconKind.Lock, Bubble.LockIconSize, Color.White);
 
@@ -209,7 +211,8 @@ public static class LevelsPopupBuilder
         view.levelIndexText = number;
 
         var marker = Icon.Create(root, IconKind.Coin, Bubble.MarkerSize, null, "Reward");
-        marker.RectTransform!.Place(Vector2.Zero, new Vector2(Bubble.MarkerSize, Bubble.MarkerSize), new Vector2(-Bubble.MarkerOut, -Bubble.MarkerOut));
+        marker.RectTransform!.Place(Vector2.Zero, new Vector2(Bubble.MarkerSize, Bubble.MarkerSize),
+            new Vector2(-Bubble.MarkerOut, -Bubble.MarkerOut));
         view.reward = marker.GameObject;
 
         var rewards = Placed(root, "BubblesParent", new Vector2(RewardGap + RewardSize, RewardSize), new Vector2(0.5f, 0.5f),
@@ -316,8 +319,8 @@ public static class LevelsPopupBuilder
         if (mark.Length > 0)
         {
             // Top left: the amount pill covers the bottom and the attention badge the top right.
-            var badge = Placed(holder, "Times", new Vector2(Reward.TimesSize, Reward.TimesSize), Vector2.Zero, new Vector2(-Reward.TimesOut, -Reward.TimesOut),
-                Vector2.Zero);
+            var badge = Placed(holder, "Times", new Vector2(Reward.TimesSize, Reward.TimesSize), Vector2.Zero,
+                new Vector2(-Reward.TimesOut, -Reward.TimesOut), Vector2.Zero);
             Image(badge, Theme.TextDark, Theme.PillRadius);
             Label(Stretched(badge, "Text"), mark, Reward.TimesTextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         }

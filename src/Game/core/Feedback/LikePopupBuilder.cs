@@ -99,9 +99,11 @@ public static class LikePopupBuilder
         popup.rateParent = rate.GameObject;
         popup.buttonsParent = buttons.GameObject;
 
-        var yes = WidgetBuilder.ActionButton(buttons, "I liked it", ButtonStyle.Success, Rating.ButtonSize, IconKind.Heart, "LikeButton").At(Rating.ButtonY, -Rating.ButtonX);
+        var yes = WidgetBuilder.ActionButton(buttons, "I liked it", ButtonStyle.Success, Rating.ButtonSize, IconKind.Heart,
+            "LikeButton").At(Rating.ButtonY, -Rating.ButtonX);
         yes.onClickActionButton.AddListener(popup.OnClickYes);
-        var no = WidgetBuilder.ActionButton(buttons, "Report", ButtonStyle.Secondary, Rating.ButtonSize, IconKind.Close, "DislikeButton").At(Rating.ButtonY, Rating.ButtonX);
+        var no = WidgetBuilder.ActionButton(buttons, "Report", ButtonStyle.Secondary, Rating.ButtonSize, IconKind.Close,
+            "DislikeButton").At(Rating.ButtonY, Rating.ButtonX);
         no.onClickActionButton.AddListener(popup.OnClickNo);
 
         popup.thankYou = Message(card, "ThankYou", "Thank you for your feedback!", Theme.Success, IconKind.Heart);
@@ -120,7 +122,8 @@ public static class LikePopupBuilder
         var group = Stretched(card, name);
         var mark = Icon.Create(group, icon, MessageMarkSize, color);
         mark.RectTransform!.Place(ScreenLook.Top, new Vector2(MessageMarkSize, MessageMarkSize), new Vector2(0, CardPad), ScreenLook.Top);
-        ScreenLook.Text(group, english, MessageTextY, new Vector2(Rating.MessageWidth, CardSize.Y - MessageTextY - CardPad), Theme.BodySize, Theme.TextDark)
+        ScreenLook.Text(group, english, MessageTextY, new Vector2(Rating.MessageWidth, CardSize.Y - MessageTextY - CardPad), Theme.BodySize,
+            Theme.TextDark)
             .SetBestFit(Theme.MinTextSize, Theme.BodySize);
         group.GameObject.SetActive(false);
         return group.GameObject;
@@ -144,19 +147,21 @@ public static class LikePopupBuilder
         var card = ScreenLook.Card(view, "ReportCard", ReportCardSize, ScreenLook.Top, new Vector2(0, ReportCardTop));
         // The title keeps clear of the close key on both sides and shrinks to one line; the hint under it fits its box.
         float titleWidth = ReportCardSize.X - 2 * (Report.CloseInset + Report.CloseSize + Theme.Grid);
-        var title = ScreenLook.Text(card, "What was wrong?", Report.TitleY, new Vector2(titleWidth, Report.TitleHeight), Report.TitleSize, Theme.TextDark,
-            FontStyle.Black);
+        var title = ScreenLook.Text(card, "What was wrong?", Report.TitleY, new Vector2(titleWidth, Report.TitleHeight), Report.TitleSize,
+            Theme.TextDark, FontStyle.Black);
         title.WordWrap = false;
         title.SetBestFit(Theme.MinTextSize, Report.TitleSize);
-        var hint = ScreenLook.Text(card, "Tap an answer and tick what is wrong with it.", Report.HintY, Report.HintBox, Report.HintSize, Theme.TextMuted);
+        var hint = ScreenLook.Text(card, "Tap an answer and tick what is wrong with it.", Report.HintY, Report.HintBox, Report.HintSize,
+            Theme.TextMuted);
         hint.SetBestFit(Theme.MinTextSize, Report.HintSize);
 
         var close = WidgetBuilder.IconButton(card, IconKind.Close, Report.CloseSize, ButtonStyle.Secondary, "ReportCloseButton");
-        close.RectTransform!.Place(new Vector2(1, 0), new Vector2(Report.CloseSize, Report.CloseSize), new Vector2(-Report.CloseInset, Report.CloseInset),
-            new Vector2(1, 0));
+        close.RectTransform!.Place(new Vector2(1, 0), new Vector2(Report.CloseSize, Report.CloseSize),
+            new Vector2(-Report.CloseInset, Report.CloseInset), new Vector2(1, 0));
         close.onClickActionButton.AddListener(popup.OnClickReportClose);
 
-        var (_, content, _) = WidgetBuilder.ScrollColumn(card, new Vector2(Report.ColumnWidth, ViewportHeight), Report.ColumnWidth, RowSpacing, ViewportTop);
+        var (_, content, _) = WidgetBuilder.ScrollColumn(card, new Vector2(Report.ColumnWidth, ViewportHeight), Report.ColumnWidth, RowSpacing,
+            ViewportTop);
         popup.content = content;
 
         for (int i = 0; i < Rows; i++) popup.reportWords.Add(Row(content, i));
@@ -183,9 +188,11 @@ public static class LikePopupBuilder
         var headerButton = header.GameObject.AddComponent<ActionButton>();
         headerButton.playAnimationOnClick = false;
         headerButton.onClickActionButton.AddListener(word.OnClick);
-        word.text = Label(Stretched(header, "Word", WordRow.WordLeft, 0, WordRow.WordRight, 0), "", WordRow.WordSize, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
+        word.text = Label(Stretched(header, "Word", WordRow.WordLeft, 0, WordRow.WordRight, 0), "", WordRow.WordSize, Theme.TextDark,
+            TextAnchor.MiddleLeft, FontStyle.Black);
 
-        var mark = Placed(header, "HasReport", new Vector2(WordRow.MarkSize, WordRow.MarkSize), new Vector2(1, 0.5f), new Vector2(-WordRow.MarkInset, 0));
+        var mark = Placed(header, "HasReport", new Vector2(WordRow.MarkSize, WordRow.MarkSize), new Vector2(1, 0.5f),
+            new Vector2(-WordRow.MarkInset, 0));
         mark.Pivot = new Vector2(1, 0.5f);
         Image(mark, Theme.Error, Theme.PillRadius);
         Icon.Create(mark, IconKind.Check, WordRow.MarkIconSize, Color.White);
@@ -196,7 +203,8 @@ public static class LikePopupBuilder
         for (int i = 0; i < CheckBoxTexts.Length; i++)
         {
             int col = i % WordRow.Columns, line = i / WordRow.Columns;
-            var box = CheckBox(boxes, CheckBoxTexts[i], new Vector2(WordRow.FirstBox.X + col * WordRow.BoxStep.X, WordRow.FirstBox.Y + line * WordRow.BoxStep.Y));
+            var box = CheckBox(boxes, CheckBoxTexts[i],
+                new Vector2(WordRow.FirstBox.X + col * WordRow.BoxStep.X, WordRow.FirstBox.Y + line * WordRow.BoxStep.Y));
             word.reportCheckBoxes.Add(new ReportCheckBox { text = CheckBoxTexts[i], toggle = box });
         }
         boxes.GameObject.SetActive(false);
@@ -230,17 +238,20 @@ public static class LikePopupBuilder
     {
         var area = Placed(content, "YourAnswers", new Vector2(Comment.Width, FreeTextHeight), ScreenLook.Top, Vector2.Zero);
         area.Pivot = ScreenLook.Top;
-        ScreenLook.Text(area, "Anything else? Tell us here.", 0, new Vector2(Comment.Width, Comment.PromptHeight), Comment.PromptSize, Theme.TextDark);
-        var box = Placed(area, "InputBox", new Vector2(Comment.Width, FreeTextBoxHeight), ScreenLook.Top, new Vector2(0, FreeTextHeight - FreeTextBoxHeight));
+        ScreenLook.Text(area, "Anything else? Tell us here.", 0, new Vector2(Comment.Width, Comment.PromptHeight), Comment.PromptSize,
+            Theme.TextDark);
+        var box = Placed(area, "InputBox", new Vector2(Comment.Width, FreeTextBoxHeight), ScreenLook.Top,
+            new Vector2(0, FreeTextHeight - FreeTextBoxHeight));
         box.Pivot = ScreenLook.Top;
         var boxImage = Image(box, Color.White, Theme.CardRadius, raycast: true);
         boxImage.OutlineWidth = Comment.EdgeWidth;
         boxImage.OutlineColor = Theme.CardShade;
         var field = box.GameObject.AddComponent<InputField>();
         // A little in from the text, so the caret of the empty box stands before the placeholder rather than on it.
-        var placeholder = LocalizedLabel(Stretched(box, "Placeholder", Comment.PlaceholderLeft, Comment.TextPadY, Comment.TextInset, Comment.TextPadY), "Your comment (optional)", Theme.BodySize, Theme.TextMuted,
-            TextAnchor.UpperLeft, FontStyle.Regular);
-        var text = Label(Stretched(box, "Text", Comment.TextInset, Comment.TextPadY, Comment.TextInset, Comment.TextPadY), "", Theme.BodySize, Theme.TextDark, TextAnchor.UpperLeft, FontStyle.Regular);
+        var placeholder = LocalizedLabel(Stretched(box, "Placeholder", Comment.PlaceholderLeft, Comment.TextPadY, Comment.TextInset,
+            Comment.TextPadY), "Your comment (optional)", Theme.BodySize, Theme.TextMuted, TextAnchor.UpperLeft, FontStyle.Regular);
+        var text = Label(Stretched(box, "Text", Comment.TextInset, Comment.TextPadY, Comment.TextInset, Comment.TextPadY), "", Theme.BodySize,
+            Theme.TextDark, TextAnchor.UpperLeft, FontStyle.Regular);
         text.WordWrap = true;
         field.TextDisplay = text;
         field.Placeholder = placeholder.GameObject;

@@ -54,8 +54,8 @@ public static class KeyboardBuilder
 
         var root = Stretched(layerRect, "Keyboard");
         var panelTop = LevelLayout.FieldRowY - Theme.Grid;
-        var panel = Image(Stretched(root, "Panel", -Panel.Overhang, panelTop, -Panel.Overhang, -Panel.BottomOverhang), PanelColor.WithAlpha(Panel.Alpha),
-            Panel.Radius);
+        var panel = Image(Stretched(root, "Panel", -Panel.Overhang, panelTop, -Panel.Overhang, -Panel.BottomOverhang),
+            PanelColor.WithAlpha(Panel.Alpha), Panel.Radius);
         panel.RaycastTarget = true;
 
         var field = BuildField(root, out var updater);
@@ -105,11 +105,12 @@ public static class KeyboardBuilder
         var shade = Image(Stretched(rect, "Shade", 0, LevelLayout.FieldRowHeight - Field.ShadeHeight, 0, 0), Theme.CardShade, Theme.PillRadius);
         shade.RaycastTarget = false;
 
-        var text = Label(Stretched(rect, "Text", Field.TextInset, 0, Field.TextInset, 0), "", LevelLayout.SlotTextSize, Theme.TextDark, style: FontStyle.Black);
+        var text = Label(Stretched(rect, "Text", Field.TextInset, 0, Field.TextInset, 0), "", LevelLayout.SlotTextSize, Theme.TextDark,
+            style: FontStyle.Black);
         text.WordWrap = false;
         text.SetBestFit(LevelLayout.SlotMinTextSize, LevelLayout.SlotTextSize);
-        var placeholder = LocalizedLabel(Stretched(rect, "Placeholder", Field.TextInset, 0, Field.TextInset, 0), "Type an answer", Field.PlaceholderSize,
-            Theme.TextMuted, style: FontStyle.Bold);
+        var placeholder = LocalizedLabel(Stretched(rect, "Placeholder", Field.TextInset, 0, Field.TextInset, 0), "Type an answer",
+            Field.PlaceholderSize, Theme.TextMuted, style: FontStyle.Bold);
         var caret = Image(Placed(rect, "Caret", Field.CaretSize, UiFactory.Center), Theme.Primary, Field.CaretRadius);
 
         var field = rect.GameObject.AddComponent<WordField>();
@@ -176,7 +177,8 @@ public static class KeyboardBuilder
         var face = Stretched(bg, "Face", 0, 0, 0, Key.Depth);
         Image(face, color, Key.Radius);
         if (icon is { } kind) Icon.Create(face, kind, Key.IconSize, Theme.TextLight);
-        if (text != null) Label(Stretched(face, "Label", Key.LabelInset, 0, Key.LabelInset, 0), text, Key.LabelSize, Theme.TextLight, style: FontStyle.Black);
+        if (text != null) Label(Stretched(face, "Label", Key.LabelInset, 0, Key.LabelInset, 0), text, Key.LabelSize, Theme.TextLight,
+            style: FontStyle.Black);
         return button;
     }
 }

@@ -55,8 +55,8 @@ public static class LevelHudBuilder
         var coinIcon = Icon.Create(coins, IconKind.Coin, Coins.IconSize);
         coinIcon.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(Coins.IconSize, Coins.IconSize), new Vector2(Coins.IconInset, 0),
             new Vector2(0f, 0.5f));
-        var coinText = Label(Stretched(coins, "Count", Coins.CountLeft, 0, Coins.CountRight, 0), "0", Theme.ButtonTextSize, Theme.Coin, TextAnchor.MiddleCenter,
-            FontStyle.Black);
+        var coinText = Label(Stretched(coins, "Count", Coins.CountLeft, 0, Coins.CountRight, 0), "0", Theme.ButtonTextSize, Theme.Coin,
+            TextAnchor.MiddleCenter, FontStyle.Black);
 
         var settings = WidgetBuilder.IconButton(content, IconKind.Gear, LevelLayout.TopBarHeight, ButtonStyle.Secondary, "SettingsButton");
         settings.RectTransform!.Place(new Vector2(1f, 0f), new Vector2(LevelLayout.TopBarHeight, LevelLayout.TopBarHeight),
@@ -99,19 +99,21 @@ public static class LevelHudBuilder
         Image(faceRect, style.Face, Theme.CardRadius);
         BuildHintIcon(faceRect, type);
 
-        var badge = Placed(root, "Count", new Vector2(Hint.BadgeSize, Hint.BadgeSize), new Vector2(1f, 0f), new Vector2(Hint.BadgeOut.X, -Hint.BadgeOut.Y),
-            new Vector2(1f, 0f));
+        var badge = Placed(root, "Count", new Vector2(Hint.BadgeSize, Hint.BadgeSize), new Vector2(1f, 0f),
+            new Vector2(Hint.BadgeOut.X, -Hint.BadgeOut.Y), new Vector2(1f, 0f));
         var badgeImage = Image(badge, Theme.Primary, Theme.PillRadius);
         badgeImage.OutlineWidth = Hint.BadgeEdge;
         badgeImage.OutlineColor = Theme.TextLight;
         var count = Label(Stretched(badge, "Value"), "0", Hint.BadgeTextSize, Theme.TextLight, style: FontStyle.Black);
 
-        var price = Placed(root, "Price", new Vector2(size.X - Hint.PriceNarrower, Hint.PriceHeight), new Vector2(0.5f, 1f), new Vector2(0, Hint.PriceDrop),
-            new Vector2(0.5f, 1f));
+        var price = Placed(root, "Price", new Vector2(size.X - Hint.PriceNarrower, Hint.PriceHeight), new Vector2(0.5f, 1f),
+            new Vector2(0, Hint.PriceDrop), new Vector2(0.5f, 1f));
         Image(price, Theme.TextDark, Theme.PillRadius);
         var coin = Icon.Create(price, IconKind.Coin, Hint.CoinSize);
-        coin.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(Hint.CoinSize, Hint.CoinSize), new Vector2(Hint.CoinInset, 0), new Vector2(0f, 0.5f));
-        var priceText = Label(Stretched(price, "Value", Hint.PriceLeft, 0, Hint.PriceRight, 0), "", Hint.PriceTextSize, Theme.Coin, style: FontStyle.Black);
+        coin.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(Hint.CoinSize, Hint.CoinSize), new Vector2(Hint.CoinInset, 0),
+            new Vector2(0f, 0.5f));
+        var priceText = Label(Stretched(price, "Value", Hint.PriceLeft, 0, Hint.PriceRight, 0), "", Hint.PriceTextSize, Theme.Coin,
+            style: FontStyle.Black);
 
         button.hintCount = count;
         button.priceText = priceText;
@@ -135,7 +137,8 @@ public static class LevelHudBuilder
                 for (int i = -1; i <= 1; i++)
                 {
                     var tile = Icon.Create(face, IconKind.Letter, HintIcons.FanTileSize, Theme.TextLight, "Letter" + (i + 1));
-                    tile.RectTransform!.AnchoredPosition = new Vector2(i * HintIcons.FanStep, (i == 0 ? -HintIcons.FanMiddleLift : HintIcons.FanSideDrop) - IconLift);
+                    tile.RectTransform!.AnchoredPosition = new Vector2(i * HintIcons.FanStep,
+                        (i == 0 ? -HintIcons.FanMiddleLift : HintIcons.FanSideDrop) - IconLift);
                 }
                 break;
             default:

@@ -139,7 +139,8 @@ public static class LevelScreenBuilder
         badgeDisc.OutlineColor = QuestionCardEdge;
         Label(Stretched(badge, "Mark"), "?", Card.MarkSize, QuestionCardEdge, style: FontStyle.Black);
 
-        var text = Label(Stretched(group, "SentenceText", Card.TextPad, Card.TextPad, Card.TextPad, Card.TextPadBottom), "", LevelLayout.SentenceTextSize, Theme.TextLight);
+        var text = Label(Stretched(group, "SentenceText", Card.TextPad, Card.TextPad, Card.TextPad, Card.TextPadBottom), "",
+            LevelLayout.SentenceTextSize, Theme.TextLight);
         text.SetBestFit(Card.MinTextSize, LevelLayout.SentenceTextSize);
         text.FontSize = LevelLayout.SentenceTextSize;
         return (group, text, layer);
@@ -218,16 +219,16 @@ public static class LevelScreenBuilder
         var circles = Placed(banner, "Circles", Banner.GlowSize, UiFactory.Center);
         var glow = Image(circles, Theme.Coin.WithAlpha(Banner.GlowAlpha), Theme.PillRadius);
         glow.Feather = Banner.GlowFeather;
-        var shadow = Image(Stretched(banner, "Shadow", -Banner.ShadowSpread, Banner.ShadowSpread, -Banner.ShadowSpread, -Banner.ShadowDrop), Theme.Shadow,
-            Theme.PillRadius);
+        var shadow = Image(Stretched(banner, "Shadow", -Banner.ShadowSpread, Banner.ShadowSpread, -Banner.ShadowSpread, -Banner.ShadowDrop),
+            Theme.Shadow, Theme.PillRadius);
         shadow.Feather = Banner.ShadowFeather;
         Image(Stretched(banner, "Base", 0, Banner.Depth, 0, 0), Theme.PrimaryPressed, Theme.PillRadius);
         Image(Stretched(banner, "Face", 0, 0, 0, Banner.Depth), Theme.Primary, Theme.PillRadius);
         var star = Icon.Create(banner, IconKind.Star, Banner.StarSize);
         star.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(Banner.StarSize, Banner.StarSize), new Vector2(Banner.StarX, -Banner.StarLift),
             new Vector2(0f, 0.5f));
-        LocalizedLabel(Stretched(banner, "Label", Banner.LabelLeft, 0, Banner.LabelRight, Banner.Depth), "Level Completed!", Banner.LabelSize, Theme.TextLight,
-            style: FontStyle.Black);
+        LocalizedLabel(Stretched(banner, "Label", Banner.LabelLeft, 0, Banner.LabelRight, Banner.Depth), "Level Completed!", Banner.LabelSize,
+            Theme.TextLight, style: FontStyle.Black);
         banner.GameObject.SetActive(false);
         return (banner.GameObject, circles);
     }
@@ -261,8 +262,8 @@ public static class LevelScreenBuilder
         var flight = layerRect.GameObject.AddComponent<HintAnimation>();
 
         var sample = Placed(layerRect, "HintLetter", new Vector2(Letter.Size, Letter.Size), Vector2.Zero, Vector2.Zero, UiFactory.Center);
-        var shadow = Image(Stretched(sample, "Shadow", -Letter.ShadowSpread, Letter.ShadowSpread, -Letter.ShadowSpread, -Letter.ShadowDrop), Theme.Shadow,
-            Letter.ShadowRadius);
+        var shadow = Image(Stretched(sample, "Shadow", -Letter.ShadowSpread, Letter.ShadowSpread, -Letter.ShadowSpread, -Letter.ShadowDrop),
+            Theme.Shadow, Letter.ShadowRadius);
         shadow.Feather = Letter.ShadowFeather;
         var tile = Image(Stretched(sample, "Tile"), Theme.Coin, Letter.TileRadius);
         tile.OutlineWidth = Letter.EdgeWidth;

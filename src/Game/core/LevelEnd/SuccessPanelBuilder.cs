@@ -78,7 +78,8 @@ public static class SuccessPanelBuilder
         panel.dailyQuestHeaderText = ScreenLook.Value(panel.dailyQuestsParent.Transform, "", GradeY, Grade.DailyHeaderBox, Theme.TitleSize,
             Theme.TextLight, FontStyle.Black, "DailyQuestHeaderText").GameObject;
 
-        var header = ScreenLook.Value(levels, "", GradeY - Grade.HeaderRise, Grade.HeaderBox, Grade.HeaderSize, Theme.TextLight, FontStyle.Black, "HeaderText");
+        var header = ScreenLook.Value(levels, "", GradeY - Grade.HeaderRise, Grade.HeaderBox, Grade.HeaderSize, Theme.TextLight, FontStyle.Black,
+            "HeaderText");
         panel.headerText = header.GameObject;
 
         var stars = Placed(levels, "IntelligenceObject", Grade.StarsBox, ScreenLook.Top, new Vector2(0, GradeY + Grade.StarsDrop));
@@ -87,7 +88,8 @@ public static class SuccessPanelBuilder
         {
             float size = i == 1 ? Grade.BigStarSize : Grade.StarSize;
             var star = Icon.Create(stars, IconKind.Star, size);
-            star.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2((i - 1) * Grade.StarStep, i == 1 ? -Grade.BigStarLift : Grade.StarDrop));
+            star.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size),
+                new Vector2((i - 1) * Grade.StarStep, i == 1 ? -Grade.BigStarLift : Grade.StarDrop));
         }
         panel.intelligenceObject = stars.GameObject;
 
@@ -115,11 +117,13 @@ public static class SuccessPanelBuilder
         next.onClickActionButton.AddListener(panel.OnClickNextButton);
         panel.nextButton = next;
 
-        var bonusNext = WidgetBuilder.ActionButton(levels, "Bonus Level", ButtonStyle.Success, Buttons.NextSize, IconKind.Gift, "BonusNextButton").At(NextY);
+        var bonusNext = WidgetBuilder.ActionButton(levels, "Bonus Level", ButtonStyle.Success, Buttons.NextSize, IconKind.Gift,
+            "BonusNextButton").At(NextY);
         bonusNext.onClickActionButton.AddListener(panel.OnClickNextButton);
         panel.bonusNextButton = bonusNext;
 
-        var menu = WidgetBuilder.ActionButton(levels, "Main Menu", ButtonStyle.Secondary, Buttons.MenuSize, IconKind.Home, "NextMenuButton").At(NextY);
+        var menu = WidgetBuilder.ActionButton(levels, "Main Menu", ButtonStyle.Secondary, Buttons.MenuSize, IconKind.Home,
+            "NextMenuButton").At(NextY);
         menu.onClickActionButton.AddListener(panel.OnClickMainMenuButton);
         panel.nextMenuButton = menu.GameObject;
 
@@ -129,7 +133,8 @@ public static class SuccessPanelBuilder
         panel.homeButton = home.GameObject;
         panel.homeButtonObject = Stretched(levels, "HomeButtonObject").GameObject;
 
-        var leaderboard = WidgetBuilder.IconButton(levels, IconKind.Trophy, Buttons.SideSize, ButtonStyle.Secondary, "LeaderboardButton").At(NextY, Buttons.SideX);
+        var leaderboard = WidgetBuilder.IconButton(levels, IconKind.Trophy, Buttons.SideSize, ButtonStyle.Secondary, "LeaderboardButton")
+            .At(NextY, Buttons.SideX);
         leaderboard.onClickActionButton.AddListener(() =>
             info?.Show(LocalizationManager.GetTranslatedText("Leaderboards need a connection to the game server. Try again later."), null));
         panel.leaderboardButton = leaderboard.GameObject;
@@ -150,7 +155,8 @@ public static class SuccessPanelBuilder
         title.Alignment = TextAnchor.MiddleLeft;
 
         var slider = WidgetBuilder.ProgressSlider(levels, StepCard.SliderSize.X, StepCard.SliderSize.Y, Theme.Success, "ProgressSlider");
-        slider.RectTransform!.Place(ScreenLook.Top, StepCard.SliderSize, new Vector2(StepCard.SliderX, StepCardY + StepCard.SliderDrop), new Vector2(0.5f, 0.5f));
+        slider.RectTransform!.Place(ScreenLook.Top, StepCard.SliderSize, new Vector2(StepCard.SliderX, StepCardY + StepCard.SliderDrop),
+            new Vector2(0.5f, 0.5f));
         panel.progressSlider = slider;
 
         // The gift sits inside the card's right end, its reward ribbon across the bottom of the disc.
@@ -164,7 +170,8 @@ public static class SuccessPanelBuilder
         var ribbon = Image(amount, Theme.Coin, Theme.PillRadius);
         ribbon.OutlineWidth = StepCard.RibbonEdge;
         ribbon.OutlineColor = Theme.Card;
-        Label(Stretched(amount, "Amount"), "+" + Constants.ChapterStepCompleteReward, StepCard.RibbonTextSize, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        Label(Stretched(amount, "Amount"), "+" + Constants.ChapterStepCompleteReward, StepCard.RibbonTextSize, Theme.TextDark,
+            TextAnchor.MiddleCenter, FontStyle.Black);
         reward.rewardCount = amount.GetComponentInChildren<Label>();
         reward.coinStartPosition = gift;
         panel.chapterStepCompleteRewardButton = reward;
