@@ -21,8 +21,8 @@ public static class LevelHudBuilder
     {
         public static readonly Vector2 Size = new(270, 96);
         public const float IconSize = 76f, IconInset = 10f;
-        /// <summary>The count fills the pill from the coin's end to this inset from the right.</summary>
-        public const float CountLeft = 96f, CountRight = 24f;
+        /// <summary>The count starts where the coin ends, with the coin's own inset as the gap.</summary>
+        public const float CountLeft = IconInset + IconSize + IconInset, CountRight = 24f;
     }
 
     /// <summary>A hint button's stock badge at the top right and its price pill over the foot.</summary>
@@ -32,7 +32,8 @@ public static class LevelHudBuilder
         /// <summary>The badge hangs this far past the button's right edge and above its top.</summary>
         public static readonly Vector2 BadgeOut = new(12, 14);
         public const float PriceNarrower = 8f, PriceHeight = 52f, PriceDrop = 14f;
-        public const float CoinSize = 40f, CoinInset = 8f, PriceLeft = 48f, PriceRight = 8f, PriceTextSize = 34f;
+        /// <summary>The price starts where the coin ends and keeps the coin's inset from the right end.</summary>
+        public const float CoinSize = 40f, CoinInset = 8f, PriceLeft = CoinInset + CoinSize, PriceRight = CoinInset, PriceTextSize = 34f;
     }
 
     /// <summary>The hint icons: one tile, three fanned tiles (the middle one raised), or a word.</summary>
