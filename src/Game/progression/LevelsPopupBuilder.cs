@@ -22,6 +22,69 @@ public static class LevelsPopupBuilder
     public static readonly Color PathGray = Color.Hex("#574C93");
     public static readonly Color ClosedFace = Color.Hex("#4A3F86");
 
+    /// <summary>The see-through black of the top and bottom bars over the backdrop.</summary>
+    private const float BarShade = 0.22f;
+
+    /// <summary>The path's lines: a wide soft gold band under the gray line and the gold line of the levels done.</summary>
+    private static class PathLines
+    {
+        public const float BandWidth = 150f, BandAlpha = 0.10f, LineWidth = 22f;
+    }
+
+    private static class TopBar
+    {
+        public const float BackSize = 120f, BackY = 60f, TitleY = 62f, CoinsY = 58f;
+        public static readonly Vector2 TitleBox = new(420, 100);
+    }
+
+    /// <summary>The play button in the bottom bar and its pulse.</summary>
+    private static class Play
+    {
+        public static readonly Vector2 Size = new(600, 170);
+        public const float PulseScale = 1.06f, PulseTime = 0.5f;
+    }
+
+    /// <summary>The chapter tutorial's line just under the top bar and the hand pointing down at the bubble.</summary>
+    private static class ChapterTutorial
+    {
+        public const float TextDrop = 40f, TextSize = Theme.BodySize + 8;
+        public static readonly Vector2 TextBox = new(900, 120);
+        public static readonly Vector2 HandSize = new(120, 150), PointerSize = new(110, 140);
+        public const float PointerLift = 40f;
+    }
+
+    private static class Loading
+    {
+        public const float TextY = 900f;
+        public static readonly Vector2 TextBox = new(700, 120);
+    }
+
+    /// <summary>A level bubble: the status discs (the open and locked ones bigger), the chapter lock, the number and the
+    /// reward marker.</summary>
+    private static class Bubble
+    {
+        public const float BigSize = BubbleSize + 14, RingWidth = 6f;
+        public const float OpenPulseScale = 1.1f, OpenPulseTime = 0.45f;
+        /// <summary>The corner badges hang this far past the bubble's edge.</summary>
+        public const float LockSize = 56f, LockOut = 8f, LockIconSize = 36f;
+        public const float NumberSize = 44f, MarkerSize = 40f, MarkerOut = 6f;
+    }
+
+    /// <summary>A step's reward disc: its glow, the locked look, the claim ring and badge, the done cover and the count pill.</summary>
+    private static class Reward
+    {
+        public const float GlowReach = 60f, GlowAlpha = 0.45f, GlowFeather = 30f, EdgeWidth = 5f;
+        public const float LockIconSize = 52f, LockIconAlpha = 0.6f;
+        public const float LockedBadgeSize = 48f, LockedBadgeOut = 6f, LockedIconSize = 30f;
+        public const float ClaimReach = 12f, ClaimWidth = 8f, ClaimBadgeSize = 50f, ClaimBadgeOut = 4f, ClaimMarkSize = 36f;
+        public const float DoneAlpha = 0.82f, DoneCheckSize = 64f;
+        public static readonly Vector2 CountSize = new(86, 44);
+        public const float CountDrop = 14f, CountTextSize = 30f, CountMinTextSize = Theme.MinTextSize - 6;
+        public const float PulseScale = 1.08f, PulseTime = 0.5f;
+        public const float CoinSize = 66f;
+        public const float HintSize = 76f, HintIconSize = 52f, TimesSize = 40f, TimesOut = 8f, TimesTextSize = Theme.MinTextSize;
+    }
+
     public static LevelsPopup Build(Transform screens)
     {
         var host = Stretched(screens, nameof(LevelsPopup));
@@ -48,9 +111,9 @@ public static class LevelsPopupBuilder
         popup.contentScrollRect = scroll;
         popup.scrollContent = content;
 
-        popup.fillBG = Line(content, "FillBG", 150, Theme.Coin.WithAlpha(0.10f));
-        popup.grayLine = Line(content, "GrayLine", 22, PathGray);
-        popup.yellowLine = Line(content, "YellowLine", 22, Theme.Coin);
+        popup.fillBG = Line(content, "FillBG", PathLines.BandWidth, Theme.Coin.WithAlpha(PathLines.BandAlpha));
+        popup.grayLine = Line(content, "GrayLine", PathLines.LineWidth, PathGray);
+        popup.yellowLine = Line(content, "YellowLine", PathLines.LineWidth, Theme.Coin);
         var bubbles = Stretched(content, "Bubbles");
         bubbles.AnchoredPosition = new Vector2(PathX, 0);
         popup.levelBubbleParent = bubbles;
@@ -59,25 +122,26 @@ public static class LevelsPopupBuilder
         // Top bar: back, title, coins.
         var top = Placed(root, "TopBar", new Vector2(Theme.ReferenceWidth, TopBarHeight), ScreenLook.Top, Vector2.Zero);
         top.Pivot = ScreenLook.Top;
-        Image(top, Color.Black.WithAlpha(0.22f));
-        var back = WidgetBuilder.IconButton(top, IconKind.BackArrow, 120, ButtonStyle.Secondary, "BackButton");
-        back.RectTransform!.Place(Vector2.Zero, new Vector2(120, 120), new Vector2(Theme.SafeMargin, 60), Vector2.Zero);
+        Image(top, Color.Black.WithAlpha(BarShade));
+        var back = WidgetBuilder.IconButton(top, IconKind.BackArrow, TopBar.BackSize, ButtonStyle.Secondary, "BackButton");
+        back.RectTransform!.Place(Vector2.Zero, new Vector2(TopBar.BackSize, TopBar.BackSize), new Vector2(Theme.SafeMargin, TopBar.BackY),
+            Vector2.Zero);
         back.onClickActionButton.AddListener(popup.OnClickClose);
         popup.backButton = back;
-        ScreenLook.Text(top, "Levels", 62, new Vector2(420, 100), Theme.TitleSize, Theme.TextLight, FontStyle.Black, "Title");
-        MainMenuBuilder.CoinPill(top, new Vector2(-Theme.SafeMargin, 58));
+        ScreenLook.Text(top, "Levels", TopBar.TitleY, TopBar.TitleBox, Theme.TitleSize, Theme.TextLight, FontStyle.Black, "Title");
+        MainMenuBuilder.CoinPill(top, new Vector2(-Theme.SafeMargin, TopBar.CoinsY));
 
         // Bottom bar: the current level's play button.
         var bottom = Placed(root, "BottomBar", new Vector2(Theme.ReferenceWidth, BottomBarHeight), new Vector2(0.5f, 1f), Vector2.Zero);
         bottom.Pivot = new Vector2(0.5f, 1f);
-        Image(bottom, Color.Black.WithAlpha(0.22f));
-        var play = WidgetBuilder.ActionButton(bottom, "Play", ButtonStyle.Primary, new Vector2(600, 170), IconKind.Play, "PlayButton");
+        Image(bottom, Color.Black.WithAlpha(BarShade));
+        var play = WidgetBuilder.ActionButton(bottom, "Play", ButtonStyle.Primary, Play.Size, IconKind.Play, "PlayButton");
         play.onClickActionButton.AddListener(popup.PlayLastLevel);
         var pulse = play.GameObject.AddComponent<ImageScaleAnimation>();
         pulse.autoPlayOnEnable = false;
         pulse.playSound = false;
-        pulse.scaleMultiplier = 1.06f;
-        pulse.animationTime = 0.5f;
+        pulse.scaleMultiplier = Play.PulseScale;
+        pulse.animationTime = Play.PulseTime;
         popup.playButton = play;
         popup.playPulse = pulse;
 
@@ -87,25 +151,26 @@ public static class LevelsPopupBuilder
         dimLayer.OverrideSorting = true;
         dimLayer.SortOrder = TutorialDimOrder;
         Image(dim, Theme.Scrim, raycast: true);
-        ScreenLook.Text(dim, "Claim your chapter reward!", TopBarHeight + 40, new Vector2(900, 120), Theme.BodySize + 8, Theme.TextLight,
-            FontStyle.Black, "TutorialText");
+        ScreenLook.Text(dim, "Claim your chapter reward!", TopBarHeight + ChapterTutorial.TextDrop, ChapterTutorial.TextBox,
+            ChapterTutorial.TextSize, Theme.TextLight, FontStyle.Black, "TutorialText");
         popup.tutorialBG = dim.GameObject;
         dim.GameObject.SetActive(false);
-        var hand = Placed(root, "TutorialHand", new Vector2(120, 150), Vector2.Zero, Vector2.Zero);
+        var hand = Placed(root, "TutorialHand", ChapterTutorial.HandSize, Vector2.Zero, Vector2.Zero);
         hand.Pivot = new Vector2(0.5f, 0f);
         var handLayer = hand.GameObject.AddComponent<Canvas>();
         handLayer.OverrideSorting = true;
         handLayer.SortOrder = HandOrder;
         var pointer = new GameObject("Pointer", hand).AddComponent<TutorialPointer>();
         pointer.Direction = new Vector2(0, -1);
-        ((RectTransform)pointer.Transform).Place(new Vector2(0.5f, 0f), new Vector2(110, 140), new Vector2(0, 40), new Vector2(0.5f, 0f));
+        ((RectTransform)pointer.Transform).Place(new Vector2(0.5f, 0f), ChapterTutorial.PointerSize, new Vector2(0, ChapterTutorial.PointerLift),
+            new Vector2(0.5f, 0f));
         popup.tutorialHand = hand;
         hand.GameObject.SetActive(false);
 
         var loading = Stretched(root, "LoadingScreen");
         ScreenLook.Backdrop(loading);
         Image(Stretched(loading, "Blocker"), Color.Clear, raycast: true);
-        ScreenLook.Text(loading, "Loading...", 900, new Vector2(700, 120), Theme.TitleSize, Theme.TextLight, FontStyle.Black);
+        ScreenLook.Text(loading, "Loading...", Loading.TextY, Loading.TextBox, Theme.TitleSize, Theme.TextLight, FontStyle.Black);
         popup.loadingScreen = loading.GameObject;
         loading.GameObject.SetActive(false);
 
@@ -129,23 +194,25 @@ public static class LevelsPopupBuilder
         var view = root.GameObject.AddComponent<LevelBubbleView>();
         view.closed = Disc(root, "Closed", BubbleSize, ClosedFace, PathGray);
         view.completed = Disc(root, "Completed", BubbleSize, Theme.Success, Color.White);
-        view.open = Disc(root, "Open", BubbleSize + 14, Theme.Primary, Color.White);
+        view.open = Disc(root, "Open", Bubble.BigSize, Theme.Primary, Color.White);
         var openPulse = view.open.AddComponent<ImageScaleAnimation>();
         openPulse.playSound = false;
-        openPulse.scaleMultiplier = 1.1f;
-        openPulse.animationTime = 0.45f;
-        view.locked = Disc(root, "Locked", BubbleSize + 14, ClosedFace, Theme.Locked);
-        var lockBadge = Placed(view.locked.Transform, "Lock", new Vector2(56, 56), new Vector2(1, 0), new Vector2(8, -8), new Vector2(1, 0));
+        openPulse.scaleMultiplier = Bubble.OpenPulseScale;
+        openPulse.animationTime = Bubble.OpenPulseTime;
+        view.locked = Disc(root, "Locked", Bubble.BigSize, ClosedFace, Theme.Locked);
+        var lockBadge = Placed(view.locked.Transform, "Lock", new Vector2(Bubble.LockSize, Bubble.LockSize), new Vector2(1, 0),
+            new Vector2(Bubble.LockOut, -Bubble.LockOut), new Vector2(1, 0));
         Image(lockBadge, Theme.BackgroundTop, Theme.PillRadius);
-        Icon.Create(lockBadge, IconKind.Lock, 36, Color.White);
+        Icon.Create(lockBadge, IconKind.Lock, Bubble.LockIconSize, Color.White);
 
-        var number = Label(Stretched(root, "LevelIndexText"), "1", 44, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        var number = Label(Stretched(root, "LevelIndexText"), "1", Bubble.NumberSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         number.WordWrap = false;
-        number.SetBestFit(Theme.MinTextSize, 44);
+        number.SetBestFit(Theme.MinTextSize, Bubble.NumberSize);
         view.levelIndexText = number;
 
-        var marker = Icon.Create(root, IconKind.Coin, 40, null, "Reward");
-        marker.RectTransform!.Place(Vector2.Zero, new Vector2(40, 40), new Vector2(-6, -6));
+        var marker = Icon.Create(root, IconKind.Coin, Bubble.MarkerSize, null, "Reward");
+        marker.RectTransform!.Place(Vector2.Zero, new Vector2(Bubble.MarkerSize, Bubble.MarkerSize),
+            new Vector2(-Bubble.MarkerOut, -Bubble.MarkerOut));
         view.reward = marker.GameObject;
 
         var rewards = Placed(root, "BubblesParent", new Vector2(RewardGap + RewardSize, RewardSize), new Vector2(0.5f, 0.5f),
@@ -166,7 +233,7 @@ public static class LevelsPopupBuilder
     {
         var rt = Placed(parent, name, new Vector2(size, size));
         var image = Image(rt, face, Theme.PillRadius);
-        image.OutlineWidth = 6f;
+        image.OutlineWidth = Bubble.RingWidth;
         image.OutlineColor = ring;
         rt.GameObject.SetActive(false);
         return rt.GameObject;
@@ -179,39 +246,41 @@ public static class LevelsPopupBuilder
         var rt = Placed(parent, name, new Vector2(RewardSize, RewardSize), new Vector2(0.5f, 0.5f), at);
         Image(rt, Color.Clear, Theme.PillRadius, raycast: true);
         rt.GameObject.AddComponent<ActionButton>();
-        var glow = Placed(rt, "HaveRewardParticle", new Vector2(RewardSize + 60, RewardSize + 60));
-        var glowImage = Image(glow, Theme.Coin.WithAlpha(0.45f), Theme.PillRadius);
-        glowImage.Feather = 30f;
+        var glow = Placed(rt, "HaveRewardParticle", new Vector2(RewardSize + Reward.GlowReach, RewardSize + Reward.GlowReach));
+        var glowImage = Image(glow, Theme.Coin.WithAlpha(Reward.GlowAlpha), Theme.PillRadius);
+        glowImage.Feather = Reward.GlowFeather;
         var face = Image(Stretched(rt, "Face"), Theme.Card, Theme.PillRadius);
-        face.OutlineWidth = 5f;
+        face.OutlineWidth = Reward.EdgeWidth;
         face.OutlineColor = Theme.CoinDark;
         var lockedBG = Placed(rt, "LockedBG", new Vector2(RewardSize, RewardSize));
-        Image(lockedBG, ClosedFace, Theme.PillRadius).OutlineWidth = 5f;
+        Image(lockedBG, ClosedFace, Theme.PillRadius).OutlineWidth = Reward.EdgeWidth;
         lockedBG.GetComponent<Image>()!.OutlineColor = Theme.Locked;
-        Icon.Create(lockedBG, IconKind.Lock, 52, Color.White.WithAlpha(0.6f));
-        var locked = Placed(rt, "Locked", new Vector2(48, 48), new Vector2(1, 0), new Vector2(6, -6), new Vector2(1, 0));
+        Icon.Create(lockedBG, IconKind.Lock, Reward.LockIconSize, Color.White.WithAlpha(Reward.LockIconAlpha));
+        var locked = Placed(rt, "Locked", new Vector2(Reward.LockedBadgeSize, Reward.LockedBadgeSize), new Vector2(1, 0),
+            new Vector2(Reward.LockedBadgeOut, -Reward.LockedBadgeOut), new Vector2(1, 0));
         Image(locked, Theme.Locked, Theme.PillRadius);
-        Icon.Create(locked, IconKind.Lock, 30, Color.White);
-        var claim = Placed(rt, "Claim", new Vector2(RewardSize + 12, RewardSize + 12));
+        Icon.Create(locked, IconKind.Lock, Reward.LockedIconSize, Color.White);
+        var claim = Placed(rt, "Claim", new Vector2(RewardSize + Reward.ClaimReach, RewardSize + Reward.ClaimReach));
         var ring = Image(claim, Color.Clear, Theme.PillRadius);
-        ring.OutlineWidth = 8f;
+        ring.OutlineWidth = Reward.ClaimWidth;
         ring.OutlineColor = Theme.Primary;
-        var badge = Placed(claim, "Badge", new Vector2(50, 50), new Vector2(1, 0), new Vector2(4, -4), new Vector2(1, 0));
+        var badge = Placed(claim, "Badge", new Vector2(Reward.ClaimBadgeSize, Reward.ClaimBadgeSize), new Vector2(1, 0),
+            new Vector2(Reward.ClaimBadgeOut, -Reward.ClaimBadgeOut), new Vector2(1, 0));
         Image(badge, Theme.Error, Theme.PillRadius);
-        Label(Stretched(badge, "Mark"), "!", 36, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        Label(Stretched(badge, "Mark"), "!", Reward.ClaimMarkSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         var done = Placed(rt, "CompletedObjects", new Vector2(RewardSize, RewardSize));
-        Image(done, Theme.Success.WithAlpha(0.82f), Theme.PillRadius);
-        Icon.Create(done, IconKind.Check, 64, Color.White);
-        var pill = Placed(rt, "Count", new Vector2(86, 44), new Vector2(0.5f, 1f), new Vector2(0, 14));
+        Image(done, Theme.Success.WithAlpha(Reward.DoneAlpha), Theme.PillRadius);
+        Icon.Create(done, IconKind.Check, Reward.DoneCheckSize, Color.White);
+        var pill = Placed(rt, "Count", Reward.CountSize, new Vector2(0.5f, 1f), new Vector2(0, Reward.CountDrop));
         Image(pill, Theme.TextDark, Theme.PillRadius);
-        var count = Label(Stretched(pill, "Text"), "0", 30, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+        var count = Label(Stretched(pill, "Text"), "0", Reward.CountTextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         count.WordWrap = false;
-        count.SetBestFit(Theme.MinTextSize - 6, 30);
+        count.SetBestFit(Reward.CountMinTextSize, Reward.CountTextSize);
         var pulse = rt.GameObject.AddComponent<ImageScaleAnimation>();
         pulse.autoPlayOnEnable = false;
         pulse.playSound = false;
-        pulse.scaleMultiplier = 1.08f;
-        pulse.animationTime = 0.5f;
+        pulse.scaleMultiplier = Reward.PulseScale;
+        pulse.animationTime = Reward.PulseTime;
         return (rt, new RewardParts(claim.GameObject, locked.GameObject, glow.GameObject, lockedBG.GameObject, done.GameObject, count, pulse));
     }
 
@@ -221,7 +290,7 @@ public static class LevelsPopupBuilder
     private static LevelBubbleReward CoinReward(Transform parent, Vector2 at)
     {
         var (rt, p) = RewardBase(parent, "CoinReward", at);
-        var coin = Icon.Create(rt, IconKind.Coin, 66);
+        var coin = Icon.Create(rt, IconKind.Coin, Reward.CoinSize);
         coin.Transform.SetSiblingIndex(3);
         var reward = rt.GameObject.AddComponent<LevelBubbleReward>();
         (reward.claim, reward.locked, reward.haveRewardParticle, reward.lockedBG, reward.completedObjects, reward.rewardCountText, reward.pulse) =
@@ -243,16 +312,17 @@ public static class LevelsPopupBuilder
 
     private static GameObject HintIcon(RectTransform reward, IconKind kind, string name, string mark)
     {
-        var holder = Placed(reward, name, new Vector2(76, 76));
+        var holder = Placed(reward, name, new Vector2(Reward.HintSize, Reward.HintSize));
         holder.Transform.SetSiblingIndex(3);
         Image(holder, Theme.Hint, Theme.PillRadius);
-        Icon.Create(holder, kind, 52, Theme.TextLight);
+        Icon.Create(holder, kind, Reward.HintIconSize, Theme.TextLight);
         if (mark.Length > 0)
         {
             // Top left: the amount pill covers the bottom and the attention badge the top right.
-            var badge = Placed(holder, "Times", new Vector2(40, 40), Vector2.Zero, new Vector2(-8, -8), Vector2.Zero);
+            var badge = Placed(holder, "Times", new Vector2(Reward.TimesSize, Reward.TimesSize), Vector2.Zero,
+                new Vector2(-Reward.TimesOut, -Reward.TimesOut), Vector2.Zero);
             Image(badge, Theme.TextDark, Theme.PillRadius);
-            Label(Stretched(badge, "Text"), mark, 28, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
+            Label(Stretched(badge, "Text"), mark, Reward.TimesTextSize, Theme.TextLight, TextAnchor.MiddleCenter, FontStyle.Black);
         }
         holder.GameObject.SetActive(false);
         return holder.GameObject;

@@ -18,6 +18,33 @@ public static class KeyboardBuilder
     public static readonly Color KeyBase = Color.Hex("#B9AEDB");
     public static readonly Color PanelColor = Color.Hex("#1E1744");
 
+    /// <summary>The letter rows and the bottom row of the switch, space and submit keys.</summary>
+    private const int RowCount = KeyboardKeys.RowCount + 1;
+
+    /// <summary>The panel behind the keys: past the screen's sides and bottom so only its top corners show.</summary>
+    private static class Panel
+    {
+        public const float Overhang = 40f, BottomOverhang = 80f, Alpha = 0.92f, Radius = 48f;
+    }
+
+    /// <summary>The word field: its shaded foot, the text and placeholder inset from the ends, and the caret.</summary>
+    private static class Field
+    {
+        public const float ShadeHeight = 10f, TextInset = 40f, PlaceholderSize = Theme.BodySize + 4;
+        public static readonly Vector2 CaretSize = new(8, 72);
+        public const float CaretRadius = 4f;
+    }
+
+    /// <summary>Every key: a face over a darker base, a small gap to its neighbours.</summary>
+    private static class Key
+    {
+        public const float Radius = 18f, Gap = 3f, Depth = 8f, BaseShade = 0.28f;
+        public const float IconSize = 64f, LabelInset = 6f, LabelSize = 32f;
+        /// <summary>The bar drawn on the space key, below the face's middle.</summary>
+        public static readonly Vector2 SpaceBarSize = new(220, 14);
+        public const float SpaceBarDrop = 14f;
+    }
+
     public static Keyboard Build(Transform canvasRoot)
     {
         var layerRect = Stretched(canvasRoot, "KeyboardLayer");
@@ -27,12 +54,13 @@ public static class KeyboardBuilder
 
         var root = Stretched(layerRect, "Keyboard");
         var panelTop = LevelLayout.FieldRowY - Theme.Grid;
-        var panel = Image(Stretched(root, "Panel", -40, panelTop, -40, -80), PanelColor.WithAlpha(0.92f), 48);
+        var panel = Image(Stretched(root, "Panel", -Panel.Overhang, panelTop, -Panel.Overhang, -Panel.BottomOverhang),
+            PanelColor.WithAlpha(Panel.Alpha), Panel.Radius);
         panel.RaycastTarget = true;
 
         var field = BuildField(root, out var updater);
         var rows = new List<KeyRow>();
-        for (int r = 0; r < 4; r++)
+        for (int r = 0; r < RowCount; r++)
         {
             var rowRect = Stretched(root, "Row" + r);
             rowRect.AnchorMin = Vector2.Zero;
@@ -51,7 +79,7 @@ public static class KeyboardBuilder
         var change = ActionKey(rows[3].RectTransform!, "LayoutKey", LevelLayout.SwitchKeyUnits, Theme.Locked, null, "AZERTY");
         var space = LetterKey(rows[3].RectTransform!, ' ', "", [.. KeyboardKeys.Languages], [KeyboardType.QWERTY, KeyboardType.AZERTY]);
         space.GameObject.AddComponent<LayoutElement>().FlexibleWidth = LevelLayout.SpaceKeyUnits;
-        Image(Placed(space.BG!, "Bar", new Vector2(220, 14), UiFactory.Center, new Vector2(0, 14)), Theme.TextMuted, Theme.PillRadius);
+        Image(Placed(space.BG!, "Bar", Key.SpaceBarSize, UiFactory.Center, new Vector2(0, Key.SpaceBarDrop)), Theme.TextMuted, Theme.PillRadius);
         var submit = ActionKey(rows[3].RectTransform!, "SubmitKey", LevelLayout.SubmitKeyUnits, Theme.Primary, IconKind.Check, null);
 
         var keyboard = layerRect.GameObject.AddComponent<Keyboard>();
@@ -74,15 +102,16 @@ public static class KeyboardBuilder
     {
         var rect = FieldRect(root, "WordField", 0);
         var background = Image(rect, Theme.Card, Theme.PillRadius);
-        var shade = Image(Stretched(rect, "Shade", 0, LevelLayout.FieldRowHeight - 10, 0, 0), Theme.CardShade, Theme.PillRadius);
+        var shade = Image(Stretched(rect, "Shade", 0, LevelLayout.FieldRowHeight - Field.ShadeHeight, 0, 0), Theme.CardShade, Theme.PillRadius);
         shade.RaycastTarget = false;
 
-        var text = Label(Stretched(rect, "Text", 40, 0, 40, 0), "", LevelLayout.SlotTextSize, Theme.TextDark, style: FontStyle.Black);
+        var text = Label(Stretched(rect, "Text", Field.TextInset, 0, Field.TextInset, 0), "", LevelLayout.SlotTextSize, Theme.TextDark,
+            style: FontStyle.Black);
         text.WordWrap = false;
-        text.SetBestFit(Theme.AnswerLetterSize * 0.75f, LevelLayout.SlotTextSize);
-        var placeholder = LocalizedLabel(Stretched(rect, "Placeholder", 40, 0, 40, 0), "Type an answer", Theme.BodySize + 4,
-            Theme.TextMuted, style: FontStyle.Bold);
-        var caret = Image(Placed(rect, "Caret", new Vector2(8, 72), UiFactory.Center), Theme.Primary, 4);
+        text.SetBestFit(LevelLayout.SlotMinTextSize, LevelLayout.SlotTextSize);
+        var placeholder = LocalizedLabel(Stretched(rect, "Placeholder", Field.TextInset, 0, Field.TextInset, 0), "Type an answer",
+            Field.PlaceholderSize, Theme.TextMuted, style: FontStyle.Bold);
+        var caret = Image(Placed(rect, "Caret", Field.CaretSize, UiFactory.Center), Theme.Primary, Field.CaretRadius);
 
         var field = rect.GameObject.AddComponent<WordField>();
         field.background = background;
@@ -92,7 +121,7 @@ public static class KeyboardBuilder
 
         updater = rect.GameObject.AddComponent<KeyboardRectUpdater>();
         updater.thisRect = rect;
-        for (int n = 0; n <= 3; n++)
+        for (int n = 0; n <= LevelHudBuilder.HintCount; n++)
         {
             var reference = FieldRect(root, "FieldFor" + n + "Hints", n);
             updater.rects.Add(reference);
@@ -117,16 +146,16 @@ public static class KeyboardBuilder
         IEnumerable<KeyboardType> layouts)
     {
         var key = Rect(row, character == ' ' ? "SpaceKey" : "Key" + character + "_" + layouts.First());
-        Image(key, Color.Clear, 18, raycast: true);
+        Image(key, Color.Clear, Key.Radius, raycast: true);
         var button = key.GameObject.AddComponent<LetterButton>();
         button.character = character;
         button.supportedLanguages = [.. languages];
         button.supportedKeyboardTypes = [.. layouts];
 
-        var bg = Stretched(key, "Bg", 3, 0, 3, 0);
-        Image(Stretched(bg, "Base", 0, 8, 0, 0), KeyBase, 18);
-        var face = Stretched(bg, "Face", 0, 0, 0, 8);
-        Image(face, KeyFace, 18);
+        var bg = Stretched(key, "Bg", Key.Gap, 0, Key.Gap, 0);
+        Image(Stretched(bg, "Base", 0, Key.Depth, 0, 0), KeyBase, Key.Radius);
+        var face = Stretched(bg, "Face", 0, 0, 0, Key.Depth);
+        Image(face, KeyFace, Key.Radius);
         if (label.Length > 0)
             button.characterText = Label(Stretched(face, "Letter"), label, LevelLayout.KeyTextSize, Theme.TextDark, style: FontStyle.Black);
         button.bg = bg;
@@ -138,17 +167,18 @@ public static class KeyboardBuilder
     {
         var key = Rect(row, name);
         key.GameObject.AddComponent<LayoutElement>().FlexibleWidth = units;
-        Image(key, Color.Clear, 18, raycast: true);
+        Image(key, Color.Clear, Key.Radius, raycast: true);
         var button = key.GameObject.AddComponent<ActionButton>();
         // Typing must keep up: every press acts at once, the press animation runs alongside.
         button.canClickPlayingAnimation = true;
 
-        var bg = Stretched(key, "Bg", 3, 0, 3, 0);
-        Image(Stretched(bg, "Base", 0, 8, 0, 0), Color.Lerp(color, Color.Black, 0.28f), 18);
-        var face = Stretched(bg, "Face", 0, 0, 0, 8);
-        Image(face, color, 18);
-        if (icon is { } kind) Icon.Create(face, kind, 64, Theme.TextLight);
-        if (text != null) Label(Stretched(face, "Label", 6, 0, 6, 0), text, 32, Theme.TextLight, style: FontStyle.Black);
+        var bg = Stretched(key, "Bg", Key.Gap, 0, Key.Gap, 0);
+        Image(Stretched(bg, "Base", 0, Key.Depth, 0, 0), Color.Lerp(color, Color.Black, Key.BaseShade), Key.Radius);
+        var face = Stretched(bg, "Face", 0, 0, 0, Key.Depth);
+        Image(face, color, Key.Radius);
+        if (icon is { } kind) Icon.Create(face, kind, Key.IconSize, Theme.TextLight);
+        if (text != null) Label(Stretched(face, "Label", Key.LabelInset, 0, Key.LabelInset, 0), text, Key.LabelSize, Theme.TextLight,
+            style: FontStyle.Black);
         return button;
     }
 }

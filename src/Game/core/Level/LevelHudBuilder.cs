@@ -14,6 +14,33 @@ namespace Orvel.Wordmoot;
 public static class LevelHudBuilder
 {
     public const float Depth = WidgetBuilder.ButtonDepth;
+    public const int HintCount = 3;
+
+    /// <summary>The coin pill at the left of the top bar, centred on the bar, in the keyboard panel's colour.</summary>
+    private static class Coins
+    {
+        public static readonly Vector2 Size = new(270, 96);
+        public const float IconSize = 76f, IconInset = 10f;
+        /// <summary>The count starts where the coin ends, with the coin's own inset as the gap.</summary>
+        public const float CountLeft = IconInset + IconSize + IconInset, CountRight = 24f;
+    }
+
+    /// <summary>A hint button's stock badge at the top right and its price pill over the foot.</summary>
+    private static class Hint
+    {
+        public const float BadgeSize = 64f, BadgeEdge = 4f, BadgeTextSize = 36f;
+        /// <summary>The badge hangs this far past the button's right edge and above its top.</summary>
+        public static readonly Vector2 BadgeOut = new(12, 14);
+        public const float PriceNarrower = 8f, PriceHeight = 52f, PriceDrop = 14f;
+        /// <summary>The price starts where the coin ends and keeps the coin's inset from the right end.</summary>
+        public const float CoinSize = 40f, CoinInset = 8f, PriceLeft = CoinInset + CoinSize, PriceRight = CoinInset, PriceTextSize = 34f;
+    }
+
+    /// <summary>The hint icons: one tile, three fanned tiles (the middle one raised), or a word.</summary>
+    private static class HintIcons
+    {
+        public const float LetterSize = 68f, FanTileSize = 52f, FanStep = 30f, FanMiddleLift = 6f, FanSideDrop = 4f, WordSize = 88f;
+    }
 
     public static GCPlayingPanel Build(Transform parent, GameCanvasPopup? settingsPopup, Action? mainMenuAction)
     {
@@ -23,13 +50,14 @@ public static class LevelHudBuilder
         layer.SortOrder = LevelLayout.HudOrder;
         var content = Stretched(root, "Content");
 
-        var coins = Placed(content, "Coins", new Vector2(270, 96), Vector2.Zero,
-            new Vector2(LevelLayout.Margin, LevelLayout.TopBarY + (LevelLayout.TopBarHeight - 96) / 2), Vector2.Zero);
-        Image(coins, Color.Hex("#1E1744"), Theme.PillRadius);
-        var coinIcon = Icon.Create(coins, IconKind.Coin, 76);
-        coinIcon.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(10, 0), new Vector2(0f, 0.5f));
-        var coinText = Label(Stretched(coins, "Count", 96, 0, 24, 0), "0", Theme.ButtonTextSize, Theme.Coin, TextAnchor.MiddleCenter,
-            FontStyle.Black);
+        var coins = Placed(content, "Coins", Coins.Size, Vector2.Zero,
+            new Vector2(LevelLayout.Margin, LevelLayout.TopBarY + (LevelLayout.TopBarHeight - Coins.Size.Y) / 2), Vector2.Zero);
+        Image(coins, KeyboardBuilder.PanelColor, Theme.PillRadius);
+        var coinIcon = Icon.Create(coins, IconKind.Coin, Coins.IconSize);
+        coinIcon.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(Coins.IconSize, Coins.IconSize), new Vector2(Coins.IconInset, 0),
+            new Vector2(0f, 0.5f));
+        var coinText = Label(Stretched(coins, "Count", Coins.CountLeft, 0, Coins.CountRight, 0), "0", Theme.ButtonTextSize, Theme.Coin,
+            TextAnchor.MiddleCenter, FontStyle.Black);
 
         var settings = WidgetBuilder.IconButton(content, IconKind.Gear, LevelLayout.TopBarHeight, ButtonStyle.Secondary, "SettingsButton");
         settings.RectTransform!.Place(new Vector2(1f, 0f), new Vector2(LevelLayout.TopBarHeight, LevelLayout.TopBarHeight),
@@ -37,7 +65,7 @@ public static class LevelHudBuilder
 
         var hints = Stretched(content, "Hints");
         var slots = new List<RectTransform>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < HintCount; i++)
             slots.Add(Placed(hints, "HintSlot" + i, Vector2.Zero, Vector2.Zero, LevelLayout.HintSlotCentre(i), UiFactory.Center));
 
         var panel = root.GameObject.AddComponent<GCPlayingPanel>();
@@ -72,17 +100,21 @@ public static class LevelHudBuilder
         Image(faceRect, style.Face, Theme.CardRadius);
         BuildHintIcon(faceRect, type);
 
-        var badge = Placed(root, "Count", new Vector2(64, 64), new Vector2(1f, 0f), new Vector2(12, -14), new Vector2(1f, 0f));
+        var badge = Placed(root, "Count", new Vector2(Hint.BadgeSize, Hint.BadgeSize), new Vector2(1f, 0f),
+            new Vector2(Hint.BadgeOut.X, -Hint.BadgeOut.Y), new Vector2(1f, 0f));
         var badgeImage = Image(badge, Theme.Primary, Theme.PillRadius);
-        badgeImage.OutlineWidth = 4f;
+        badgeImage.OutlineWidth = Hint.BadgeEdge;
         badgeImage.OutlineColor = Theme.TextLight;
-        var count = Label(Stretched(badge, "Value"), "0", 36, Theme.TextLight, style: FontStyle.Black);
+        var count = Label(Stretched(badge, "Value"), "0", Hint.BadgeTextSize, Theme.TextLight, style: FontStyle.Black);
 
-        var price = Placed(root, "Price", new Vector2(size.X - 8, 52), new Vector2(0.5f, 1f), new Vector2(0, 14), new Vector2(0.5f, 1f));
+        var price = Placed(root, "Price", new Vector2(size.X - Hint.PriceNarrower, Hint.PriceHeight), new Vector2(0.5f, 1f),
+            new Vector2(0, Hint.PriceDrop), new Vector2(0.5f, 1f));
         Image(price, Theme.TextDark, Theme.PillRadius);
-        var coin = Icon.Create(price, IconKind.Coin, 40);
-        coin.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(8, 0), new Vector2(0f, 0.5f));
-        var priceText = Label(Stretched(price, "Value", 48, 0, 8, 0), "", 34, Theme.Coin, style: FontStyle.Black);
+        var coin = Icon.Create(price, IconKind.Coin, Hint.CoinSize);
+        coin.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(Hint.CoinSize, Hint.CoinSize), new Vector2(Hint.CoinInset, 0),
+            new Vector2(0f, 0.5f));
+        var priceText = Label(Stretched(price, "Value", Hint.PriceLeft, 0, Hint.PriceRight, 0), "", Hint.PriceTextSize, Theme.Coin,
+            style: FontStyle.Black);
 
         button.hintCount = count;
         button.priceText = priceText;
@@ -100,17 +132,18 @@ public static class LevelHudBuilder
         switch (type)
         {
             case HintType.Letter_1:
-                Icon.Create(face, IconKind.Letter, 68, Theme.TextLight).RectTransform!.AnchoredPosition = new Vector2(0, -IconLift);
+                Icon.Create(face, IconKind.Letter, HintIcons.LetterSize, Theme.TextLight).RectTransform!.AnchoredPosition = new Vector2(0, -IconLift);
                 break;
             case HintType.Letter_3:
                 for (int i = -1; i <= 1; i++)
                 {
-                    var tile = Icon.Create(face, IconKind.Letter, 52, Theme.TextLight, "Letter" + (i + 1));
-                    tile.RectTransform!.AnchoredPosition = new Vector2(i * 30, (i == 0 ? -6 : 4) - IconLift);
+                    var tile = Icon.Create(face, IconKind.Letter, HintIcons.FanTileSize, Theme.TextLight, "Letter" + (i + 1));
+                    tile.RectTransform!.AnchoredPosition = new Vector2(i * HintIcons.FanStep,
+                        (i == 0 ? -HintIcons.FanMiddleLift : HintIcons.FanSideDrop) - IconLift);
                 }
                 break;
             default:
-                Icon.Create(face, IconKind.Word, 88, Theme.TextLight).RectTransform!.AnchoredPosition = new Vector2(0, -IconLift);
+                Icon.Create(face, IconKind.Word, HintIcons.WordSize, Theme.TextLight).RectTransform!.AnchoredPosition = new Vector2(0, -IconLift);
                 break;
         }
     }

@@ -19,13 +19,64 @@ public static class LevelScreenBuilder
     public const float QuestionBadgeDrop = 10f;
     public static readonly Color QuestionCardFill = Color.Hex("#4A3B8F"), QuestionCardEdge = Color.Hex("#6A5BB3");
 
+    private static class Title
+    {
+        public const float Width = 520f, TextSize = Theme.TitleSize * 0.85f;
+    }
+
+    /// <summary>The question card: its soft shadow, its edge, the "?" bump and the question inside.</summary>
+    private static class Card
+    {
+        /// <summary>The shadow reaches out at the sides, starts below the top and falls past the bottom.</summary>
+        public const float ShadowSpread = 4f, ShadowDrop = 12f, ShadowRadius = Theme.CardRadius + ShadowSpread, ShadowFeather = 24f;
+        public const float EdgeWidth = 4f, MarkSize = 52f;
+        public const float TextPad = 56f, TextPadBottom = 36f, MinTextSize = Theme.BodySize;
+    }
+
+    /// <summary>An answer slot: a pill never narrower than its share of its height, the burst and the reveal button.</summary>
+    private static class Slot
+    {
+        public const float MinWidth = LevelLayout.SlotHeight * 1.6f;
+        public const float BurstBox = 10f, BurstMinSpeed = 220f, BurstMaxSpeed = 620f, BurstGravity = 900f;
+        public const float BurstMinLife = 0.45f, BurstMaxLife = 0.8f, BurstMinSize = 8f, BurstMaxSize = 18f;
+        public const float RevealSize = 88f, RevealInset = 8f;
+    }
+
+    /// <summary>The level-completed banner: a pill on a darker base, its glow, the star and the words.</summary>
+    private static class Banner
+    {
+        public static readonly Vector2 Size = new(820, 180);
+        public static readonly Vector2 GlowSize = new(900, 640);
+        public const float GlowAlpha = 0.32f, GlowFeather = 300f;
+        public const float ShadowSpread = 6f, ShadowDrop = 14f, ShadowFeather = 28f;
+        /// <summary>The face stands this much above its base.</summary>
+        public const float Depth = 12f;
+        public const float StarSize = 104f, StarX = 40f, StarLift = 6f;
+        public const float LabelLeft = 150f, LabelRight = 40f, LabelSize = 64f;
+    }
+
+    /// <summary>The win's confetti: a stream along a line just above the top edge.</summary>
+    private static class Celebration
+    {
+        public const float Box = 10f, AboveTop = 20f, LineHeight = 10f;
+        public const int Capacity = 220;
+        public const float Rate = 110f, MinSpeed = 260f, Gravity = 260f, MinLife = 1.4f, MaxLife = 2.2f, MinSize = 14f, MaxSize = 30f;
+    }
+
+    /// <summary>A flying hint letter: a gold tile with a darker edge over a soft shadow.</summary>
+    private static class Letter
+    {
+        public const float Size = 92f, TileRadius = 24f, EdgeWidth = 4f;
+        public const float ShadowSpread = 4f, ShadowDrop = 10f, ShadowRadius = 26f, ShadowFeather = 16f;
+    }
+
     public static LevelCanvas Build(Transform canvasRoot)
     {
         var root = Stretched(canvasRoot, "LevelScreen");
         var content = Stretched(root, "Content");
 
-        var levelTitle = Label(Placed(content, "LevelTitle", new Vector2(520, LevelLayout.TopBarHeight), new Vector2(0.5f, 0f),
-            new Vector2(0, LevelLayout.TopBarY), new Vector2(0.5f, 0f)), "", Theme.TitleSize * 0.85f, Theme.TextLight,
+        var levelTitle = Label(Placed(content, "LevelTitle", new Vector2(Title.Width, LevelLayout.TopBarHeight), new Vector2(0.5f, 0f),
+            new Vector2(0, LevelLayout.TopBarY), new Vector2(0.5f, 0f)), "", Title.TextSize, Theme.TextLight,
             style: FontStyle.Black);
 
         var (sentences, sentenceText, questionCanvas) = BuildSentenceCard(content);
@@ -72,10 +123,11 @@ public static class LevelScreenBuilder
         layer.OverrideSorting = true;
         layer.SortOrder = LevelLayout.QuestionOrder;
 
-        var shadow = Image(Stretched(group, "Shadow", -4, 4, -4, -12), Theme.Shadow, Theme.CardRadius + 4);
-        shadow.Feather = 24f;
+        var shadow = Image(Stretched(group, "Shadow", -Card.ShadowSpread, Card.ShadowSpread, -Card.ShadowSpread, -Card.ShadowDrop), Theme.Shadow,
+            Card.ShadowRadius);
+        shadow.Feather = Card.ShadowFeather;
         var card = Image(Stretched(group, "Card"), QuestionCardFill, Theme.CardRadius);
-        card.OutlineWidth = 4f;
+        card.OutlineWidth = Card.EdgeWidth;
         card.OutlineColor = QuestionCardEdge;
 
         // The mark sits on the card's top edge, low enough to stay clear of the level title above the card. It is a bump
@@ -83,12 +135,13 @@ public static class LevelScreenBuilder
         var badge = Placed(group, "QuestionBadge", new Vector2(QuestionBadgeSize, QuestionBadgeSize), new Vector2(0.5f, 0f),
             new Vector2(0, QuestionBadgeDrop), UiFactory.Center);
         var badgeDisc = Image(badge, QuestionCardFill, Theme.PillRadius);
-        badgeDisc.OutlineWidth = 4f;
+        badgeDisc.OutlineWidth = Card.EdgeWidth;
         badgeDisc.OutlineColor = QuestionCardEdge;
-        Label(Stretched(badge, "Mark"), "?", 52, QuestionCardEdge, style: FontStyle.Black);
+        Label(Stretched(badge, "Mark"), "?", Card.MarkSize, QuestionCardEdge, style: FontStyle.Black);
 
-        var text = Label(Stretched(group, "SentenceText", 56, 56, 56, 36), "", LevelLayout.SentenceTextSize, Theme.TextLight);
-        text.SetBestFit(40f, LevelLayout.SentenceTextSize);
+        var text = Label(Stretched(group, "SentenceText", Card.TextPad, Card.TextPad, Card.TextPad, Card.TextPadBottom), "",
+            LevelLayout.SentenceTextSize, Theme.TextLight);
+        text.SetBestFit(Card.MinTextSize, LevelLayout.SentenceTextSize);
         text.FontSize = LevelLayout.SentenceTextSize;
         return (group, text, layer);
     }
@@ -120,8 +173,7 @@ public static class LevelScreenBuilder
         var bubble = slot.GameObject.AddComponent<AnswerBubble>();
         var slotContent = Stretched(slot, "Content");
 
-        float minWidth = LevelLayout.SlotHeight * 1.6f;
-        var bgRect = Placed(slotContent, "Bg", new Vector2(minWidth, LevelLayout.SlotHeight), UiFactory.Center);
+        var bgRect = Placed(slotContent, "Bg", new Vector2(Slot.MinWidth, LevelLayout.SlotHeight), UiFactory.Center);
         var bg = Image(bgRect, SlotLook.Open.Fill, Theme.PillRadius);
 
         var textRect = Placed(bgRect, "Text", new Vector2(0, LevelLayout.SlotHeight), UiFactory.Center);
@@ -134,19 +186,20 @@ public static class LevelScreenBuilder
         fitter.textMeshRect = textRect;
         fitter.rectTransform = bgRect;
 
-        var burstRect = Placed(slotContent, "Burst", new Vector2(10, 10), UiFactory.Center);
+        var burstRect = Placed(slotContent, "Burst", new Vector2(Slot.BurstBox, Slot.BurstBox), UiFactory.Center);
         var burst = burstRect.GameObject.AddComponent<ConfettiParticles>();
         burst.Capacity = AnswerBubble.BurstCount;
-        burst.MinSpeed = 220f;
-        burst.MaxSpeed = 620f;
-        burst.Gravity = 900f;
-        burst.MinLife = 0.45f;
-        burst.MaxLife = 0.8f;
-        burst.MinSize = 8f;
-        burst.MaxSize = 18f;
+        burst.MinSpeed = Slot.BurstMinSpeed;
+        burst.MaxSpeed = Slot.BurstMaxSpeed;
+        burst.Gravity = Slot.BurstGravity;
+        burst.MinLife = Slot.BurstMinLife;
+        burst.MaxLife = Slot.BurstMaxLife;
+        burst.MinSize = Slot.BurstMinSize;
+        burst.MaxSize = Slot.BurstMaxSize;
 
-        var reveal = WidgetBuilder.IconButton(slotContent, IconKind.Play, 88f, ButtonStyle.Hint, "RevealOffer");
-        reveal.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(88, 88), new Vector2(-8, 0), new Vector2(1f, 0.5f));
+        var reveal = WidgetBuilder.IconButton(slotContent, IconKind.Play, Slot.RevealSize, ButtonStyle.Hint, "RevealOffer");
+        reveal.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(Slot.RevealSize, Slot.RevealSize), new Vector2(-Slot.RevealInset, 0),
+            new Vector2(1f, 0.5f));
         reveal.onClickActionButton.AddListener(bubble.OnClick);
         reveal.GameObject.SetActive(false);
 
@@ -162,17 +215,20 @@ public static class LevelScreenBuilder
     /// <summary>The level-completed banner with the glow behind it (shown together, shrunk together).</summary>
     private static (GameObject Banner, RectTransform Circles) BuildBanner(RectTransform content)
     {
-        var banner = Placed(content, "CompletedBanner", new Vector2(820, 180), Vector2.Zero, LevelLayout.BannerCentre, UiFactory.Center);
-        var circles = Placed(banner, "Circles", new Vector2(900, 640), UiFactory.Center);
-        var glow = Image(circles, Theme.Coin.WithAlpha(0.32f), Theme.PillRadius);
-        glow.Feather = 300f;
-        var shadow = Image(Stretched(banner, "Shadow", -6, 6, -6, -14), Theme.Shadow, Theme.PillRadius);
-        shadow.Feather = 28f;
-        Image(Stretched(banner, "Base", 0, 12, 0, 0), Theme.PrimaryPressed, Theme.PillRadius);
-        Image(Stretched(banner, "Face", 0, 0, 0, 12), Theme.Primary, Theme.PillRadius);
-        var star = Icon.Create(banner, IconKind.Star, 104);
-        star.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(40, -6), new Vector2(0f, 0.5f));
-        LocalizedLabel(Stretched(banner, "Label", 150, 0, 40, 12), "Level Completed!", 64, Theme.TextLight, style: FontStyle.Black);
+        var banner = Placed(content, "CompletedBanner", Banner.Size, Vector2.Zero, LevelLayout.BannerCentre, UiFactory.Center);
+        var circles = Placed(banner, "Circles", Banner.GlowSize, UiFactory.Center);
+        var glow = Image(circles, Theme.Coin.WithAlpha(Banner.GlowAlpha), Theme.PillRadius);
+        glow.Feather = Banner.GlowFeather;
+        var shadow = Image(Stretched(banner, "Shadow", -Banner.ShadowSpread, Banner.ShadowSpread, -Banner.ShadowSpread, -Banner.ShadowDrop),
+            Theme.Shadow, Theme.PillRadius);
+        shadow.Feather = Banner.ShadowFeather;
+        Image(Stretched(banner, "Base", 0, Banner.Depth, 0, 0), Theme.PrimaryPressed, Theme.PillRadius);
+        Image(Stretched(banner, "Face", 0, 0, 0, Banner.Depth), Theme.Primary, Theme.PillRadius);
+        var star = Icon.Create(banner, IconKind.Star, Banner.StarSize);
+        star.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(Banner.StarSize, Banner.StarSize), new Vector2(Banner.StarX, -Banner.StarLift),
+            new Vector2(0f, 0.5f));
+        LocalizedLabel(Stretched(banner, "Label", Banner.LabelLeft, 0, Banner.LabelRight, Banner.Depth), "Level Completed!", Banner.LabelSize,
+            Theme.TextLight, style: FontStyle.Black);
         banner.GameObject.SetActive(false);
         return (banner.GameObject, circles);
     }
@@ -180,17 +236,18 @@ public static class LevelScreenBuilder
     /// <summary>Confetti raining from the top edge while its object is active (the level's win, the bonus level's).</summary>
     public static GameObject BuildCelebration(RectTransform content, string name = "LevelCompletedConfetti")
     {
-        var rect = Placed(content, name, new Vector2(10, 10), new Vector2(0.5f, 0f), new Vector2(0, -20), UiFactory.Center);
+        var rect = Placed(content, name, new Vector2(Celebration.Box, Celebration.Box), new Vector2(0.5f, 0f), new Vector2(0, -Celebration.AboveTop),
+            UiFactory.Center);
         var stream = rect.GameObject.AddComponent<ConfettiParticles>();
-        stream.Capacity = 220;
-        stream.ShapeScale = new Vector2(Theme.ReferenceWidth, 10);
-        stream.StreamRate = 110f;
-        stream.MinSpeed = 260f;
-        stream.Gravity = 260f;
-        stream.MinLife = 1.4f;
-        stream.MaxLife = 2.2f;
-        stream.MinSize = 14f;
-        stream.MaxSize = 30f;
+        stream.Capacity = Celebration.Capacity;
+        stream.ShapeScale = new Vector2(Theme.ReferenceWidth, Celebration.LineHeight);
+        stream.StreamRate = Celebration.Rate;
+        stream.MinSpeed = Celebration.MinSpeed;
+        stream.Gravity = Celebration.Gravity;
+        stream.MinLife = Celebration.MinLife;
+        stream.MaxLife = Celebration.MaxLife;
+        stream.MinSize = Celebration.MinSize;
+        stream.MaxSize = Celebration.MaxSize;
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }
@@ -204,11 +261,12 @@ public static class LevelScreenBuilder
         layer.SortOrder = LevelLayout.FlyingLetterOrder;
         var flight = layerRect.GameObject.AddComponent<HintAnimation>();
 
-        var sample = Placed(layerRect, "HintLetter", new Vector2(92, 92), Vector2.Zero, Vector2.Zero, UiFactory.Center);
-        var shadow = Image(Stretched(sample, "Shadow", -4, 4, -4, -10), Theme.Shadow, 26);
-        shadow.Feather = 16f;
-        var tile = Image(Stretched(sample, "Tile"), Theme.Coin, 24);
-        tile.OutlineWidth = 4f;
+        var sample = Placed(layerRect, "HintLetter", new Vector2(Letter.Size, Letter.Size), Vector2.Zero, Vector2.Zero, UiFactory.Center);
+        var shadow = Image(Stretched(sample, "Shadow", -Letter.ShadowSpread, Letter.ShadowSpread, -Letter.ShadowSpread, -Letter.ShadowDrop),
+            Theme.Shadow, Letter.ShadowRadius);
+        shadow.Feather = Letter.ShadowFeather;
+        var tile = Image(Stretched(sample, "Tile"), Theme.Coin, Letter.TileRadius);
+        tile.OutlineWidth = Letter.EdgeWidth;
         tile.OutlineColor = Theme.CoinDark;
         Label(Stretched(sample, "Letter"), "", LevelLayout.SlotTextSize, Theme.TextDark, style: FontStyle.Black);
         sample.GameObject.AddComponent<HintParticle>();

@@ -15,6 +15,53 @@ public static class SuccessPanelBuilder
     public static readonly Vector2 GiftSize = new(176, 176);
     public static readonly Color EarlierPointsColor = Theme.Hint;
 
+    /// <summary>The grade: the headline a little above <see cref="GradeY"/> and three stars below it, the middle one bigger and raised.</summary>
+    private static class Grade
+    {
+        public static readonly Vector2 DailyHeaderBox = new(900, 140);
+        public const float HeaderRise = 70f, HeaderSize = Theme.TitleSize + 24;
+        public static readonly Vector2 HeaderBox = new(980, 150);
+        public const int StarCount = 3;
+        public const float StarsDrop = 100f, BigStarSize = 110f, StarSize = 84f, StarStep = 130f, BigStarLift = 10f, StarDrop = 8f;
+        public static readonly Vector2 StarsBox = new(420, BigStarSize);
+    }
+
+    private static class Ring
+    {
+        public const float Diameter = 360f, LabelY = 380f, LabelAlpha = 0.85f;
+        public static readonly Vector2 LabelBox = new(400, 60);
+    }
+
+    /// <summary>The buttons on the <see cref="NextY"/> row: next (or the bonus level, or the menu) flanked by home and the leaderboard.</summary>
+    private static class Buttons
+    {
+        public static readonly Vector2 NextSize = new(680, 190);
+        public static readonly Vector2 MenuSize = new(620, 170);
+        public const float SideSize = 132f, SideX = 440f;
+    }
+
+    /// <summary>The "+1" stands this far right of the race entry's edge; the flying coin starts right of the card's middle.</summary>
+    private const float RacePopGap = 64f;
+    private const float CoinSize = 96f, CoinX = 380f, CoinRise = 60f;
+
+    /// <summary>The chapter-step card: the title at its top left, the bar under it, the gift at the right end.</summary>
+    private static class StepCard
+    {
+        public static readonly Vector2 TitleBox = new(680, 64);
+        public const float TitleY = 28f, TitleX = -120f;
+        public static readonly Vector2 SliderSize = new(700, 80);
+        public const float SliderX = -110f, SliderDrop = 150f, GiftX = 350f;
+        public static readonly Vector2 RibbonSize = new(150, 50);
+        public const float RibbonEdge = 4f, RibbonTextSize = 36f;
+    }
+
+    /// <summary>One look of the gift: a disc clear of the ribbon, the gift icon and a badge on the corner.</summary>
+    private static class Gift
+    {
+        public const float DiscInset = 12f, DiscBottom = 24f, IconSize = 88f, IconLift = 18f;
+        public const float BadgeSize = 64f, BadgeIn = 2f, BadgeEdge = 4f, BadgeIconSize = 40f;
+    }
+
     public static GCSuccessPanel Build(Transform parent, InfoPopup? info)
     {
         var host = Stretched(parent, "SuccessPanel");
@@ -28,28 +75,30 @@ public static class SuccessPanelBuilder
         var levels = Stretched(root, "LevelsParent");
         panel.levelsParent = levels.GameObject;
         panel.dailyQuestsParent = Stretched(root, "DailyQuestsParent").GameObject;
-        panel.dailyQuestHeaderText = ScreenLook.Value(panel.dailyQuestsParent.Transform, "", GradeY, new Vector2(900, 140), Theme.TitleSize,
+        panel.dailyQuestHeaderText = ScreenLook.Value(panel.dailyQuestsParent.Transform, "", GradeY, Grade.DailyHeaderBox, Theme.TitleSize,
             Theme.TextLight, FontStyle.Black, "DailyQuestHeaderText").GameObject;
 
-        var header = ScreenLook.Value(levels, "", GradeY - 70, new Vector2(980, 150), Theme.TitleSize + 24, Theme.TextLight, FontStyle.Black, "HeaderText");
+        var header = ScreenLook.Value(levels, "", GradeY - Grade.HeaderRise, Grade.HeaderBox, Grade.HeaderSize, Theme.TextLight, FontStyle.Black,
+            "HeaderText");
         panel.headerText = header.GameObject;
 
-        var stars = Placed(levels, "IntelligenceObject", new Vector2(420, 110), ScreenLook.Top, new Vector2(0, GradeY + 100));
+        var stars = Placed(levels, "IntelligenceObject", Grade.StarsBox, ScreenLook.Top, new Vector2(0, GradeY + Grade.StarsDrop));
         stars.Pivot = ScreenLook.Top;
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < Grade.StarCount; i++)
         {
-            float size = i == 1 ? 110 : 84;
+            float size = i == 1 ? Grade.BigStarSize : Grade.StarSize;
             var star = Icon.Create(stars, IconKind.Star, size);
-            star.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2((i - 1) * 130, i == 1 ? -10 : 8));
+            star.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size),
+                new Vector2((i - 1) * Grade.StarStep, i == 1 ? -Grade.BigStarLift : Grade.StarDrop));
         }
         panel.intelligenceObject = stars.GameObject;
 
         // The ring reads as a share of the new total: the fill grows over the points held before this level, and the
         // gold ring under it is what this level brought (all of it after the first level).
-        var ring = WidgetBuilder.RadialProgressBar(levels, 360, EarlierPointsColor).At(RingY);
+        var ring = WidgetBuilder.RadialProgressBar(levels, Ring.Diameter, EarlierPointsColor).At(RingY);
         if (ring.GetComponent<Image>() is { } track) track.Color = Theme.Coin;
         panel.radialProgressBar = ring;
-        ScreenLook.Text(ring.Transform, "Points", 380, new Vector2(400, 60), Theme.BodySize, Theme.TextLight.WithAlpha(0.85f));
+        ScreenLook.Text(ring.Transform, "Points", Ring.LabelY, Ring.LabelBox, Theme.BodySize, Theme.TextLight.WithAlpha(Ring.LabelAlpha));
 
         BuildStepCard(panel, levels);
 
@@ -57,32 +106,35 @@ public static class SuccessPanelBuilder
         var raceCentre = new Vector2(Theme.SafeMargin + RaceScreenBuilder.EntrySize.X / 2, Theme.SafeMargin + RaceScreenBuilder.EntrySize.Y / 2);
         panel.raceForPerfectionButton = RaceScreenBuilder.EntryButton(levels, "RaceForPerfectionButton", Vector2.Zero, raceCentre);
         (panel.rfpText, panel.rfpScoreAnimation) = RaceScreenBuilder.ScorePop(levels, Vector2.Zero,
-            raceCentre + new Vector2(RaceScreenBuilder.EntrySize.X / 2 + 64, 0));
+            raceCentre + new Vector2(RaceScreenBuilder.EntrySize.X / 2 + RacePopGap, 0));
 
-        var coin = Icon.Create(levels, IconKind.Coin, 96, null, "CoinObject");
-        coin.RectTransform!.Place(ScreenLook.Top, new Vector2(96, 96), new Vector2(380, StepCardY - 60));
+        var coin = Icon.Create(levels, IconKind.Coin, CoinSize, null, "CoinObject");
+        coin.RectTransform!.Place(ScreenLook.Top, new Vector2(CoinSize, CoinSize), new Vector2(CoinX, StepCardY - CoinRise));
         panel.coinObject = coin.GameObject;
 
-        var next = WidgetBuilder.ActionButton(levels, "Level", ButtonStyle.Primary, new Vector2(680, 190), IconKind.Play, "NextButton").At(NextY);
+        var next = WidgetBuilder.ActionButton(levels, "Level", ButtonStyle.Primary, Buttons.NextSize, IconKind.Play, "NextButton").At(NextY);
         foreach (var l in next.GetComponentsInChildren<TextLocalizer>(includeInactive: true)) EngineObject.DestroyImmediate(l);
         next.onClickActionButton.AddListener(panel.OnClickNextButton);
         panel.nextButton = next;
 
-        var bonusNext = WidgetBuilder.ActionButton(levels, "Bonus Level", ButtonStyle.Success, new Vector2(680, 190), IconKind.Gift, "BonusNextButton").At(NextY);
+        var bonusNext = WidgetBuilder.ActionButton(levels, "Bonus Level", ButtonStyle.Success, Buttons.NextSize, IconKind.Gift,
+            "BonusNextButton").At(NextY);
         bonusNext.onClickActionButton.AddListener(panel.OnClickNextButton);
         panel.bonusNextButton = bonusNext;
 
-        var menu = WidgetBuilder.ActionButton(levels, "Main Menu", ButtonStyle.Secondary, new Vector2(620, 170), IconKind.Home, "NextMenuButton").At(NextY);
+        var menu = WidgetBuilder.ActionButton(levels, "Main Menu", ButtonStyle.Secondary, Buttons.MenuSize, IconKind.Home,
+            "NextMenuButton").At(NextY);
         menu.onClickActionButton.AddListener(panel.OnClickMainMenuButton);
         panel.nextMenuButton = menu.GameObject;
 
-        var home = WidgetBuilder.IconButton(levels, IconKind.Home, 132, ButtonStyle.Secondary, "HomeButton").At(NextY, -440);
+        var home = WidgetBuilder.IconButton(levels, IconKind.Home, Buttons.SideSize, ButtonStyle.Secondary, "HomeButton").At(NextY, -Buttons.SideX);
         home.onClickActionButton.AddListener(panel.OnClickMainMenuButton);
         TutorialBuilder.AttachMainMenuMarker(home.GameObject);
         panel.homeButton = home.GameObject;
         panel.homeButtonObject = Stretched(levels, "HomeButtonObject").GameObject;
 
-        var leaderboard = WidgetBuilder.IconButton(levels, IconKind.Trophy, 132, ButtonStyle.Secondary, "LeaderboardButton").At(NextY, 440);
+        var leaderboard = WidgetBuilder.IconButton(levels, IconKind.Trophy, Buttons.SideSize, ButtonStyle.Secondary, "LeaderboardButton")
+            .At(NextY, Buttons.SideX);
         leaderboard.onClickActionButton.AddListener(() =>
             info?.Show(LocalizationManager.GetTranslatedText("Leaderboards need a connection to the game server. Try again later."), null));
         panel.leaderboardButton = leaderboard.GameObject;
@@ -98,26 +150,28 @@ public static class SuccessPanelBuilder
         var border = ScreenLook.Card(levels, "BorderObject", StepCardSize, ScreenLook.Top, new Vector2(0, StepCardY));
         panel.borderObject = border.GameObject;
         // The title on the left above the bar, its "n/m" count on the right (the slider's own label).
-        var title = ScreenLook.Text(border, "Chapter step", 28, new Vector2(680, 64), Theme.BodySize, Theme.TextDark, FontStyle.Black);
-        title.RectTransform!.AnchoredPosition = new Vector2(-120, 28);
+        var title = ScreenLook.Text(border, "Chapter step", StepCard.TitleY, StepCard.TitleBox, Theme.BodySize, Theme.TextDark, FontStyle.Black);
+        title.RectTransform!.AnchoredPosition = new Vector2(StepCard.TitleX, StepCard.TitleY);
         title.Alignment = TextAnchor.MiddleLeft;
 
-        var slider = WidgetBuilder.ProgressSlider(levels, 700, 80, Theme.Success, "ProgressSlider");
-        slider.RectTransform!.Place(ScreenLook.Top, new Vector2(700, 80), new Vector2(-110, StepCardY + 150), new Vector2(0.5f, 0.5f));
+        var slider = WidgetBuilder.ProgressSlider(levels, StepCard.SliderSize.X, StepCard.SliderSize.Y, Theme.Success, "ProgressSlider");
+        slider.RectTransform!.Place(ScreenLook.Top, StepCard.SliderSize, new Vector2(StepCard.SliderX, StepCardY + StepCard.SliderDrop),
+            new Vector2(0.5f, 0.5f));
         panel.progressSlider = slider;
 
         // The gift sits inside the card's right end, its reward ribbon across the bottom of the disc.
-        var gift = Placed(levels, "ChapterStepReward", GiftSize, ScreenLook.Top, new Vector2(350, StepCardY + StepCardSize.Y / 2));
+        var gift = Placed(levels, "ChapterStepReward", GiftSize, ScreenLook.Top, new Vector2(StepCard.GiftX, StepCardY + StepCardSize.Y / 2));
         gift.Pivot = new Vector2(0.5f, 0.5f);
         var reward = gift.GameObject.AddComponent<ChapterStepCompleteRewardButton>();
         reward.lockedGroup = RewardGroup(gift, "Locked", Theme.Locked, IconKind.Lock);
         reward.openGroup = RewardGroup(gift, "Open", Theme.Primary, IconKind.Gift);
         reward.completedGroup = RewardGroup(gift, "Completed", Theme.Success, IconKind.Check);
-        var amount = Placed(gift, "Reward", new Vector2(150, 50), new Vector2(0.5f, 1f));
+        var amount = Placed(gift, "Reward", StepCard.RibbonSize, new Vector2(0.5f, 1f));
         var ribbon = Image(amount, Theme.Coin, Theme.PillRadius);
-        ribbon.OutlineWidth = 4f;
+        ribbon.OutlineWidth = StepCard.RibbonEdge;
         ribbon.OutlineColor = Theme.Card;
-        Label(Stretched(amount, "Amount"), "+" + Constants.ChapterStepCompleteReward, 36, Theme.TextDark, TextAnchor.MiddleCenter, FontStyle.Black);
+        Label(Stretched(amount, "Amount"), "+" + Constants.ChapterStepCompleteReward, StepCard.RibbonTextSize, Theme.TextDark,
+            TextAnchor.MiddleCenter, FontStyle.Black);
         reward.rewardCount = amount.GetComponentInChildren<Label>();
         reward.coinStartPosition = gift;
         panel.chapterStepCompleteRewardButton = reward;
@@ -126,17 +180,17 @@ public static class SuccessPanelBuilder
     private static GameObject RewardGroup(RectTransform gift, string name, Color color, IconKind badge)
     {
         var group = Stretched(gift, name);
-        Image(Stretched(group, "Disc", 12, 0, 12, 24), color, Theme.PillRadius);
-        Icon.Create(group, IconKind.Gift, 88, Color.White).RectTransform!.AnchoredPosition = new Vector2(0, -18);
+        Image(Stretched(group, "Disc", Gift.DiscInset, 0, Gift.DiscInset, Gift.DiscBottom), color, Theme.PillRadius);
+        Icon.Create(group, IconKind.Gift, Gift.IconSize, Color.White).RectTransform!.AnchoredPosition = new Vector2(0, -Gift.IconLift);
         if (badge != IconKind.Gift)
         {
             // A round badge of its own on the disc's corner: the mark never runs off the disc's edge into the card.
-            var holder = Placed(group, "Badge", new Vector2(64, 64));
-            holder.Place(new Vector2(1, 0), new Vector2(64, 64), new Vector2(-2, 2), new Vector2(1, 0));
+            var holder = Placed(group, "Badge", new Vector2(Gift.BadgeSize, Gift.BadgeSize));
+            holder.Place(new Vector2(1, 0), new Vector2(Gift.BadgeSize, Gift.BadgeSize), new Vector2(-Gift.BadgeIn, Gift.BadgeIn), new Vector2(1, 0));
             var disc = Image(holder, badge == IconKind.Lock ? Theme.BackgroundTop : Color.White, Theme.PillRadius);
-            disc.OutlineWidth = 4f;
+            disc.OutlineWidth = Gift.BadgeEdge;
             disc.OutlineColor = color;
-            Icon.Create(holder, badge, 40, badge == IconKind.Lock ? Color.White : Theme.Success);
+            Icon.Create(holder, badge, Gift.BadgeIconSize, badge == IconKind.Lock ? Color.White : Theme.Success);
         }
         group.GameObject.SetActive(false);
         return group.GameObject;
