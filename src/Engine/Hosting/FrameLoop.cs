@@ -20,6 +20,8 @@ public sealed class FrameLoop
     public long FramesDrawn { get; private set; }
     /// <summary>Triangle batches the last drawn frame sent to the back end.</summary>
     public int LastBatches { get; private set; }
+    /// <summary>The recording of the picture last shown (figures for benchmarks).</summary>
+    public DrawList LastShown => _shown;
     /// <summary>Work out <see cref="LastChange"/> for each drawn frame (a host that can redraw part of the window).</summary>
     public bool TrackChanges { get; set; }
     /// <summary>With <see cref="TrackChanges"/>: the canvas area where the frame being presented differs from the

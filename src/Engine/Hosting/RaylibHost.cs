@@ -314,9 +314,7 @@ public sealed partial class RaylibHost : IDisposable
         }
         _copyValid = false;
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(Options.BarColor));
-        RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
-        frame.Replay(renderer);
+        DrawVisible(frame, renderer, area);
         renderer.EndFrame();
         if (_screenshotPath != null) SaveScreenshot();
         RL.EndDrawing();
@@ -358,9 +356,7 @@ public sealed partial class RaylibHost : IDisposable
             RL.BeginScissorMode(part.X, part.Y, part.Width, part.Height);
             renderer.Limit = part;
         }
-        RL.ClearBackground(ToRaylib(Options.BarColor));
-        RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
-        frame.Replay(renderer);
+        DrawVisible(frame, renderer, area);
         renderer.EndFrame();
         renderer.Limit = null;
         RL.EndScissorMode();
@@ -375,6 +371,19 @@ public sealed partial class RaylibHost : IDisposable
         Rlgl.EnableColorBlend();
         if (_screenshotPath != null) SaveScreenshot();
         RL.EndDrawing();
+    }
+
+    /// <summary>The bars, the canvas background and the frame, from the last opaque backdrop that hides the whole
+    /// window on: a screen over another one draws only itself.</summary>
+    private void DrawVisible(DrawList frame, RaylibRenderer renderer, Rect area)
+    {
+        var viewport = renderer.Viewport;
+        var corner = viewport.WindowToCanvas(Vector2.Zero);
+        var size = viewport.WindowSize / viewport.Scale;
+        int cover = frame.LastCover(new Rect(corner.X, corner.Y, size.X, size.Y));
+        RL.ClearBackground(ToRaylib(Options.BarColor));
+        if (cover < 0) RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
+        frame.Replay(renderer, Math.Max(0, cover));
     }
 
     private void SaveScreenshot()
