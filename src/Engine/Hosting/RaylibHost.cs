@@ -294,6 +294,7 @@ public sealed partial class RaylibHost : IDisposable
         renderer.BeginFrame(window, framebuffer, UI.Canvas.ReferenceResolution);
         // Only a plain window redraws a part, so only it pays for finding the changed area.
         _loop.TrackChanges = !Options.Antialias && renderer.FramebufferScale == 1f;
+        _loop.VisibleArea = WindowInCanvas(renderer.Viewport);
         bool force = GlfwEvents.TakeRefresh(), shown = !_minimized && !_hidden;
         if (!shown) _copyValid = false;
         _drewThisFrame = _loop.Draw(Draw, force, shown ? _present : null, presentUnchanged: _screenshotPath != null && !_screenshotOnChange);
@@ -377,13 +378,18 @@ public sealed partial class RaylibHost : IDisposable
     /// window on: a screen over another one draws only itself.</summary>
     private void DrawVisible(DrawList frame, RaylibRenderer renderer, Rect area)
     {
-        var viewport = renderer.Viewport;
-        var corner = viewport.WindowToCanvas(Vector2.Zero);
-        var size = viewport.WindowSize / viewport.Scale;
-        int cover = frame.LastCover(new Rect(corner.X, corner.Y, size.X, size.Y));
+        int cover = frame.LastCover(WindowInCanvas(renderer.Viewport));
         RL.ClearBackground(ToRaylib(Options.BarColor));
         if (cover < 0) RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
         frame.Replay(renderer, Math.Max(0, cover));
+    }
+
+    /// <summary>The whole window in canvas units, bars included.</summary>
+    private static Rect WindowInCanvas(LetterboxTransform viewport)
+    {
+        var corner = viewport.WindowToCanvas(Vector2.Zero);
+        var size = viewport.WindowSize / viewport.Scale;
+        return new Rect(corner.X, corner.Y, size.X, size.Y);
     }
 
     private void SaveScreenshot()

@@ -91,28 +91,37 @@ public sealed class DrawList : IRenderer
     public void PopClip() => Next(Op.PopClip);
 
     /// <summary>True when both recordings would draw exactly the same pixels (same batches, geometry, textures
-    /// and texture contents, clips).</summary>
-    public bool SameAs(DrawList other)
+    /// and texture contents, clips). With <paramref name="visible"/>, only what shows there counts: each recording
+    /// from its <see cref="LastCover"/> on, so motion hidden under a screen's backdrop makes no difference.</summary>
+    public bool SameAs(DrawList other, Rect? visible = null)
     {
-        if (_commandCount != other._commandCount || _vertexCount != other._vertexCount || _indexCount != other._indexCount) return false;
-        for (int i = 0; i < _commandCount; i++)
+        int from = visible is { } area ? Math.Max(0, LastCover(area)) : 0;
+        int otherFrom = visible is { } otherArea ? Math.Max(0, other.LastCover(otherArea)) : 0;
+        int vertexStart = from > 0 ? _commands[from].VertexStart : 0, indexStart = from > 0 ? _commands[from].IndexStart : 0;
+        int otherVertexStart = otherFrom > 0 ? other._commands[otherFrom].VertexStart : 0;
+        int otherIndexStart = otherFrom > 0 ? other._commands[otherFrom].IndexStart : 0;
+        int commands = _commandCount - from, vertices = _vertexCount - vertexStart, indices = _indexCount - indexStart;
+        if (commands != other._commandCount - otherFrom || vertices != other._vertexCount - otherVertexStart
+            || indices != other._indexCount - otherIndexStart) return false;
+        for (int k = 0; k < commands; k++)
         {
+            int i = from + k, j = otherFrom + k;
             ref readonly var a = ref _commands[i];
-            ref readonly var b = ref other._commands[i];
+            ref readonly var b = ref other._commands[j];
             if (a.Op != b.Op) return false;
             switch (a.Op)
             {
                 case Op.Triangles:
                     if (a.VertexCount != b.VertexCount || a.IndexCount != b.IndexCount || a.TextureVersion != b.TextureVersion
-                        || !ReferenceEquals(_textures[i], other._textures[i])) return false;
+                        || !ReferenceEquals(_textures[i], other._textures[j])) return false;
                     break;
                 case Op.PushClip:
                     if (a.Clip != b.Clip || a.Softness != b.Softness) return false;
                     break;
             }
         }
-        return MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)).SequenceEqual(MemoryMarshal.AsBytes(other._vertices.AsSpan(0, _vertexCount)))
-               && _indices.AsSpan(0, _indexCount).SequenceEqual(other._indices.AsSpan(0, _indexCount));
+        return MemoryMarshal.AsBytes(_vertices.AsSpan(vertexStart, vertices)).SequenceEqual(MemoryMarshal.AsBytes(other._vertices.AsSpan(otherVertexStart, vertices)))
+               && _indices.AsSpan(indexStart, indices).SequenceEqual(other._indices.AsSpan(otherIndexStart, indices));
     }
 
     /// <summary>The canvas area in which this recording draws differently from <paramref name="previous"/>: the bounds
