@@ -11,14 +11,18 @@ namespace Bench;
 /// moments worth it (the hint tutorial's pointer, the day's gift, a bonus level, the calendar), then the menu, the
 /// level map with rewards to claim, and a level where only the caret blinks. Prints, per screen, the frame time
 /// (median and p95) and the CPU time of all threads per drawn frame, the draw submissions per frame, and the CPU used
-/// over 10 s with nothing but decorations moving; then the process's peak memory. After each screen the bare Raylib
-/// program in <c>Bare/</c> draws as many elements in a window of the same size, so each frame figure is also a ratio
-/// from the same run. <c>dotnet run -c Release --project bench -- window [--msaa] [--shots DIR]</c>; with
-/// <c>--shots</c> two pictures of each screen, a quarter second apart, are saved there.
+/// over 10 s with nothing but decorations moving; then the process's peak memory. Beside each screen the bare Raylib
+/// program in <c>Bare/</c> draws as many elements in a window of the same size, in rounds taken in turn with the
+/// game's (game, bare, game, bare, …), so each round gives a ratio under the same machine load, and the median and
+/// spread of those ratios are what the table shows.
+/// <c>dotnet run -c Release --project bench -- window [--rounds N | --quick] [--screens a,b] [--display N] [--msaa] [--shots DIR]</c>:
+/// 8 rounds of 150 frames by default, <c>--quick</c> one round of 300; <c>--screens</c> measures only the screens whose
+/// names contain one of the words; <c>--display</c> is the first Xvfb number tried when there is no display (170);
+/// with <c>--shots</c> two pictures of each screen, a quarter second apart, are saved there.
 /// </summary>
 internal static class WindowBench
 {
-    private const int DrawnFrames = 300;
+    private const int RoundFrames = 150, QuickFrames = 300;
     private const double IdleSeconds = 10;
     private const string ClosedPort = "http://127.0.0.1:9";
     private const int Width = 450, Height = 800;
@@ -28,13 +32,19 @@ internal static class WindowBench
     };
 
     private static string? _shots;
+    private static int _rounds = 8, _frames = RoundFrames;
+    private static string[]? _screens;
 
     public static int Run(string[] args)
     {
         bool msaa = args.Contains("--msaa");
         int shotsAt = Array.IndexOf(args, "--shots");
         _shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? Path.GetFullPath(args[shotsAt + 1]) : null;
-        using var display = XDisplay.Start(170);
+        if (args.Contains("--quick")) (_rounds, _frames) = (1, QuickFrames);
+        else if (Option(args, "--rounds") is { } rounds) _rounds = Math.Max(1, int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture));
+        _screens = Option(args, "--screens")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        int displayNumber = Option(args, "--display") is { } d ? int.Parse(d, System.Globalization.CultureInfo.InvariantCulture) : 170;
+        using var display = XDisplay.Start(displayNumber);
         XDisplay.SetVariable("DISPLAY", display.Name);
         string folder = Path.Combine(Path.GetTempPath(), "wordmoot-window-bench-" + Guid.NewGuid().ToString("N"));
         string data = Path.Combine(folder, "data");
@@ -56,11 +66,13 @@ internal static class WindowBench
             PlayerPrefs.SetStorePath(Path.Combine(folder, PlayerPrefs.FileName));
             host.Load(GameScene.Build, typeof(GameScene).Assembly);
             host.Open();
-            Console.WriteLine($"Window {Width}x{Height} on {display.Name}, multisampling {(msaa ? "4x" : "off")}; playing the first session…");
+            Console.WriteLine($"Window {Width}x{Height} on {display.Name}, multisampling {(msaa ? "4x" : "off")}; {_rounds} round(s) of {_frames} frames " +
+                              "per screen, each beside one of the bare program; playing the first session…");
             var results = new List<Result>();
             new GameTour(host.Step, moment =>
             {
                 if (!TourMoments.TryGetValue(moment, out var screen)) return;
+                if (!Wanted(screen)) return;
                 host.FixedFrameTime = null;
                 results.Add(Measure(host, screen));
                 host.FixedFrameTime = Program.TourFrameTime;
@@ -73,7 +85,7 @@ internal static class WindowBench
             if (DailyRewardPopup.Instance?.parent is { ActiveSelf: true }) DailyRewardPopup.Instance.OnClickClose();
             if (DailyPopup.Instance?.Parent is { ActiveSelf: true }) DailyPopup.Instance.OnClickClose();
             StepFor(host, 0.6);
-            results.Add(Measure(host, "menu"));
+            if (Wanted("menu")) results.Add(Measure(host, "menu"));
 
             // Mid-story with the last two steps' rewards unclaimed: their bubbles pulse on the map.
             MapTour.CompleteUpTo(44);
@@ -84,7 +96,7 @@ internal static class WindowBench
             Press(host, menu.chaptersButton!.GameObject);
             if (!StepUntil(host, () => LevelsPopup.Instance is { IsBuilding: false } map && map.Parent.ActiveInHierarchy, 8))
                 throw new InvalidOperationException("the level map did not open");
-            results.Add(Measure(host, "level map, rewards to claim"));
+            if (Wanted("level map, rewards to claim")) results.Add(Measure(host, "level map, rewards to claim"));
             Press(host, LevelsPopup.Instance!.backButton!.GameObject);
             StepFor(host, 0.8);
 
@@ -93,15 +105,18 @@ internal static class WindowBench
             Press(host, start);
             if (!StepUntil(host, () => LevelCanvas.Instance is { hasInit: true } && GameManager.Instance?.GameState == GameState.Playing, 15))
                 throw new InvalidOperationException("the level did not open");
-            results.Add(Measure(host, "level, only the caret blinks"));
+            if (Wanted("level, only the caret blinks")) results.Add(Measure(host, "level, only the caret blinks"));
             host.Close();
 
             Console.WriteLine();
-            Console.WriteLine("| screen | frame median | frame p95 | CPU per frame | bare frame (same elements) | game / bare | submissions (batches) | idle CPU over 10 s | frames run / drawn idle |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+            Console.WriteLine($"Medians over {_rounds} round(s); game / bare is the median of the rounds' ratios, with their lowest and highest. " +
+                              "Fill: the triangles' area over the window's.");
+            Console.WriteLine("| screen | frame median | frame p95 | CPU per frame | bare frame (same elements) | game / bare (spread) | submissions (batches) | triangles | fill | idle CPU over 10 s | frames run / drawn idle |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (var r in results)
-                Console.WriteLine($"| {r.Screen} | {r.Median:0.00} ms | {r.P95:0.00} ms | {r.CpuPerFrame:0.00} ms | {r.BareMedian:0.00} ms | {r.Median / r.BareMedian:0.00} | " +
-                                  $"{r.Submissions} ({r.Batches}) | {r.IdleCpuPercent:0.0}% of a core | {r.IdleFramesRun} / {r.IdleFramesDrawn} |");
+                Console.WriteLine($"| {r.Screen} | {r.Median:0.00} ms | {r.P95:0.00} ms | {r.CpuPerFrame:0.00} ms | {r.BareMedian:0.00} ms | " +
+                                  $"{r.Ratio:0.00} ({r.RatioLow:0.00}–{r.RatioHigh:0.00}) | {r.Submissions} ({r.Batches}) | {r.Triangles} | {r.Fill:0.0}× | " +
+                                  $"{r.IdleCpuPercent:0.0}% of a core | {r.IdleFramesRun} / {r.IdleFramesDrawn} |");
             Console.WriteLine($"Peak memory (VmHWM): {PeakMegabytes():0} MB");
             var gc = GC.GetGCMemoryInfo();
             var atlas = Kiln.Text.GlyphAtlas.Shared;
@@ -118,8 +133,20 @@ internal static class WindowBench
         }
     }
 
-    private sealed record Result(string Screen, double Median, double P95, double CpuPerFrame, double BareMedian, int Submissions,
-        int Batches, double IdleCpuPercent, long IdleFramesRun, long IdleFramesDrawn);
+    private sealed record Result(string Screen, double Median, double P95, double CpuPerFrame, double BareMedian, double Ratio,
+        double RatioLow, double RatioHigh, int Submissions, int Batches, int Triangles, double Fill, double IdleCpuPercent,
+        long IdleFramesRun, long IdleFramesDrawn);
+
+    private readonly record struct Round(double Median, double P95, double CpuPerFrame);
+
+    private static string? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+
+    private static bool Wanted(string screen) =>
+        _screens == null || _screens.Any(word => screen.Contains(word, StringComparison.OrdinalIgnoreCase));
 
     private static void Press(RaylibHost host, GameObject target)
     {
@@ -132,38 +159,75 @@ internal static class WindowBench
 
     private static Result Measure(RaylibHost host, string screen)
     {
+        Console.WriteLine($"{screen}: measuring…");
         // Let the screen's entrance animations finish; decorations go on for ever.
         StepFor(host, 1.2);
+        for (int i = 0; i < 30; i++) host.DrawFrame();
+        int submissions = host.Renderer!.Submissions, triangles = host.Renderer.TriangleCount, batches = host.Loop.LastBatches;
+        double fill = Fill(host);
+
+        var game = new Round[_rounds];
+        var bare = new Round[_rounds];
+        var ratios = new double[_rounds];
+        using (var program = new BareProgram(batches))
+            for (int r = 0; r < _rounds; r++)
+            {
+                game[r] = GameRound(host);
+                bare[r] = program.Round(_frames);
+                ratios[r] = game[r].Median / bare[r].Median;
+            }
 
         var process = Process.GetCurrentProcess();
-        var times = new double[DrawnFrames];
-        for (int i = 0; i < 30; i++) host.DrawFrame();
+        StepFor(host, 0.5);
+        long run0 = host.Loop.FramesRun, drawn0 = host.Loop.FramesDrawn;
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;
-        for (int i = 0; i < DrawnFrames; i++)
+        var wall = Stopwatch.StartNew();
+        StepFor(host, IdleSeconds);
+        process.Refresh();
+        double idle = (process.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
+        Console.WriteLine($"{screen}: game / bare by round {string.Join(" ", ratios.Select(x => x.ToString("0.00")))}; " +
+                          $"idle goes on for \"{host.Loop.Pace.Reason}\"");
+        Shots(host, screen);
+        return new Result(screen, MedianOf(game.Select(g => g.Median)), MedianOf(game.Select(g => g.P95)), MedianOf(game.Select(g => g.CpuPerFrame)),
+            MedianOf(bare.Select(b => b.Median)), MedianOf(ratios), ratios.Min(), ratios.Max(), submissions, batches, triangles, fill,
+            idle, host.Loop.FramesRun - run0, host.Loop.FramesDrawn - drawn0);
+    }
+
+    /// <summary>The area the last frame's drawn triangles cover (from the backdrop that hides all before it), in windows.</summary>
+    private static double Fill(RaylibHost host)
+    {
+        var viewport = host.Renderer!.Viewport;
+        var corner = viewport.WindowToCanvas(Vector2.Zero);
+        var size = viewport.WindowSize / viewport.Scale;
+        var frame = host.Loop.LastShown;
+        int from = Math.Max(0, frame.LastCover(new Rect(corner.X, corner.Y, size.X, size.Y)));
+        return frame.CoveredArea(from) * viewport.Scale * viewport.Scale / (viewport.WindowSize.X * (double)viewport.WindowSize.Y);
+    }
+
+    /// <summary>One round of the game's frames, each drawn whole.</summary>
+    private static Round GameRound(RaylibHost host)
+    {
+        var process = Process.GetCurrentProcess();
+        var times = new double[_frames];
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
+        for (int i = 0; i < times.Length; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             host.DrawFrame();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         process.Refresh();
-        double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / DrawnFrames;
-        int submissions = host.Renderer!.Submissions, batches = host.Loop.LastBatches;
+        double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / times.Length;
         Array.Sort(times);
+        return new Round(times[times.Length / 2], times[(int)(times.Length * 0.95)], cpuPerFrame);
+    }
 
-        StepFor(host, 0.5);
-        long run0 = host.Loop.FramesRun, drawn0 = host.Loop.FramesDrawn;
-        process.Refresh();
-        cpu0 = process.TotalProcessorTime;
-        var wall = Stopwatch.StartNew();
-        StepFor(host, IdleSeconds);
-        process.Refresh();
-        double idle = (process.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
-        Console.WriteLine($"{screen}: idle goes on for \"{host.Loop.Pace.Reason}\"");
-        Shots(host, screen);
-        double bare = Bare(batches);
-        return new Result(screen, times[times.Length / 2], times[(int)(times.Length * 0.95)], cpuPerFrame, bare, submissions, batches,
-            idle, host.Loop.FramesRun - run0, host.Loop.FramesDrawn - drawn0);
+    private static double MedianOf(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
     /// <summary>Two pictures a quarter second apart, each of a frame the screen's own motion drew (decorations must
@@ -191,20 +255,48 @@ internal static class WindowBench
         }
     }
 
-    /// <summary>The bare Raylib program's median frame time for as many elements, in a window of the same size.</summary>
-    private static double Bare(int elements)
+    /// <summary>The bare Raylib program for as many elements, in a window of the same size, kept open between rounds.</summary>
+    private sealed class BareProgram : IDisposable
     {
-        var dll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Bare", "bin", "Release", "net10.0", "Bare.dll"));
-        if (!File.Exists(dll)) throw new InvalidOperationException($"the bare program is not built at {dll}");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "frames", Width.ToString(), Height.ToString(), Math.Max(1, elements).ToString(), DrawnFrames.ToString() })
-            psi.ArgumentList.Add(a);
-        using var bare = Process.Start(psi)!;
-        var output = bare.StandardOutput.ReadToEndAsync();
-        if (!bare.WaitForExit(60_000)) { bare.Kill(); throw new InvalidOperationException("the bare program did not finish"); }
-        var line = output.Result.Split('\n').FirstOrDefault(l => l.StartsWith("bare ", StringComparison.Ordinal))
-                   ?? throw new InvalidOperationException("the bare program printed no figures: " + output.Result);
-        return double.Parse(line.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+        private readonly Process _process;
+
+        public BareProgram(int elements)
+        {
+            var dll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Bare", "bin", "Release", "net10.0", "Bare.dll"));
+            if (!File.Exists(dll)) throw new InvalidOperationException($"the bare program is not built at {dll}");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
+            foreach (var a in new[] { dll, "rounds", Width.ToString(), Height.ToString(), Math.Max(1, elements).ToString() })
+                psi.ArgumentList.Add(a);
+            _process = Process.Start(psi)!;
+        }
+
+        /// <summary>Its median and p95 frame time and CPU per frame over <paramref name="frames"/> frames.</summary>
+        public Round Round(int frames)
+        {
+            _process.StandardInput.WriteLine(frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _process.StandardInput.Flush();
+            string? line;
+            do
+            {
+                // Raylib's own warnings share the output; the figures are the line that starts with "bare ".
+                var read = _process.StandardOutput.ReadLineAsync();
+                if (!read.Wait(60_000)) throw new InvalidOperationException("the bare program did not answer");
+                line = read.Result ?? throw new InvalidOperationException("the bare program ended without figures");
+            } while (!line.StartsWith("bare ", StringComparison.Ordinal));
+            var f = line.Split(' ').Skip(1).Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            return new Round(f[0], f[1], f[2]);
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                _process.StandardInput.Close();
+                if (!_process.WaitForExit(10_000)) _process.Kill();
+            }
+            catch (InvalidOperationException) { }
+            _process.Dispose();
+        }
     }
 
     private static void StepFor(RaylibHost host, double seconds)

@@ -6,15 +6,18 @@ using RL = Raylib_cs.Raylib;
 // The same window size and element count as a screen of the game, drawn with plain Raylib calls every frame.
 //   Bare frames <width> <height> <elements> <frames>   prints the frame time (median, p95) and the CPU per frame
 //   Bare start <width> <height> <elements>             prints the time from process start to the first frame shown
+//   Bare rounds <width> <height> <elements>            keeps the window open; each line read from standard input
+//                                                      is a frame count to draw and time, answered as by frames
 internal static class BareProgram
 {
     public const string FirstFrameMark = "Bare first frame after ";
 
     public static int Main(string[] args)
     {
-        if (args.Length < 4 || (args[0] != "frames" && args[0] != "start"))
+        if (args.Length < 4 || (args[0] != "frames" && args[0] != "start" && args[0] != "rounds"))
         {
-            Console.Error.WriteLine("Usage: Bare frames <width> <height> <elements> <frames> | Bare start <width> <height> <elements>");
+            Console.Error.WriteLine("Usage: Bare frames <width> <height> <elements> <frames> | Bare start <width> <height> <elements>"
+                                    + " | Bare rounds <width> <height> <elements>");
             return 2;
         }
         int width = Int(args[1]), height = Int(args[2]), elements = Int(args[3]);
@@ -33,6 +36,24 @@ internal static class BareProgram
         }
 
         for (int i = 0; i < 30; i++) DrawFrame(items, i);
+        if (args[0] == "frames") Console.WriteLine(Measure(items, frames));
+        else
+        {
+            // Interleaved with the game's rounds: the window stays open, so a round costs no start-up.
+            Console.Out.Flush();
+            while (Console.In.ReadLine() is { } line && int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count > 0)
+            {
+                Console.WriteLine(Measure(items, count));
+                Console.Out.Flush();
+            }
+        }
+        RL.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Draws <paramref name="frames"/> frames and returns "bare median p95 cpu-per-frame" in milliseconds.</summary>
+    private static string Measure(Item[] items, int frames)
+    {
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;
@@ -46,10 +67,7 @@ internal static class BareProgram
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
         Array.Sort(times);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare {times[frames / 2]:0.000} {times[(int)(frames * 0.95)]:0.000} {cpu:0.000}"));
-        RL.CloseWindow();
-        return 0;
+        return string.Create(CultureInfo.InvariantCulture, $"bare {times[frames / 2]:0.000} {times[(int)(frames * 0.95)]:0.000} {cpu:0.000}");
     }
 
     private readonly record struct Item(Rectangle Rect, Color Color, bool Text);

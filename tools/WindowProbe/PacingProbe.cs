@@ -7,8 +7,9 @@ namespace WindowProbe;
 /// <summary>
 /// A window on a still panel with a pad that changes colour when pressed, for checking the frame pacing: it
 /// prints what the loop drew while nothing changed, when a tween started and when a real click arrived during an
-/// idle wait or was taken in by the event poll that ends a frame. Lines: "still run=R drawn=D", "tween first=F
-/// during=N after=A", "waiting", "input drawn=D downs=N", "click now" (then "clicked" is read from the input),
+/// idle wait or was taken in by the event poll that ends a frame, and that a tween of the panel, which the opaque
+/// pad hides, draws nothing. Lines: "still run=R drawn=D", "tween first=F during=N after=A", "hidden run=R drawn=D",
+/// "waiting", "input drawn=D downs=N", "click now" (then "clicked" is read from the input),
 /// "queued drawn=D downs=N".
 /// </summary>
 public static class PacingProbe
@@ -60,7 +61,7 @@ public static class PacingProbe
         Console.WriteLine($"still run={loop.FramesRun - run} drawn={loop.FramesDrawn - drawn}");
 
         drawn = loop.FramesDrawn;
-        var tween = panel.TweenColor(Color.Hex("#6A4FB8"), 0.25f);
+        var tween = pad.Image!.TweenColor(Color.Hex("#6A4FB8"), 0.25f);
         host.Step();
         long first = loop.FramesDrawn - drawn;
         drawn = loop.FramesDrawn;
@@ -70,6 +71,13 @@ public static class PacingProbe
         drawn = loop.FramesDrawn;
         for (int i = 0; i < 30; i++) host.Step();
         Console.WriteLine($"tween first={first} during={during} after={loop.FramesDrawn - drawn}");
+
+        // The pad covers the whole window: the panel under it changes, the picture does not.
+        run = loop.FramesRun;
+        drawn = loop.FramesDrawn;
+        var hidden = panel.TweenColor(Color.Hex("#27AE60"), 0.25f);
+        for (int i = 0; i < 2000 && hidden.IsActive; i++) host.Step();
+        Console.WriteLine($"hidden run={loop.FramesRun - run} drawn={loop.FramesDrawn - drawn}");
 
         // One wait long enough that only the click can end it in time.
         for (int i = 0; i < 2000 && loop.Pace.Busy; i++) host.Step();

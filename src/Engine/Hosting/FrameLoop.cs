@@ -20,6 +20,11 @@ public sealed class FrameLoop
     public long FramesDrawn { get; private set; }
     /// <summary>Triangle batches the last drawn frame sent to the back end.</summary>
     public int LastBatches { get; private set; }
+    /// <summary>The recording of the picture last shown (figures for benchmarks).</summary>
+    public DrawList LastShown => _shown;
+    /// <summary>The canvas area the host shows (its window), or null: a change hidden there under an opaque backdrop
+    /// covering it all (the menu under a full screen opened over it) does not count as a new picture.</summary>
+    public Rect? VisibleArea { get; set; }
     /// <summary>Work out <see cref="LastChange"/> for each drawn frame (a host that can redraw part of the window).</summary>
     public bool TrackChanges { get; set; }
     /// <summary>With <see cref="TrackChanges"/>: the canvas area where the frame being presented differs from the
@@ -63,7 +68,7 @@ public sealed class FrameLoop
         {
             Log.Exception(e, "Drawing the frame");
         }
-        bool changed = force || !_hasShown || !_recording.SameAs(_shown);
+        bool changed = force || !_hasShown || !_recording.SameAs(_shown, VisibleArea);
         if (!changed && !(presentUnchanged && _hasShown)) return false;
         LastChange = null;
         if (changed)

@@ -294,6 +294,7 @@ public sealed partial class RaylibHost : IDisposable
         renderer.BeginFrame(window, framebuffer, UI.Canvas.ReferenceResolution);
         // Only a plain window redraws a part, so only it pays for finding the changed area.
         _loop.TrackChanges = !Options.Antialias && renderer.FramebufferScale == 1f;
+        _loop.VisibleArea = WindowInCanvas(renderer.Viewport);
         bool force = GlfwEvents.TakeRefresh(), shown = !_minimized && !_hidden;
         if (!shown) _copyValid = false;
         _drewThisFrame = _loop.Draw(Draw, force, shown ? _present : null, presentUnchanged: _screenshotPath != null && !_screenshotOnChange);
@@ -314,9 +315,7 @@ public sealed partial class RaylibHost : IDisposable
         }
         _copyValid = false;
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(Options.BarColor));
-        RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
-        frame.Replay(renderer);
+        DrawVisible(frame, renderer, area);
         renderer.EndFrame();
         if (_screenshotPath != null) SaveScreenshot();
         RL.EndDrawing();
@@ -358,9 +357,7 @@ public sealed partial class RaylibHost : IDisposable
             RL.BeginScissorMode(part.X, part.Y, part.Width, part.Height);
             renderer.Limit = part;
         }
-        RL.ClearBackground(ToRaylib(Options.BarColor));
-        RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
-        frame.Replay(renderer);
+        DrawVisible(frame, renderer, area);
         renderer.EndFrame();
         renderer.Limit = null;
         RL.EndScissorMode();
@@ -375,6 +372,24 @@ public sealed partial class RaylibHost : IDisposable
         Rlgl.EnableColorBlend();
         if (_screenshotPath != null) SaveScreenshot();
         RL.EndDrawing();
+    }
+
+    /// <summary>The bars, the canvas background and the frame, from the last opaque backdrop that hides the whole
+    /// window on: a screen over another one draws only itself.</summary>
+    private void DrawVisible(DrawList frame, RaylibRenderer renderer, Rect area)
+    {
+        int cover = frame.LastCover(WindowInCanvas(renderer.Viewport));
+        RL.ClearBackground(ToRaylib(Options.BarColor));
+        if (cover < 0) RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
+        frame.Replay(renderer, Math.Max(0, cover));
+    }
+
+    /// <summary>The whole window in canvas units, bars included.</summary>
+    private static Rect WindowInCanvas(LetterboxTransform viewport)
+    {
+        var corner = viewport.WindowToCanvas(Vector2.Zero);
+        var size = viewport.WindowSize / viewport.Scale;
+        return new Rect(corner.X, corner.Y, size.X, size.Y);
     }
 
     private void SaveScreenshot()

@@ -32,6 +32,28 @@ public sealed class DrawList : IRenderer
     public int TriangleBatches { get; private set; }
     public int VertexCount => _vertexCount;
 
+    /// <summary>The area all recorded triangles cover, overlaps counted as often as they are drawn (canvas units
+    /// squared): how many pixels the back end fills, before clips; from command <paramref name="from"/> on.</summary>
+    public double CoveredArea(int from = 0)
+    {
+        double area = 0;
+        for (int c = Math.Max(0, from); c < _commandCount; c++)
+        {
+            ref readonly var command = ref _commands[c];
+            if (command.Op != Op.Triangles) continue;
+            var vertices = _vertices.AsSpan(command.VertexStart, command.VertexCount);
+            var indices = _indices.AsSpan(command.IndexStart, command.IndexCount);
+            for (int i = 0; i + 2 < indices.Length; i += 3)
+            {
+                if ((uint)indices[i] >= (uint)vertices.Length || (uint)indices[i + 1] >= (uint)vertices.Length
+                    || (uint)indices[i + 2] >= (uint)vertices.Length) continue;
+                Vector2 a = vertices[indices[i]].Position, b = vertices[indices[i + 1]].Position, d = vertices[indices[i + 2]].Position;
+                area += Math.Abs((double)(b.X - a.X) * (d.Y - a.Y) - (double)(d.X - a.X) * (b.Y - a.Y)) * 0.5;
+            }
+        }
+        return area;
+    }
+
     /// <summary>Forgets the recording (keeping its buffers).</summary>
     public void Clear()
     {
@@ -69,28 +91,37 @@ public sealed class DrawList : IRenderer
     public void PopClip() => Next(Op.PopClip);
 
     /// <summary>True when both recordings would draw exactly the same pixels (same batches, geometry, textures
-    /// and texture contents, clips).</summary>
-    public bool SameAs(DrawList other)
+    /// and texture contents, clips). With <paramref name="visible"/>, only what shows there counts: each recording
+    /// from its <see cref="LastCover"/> on, so motion hidden under a screen's backdrop makes no difference.</summary>
+    public bool SameAs(DrawList other, Rect? visible = null)
     {
-        if (_commandCount != other._commandCount || _vertexCount != other._vertexCount || _indexCount != other._indexCount) return false;
-        for (int i = 0; i < _commandCount; i++)
+        int from = visible is { } area ? Math.Max(0, LastCover(area)) : 0;
+        int otherFrom = visible is { } otherArea ? Math.Max(0, other.LastCover(otherArea)) : 0;
+        int vertexStart = from > 0 ? _commands[from].VertexStart : 0, indexStart = from > 0 ? _commands[from].IndexStart : 0;
+        int otherVertexStart = otherFrom > 0 ? other._commands[otherFrom].VertexStart : 0;
+        int otherIndexStart = otherFrom > 0 ? other._commands[otherFrom].IndexStart : 0;
+        int commands = _commandCount - from, vertices = _vertexCount - vertexStart, indices = _indexCount - indexStart;
+        if (commands != other._commandCount - otherFrom || vertices != other._vertexCount - otherVertexStart
+            || indices != other._indexCount - otherIndexStart) return false;
+        for (int k = 0; k < commands; k++)
         {
+            int i = from + k, j = otherFrom + k;
             ref readonly var a = ref _commands[i];
-            ref readonly var b = ref other._commands[i];
+            ref readonly var b = ref other._commands[j];
             if (a.Op != b.Op) return false;
             switch (a.Op)
             {
                 case Op.Triangles:
                     if (a.VertexCount != b.VertexCount || a.IndexCount != b.IndexCount || a.TextureVersion != b.TextureVersion
-                        || !ReferenceEquals(_textures[i], other._textures[i])) return false;
+                        || !ReferenceEquals(_textures[i], other._textures[j])) return false;
                     break;
                 case Op.PushClip:
                     if (a.Clip != b.Clip || a.Softness != b.Softness) return false;
                     break;
             }
         }
-        return MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)).SequenceEqual(MemoryMarshal.AsBytes(other._vertices.AsSpan(0, _vertexCount)))
-               && _indices.AsSpan(0, _indexCount).SequenceEqual(other._indices.AsSpan(0, _indexCount));
+        return MemoryMarshal.AsBytes(_vertices.AsSpan(vertexStart, vertices)).SequenceEqual(MemoryMarshal.AsBytes(other._vertices.AsSpan(otherVertexStart, vertices)))
+               && _indices.AsSpan(indexStart, indices).SequenceEqual(other._indices.AsSpan(otherIndexStart, indices));
     }
 
     /// <summary>The canvas area in which this recording draws differently from <paramref name="previous"/>: the bounds
@@ -147,10 +178,72 @@ public sealed class DrawList : IRenderer
         return true;
     }
 
-    /// <summary>Sends the recording to <paramref name="target"/>.</summary>
-    public void Replay(IRenderer target)
+    /// <summary>The last batch that paints every point of <paramref name="area"/> opaquely outside any clip: a plain
+    /// rectangle of opaque colour around it (a screen's backdrop). Nothing recorded before it can show there, so a
+    /// back end that draws only that area may start from it. -1 when there is none.</summary>
+    public int LastCover(Rect area)
     {
+        int depth = 0, found = -1;
         for (int i = 0; i < _commandCount; i++)
+        {
+            ref readonly var c = ref _commands[i];
+            switch (c.Op)
+            {
+                case Op.PushClip:
+                    depth++;
+                    break;
+                case Op.PopClip:
+                    depth = Math.Max(0, depth - 1);
+                    break;
+                default:
+                    if (depth == 0 && _textures[i] == null && Covers(c, area)) found = i;
+                    break;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Two opaque triangles that split a rectangle containing <paramref name="area"/> along a diagonal.</summary>
+    private bool Covers(in Command c, Rect area)
+    {
+        const float Near = 0.01f;
+        if (c.IndexCount != 6) return false;
+        var vertices = _vertices.AsSpan(c.VertexStart, c.VertexCount);
+        var indices = _indices.AsSpan(c.IndexStart, 6);
+        float xMin = float.PositiveInfinity, yMin = float.PositiveInfinity, xMax = float.NegativeInfinity, yMax = float.NegativeInfinity;
+        foreach (int index in indices)
+        {
+            if ((uint)index >= (uint)vertices.Length || vertices[index].Color.A < 1f) return false;
+            var p = vertices[index].Position;
+            xMin = MathF.Min(xMin, p.X);
+            yMin = MathF.Min(yMin, p.Y);
+            xMax = MathF.Max(xMax, p.X);
+            yMax = MathF.Max(yMax, p.Y);
+        }
+        if (xMin > area.XMin + Near || yMin > area.YMin + Near || xMax < area.XMax - Near || yMax < area.YMax - Near) return false;
+        // Each triangle takes three corners of the rectangle; together they cover it when they share a diagonal.
+        Span<int> corners = stackalloc int[2];
+        for (int t = 0; t < 2; t++)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                var p = vertices[indices[t * 3 + k]].Position;
+                bool left = MathF.Abs(p.X - xMin) <= Near, right = MathF.Abs(p.X - xMax) <= Near;
+                bool top = MathF.Abs(p.Y - yMin) <= Near, bottom = MathF.Abs(p.Y - yMax) <= Near;
+                if (!(left || right) || !(top || bottom)) return false;
+                corners[t] |= 1 << ((right ? 1 : 0) | (bottom ? 2 : 0));
+            }
+            if (int.PopCount(corners[t]) != 3) return false;
+        }
+        int shared = corners[0] & corners[1];
+        return (corners[0] | corners[1]) == 0b1111 && (shared == 0b1001 || shared == 0b0110);
+    }
+
+    /// <summary>Sends the recording to <paramref name="target"/>, from command <paramref name="from"/> on (one outside
+    /// any clip, such as <see cref="LastCover"/>).</summary>
+    public void Replay(IRenderer target, int from = 0)
+    {
+        for (int i = Math.Max(0, from); i < _commandCount; i++)
         {
             ref readonly var c = ref _commands[i];
             switch (c.Op)

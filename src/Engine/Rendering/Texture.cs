@@ -15,6 +15,13 @@ public sealed class Texture
     public bool Repeat { get; init; }
     public bool Smooth { get; init; } = true;
     public object? NativeHandle { get; set; }
+    /// <summary>The centre, in texels, of an opaque white patch the texture keeps (a glyph atlas does): plain-colour
+    /// triangles may sample there instead of a white texture of their own, so they join this texture's draw calls.
+    /// The patch must be big enough for smooth sampling (two texels each way).</summary>
+    public System.Numerics.Vector2? WhiteTexel { get; init; }
+    /// <summary><see cref="WhiteTexel"/> in texture coordinates (0..1), or null.</summary>
+    public System.Numerics.Vector2? WhiteUV =>
+        WhiteTexel is { } t && Width > 0 && Height > 0 ? new System.Numerics.Vector2(t.X / Width, t.Y / Height) : null;
     /// <summary>Bumped when <see cref="Pixels"/> change in place (a growing glyph atlas); the renderer re-uploads.</summary>
     public int Version { get; private set; }
 

@@ -5,7 +5,7 @@ namespace Kiln.Text;
 /// <summary>
 /// One RGBA texture holding every glyph drawn so far, each face at each pixel height it was asked for, so all
 /// text shares a texture and batches together. Glyphs are white with coverage in alpha (the vertex colour tints
-/// them); a small white block serves underlines. Glyphs are packed on shelves; when the texture is full it
+/// them); a small white block serves underlines and plain shapes (<see cref="Texture.WhiteTexel"/>). Glyphs are packed on shelves; when the texture is full it
 /// doubles (up to <see cref="MaxSize"/>), and past that it starts empty again. Either way
 /// <see cref="Generation"/> changes and <see cref="Reset"/> is raised, because texture coordinates handed out
 /// before are no longer valid.
@@ -162,7 +162,8 @@ public sealed class GlyphAtlas
         _pixels = pixels;
         Width = width;
         Height = height;
-        Texture = new Texture(width, height, pixels);
+        // Plain shapes sample the white block too, so they and the text share draw calls.
+        Texture = new Texture(width, height, pixels) { WhiteTexel = new System.Numerics.Vector2(WhiteBlock / 2f, WhiteBlock / 2f) };
         Generation++;
         _dirtyFrom = int.MaxValue; // a new texture is uploaded whole
         _dirtyTo = -1;

@@ -154,6 +154,30 @@ public class LabelTests : IDisposable
     }
 
     [Fact]
+    public void PlainShapesSampleOpaqueWhiteInTheAtlasBeforeAndAfterItGrowsOrStartsAgain()
+    {
+        var atlas = new GlyphAtlas(64);
+        var face = Fonts.Default.GetFace(FontStyle.Black);
+        void AssertWhite(string when)
+        {
+            var texture = atlas.Texture;
+            var uv = Assert.IsType<Vector2>(texture.WhiteUV);
+            var texel = uv * new Vector2(texture.Width, texture.Height);
+            // Smooth sampling reads the four texels around the point.
+            for (int y = (int)MathF.Floor(texel.Y - 0.5f); y <= (int)MathF.Floor(texel.Y + 0.5f); y++)
+                for (int x = (int)MathF.Floor(texel.X - 0.5f); x <= (int)MathF.Floor(texel.X + 0.5f); x++)
+                    Assert.True(texture.Pixels.AsSpan((y * texture.Width + x) * 4, 4).SequenceEqual(new byte[] { 255, 255, 255, 255 }),
+                        $"texel {x},{y} {when} is not opaque white");
+        }
+        AssertWhite("at first");
+        foreach (var c in "ABCDEFGHIJKLMNOPQRSTUVWXYZ") atlas.Get(face, 48, c);
+        Assert.True(atlas.Width > 64);
+        AssertWhite("after growing");
+        atlas.Clear();
+        AssertWhite("after starting again");
+    }
+
+    [Fact]
     public void TheInputFieldDisplayContractUsesUtf16Indices()
     {
         var label = MakeLabel("a😀b", new Vector2(600, 100), l => l.RichText = false);

@@ -84,6 +84,71 @@ public class DrawListTests
         Assert.Equal(expected, after.ChangedArea(before));
     }
 
+    private static readonly Rect Window = new(0, 0, 1080, 1920);
+
+    /// <summary>A panel, then a window-sized quad made as <paramref name="cover"/> says, then a card; the panel may
+    /// be drawn twice (<paramref name="under"/> panels), the card moved.</summary>
+    private static DrawList Covered(string cover, int under = 1, float cardX = 200)
+    {
+        var list = new DrawList();
+        void Quad(Rect r, Color color, Texture? texture = null, int[]? indices = null)
+        {
+            UIVertex[] v =
+            [
+                new(new(r.XMin, r.YMin), Vector2.Zero, color), new(new(r.XMax, r.YMin), Vector2.One, color),
+                new(new(r.XMax, r.YMax), Vector2.One, color), new(new(r.XMin, r.YMax), Vector2.UnitY, color),
+            ];
+            list.DrawTriangles(v, indices ?? [0, 1, 2, 0, 2, 3], texture);
+        }
+        for (int i = 0; i < under; i++) Quad(new Rect(100 + i, 100, 500, 500), Color.White);
+        var backdrop = cover == "smaller than the window" ? new Rect(0, 0, 1080, 1900) : new Rect(-10, -10, 1100, 1940);
+        var color = cover == "translucent" ? Color.Black.WithAlpha(0.98f) : Color.Black;
+        if (cover == "inside a clip") list.PushClip(Window, Vector2.Zero);
+        Quad(backdrop, color, cover == "textured" ? Atlas : null, cover == "not split on a diagonal" ? [0, 1, 2, 1, 2, 3] : null);
+        if (cover == "inside a clip") list.PopClip();
+        Quad(new Rect(cardX, 200, 100, 100), Color.White);
+        return list;
+    }
+
+    public static TheoryData<string, int> Covers => new()
+    {
+        { "an opaque backdrop", 1 },
+        { "translucent", -1 },
+        { "smaller than the window", -1 },
+        { "inside a clip", -1 },
+        { "textured", -1 },
+        { "not split on a diagonal", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void OnlyAnOpaquePlainRectangleOverTheWholeWindowHidesWhatCameBefore(string cover, int expected) =>
+        Assert.Equal(expected, Covered(cover).LastCover(Window));
+
+    [Theory]
+    [InlineData("an opaque backdrop", true)]
+    [InlineData("translucent", false)]
+    public void MotionHiddenUnderTheCoverMakesNoNewPictureWhereOnlyTheWindowShows(string cover, bool hidden)
+    {
+        var before = Covered(cover);
+        Assert.Equal(hidden, Covered(cover, under: 2).SameAs(before, Window));
+        Assert.False(Covered(cover, under: 2).SameAs(before), "without the visible area everything counts");
+        Assert.False(Covered(cover, under: 2, cardX: 210).SameAs(before, Window), "the card over the backdrop moved");
+        Assert.True(Covered(cover).SameAs(before, Window));
+    }
+
+    [Fact]
+    public void AReplayFromTheCoverDrawsItAndWhatFollowsOnly()
+    {
+        var list = Covered("an opaque backdrop");
+        var target = new RecordingRenderer();
+        list.Replay(target, list.LastCover(Window));
+        Assert.Equal(2, target.Calls.Count);
+        Assert.Equal(new Vector2(-10, -10), target.Calls[0].Vertices[0].Position);
+        // Each quad counts its own area, the window-sized one included.
+        Assert.Equal(500 * 500 + 1100 * 1940 + 100 * 100, list.CoveredArea(), 3);
+    }
+
     [Fact]
     public void AReplayDrawsWhatWasRecorded()
     {

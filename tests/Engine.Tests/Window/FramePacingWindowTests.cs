@@ -6,7 +6,7 @@ namespace Engine.Tests.Window;
 
 /// <summary>
 /// The window host in a real window: nothing is drawn while nothing changes, the frame that starts a tween is
-/// drawn and so is every frame of it, a click that arrives while the host sleeps (for up to two minutes) wakes it
+/// drawn and so is every frame of it, a tween hidden under an opaque cover of the whole window draws nothing, a click that arrives while the host sleeps (for up to two minutes) wakes it
 /// and is drawn in the frame that sees it, and a click taken in by the event poll that ends a frame is not left
 /// waiting for the next wake. Counts frames, never times them.
 /// </summary>
@@ -40,6 +40,10 @@ public class FramePacingWindowTests(ITestOutputHelper output)
             Assert.Equal(1, tween["first"]);
             Assert.True(tween["during"] >= 2, $"the tween drew {tween["during"]} frames");
             Assert.Equal(0, tween["after"]);
+
+            var hidden = Values(Next(), "hidden");
+            Assert.True(hidden["run"] >= 2, $"the hidden tween ran {hidden["run"]} frames");
+            Assert.Equal(0, hidden["drawn"]);
 
             Assert.Equal("waiting", Next());
             XTools.Xdo(xdotool, display.Name, "search", "--sync", "--name", "Kiln pacing probe");

@@ -7,8 +7,9 @@ namespace Kiln.Rendering.Raylib;
 
 /// <summary>
 /// Draws the UI with Raylib's shaders and GL state (rlgl), but not its per-vertex immediate mode: triangles are
-/// gathered in window pixels into one array, uploaded to a vertex buffer in one piece when the clip changes or the
-/// frame ends, and drawn with one call per run of the same texture. Canvas units become window pixels through
+/// gathered in window pixels into one array (<see cref="TriangleRuns"/>), uploaded to a vertex buffer in one piece
+/// when the clip changes or the frame ends, and drawn with one call per run of the same texture; plain colour
+/// samples the glyph atlas's white texel, so shapes and text share runs. Canvas units become window pixels through
 /// <see cref="Viewport"/>. Clips use the scissor; soft clip edges fade in a small fragment shader, used only while
 /// a soft clip is active. Textures are uploaded on first use and freed when their <see cref="Texture"/> is
 /// collected or on dispose. Needs an open Raylib window.
@@ -46,16 +47,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool _shaderActive;
     private bool _disposed;
 
-    // Raylib draws indexed triangles with 16-bit indices: a run counts its vertices from its own first one.
-    private const int RunVertices = 65536;
-
-    // What waits to be drawn: vertices in window pixels, their triangles' indices, and runs of them that share a
-    // texture (a run also ends where its indices would no longer fit 16 bits).
-    private GpuVertex[] _vertices = new GpuVertex[16384];
-    private ushort[] _indices = new ushort[32768];
-    private int _vertexCount, _indexCount;
-    private Run[] _draws = new Run[64];
-    private int _drawCount;
+    private readonly TriangleRuns _runs;
     // The buffers are filled from the start each frame, each upload after the last one, so a draw of this frame
     // never sees its vertices overwritten.
     private readonly uint _vao;
@@ -98,18 +90,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _softClipAvailable = false;
             Log.Warning("Renderer: soft clip shader reads its vertices elsewhere, soft mask edges are drawn hard");
         }
+        _runs = new TriangleRuns(Resolve, Rlgl.GetTextureIdDefault());
         _vao = Rlgl.LoadVertexArray();
-        LoadBuffers(_vertices.Length, _indices.Length);
-    }
-
-    private record struct Run(uint Texture, int FirstVertex, int FirstIndex, int IndexCount);
-
-    /// <summary>One vertex as the GPU reads it: position in window pixels, texture coordinate, colour bytes.</summary>
-    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
-    private struct GpuVertex
-    {
-        public float X, Y, U, V;
-        public byte R, G, B, A;
+        LoadBuffers(16384, 32768);
     }
 
     /// <summary>(Re)creates the vertex and index buffers with room for this many, inside the vertex array.</summary>
@@ -148,7 +131,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _clipDepth = 0;
         TriangleCount = 0;
         Submissions = 0;
-        _vertexCount = _indexCount = _drawCount = 0;
+        _runs.Clear();
         if (_verticesWanted > _vertexCapacity || _indicesWanted > _indexCapacity)
             LoadBuffers(Math.Max(_vertexCapacity, _verticesWanted), Math.Max(_indexCapacity, _indicesWanted));
         _verticesUsed = _indicesUsed = _verticesWanted = _indicesWanted = 0;
@@ -174,90 +157,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (indices.Length < 3) return;
         if (_clipDepth > 0 && _clips[_clipDepth - 1].IsEmpty) return;
         if (Limit is { } limit && OutsideLimit(vertices, limit)) return;
-        uint textureId = texture == null ? Rlgl.GetTextureIdDefault() : Resolve(texture);
-        int count = indices.Length - indices.Length % 3;
-        // A clip change or a new frame flushed the runs, so no run means a new submission.
-        if (_drawCount == 0 || _draws[_drawCount - 1].Texture != textureId)
-        {
-            Submissions++;
-            StartRun(textureId);
-        }
-        if (vertices.Length <= RunVertices) Add(vertices, indices[..count]);
-        else
-        {
-            // Too many vertices for 16-bit indices: each piece of triangles brings its own copies of its vertices.
-            Span<int> own = stackalloc int[3 * 1024];
-            for (int i = 0; i < count; i += own.Length)
-            {
-                int n = Math.Min(own.Length, count - i);
-                var piece = indices.Slice(i, n);
-                for (int k = 0; k < n; k++) own[k] = (uint)piece[k] < (uint)vertices.Length ? piece[k] : 0;
-                AddExpanded(vertices, own[..n]);
-            }
-        }
-        TriangleCount += count / 3;
-    }
-
-    private void StartRun(uint texture)
-    {
-        if (_drawCount == _draws.Length) Array.Resize(ref _draws, _draws.Length * 2);
-        _draws[_drawCount++] = new Run(texture, _vertexCount, _indexCount, 0);
-    }
-
-    /// <summary>Adds a mesh (at most <see cref="RunVertices"/> vertices) to the current run: its vertices in window
-    /// pixels, its indices counted from the run's first vertex. An index out of range points at the mesh's first vertex.</summary>
-    private void Add(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
-    {
-        ref var run = ref _draws[_drawCount - 1];
-        if (_vertexCount + vertices.Length - run.FirstVertex > RunVertices)
-        {
-            StartRun(run.Texture);
-            run = ref _draws[_drawCount - 1];
-        }
-        if (_vertexCount + vertices.Length > _vertices.Length)
-            Array.Resize(ref _vertices, Math.Max(_vertexCount + vertices.Length, _vertices.Length * 2));
-        if (_indexCount + indices.Length > _indices.Length)
-            Array.Resize(ref _indices, Math.Max(_indexCount + indices.Length, _indices.Length * 2));
-        float scale = Viewport.Scale, ox = Viewport.Offset.X, oy = Viewport.Offset.Y;
-        var target = _vertices.AsSpan(_vertexCount, vertices.Length);
-        for (int i = 0; i < vertices.Length; i++)
-        {
-            ref readonly var v = ref vertices[i];
-            ref var g = ref target[i];
-            g.X = v.Position.X * scale + ox;
-            g.Y = v.Position.Y * scale + oy;
-            g.U = v.UV.X;
-            g.V = v.UV.Y;
-            g.R = ToByte(v.Color.R);
-            g.G = ToByte(v.Color.G);
-            g.B = ToByte(v.Color.B);
-            g.A = ToByte(v.Color.A);
-        }
-        int offset = _vertexCount - run.FirstVertex;
-        var written = _indices.AsSpan(_indexCount, indices.Length);
-        for (int i = 0; i < indices.Length; i++)
-        {
-            int index = indices[i];
-            if ((uint)index >= (uint)vertices.Length) index = 0;
-            written[i] = (ushort)(index + offset);
-        }
-        _vertexCount += vertices.Length;
-        _indexCount += indices.Length;
-        run.IndexCount += indices.Length;
-    }
-
-    /// <summary>Adds the triangles <paramref name="indices"/> pick from a mesh too large for 16-bit indices, each
-    /// with its own copy of its vertices.</summary>
-    private void AddExpanded(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices)
-    {
-        Span<UIVertex> copies = new UIVertex[indices.Length];
-        Span<int> order = stackalloc int[indices.Length];
-        for (int i = 0; i < indices.Length; i++)
-        {
-            copies[i] = vertices[indices[i]];
-            order[i] = i;
-        }
-        Add(copies, order);
+        // A clip change or a new frame flushed the runs, so a new run is a new submission.
+        if (_runs.Add(vertices, indices, texture, Viewport.Scale, Viewport.Offset)) Submissions++;
+        TriangleCount += indices.Length / 3;
     }
 
     private bool OutsideLimit(ReadOnlySpan<UIVertex> vertices, (int X, int Y, int Width, int Height) limit)
@@ -333,22 +235,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// shader and matrices Raylib itself would use; whatever Raylib batched before is drawn first.</summary>
     private void Flush()
     {
-        if (_drawCount == 0) return;
+        if (_runs.RunCount == 0) return;
         Rlgl.DrawRenderBatchActive();
-        _verticesWanted = Math.Max(_verticesWanted, _verticesUsed + _vertexCount);
-        _indicesWanted = Math.Max(_indicesWanted, _indicesUsed + _indexCount);
-        if (_verticesUsed + _vertexCount > _vertexCapacity || _indicesUsed + _indexCount > _indexCapacity)
+        int vertexCount = _runs.VertexCount, indexCount = _runs.IndexCount;
+        _verticesWanted = Math.Max(_verticesWanted, _verticesUsed + vertexCount);
+        _indicesWanted = Math.Max(_indicesWanted, _indicesUsed + indexCount);
+        if (_verticesUsed + vertexCount > _vertexCapacity || _indicesUsed + indexCount > _indexCapacity)
         {
             // More than this frame's room: start the buffers over (the driver waits for the draws that read them)
             // and make room at the next frame.
             _verticesUsed = _indicesUsed = 0;
-            if (_vertexCount > _vertexCapacity || _indexCount > _indexCapacity)
-                LoadBuffers(Math.Max(_vertexCapacity, _vertexCount), Math.Max(_indexCapacity, _indexCount));
+            if (vertexCount > _vertexCapacity || indexCount > _indexCapacity)
+                LoadBuffers(Math.Max(_vertexCapacity, vertexCount), Math.Max(_indexCapacity, indexCount));
         }
-        fixed (GpuVertex* v = _vertices)
-            Rlgl.UpdateVertexBuffer(_vbo, v, _vertexCount * sizeof(GpuVertex), _verticesUsed * sizeof(GpuVertex));
-        fixed (ushort* i = _indices)
-            Rlgl.UpdateVertexBufferElements(_ebo, i, _indexCount * sizeof(ushort), _indicesUsed * sizeof(ushort));
+        fixed (GpuVertex* v = _runs.Vertices)
+            Rlgl.UpdateVertexBuffer(_vbo, v, vertexCount * sizeof(GpuVertex), _verticesUsed * sizeof(GpuVertex));
+        fixed (ushort* i = _runs.Indices)
+            Rlgl.UpdateVertexBufferElements(_ebo, i, indexCount * sizeof(ushort), _indicesUsed * sizeof(ushort));
 
         uint shader = _shaderActive ? _softClip.Id : Rlgl.GetShaderIdDefault();
         int* locs = _shaderActive ? _softClip.Locs : Rlgl.GetShaderLocsDefault();
@@ -362,9 +265,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableVertexArray(_vao);
         Rlgl.ActiveTextureSlot(0);
         int pointedAt = -1;
-        for (int d = 0; d < _drawCount; d++)
+        foreach (var run in _runs.Runs)
         {
-            var run = _draws[d];
             if (run.IndexCount == 0) continue;
             if (run.FirstVertex != pointedAt) PointAttributes(_verticesUsed + (pointedAt = run.FirstVertex));
             Rlgl.EnableTexture(run.Texture);
@@ -374,9 +276,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _verticesUsed += _vertexCount;
-        _indicesUsed += _indexCount;
-        _vertexCount = _indexCount = _drawCount = 0;
+        _verticesUsed += vertexCount;
+        _indicesUsed += indexCount;
+        _runs.Clear();
     }
 
     private void SetShader(bool soft)
@@ -463,8 +365,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         texture.NativeHandle = null;
         ReleaseCollected();
     }
-
-    private static byte ToByte(float v) => (byte)(v <= 0f ? 0 : v >= 1f ? 255 : (int)(v * 255f + 0.5f));
 
     public void Dispose()
     {

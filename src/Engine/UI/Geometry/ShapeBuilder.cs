@@ -9,16 +9,31 @@ namespace Kiln.UI;
 /// </summary>
 internal static class ShapeBuilder
 {
-    /// <summary>Width of the fade ring that smooths curved edges, in canvas units.</summary>
-    /// <summary>About one and a half window pixels, in canvas units, whatever the window size.</summary>
-    public static float AntiAliasWidth => 1.5f / MathF.Max(Text.TextRaster.PixelsPerUnit, 0.01f);
+    /// <summary>Width of the fade ring that smooths curved edges: about one and a half window pixels, in canvas
+    /// units, whatever the window size.</summary>
+    public static float AntiAliasWidth => 1.5f / PixelsPerUnit;
+
+    /// <summary>How far, in window pixels, a corner's chords may stray inside its arc on a hard edge; a soft edge
+    /// allows more in proportion to its width, which blurs the difference away.</summary>
+    public const float ArcTolerance = 0.125f, SoftArcTolerance = 0.03f;
+
+    private static float PixelsPerUnit => MathF.Max(Text.TextRaster.PixelsPerUnit, 0.01f);
 
     private static Vector2[] _a = new Vector2[128], _b = new Vector2[128];
 
     public readonly record struct Style(Color Fill, float Radius, float OutlineWidth, Color Outline, float Feather);
 
-    /// <summary>Corner segments for a rounded corner of radius <paramref name="r"/>.</summary>
-    public static int Segments(float r) => r <= 0 ? 0 : Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(r) * 1.6f), 3, 24);
+    /// <summary>Segments for a rounded corner of radius <paramref name="r"/> (canvas units) at the current window
+    /// scale: the fewest whose chords stay within <paramref name="tolerance"/> window pixels of the arc, so a corner
+    /// a few pixels wide takes a few and a large one up to 24.</summary>
+    public static int Segments(float r, float tolerance = ArcTolerance)
+    {
+        float pixels = r * PixelsPerUnit;
+        if (!(pixels > 0)) return 0;
+        // A chord over an angle a lies r(1 - cos(a / 2)) inside its arc; a quarter turn is split into n such angles.
+        float half = MathF.Acos(Math.Clamp(1f - tolerance / pixels, -1f, 1f));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 4f / MathF.Max(half, 1e-4f)), 2, 24);
+    }
 
     /// <summary>A rounded rectangle; texture coordinates map <paramref name="rect"/> onto <paramref name="uv"/>.</summary>
     public static void RoundedRect(MeshScratch m, Rect rect, Rect uv, in Style s)
@@ -29,15 +44,16 @@ internal static class ShapeBuilder
         // The fade ring is centred on the edge, so the shape looks as large as its rect.
         float solid = fade ? -(feather + AntiAliasWidth) * 0.5f : 0f;
         float outer = fade ? (feather + AntiAliasWidth) * 0.5f : 0f;
-        int n = Segments(r + MathF.Max(outer, 0));
+        int n = Segments(r + MathF.Max(outer, 0), ArcTolerance + SoftArcTolerance * feather * PixelsPerUnit);
         int count = 4 * (n + 1);
         if (_a.Length < count) { _a = new Vector2[count * 2]; _b = new Vector2[count * 2]; }
 
         bool outline = s.OutlineWidth > 0;
         var edgeColor = outline ? s.Outline : s.Fill;
-        Outline(_a, rect, r, solid - (outline ? s.OutlineWidth : 0), n);
+        float inside = solid - (outline ? s.OutlineWidth : 0);
+        Outline(_a, rect, r, inside, n);
         // An outline-only shape (clear fill) needs no inside triangles.
-        if (s.Fill.A > 0) Fan(m, _a, count, rect.Center, rect, uv, s.Fill);
+        if (s.Fill.A > 0) Inside(m, _a, n, rect, r, r + inside > 0, uv, s.Fill);
         if (outline)
         {
             Outline(_b, rect, r, solid, n);
@@ -111,13 +127,51 @@ internal static class ShapeBuilder
         }
     }
 
-    private static void Fan(MeshScratch m, Vector2[] pts, int count, Vector2 center, Rect rect, Rect uv, Color c)
+    /// <summary>The inside of an outline: a fan in each rounded corner around the corner's centre, and the cross
+    /// between the four centres as rectangles. Compact pieces instead of slivers from the middle to the edge, which a
+    /// software rasteriser fills pixel by pixel along their whole length.</summary>
+    private static void Inside(MeshScratch m, Vector2[] pts, int n, Rect rect, float r, bool rounded, Rect uv, Color c)
     {
-        int ci = m.Add(center, Map(center, rect, uv), c);
-        int first = m.VertexCount;
-        for (int i = 0; i < count; i++) m.Add(pts[i], Map(pts[i], rect, uv), c);
-        for (int i = 0; i < count; i++) m.Tri(ci, first + i, first + (i + 1) % count);
+        Span<int> centres = stackalloc int[4];
+        Span<int> firsts = stackalloc int[4];
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var centre = new Vector2(corner is 0 or 3 ? rect.XMin + r : rect.XMax - r, corner is 0 or 1 ? rect.YMin + r : rect.YMax - r);
+            int k = corner * (n + 1);
+            if (!rounded)
+            {
+                // The outline is pulled in past the corners' centres: a plain rectangle of its corner points.
+                centres[corner] = m.Add(pts[k], Map(pts[k], rect, uv), c);
+                continue;
+            }
+            centres[corner] = m.Add(centre, Map(centre, rect, uv), c);
+            firsts[corner] = m.VertexCount;
+            for (int j = 0; j <= n; j++) m.Add(pts[k + j], Map(pts[k + j], rect, uv), c);
+            for (int j = 0; j < n; j++) m.Tri(centres[corner], firsts[corner] + j, firsts[corner] + j + 1);
+        }
+        Quadrilateral(m, centres[0], centres[1], centres[2], centres[3]);
+        if (!rounded) return;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            int next = (corner + 1) % 4;
+            // The side between two corners, unless their centres meet (the round ends of a pill).
+            if (Vector2.DistanceSquared(m.V[centres[corner]].Position, m.V[centres[next]].Position) > 1e-8f)
+                Quadrilateral(m, centres[corner], firsts[corner] + n, firsts[next], centres[next]);
+        }
     }
+
+    /// <summary>Two triangles over a quadrilateral, left out when it has no area.</summary>
+    private static void Quadrilateral(MeshScratch m, int a, int b, int c, int d)
+    {
+        var pa = m.V[a].Position;
+        var pc = m.V[c].Position;
+        float area = Cross(m.V[b].Position - pa, pc - pa) + Cross(pc - pa, m.V[d].Position - pa);
+        if (MathF.Abs(area) < 1e-6f) return;
+        m.Tri(a, b, c);
+        m.Tri(a, c, d);
+    }
+
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
     private static void Ring(MeshScratch m, Vector2[] inner, Vector2[] outer, int count, Rect rect, Rect uv, Color ci, Color co)
     {
