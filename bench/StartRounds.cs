@@ -13,8 +13,10 @@ namespace Bench;
 /// frame); then the game played for some seconds on a fresh data folder against <c>Bare idle</c> for as long, each
 /// one's peak resident memory (VmHWM) read from /proc just before it is ended. Prints each round and the medians of
 /// the round-by-round ratios.
-/// <c>dotnet run -c Release --project bench -- start [--rounds N] [--seconds S] [--game DIR]</c>; the game is the
-/// ReadyToRun build that <c>dotnet run -c Release --project src/Game</c> publishes (to <c>src/Game/bin/precompiled</c>).
+/// <c>dotnet run -c Release --project bench -- start [--rounds N] [--seconds S] [--game DIR] [--against DIR]</c>; the game
+/// is the ReadyToRun build that <c>dotnet run -c Release --project src/Game</c> publishes (to <c>src/Game/bin/precompiled</c>).
+/// <c>--against</c> starts another build of the game in each round too (an earlier commit's, published elsewhere) and
+/// prints the two builds' ratios side by side; <c>--seconds 0</c> leaves the memory out.
 /// </summary>
 internal static class StartRounds
 {
@@ -25,6 +27,9 @@ internal static class StartRounds
     public static int Run(string[] args)
     {
         int rounds = Option(args, "--rounds", 7), seconds = Option(args, "--seconds", 15);
+        if (Array.IndexOf(args, "--seconds") is int s0 and >= 0 && s0 + 1 < args.Length && args[s0 + 1] == "0") seconds = 0;
+        int against = Array.IndexOf(args, "--against");
+        string? other = against >= 0 && against + 1 < args.Length ? Path.Combine(Path.GetFullPath(args[against + 1]), "Wordmoot.dll") : null;
         string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", ".."));
         int at = Array.IndexOf(args, "--game");
         string gameDir = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : Path.Combine(root, "src", "Game", "bin", "precompiled");
@@ -46,31 +51,45 @@ internal static class StartRounds
         var splash = new List<double>();
         var scene = new List<double>();
         var memory = new List<double>();
+        var otherSplash = new List<double>();
+        var otherScene = new List<double>();
         for (int round = 1; round <= rounds; round++)
         {
             bool gameFirst = round % 2 == 1;
             (double Splash, double Scene) g = default;
             double b = 0, gm = 0, bm = 0;
+            (double Splash, double Scene) o = default;
             for (int turn = 0; turn < 2; turn++)
             {
                 if ((turn == 0) == gameFirst) g = GameStart(display.Name, game);
                 else b = BareStart(display.Name, bare);
             }
-            for (int turn = 0; turn < 2; turn++)
+            if (other != null)
+            {
+                o = GameStart(display.Name, other);
+                otherSplash.Add(o.Splash / b);
+                otherScene.Add(o.Scene / b);
+            }
+            for (int turn = 0; turn < 2 && seconds > 0; turn++)
             {
                 if ((turn == 0) == gameFirst) gm = PeakAfter(display.Name, seconds, game, "--size", $"{Width}x{Height}");
                 else bm = PeakAfter(display.Name, seconds, bare, "idle", $"{Width}", $"{Height}", $"{Elements}", $"{seconds + 30}");
             }
             splash.Add(g.Splash / b);
             scene.Add(g.Scene / b);
-            memory.Add(gm / bm);
+            if (seconds > 0) memory.Add(gm / bm);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"round {round}: splash {g.Splash:0} ms, whole first frame {g.Scene:0} ms, bare first frame {b:0} ms; peak memory {gm:0} MB, bare {bm:0} MB"));
+                $"round {round}: splash {g.Splash:0} ms, whole first frame {g.Scene:0} ms, bare first frame {b:0} ms") +
+                (other != null ? string.Create(CultureInfo.InvariantCulture, $"; other build: splash {o.Splash:0} ms, whole first frame {o.Scene:0} ms") : "") +
+                (seconds > 0 ? string.Create(CultureInfo.InvariantCulture, $"; peak memory {gm:0} MB, bare {bm:0} MB") : ""));
         }
         Console.WriteLine();
         Console.WriteLine("| figure | median game / bare | min | max |");
         Console.WriteLine("|---|---|---|---|");
-        foreach (var (name, ratios) in new[] { ("start to splash logo", splash), ("start to whole first frame", scene), ($"peak memory after {seconds} s", memory) })
+        var figures = new List<(string, List<double>)> { ("start to splash logo", splash), ("start to whole first frame", scene) };
+        if (seconds > 0) figures.Add(($"peak memory after {seconds} s", memory));
+        if (other != null) figures.AddRange([("other build: start to splash logo", otherSplash), ("other build: start to whole first frame", otherScene)]);
+        foreach (var (name, ratios) in figures)
         {
             ratios.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {ratios[ratios.Count / 2]:0.00} | {ratios[0]:0.00} | {ratios[^1]:0.00} |"));
