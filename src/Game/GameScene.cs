@@ -6,6 +6,9 @@ using OrvelStudio.Nakama;
 using OrvelStudio.OrvelLibs.Ads;
 using static Orvel.Wordmoot.UiFactory;
 
+// The types holding the game's load hooks, so that the host need not read the assembly's metadata at start.
+[assembly: Kiln.LoadHookTypes(typeof(Orvel.Wordmoot.GameScene), typeof(Orvel.Wordmoot.OrvelGdprUtilities))]
+
 namespace Orvel.Wordmoot;
 
 /// <summary>

@@ -20,6 +20,7 @@ public sealed class StartupLoadTests : IClassFixture<StartupLoadTests.ShippedSta
     [InlineData("System.IO.Compression", "crash reports' envelopes")]
     [InlineData("FFMpegCore", "the other-games popup's video, before a video plays")]
     [InlineData("System.Net.Http", "any HTTP client, offline")]
+    [InlineData("System.Reflection.Metadata", "reading the game's metadata for its load hooks")]
     [InlineData("System.Security.Cryptography", "the protected entries' cipher, which the first frame reads and writes")]
     public void A_shipped_start_leaves_unloaded(string assembly, string usedBy)
     {
