@@ -8,16 +8,17 @@ using RL = Raylib_cs.Raylib;
 //   Bare start <width> <height> <elements>             prints the time from process start to the first frame shown
 //   Bare rounds <width> <height> <elements>            keeps the window open; each line read from standard input
 //                                                      is a frame count to draw and time, answered as by frames
+//   Bare idle <width> <height> <elements> <seconds>     draws at 60 frames a second for that long (its memory is read)
 internal static class BareProgram
 {
     public const string FirstFrameMark = "Bare first frame after ";
 
     public static int Main(string[] args)
     {
-        if (args.Length < 4 || (args[0] != "frames" && args[0] != "start" && args[0] != "rounds"))
+        if (args.Length < 4 || (args[0] != "frames" && args[0] != "start" && args[0] != "rounds" && args[0] != "idle"))
         {
             Console.Error.WriteLine("Usage: Bare frames <width> <height> <elements> <frames> | Bare start <width> <height> <elements>"
-                                    + " | Bare rounds <width> <height> <elements>");
+                                    + " | Bare rounds <width> <height> <elements> | Bare idle <width> <height> <elements> <seconds>");
             return 2;
         }
         int width = Int(args[1]), height = Int(args[2]), elements = Int(args[3]);
@@ -31,6 +32,15 @@ internal static class BareProgram
         if (args[0] == "start")
         {
             Console.WriteLine(FirstFrameMark + (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
+            RL.CloseWindow();
+            return 0;
+        }
+        if (args[0] == "idle")
+        {
+            double seconds = args.Length > 4 ? Int(args[4]) : 15;
+            RL.SetTargetFPS(60);
+            var wall = Stopwatch.StartNew();
+            for (int i = 0; wall.Elapsed.TotalSeconds < seconds && !RL.WindowShouldClose(); i++) DrawFrame(items, i);
             RL.CloseWindow();
             return 0;
         }

@@ -11,6 +11,15 @@ public sealed class RunOnLoadAttribute(LoadStage stage) : Attribute
     public LoadStage Stage { get; } = stage;
 }
 
+/// <summary>Names the types that hold an assembly's <see cref="RunOnLoadAttribute"/> methods (their nested types are not
+/// looked in: loading those would load what their fields name): the host then looks only in them, instead of reading
+/// the assembly's metadata, which loads the metadata reader at start.</summary>
+[AttributeUsage(AttributeTargets.Assembly)]
+public sealed class LoadHookTypesAttribute(params Type[] types) : Attribute
+{
+    public Type[] Types { get; } = types;
+}
+
 /// <summary>Whole-engine state: reset, scene loading with its hooks, application pause, focus and quit.</summary>
 public static class EngineRuntime
 {

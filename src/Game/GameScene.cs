@@ -6,6 +6,9 @@ using OrvelStudio.Nakama;
 using OrvelStudio.OrvelLibs.Ads;
 using static Orvel.Wordmoot.UiFactory;
 
+// The types holding the game's load hooks, so that the host need not read the assembly's metadata at start.
+[assembly: Kiln.LoadHookTypes(typeof(Orvel.Wordmoot.GameScene), typeof(Orvel.Wordmoot.OrvelGdprUtilities))]
+
 namespace Orvel.Wordmoot;
 
 /// <summary>
@@ -87,13 +90,16 @@ public static class GameScene
 
         // The privacy panel sits over the settings and the online screens.
         Scene.Current.FindAll<OrvelGdprManager>(includeInactive: true).First().customGdpr = CustomGdprBuilder.Build(overlays);
-        OurGamesPopupBuilder.Build(overlays);
+        // Nothing opens these two at start: each is built the first time it is asked for, in a slot at its place.
+        var ourGames = Stretched(overlays, "OurGamesPopupSlot");
+        s_ourGames = () => OurGamesPopupBuilder.Build(ourGames);
         LoadingPanelBuilder.Build(overlays);
         RateUsPopupBuilder.Build(overlays);
         CoinPopupBuilder.Build(overlays);
         PopupBuilder.SubmitPopup(overlays);
         PopupBuilder.ConnectionPopup(overlays);
-        SurveyPopupBuilder.Build(overlays);
+        var survey = Stretched(overlays, "SurveyPopupSlot");
+        s_survey = () => SurveyPopupBuilder.Build(survey);
         // A message answers whatever popup asked for it, so it lies over all of them.
         info.Transform.SetAsLastSibling();
         SplashPanelBuilder.AddTagline(boot.Splash);
@@ -102,6 +108,17 @@ public static class GameScene
 
         manager.AddComponent<GameManager>();
     }
+
+    private static Func<OurGamesPopup>? s_ourGames;
+    private static Func<SurveyPopup>? s_survey;
+
+    /// <summary>The other-games popup of the current scene, built at the first call.</summary>
+    public static OurGamesPopup OurGames() =>
+        OurGamesPopup.Instance ?? s_ourGames?.Invoke() ?? throw new InvalidOperationException("the scene is not built");
+
+    /// <summary>The survey popup of the current scene, built at the first call.</summary>
+    public static SurveyPopup Survey() =>
+        SurveyPopup.Instance ?? s_survey?.Invoke() ?? throw new InvalidOperationException("the scene is not built");
 
     // The game's own files its scene takes at build; the program reads them ahead while the window opens.
     internal static readonly string SoundsKey = StartupFiles.SoundsKey(SoundCatalogue.DefaultManifestPath);

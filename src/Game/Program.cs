@@ -17,6 +17,13 @@ public static class Program
     {
         // A notice's timer runs the game only to show that notice: no window.
         if (args is [NoticeRunner.Option, var noticeId]) return NoticeRunner.Run(noticeId);
+        // The settings file and the content start on a worker at once: the window's opening needs only the
+        // multisampling setting, and the settings' and content's readers take a while to get going.
+        var ahead = Task.Run(static () =>
+        {
+            _ = OrvelStudio.OrvelLibs.Utilities.AppSettings.Get(MultisamplingSettingName, MultisamplingEnvironment, "");
+            StartupFiles.Begin((GameScene.SoundsKey, GameScene.ReadSounds), (GameScene.NoticesKey, GameScene.ReadNotices));
+        });
         string? mapTour = MapTourFolder(ref args);
         if (!TryReadOptions(args, out var screenshot, out int frames, out var tour, out var size, out bool timeStart, out var problem))
         {
@@ -47,8 +54,6 @@ public static class Program
         // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
         if (screenshot != null || tour != null || mapTour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
         using var host = new RaylibHost(options);
-        // The content is read on a worker thread while the window opens and the splash draws.
-        StartupFiles.Begin((GameScene.SoundsKey, GameScene.ReadSounds), (GameScene.NoticesKey, GameScene.ReadNotices));
         try
         {
             host.Open();
@@ -71,6 +76,8 @@ public static class Program
         AudioSystem.Initialize();
         try
         {
+            // The reads ahead are under way (the rest takes each result, waiting for it if need be).
+            ahead.GetAwaiter().GetResult();
             host.Load(() => GameScene.BuildRest(boot!), typeof(Program).Assembly);
             if (timeStart)
             {

@@ -65,25 +65,63 @@ public sealed class PreferenceStore : IDisposable
         FilePath = Path.GetFullPath(filePath);
         _syncTimer = new Timer(static s => ((PreferenceStore)s!).BackgroundSync(), this, Timeout.Infinite, Timeout.Infinite);
         lock (_gate) LoadLocked();
-        _previousAtOpen = ReadPrevious();
+        _previousAtOpen = OpenPrevious();
     }
 
     // The previous version as it was when the store was opened: the first save of a run replaces it by the version
-    // just loaded, which is no help for an entry damaged in that one.
-    private readonly byte[]? _previousAtOpen;
+    // just loaded, which is no help for an entry damaged in that one. It is held open, not read: the save links a
+    // new file in its place, so the handle keeps the old version, and it is read only when an entry needs it.
+    private SafeFileHandle? _previousAtOpen;
+    private byte[]? _previousBytes;
+    private bool _previousRead;
+    private readonly object _previousGate = new();
 
-    private byte[]? ReadPrevious()
+    private SafeFileHandle? OpenPrevious()
     {
         try
         {
             var info = new FileInfo(PreviousPath);
             // Only a plain file of a sane size: a pipe or a device could block or never end, and both report no length.
             if (!info.Exists || info.Length == 0 || info.Length > PreferenceFile.MaxFileBytes) return null;
-            return File.ReadAllBytes(PreviousPath);
+            return File.OpenHandle(PreviousPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    /// <summary>The bytes of the previous version at open, read at the first call; null when there was none.</summary>
+    private byte[]? PreviousAtOpen()
+    {
+        lock (_previousGate)
+        {
+            if (_previousRead) return _previousBytes;
+            _previousRead = true;
+            if (_previousAtOpen is not { } handle) return null;
+            try
+            {
+                long length = RandomAccess.GetLength(handle);
+                if (length == 0 || length > PreferenceFile.MaxFileBytes) return null;
+                var bytes = new byte[length];
+                int read = 0;
+                while (read < bytes.Length)
+                {
+                    int n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                    if (n == 0) return null;
+                    read += n;
+                }
+                return _previousBytes = bytes;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+            finally
+            {
+                handle.Dispose();
+                _previousAtOpen = null;
+            }
         }
     }
 
@@ -115,10 +153,10 @@ public sealed class PreferenceStore : IDisposable
     public string? ReadPreviousString(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_previousAtOpen == null) return null;
+        if (PreviousAtOpen() is not { } previous) return null;
         try
         {
-            var entries = PreferenceFile.Read(_previousAtOpen);
+            var entries = PreferenceFile.Read(previous);
             return entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.String ? entry.StringValue : null;
         }
         catch (InvalidDataException)
@@ -223,6 +261,11 @@ public sealed class PreferenceStore : IDisposable
             _disposed = true;
         }
         _syncTimer.Dispose();
+        lock (_previousGate)
+        {
+            _previousAtOpen?.Dispose();
+            _previousAtOpen = null;
+        }
     }
 
     private PreferenceEntry? Find(string key)

@@ -4,9 +4,10 @@ using System.Reflection.Metadata;
 namespace Kiln;
 
 /// <summary>
-/// Finds the <see cref="RunOnLoadAttribute"/> methods of an assembly once. It reads the assembly's metadata rather
-/// than loading every type: loading them all would load every library the types mention (the network and
-/// game-server clients among them) before the first frame.
+/// Finds the <see cref="RunOnLoadAttribute"/> methods of an assembly once: in the types its
+/// <see cref="LoadHookTypesAttribute"/> names, else by reading the assembly's metadata rather than loading every type
+/// (loading them all would load every library the types mention, the network and game-server clients among them,
+/// before the first frame).
 /// </summary>
 internal static class LoadHooks
 {
@@ -17,7 +18,7 @@ internal static class LoadHooks
         lock (Found)
         {
             if (Found.TryGetValue(assembly, out var hooks)) return hooks;
-            var methods = FromMetadata(assembly) ?? FromTypes(assembly);
+            var methods = FromDeclaredTypes(assembly) ?? FromMetadata(assembly) ?? FromTypes(assembly);
             hooks = new List<(MethodInfo, LoadStage)>();
             foreach (var m in methods)
                 if (m.GetCustomAttribute<RunOnLoadAttribute>() is { } attr && m.GetParameters().Length == 0) hooks.Add((m, attr.Stage));
@@ -25,6 +26,16 @@ internal static class LoadHooks
             return hooks;
         }
     }
+
+    private static IEnumerable<MethodInfo>? FromDeclaredTypes(Assembly assembly) =>
+        assembly.GetCustomAttribute<LoadHookTypesAttribute>() is { } declared ? declared.Types.SelectMany(StaticMethods)
+                // Only asks whether the attribute is there: reading every method's attributes would load their
+                // arguments' types (an async method's state machine, and the libraries its fields name).
+                .Where(m => m.IsDefined(typeof(RunOnLoadAttribute), inherit: false)).ToList()
+            : null;
+
+    private static IEnumerable<MethodInfo> StaticMethods(Type type) =>
+        type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
 
     private static IEnumerable<MethodInfo> FromTypes(Assembly assembly) =>
         assembly.GetTypes().SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));

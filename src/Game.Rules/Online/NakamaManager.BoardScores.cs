@@ -19,7 +19,8 @@ public sealed partial class NakamaManager
     public const string ScoreIdMember = "scoreId";
 
     // A repeated write would add its points again (a room's score too): the library must not retry one by itself.
-    private static readonly RetryConfiguration NoRetry = new(1, 0);
+    // Made at first use, so that the game-server library does not load with the manager's type.
+    private static RetryConfiguration NoRetry => field ??= new(1, 0);
 
     private Task? _boardFlush;
     private bool _boardsDirty;

@@ -70,13 +70,28 @@ public sealed partial class NakamaManager : Behaviour
     public void Configure(GameServerSettings settings)
     {
         Settings = settings;
-        Session = null;
         _guard = null;
         _offlineNoted = false;
+        // Without a server the game-server library is never loaded: a first configuration has nothing to forget.
+        if (_configured) Forget();
+        _configured = true;
+        if (settings.Configured) Connect(settings);
+    }
+
+    private bool _configured;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Forget()
+    {
+        Session = null;
         _ = CloseSocket();
         Client = null;
         Socket = null;
-        if (!settings.Configured) return;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Connect(GameServerSettings settings)
+    {
         // Expired sessions are replaced by a fresh device login in the guard, so the library's own refresh stays off.
         Client client;
         try

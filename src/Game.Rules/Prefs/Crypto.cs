@@ -1,11 +1,12 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace OrvelStudio.OrvelLibs.Utilities;
 
 /// <summary>
 /// Text cipher of the protected preference form: two-key Triple-DES (key = MD5 of the pass phrase), ECB, PKCS#7,
-/// Base64. Deterministic on purpose: the enciphered key text is the lookup key of its entry.
+/// Base64. Deterministic on purpose: the enciphered key text is the lookup key of its entry. The cipher and the digest
+/// are managed code giving the platform's bytes (<see cref="TripleDesEcb"/>), so reading the player's progress at
+/// start does not load the crypto library.
 /// </summary>
 public static class Crypto
 {
@@ -13,8 +14,8 @@ public static class Crypto
     public const string PassPhraseEnvironment = "WORDMOOT_PREFS_PASSPHRASE";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
-    // One reference, swapped whole, so a reader never pairs one phrase with another's key.
-    private static Tuple<string, byte[]>? s_derived;
+    // One reference, swapped whole, so a reader never pairs one phrase with another's cipher.
+    private static Tuple<string, TripleDesEcb>? s_derived;
 
     /// <summary>The pass phrase of the build, from the settings (<see cref="PassPhraseSetting"/> in the settings file,
     /// or <see cref="PassPhraseEnvironment"/>). Entries are readable only with the phrase they were written with.</summary>
@@ -39,36 +40,28 @@ public static class Crypto
     public static string Encrypt(string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        using var des = NewCipher();
-        return Convert.ToBase64String(des.EncryptEcb(Utf8.GetBytes(value), PaddingMode.PKCS7));
+        return Convert.ToBase64String(Cipher().Encrypt(Utf8.GetBytes(value)));
     }
 
     public static string Decrypt(string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        using var des = NewCipher();
-        return Utf8.GetString(des.DecryptEcb(Convert.FromBase64String(value), PaddingMode.PKCS7));
-    }
-
-    private static TripleDES NewCipher()
-    {
-        var des = TripleDES.Create();
-        des.Key = CipherKey();
-        return des;
+        return Utf8.GetString(Cipher().Decrypt(Convert.FromBase64String(value)));
     }
 
     /// <summary>The 16-byte digest as a two-key Triple-DES key (K1 = bytes 0–7, K2 = 8–15, K3 = K1), written out
-    /// as 24 bytes because OpenSSL 3 refuses 16-byte keys; derived once per pass phrase.</summary>
-    private static byte[] CipherKey()
+    /// as 24 bytes as OpenSSL 3 wants them (it refuses 16-byte keys); made once per pass phrase.</summary>
+    private static TripleDesEcb Cipher()
     {
         var phrase = KEY;
         var derived = s_derived;
         if (derived != null && ReferenceEquals(derived.Item1, phrase)) return derived.Item2;
-        var digest = MD5.HashData(Utf8.GetBytes(phrase));
+        var digest = Md5.HashData(Utf8.GetBytes(phrase));
         var key = new byte[24];
         digest.CopyTo(key, 0);
         digest.AsSpan(0, 8).CopyTo(key.AsSpan(16));
-        s_derived = Tuple.Create(phrase, key);
-        return key;
+        var cipher = new TripleDesEcb(key);
+        s_derived = Tuple.Create(phrase, cipher);
+        return cipher;
     }
 }

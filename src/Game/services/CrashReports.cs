@@ -30,15 +30,44 @@ public static class CrashReports
 
     public static bool IsEnabled => SentrySdk.IsEnabled;
 
-    /// <summary>Starts reporting when the settings name a DSN; the handle flushes and stops it. Null when off.</summary>
-    public static IDisposable? Start(string? dsn = null, Action<SentryOptions>? adjust = null)
+    /// <summary>Starts reporting when the settings name a DSN; the handle flushes and stops it. Null when off. Its
+    /// signature names no type of the library, so that a start without a DSN never loads it.</summary>
+    public static IDisposable? Start()
+    {
+        var dsn = AppSettings.Get(DsnSetting, DsnEnvironment, "");
+        return string.IsNullOrWhiteSpace(dsn) ? null : StartWith(dsn);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static IDisposable? StartWith(string dsn) => Start(dsn);
+
+    /// <summary>Starts reporting to that DSN (the settings' one when null); the handle flushes and stops it. Null when off.</summary>
+    public static IDisposable? Start(string? dsn, Action<SentryOptions>? adjust = null)
     {
         dsn ??= AppSettings.Get(DsnSetting, DsnEnvironment, "");
         if (string.IsNullOrWhiteSpace(dsn)) return null;
-        IDisposable sdk;
+        if (Init(dsn, adjust) is not { } sdk) return null;
+        lock (Gate)
+        {
+            if (!s_started)
+            {
+                AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+                Log.ExceptionLogged += OnExceptionLogged;
+            }
+            s_started = true;
+            s_handledKinds.Clear();
+            s_handledReports = 0;
+        }
+        return new Stop(sdk);
+    }
+
+    // The library (and what it brings: JSON, compression) loads only when there is a DSN to report to.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static IDisposable? Init(string dsn, Action<SentryOptions>? adjust)
+    {
         try
         {
-            sdk = SentrySdk.Init(options =>
+            return SentrySdk.Init(options =>
             {
                 options.Dsn = dsn;
                 options.Release = "wordmoot@" + Application.Version;
@@ -64,18 +93,6 @@ public static class CrashReports
             Log.Warning($"{nameof(CrashReports)} --> {nameof(Start)}() --> the crash-report DSN is not usable, no crash reports: {e.Message}");
             return null;
         }
-        lock (Gate)
-        {
-            if (!s_started)
-            {
-                AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
-                Log.ExceptionLogged += OnExceptionLogged;
-            }
-            s_started = true;
-            s_handledKinds.Clear();
-            s_handledReports = 0;
-        }
-        return new Stop(sdk);
     }
 
     private static void OnExceptionLogged(Exception e, string? context) => ReportHandled(e, context);

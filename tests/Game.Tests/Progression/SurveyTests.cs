@@ -16,7 +16,7 @@ public sealed class SurveyTests
         PlayerPrefsHelper.LastDailyRewardTime = Constants.DateTimeToString(GameClock.Now);
         Assert.True(world.Until(() => world.Manager.GameState == GameState.Initial, 12));
         world.Seconds(0.6f);
-        var popup = SurveyPopup.Instance!;
+        var popup = GameScene.Survey();
         popup.Show();
         world.Seconds(0.3f);
         return (world, popup);

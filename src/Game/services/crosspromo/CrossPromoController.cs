@@ -88,6 +88,13 @@ public sealed class CrossPromoController : Behaviour
             Log.Debug("CrossPromoController --> Start() --> no content host set; no other games are shown");
             return;
         }
+        StartFetching();
+    }
+
+    // Apart, so the HTTP stack loads only where there is a host to ask.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void StartFetching()
+    {
         _http = BoundedHttp.CreateClient(TimeSpan.FromSeconds(60), MaxVideoBytes);
         _listHttp = BoundedHttp.CreateClient(TimeSpan.FromSeconds(60), MaxListBytes);
         StartCoroutine(ReadGameFile(null));

@@ -17,7 +17,8 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     /// <summary>Pictures wider than this are scaled down; a panel never shows more.</summary>
     public const int MaxWidth = 480;
 
-    private readonly FFOptions _options;
+    // The options are made where decoding starts: the video library then loads only when a video plays.
+    private readonly string _binaryFolder;
     private CancellationTokenSource? _run;
     private Channel<byte[]>? _frames;
     private volatile bool _failed;
@@ -30,7 +31,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     /// <param name="binaryFolder">Where ffmpeg and ffprobe are; null looks on the PATH.</param>
     public FfmpegVideoPlayer(string? binaryFolder = null)
     {
-        _options = new FFOptions { BinaryFolder = binaryFolder ?? "" };
+        _binaryFolder = binaryFolder ?? "";
         Available = Installed(binaryFolder);
     }
 
@@ -79,7 +80,8 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     {
         try
         {
-            var media = await FFProbe.AnalyseAsync(path, _options, null, token).ConfigureAwait(false);
+            var options = new FFOptions { BinaryFolder = _binaryFolder };
+            var media = await FFProbe.AnalyseAsync(path, options, null, token).ConfigureAwait(false);
             if (media.PrimaryVideoStream is not { Width: > 0 and var width, Height: > 0 and var height } video)
             {
                 Fail(path, "no picture in the file");
@@ -109,7 +111,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
                 .FromFileInput(path, verifyExists: true, o => o.WithCustomArgument("-stream_loop -1"))
                 .OutputToPipe(sink, o => o.WithCustomArgument($"-an -vf scale={size} -pix_fmt rgba -f rawvideo"))
                 .CancellableThrough(token)
-                .ProcessAsynchronously(false, _options, token).ConfigureAwait(false);
+                .ProcessAsynchronously(false, options, token).ConfigureAwait(false);
             if (_first == null && !token.IsCancellationRequested) Fail(path, "ffmpeg decoded no picture");
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested) { }

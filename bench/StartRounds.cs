@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Globalization;
+using Orvel.Wordmoot;
+using Wordmoot.TestSupport;
+
+namespace Bench;
+
+/// <summary>
+/// The game's start-up and memory as whole processes, round by round against the bare Raylib program in <c>Bare/</c>,
+/// in turns (game first in odd rounds, bare first in even ones) so that a machine that speeds up or slows down
+/// weighs on both alike. Each round: the precompiled game with <c>--time-start</c> (process start to the splash's
+/// logo, and to the first frame of the whole built scene) against <c>Bare start</c> (process start to its first
+/// frame); then the game played for some seconds on a fresh data folder against <c>Bare idle</c> for as long, each
+/// one's peak resident memory (VmHWM) read from /proc just before it is ended. Prints each round and the medians of
+/// the round-by-round ratios.
+/// <c>dotnet run -c Release --project bench -- start [--rounds N] [--seconds S] [--game DIR] [--against DIR]</c>; the game
+/// is the ReadyToRun build that <c>dotnet run -c Release --project src/Game</c> publishes (to <c>src/Game/bin/precompiled</c>).
+/// <c>--against</c> starts another build of the game in each round too (an earlier commit's, published elsewhere) and
+/// prints the two builds' ratios side by side; <c>--seconds 0</c> leaves the memory out.
+/// </summary>
+internal static class StartRounds
+{
+    private const int Width = 450, Height = 800;
+    // About what the menu submits in a frame.
+    private const int Elements = 60;
+
+    public static int Run(string[] args)
+    {
+        int rounds = Option(args, "--rounds", 7), seconds = Option(args, "--seconds", 15);
+        if (Array.IndexOf(args, "--seconds") is int s0 and >= 0 && s0 + 1 < args.Length && args[s0 + 1] == "0") seconds = 0;
+        int against = Array.IndexOf(args, "--against");
+        string? other = against >= 0 && against + 1 < args.Length ? Path.Combine(Path.GetFullPath(args[against + 1]), "Wordmoot.dll") : null;
+        string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", ".."));
+        int at = Array.IndexOf(args, "--game");
+        string gameDir = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : Path.Combine(root, "src", "Game", "bin", "precompiled");
+        string game = Path.Combine(gameDir, "Wordmoot.dll");
+        string bare = Path.Combine(root, "bench", "Bare", "bin", "Release", "net10.0", "Bare.dll");
+        if (!File.Exists(game))
+        {
+            Console.Error.WriteLine($"No precompiled game at {game}: `dotnet run -c Release --project src/Game -- --time-start` publishes it there.");
+            return 1;
+        }
+        if (!File.Exists(bare))
+        {
+            Console.Error.WriteLine($"The bare program is not built at {bare}.");
+            return 1;
+        }
+
+        using var display = XDisplay.Start(172);
+        Console.WriteLine($"{rounds} rounds on {display.Name}, window {Width}x{Height}; game {game}; memory after {seconds} s");
+        var splash = new List<double>();
+        var scene = new List<double>();
+        var memory = new List<double>();
+        var otherSplash = new List<double>();
+        var otherScene = new List<double>();
+        for (int round = 1; round <= rounds; round++)
+        {
+            bool gameFirst = round % 2 == 1;
+            (double Splash, double Scene) g = default;
+            double b = 0, gm = 0, bm = 0;
+            (double Splash, double Scene) o = default;
+            for (int turn = 0; turn < 2; turn++)
+            {
+                if ((turn == 0) == gameFirst) g = GameStart(display.Name, game);
+                else b = BareStart(display.Name, bare);
+            }
+            if (other != null)
+            {
+                o = GameStart(display.Name, other);
+                otherSplash.Add(o.Splash / b);
+                otherScene.Add(o.Scene / b);
+            }
+            for (int turn = 0; turn < 2 && seconds > 0; turn++)
+            {
+                if ((turn == 0) == gameFirst) gm = PeakAfter(display.Name, seconds, game, "--size", $"{Width}x{Height}");
+                else bm = PeakAfter(display.Name, seconds, bare, "idle", $"{Width}", $"{Height}", $"{Elements}", $"{seconds + 30}");
+            }
+            splash.Add(g.Splash / b);
+            scene.Add(g.Scene / b);
+            if (seconds > 0) memory.Add(gm / bm);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"round {round}: splash {g.Splash:0} ms, whole first frame {g.Scene:0} ms, bare first frame {b:0} ms") +
+                (other != null ? string.Create(CultureInfo.InvariantCulture, $"; other build: splash {o.Splash:0} ms, whole first frame {o.Scene:0} ms") : "") +
+                (seconds > 0 ? string.Create(CultureInfo.InvariantCulture, $"; peak memory {gm:0} MB, bare {bm:0} MB") : ""));
+        }
+        Console.WriteLine();
+        Console.WriteLine("| figure | median game / bare | min | max |");
+        Console.WriteLine("|---|---|---|---|");
+        var figures = new List<(string, List<double>)> { ("start to splash logo", splash), ("start to whole first frame", scene) };
+        if (seconds > 0) figures.Add(($"peak memory after {seconds} s", memory));
+        if (other != null) figures.AddRange([("other build: start to splash logo", otherSplash), ("other build: start to whole first frame", otherScene)]);
+        foreach (var (name, ratios) in figures)
+        {
+            ratios.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {ratios[ratios.Count / 2]:0.00} | {ratios[0]:0.00} | {ratios[^1]:0.00} |"));
+        }
+        return 0;
+    }
+
+    private static (double Splash, double Scene) GameStart(string display, string game)
+    {
+        string data = Directory.CreateTempSubdirectory("wordmoot-start-rounds-").FullName;
+        try
+        {
+            using var p = Start(display, data, game, "--time-start", "--size", $"{Width}x{Height}");
+            double splash = double.NaN, scene = double.NaN;
+            for (var line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
+            {
+                if (line.StartsWith(Program.StartupMark, StringComparison.Ordinal)) splash = Milliseconds(line, Program.StartupMark);
+                if (line.StartsWith(Program.SceneMark, StringComparison.Ordinal)) scene = Milliseconds(line, Program.SceneMark);
+            }
+            if (!p.WaitForExit(20_000)) p.Kill(entireProcessTree: true);
+            if (double.IsNaN(splash) || double.IsNaN(scene)) throw new InvalidOperationException("the game did not print both start-up marks");
+            return (splash, scene);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static double BareStart(string display, string bare)
+    {
+        using var p = Start(display, null, bare, "start", $"{Width}", $"{Height}", $"{Elements}");
+        double first = double.NaN;
+        for (var line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
+            if (line.StartsWith("Bare first frame after ", StringComparison.Ordinal)) first = Milliseconds(line, "Bare first frame after ");
+        if (!p.WaitForExit(20_000)) p.Kill(entireProcessTree: true);
+        return double.IsNaN(first) ? throw new InvalidOperationException("the bare program printed no start time") : first;
+    }
+
+    /// <summary>Runs the program for that long, then reads its peak resident memory in MB and ends it.</summary>
+    private static double PeakAfter(string display, int seconds, string dll, params string[] args)
+    {
+        string data = Directory.CreateTempSubdirectory("wordmoot-start-rounds-").FullName;
+        try
+        {
+            using var p = Start(display, data, dll, args);
+            p.OutputDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            if (p.HasExited) throw new InvalidOperationException($"{Path.GetFileName(dll)} ended before {seconds} s (exit {p.ExitCode})");
+            double peak = double.NaN;
+            foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    peak = double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit(10_000);
+            return peak;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static Process Start(string display, string? data, string dll, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (data != null)
+        {
+            psi.Environment["KILN_DATA_DIR"] = data;
+            psi.Environment["XDG_DATA_HOME"] = data;
+        }
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    private static double Milliseconds(string line, string mark) =>
+        double.Parse(line[mark.Length..].Replace(" ms", "", StringComparison.Ordinal).Trim(), CultureInfo.InvariantCulture);
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out int value) && value > 0 ? value : fallback;
+    }
+}
