@@ -20,7 +20,7 @@ public static class WidgetBuilder
     /// <summary>The default width of a row, a text field or a bar across a popup card.</summary>
     public const float RowWidth = 820f;
 
-    public const float IconButtonSize = 120f;
+    public const float IconButtonSize = 120f, ToggleRowHeight = 128f;
 
     /// <summary>A button's icon fills this share of its face's height.</summary>
     public const float IconShare = 0.56f;
@@ -46,7 +46,7 @@ public static class WidgetBuilder
     /// <summary>A settings row: the icon in from the left, the label after it, the switch in from the right.</summary>
     private static class SettingsRow
     {
-        public const float Height = 128f, IconSize = 72f, IconInset = 32f, ToggleInset = 24f, Gap = 24f;
+        public const float Height = ToggleRowHeight, IconSize = 72f, IconInset = 32f, ToggleInset = 24f, Gap = 24f;
         public const float LabelLeft = IconInset + IconSize + Gap;
     }
 
