@@ -84,7 +84,7 @@ public static class MainMenuBuilder
     private static class ProgressCard
     {
         public const float PadX = 44f, LineTop = 26f, LineHeight = 70f;
-        public const float TitleWidth = 640f, CountWidth = 200f;
+        public const float TitleWidth = 640f, CountWidth = 200f, TitleSize = Theme.BodySize + 4;
         public const float TrackY = 112f, TrackWidth = 680f, TrackHeight = 56f, BarInset = 8f;
         public const float BarHeight = TrackHeight - 2 * BarInset;
         public const float GiftSize = 124f, GiftInset = 40f, GiftIconSize = 84f, GiftIconLift = 4f;
@@ -96,7 +96,7 @@ public static class MainMenuBuilder
     /// <summary>The dock under its tiles: room for the caption, and the level map tile's ring and mark.</summary>
     private static class Dock
     {
-        public const float CaptionRoom = 90f, CaptionGap = 14f, CaptionHeight = 70f;
+        public const float CaptionRoom = 90f, CaptionGap = 14f, CaptionHeight = 70f, CaptionSize = Theme.BodySize - 6;
         /// <summary>The tutorial ring stands this much outside the tile in all, its corner rounded to match.</summary>
         public const float RingGrowth = 28f, RingRadius = DockTileRadius + RingGrowth / 2, RingWidth = 10f;
         /// <summary>The unclaimed-reward mark sticks out past the tile's top-right corner by this much.</summary>
@@ -212,7 +212,7 @@ public static class MainMenuBuilder
 
         var title = Placed(card, "Title", new Vector2(ProgressCard.TitleWidth, ProgressCard.LineHeight), Vector2.Zero,
             new Vector2(ProgressCard.PadX, ProgressCard.LineTop), Vector2.Zero);
-        progress.title = Label(title, "", Theme.BodySize + 4, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
+        progress.title = Label(title, "", ProgressCard.TitleSize, Theme.TextDark, TextAnchor.MiddleLeft, FontStyle.Black);
         var count = Placed(card, "Count", new Vector2(ProgressCard.CountWidth, ProgressCard.LineHeight), new Vector2(1, 0),
             new Vector2(-ProgressCard.CountRight, ProgressCard.LineTop), new Vector2(1, 0));
         progress.count = Label(count, "", Theme.BodySize, Theme.TextMuted, TextAnchor.MiddleRight, FontStyle.Black);
@@ -266,7 +266,7 @@ public static class MainMenuBuilder
         var label = Placed(dock, name + "Caption", new Vector2(DockCaptionWidth, Dock.CaptionHeight), ScreenLook.Top,
             new Vector2(x, DockTileSize.Y + Dock.CaptionGap));
         label.Pivot = ScreenLook.Top;
-        LocalizedLabel(label, caption, Theme.BodySize - 6, Theme.TextLight).SetBestFit(Theme.MinTextSize, Theme.BodySize - 6);
+        LocalizedLabel(label, caption, Dock.CaptionSize, Theme.TextLight).SetBestFit(Theme.MinTextSize, Dock.CaptionSize);
         return chapters;
     }
 

@@ -22,6 +22,9 @@ public static class TutorialBuilder
     /// <summary>Room between a pointer's tip and what it points at.</summary>
     public const float PointerGap = 8f;
 
+    /// <summary>The size of the tutorial's messages.</summary>
+    private const float MessageSize = Theme.BodySize + 8;
+
     /// <summary>Step 1's note card: the message over "Tap to continue", both in from the card's sides.</summary>
     private static class Note
     {
@@ -73,7 +76,7 @@ public static class TutorialBuilder
             new Vector2(0, arrowTop + PointerSize + Theme.Grid / 2), new Vector2(0.5f, 0f));
         Image(note, Theme.Card, Theme.CardRadius);
         LocalizedLabel(Stretched(note, "Text", Note.PadX, Note.TextTop, Note.PadX, Note.TextBottom),
-            "Guess the most popular answers to this question!", Theme.BodySize + 8, Theme.TextDark);
+            "Guess the most popular answers to this question!", MessageSize, Theme.TextDark);
         LocalizedLabel(Stretched(note, "Tap", Note.PadX, Note.TapTop, Note.PadX, Note.TapBottom), "Tap to continue", Theme.BodySize, Theme.Primary,
             style: FontStyle.Black);
         step.GameObject.SetActive(false);
@@ -95,7 +98,7 @@ public static class TutorialBuilder
         var bubble = Placed(step, "Bubble", Bubble.Size, Vector2.Zero,
             new Vector2(LevelLayout.Width / 2, arrowTop - PointerGap), new Vector2(0.5f, 1f));
         Image(bubble, Theme.Card, Theme.PillRadius);
-        tryText = Label(Stretched(bubble, "Text", Bubble.TextPad, 0, Bubble.TextPad, 0), "", Theme.BodySize + 8, Theme.TextDark,
+        tryText = Label(Stretched(bubble, "Text", Bubble.TextPad, 0, Bubble.TextPad, 0), "", MessageSize, Theme.TextDark,
             style: FontStyle.Black);
         step.GameObject.SetActive(false);
         return step.GameObject;

@@ -27,7 +27,7 @@ public static class PopupBuilder
     /// <summary>The title's and the paragraph's boxes, narrower than the card by the room they leave at its sides.</summary>
     private static class Heading
     {
-        public const float TitleHeight = 96f, TitleSideRoom = 160f, TitleShare = 0.85f, BodySideRoom = 140f;
+        public const float TitleHeight = 96f, TitleSideRoom = 160f, TitleShare = 0.85f, BodySideRoom = 140f, BodySize = Theme.BodySize + 4;
     }
 
     /// <summary>The round close button, in from the card's top-right corner.</summary>
@@ -90,7 +90,7 @@ public static class PopupBuilder
     public static Label Body(RectTransform card, string english, float top, float height)
     {
         var rt = Placed(card, "Body", new Vector2(card.Rect.Width - Heading.BodySideRoom, height), new Vector2(0.5f, 0f), new Vector2(0, top));
-        var label = LocalizedLabel(rt, english, Theme.BodySize + 4, Theme.TextMuted, TextAnchor.MiddleCenter, FontStyle.Regular);
+        var label = LocalizedLabel(rt, english, Heading.BodySize, Theme.TextMuted, TextAnchor.MiddleCenter, FontStyle.Regular);
         label.WordWrap = true;
         return label;
     }

@@ -47,7 +47,7 @@ public static class WidgetBuilder
     private static class SettingsRow
     {
         public const float Height = ToggleRowHeight, IconSize = 72f, IconInset = 32f, ToggleInset = 24f, Gap = 24f;
-        public const float LabelLeft = IconInset + IconSize + Gap;
+        public const float LabelLeft = IconInset + IconSize + Gap, LabelSize = Theme.BodySize + 4;
     }
 
     /// <summary>The text field: its outline, the ring round it while selected, and the check mark at its right end, which
@@ -57,6 +57,8 @@ public static class WidgetBuilder
         public const float Height = 124f, OutlineWidth = 4f, RingOut = 6f, RingWidth = 6f;
         public const float TextPad = 36f, CheckSize = 56f, CheckInset = 32f, CheckGap = 20f;
         public const float TextRight = CheckInset + CheckSize + CheckGap;
+        /// <summary>What is typed stands a little larger than the placeholder.</summary>
+        public const float TextSize = Theme.BodySize + 4;
     }
 
     /// <summary>The lock badge sticks out past the tile's top-right corner by <see cref="Out"/>.</summary>
@@ -185,7 +187,7 @@ public static class WidgetBuilder
         iconObj.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(SettingsRow.IconSize, SettingsRow.IconSize),
             new Vector2(SettingsRow.IconInset, 0), new Vector2(0, 0.5f));
         LocalizedLabel(Stretched(row, "Label", SettingsRow.LabelLeft, 0, SettingsRow.ToggleInset + ToggleSize.X + SettingsRow.Gap, 0), english,
-            Theme.BodySize + 4, Theme.TextDark, TextAnchor.MiddleLeft);
+            SettingsRow.LabelSize, Theme.TextDark, TextAnchor.MiddleLeft);
         var toggle = Toggle(row, isOn);
         toggle.RectTransform!.Place(new Vector2(1, 0.5f), ToggleSize, new Vector2(-SettingsRow.ToggleInset, 0), new Vector2(1, 0.5f));
         return toggle;
@@ -211,7 +213,7 @@ public static class WidgetBuilder
         var filled = Placed(root, "Filled", new Vector2(Field.CheckSize, Field.CheckSize), new Vector2(1, 0.5f), new Vector2(-Field.CheckInset, 0));
         Icon.Create(filled, IconKind.Check, Field.CheckSize);
 
-        var text = Label(Stretched(root, "Text", Field.TextPad, 0, Field.TextRight, 0), "", Theme.BodySize + 4, Theme.TextDark,
+        var text = Label(Stretched(root, "Text", Field.TextPad, 0, Field.TextRight, 0), "", Field.TextSize, Theme.TextDark,
             TextAnchor.MiddleLeft);
 
         field.text = text;
