@@ -22,6 +22,23 @@ public static class TutorialBuilder
     /// <summary>Room between a pointer's tip and what it points at.</summary>
     public const float PointerGap = 8f;
 
+    /// <summary>The size of the tutorial's messages.</summary>
+    private const float MessageSize = Theme.BodySize + 8;
+
+    /// <summary>Step 1's note card: the message over "Tap to continue", both in from the card's sides.</summary>
+    private static class Note
+    {
+        public const float Height = 300f, PadX = 48f;
+        public const float TextTop = 36f, TextBottom = 120f, TapTop = 190f, TapBottom = 30f;
+    }
+
+    /// <summary>Step 2's bubble above its arrow.</summary>
+    private static class Bubble
+    {
+        public static readonly Vector2 Size = new(760, 120);
+        public const float TextPad = 36f;
+    }
+
     /// <summary>The tutorial layer over the level screen. It starts disabled: the level screen enables it once per
     /// shown level.</summary>
     public static Tutorial Build(RectTransform levelContent, Canvas questionCanvas)
@@ -55,12 +72,13 @@ public static class TutorialBuilder
         arrow.RectTransform!.Place(Vector2.Zero, new Vector2(PointerSize, PointerSize), new Vector2(LevelLayout.Width / 2, arrowTop),
             new Vector2(0.5f, 0f));
 
-        var note = Placed(step, "Note", new Vector2(LevelLayout.ContentWidth, 300), new Vector2(0.5f, 0f),
+        var note = Placed(step, "Note", new Vector2(LevelLayout.ContentWidth, Note.Height), new Vector2(0.5f, 0f),
             new Vector2(0, arrowTop + PointerSize + Theme.Grid / 2), new Vector2(0.5f, 0f));
         Image(note, Theme.Card, Theme.CardRadius);
-        LocalizedLabel(Stretched(note, "Text", 48, 36, 48, 120), "Guess the most popular answers to this question!",
-            Theme.BodySize + 8, Theme.TextDark);
-        LocalizedLabel(Stretched(note, "Tap", 48, 190, 48, 30), "Tap to continue", Theme.BodySize, Theme.Primary, style: FontStyle.Black);
+        LocalizedLabel(Stretched(note, "Text", Note.PadX, Note.TextTop, Note.PadX, Note.TextBottom),
+            "Guess the most popular answers to this question!", MessageSize, Theme.TextDark);
+        LocalizedLabel(Stretched(note, "Tap", Note.PadX, Note.TapTop, Note.PadX, Note.TapBottom), "Tap to continue", Theme.BodySize, Theme.Primary,
+            style: FontStyle.Black);
         step.GameObject.SetActive(false);
         return step.GameObject;
     }
@@ -77,10 +95,11 @@ public static class TutorialBuilder
         var arrow = Pointer(step, new Vector2(0, 1));
         arrow.RectTransform!.Place(Vector2.Zero, new Vector2(TypingPointerSize, TypingPointerSize), new Vector2(LevelLayout.Width / 2, arrowTop),
             new Vector2(0.5f, 0f));
-        var bubble = Placed(step, "Bubble", new Vector2(760, 120), Vector2.Zero,
+        var bubble = Placed(step, "Bubble", Bubble.Size, Vector2.Zero,
             new Vector2(LevelLayout.Width / 2, arrowTop - PointerGap), new Vector2(0.5f, 1f));
         Image(bubble, Theme.Card, Theme.PillRadius);
-        tryText = Label(Stretched(bubble, "Text", 36, 0, 36, 0), "", Theme.BodySize + 8, Theme.TextDark, style: FontStyle.Black);
+        tryText = Label(Stretched(bubble, "Text", Bubble.TextPad, 0, Bubble.TextPad, 0), "", MessageSize, Theme.TextDark,
+            style: FontStyle.Black);
         step.GameObject.SetActive(false);
         return step.GameObject;
     }
@@ -104,7 +123,8 @@ public static class TutorialBuilder
     private static GameObject PointerAbove(RectTransform button)
     {
         var pointer = Pointer(button, new Vector2(0, 1));
-        pointer.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(PointerSize, PointerSize), new Vector2(0, -PointerSize / 2 - 8), UiFactory.Center);
+        pointer.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(PointerSize, PointerSize), new Vector2(0, -PointerSize / 2 - PointerGap),
+            UiFactory.Center);
         pointer.GameObject.SetActive(false);
         return pointer.GameObject;
     }
