@@ -140,9 +140,8 @@ public sealed class MainThreadContext : SynchronizationContext
             }
         }
         if (later == null) return;
+        // What waits keeps the window busy (FramePacing), so it runs in the next frame.
         lock (_gate) _queue = new Queue<Item>(later.Concat(_queue));
-        // Held-back actions need a frame even in an idle window.
-        if (lateActions > MaxActionsQueuedDuringDrain) FramePacing.RequestFrame();
     }
 
     internal int Pending
