@@ -100,15 +100,20 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
+    /// <summary>Actions handed over during one hand-off step that still run in it; the rest wait a frame.</summary>
+    internal const int MaxActionsQueuedDuringDrain = 4096;
+
     /// <summary>The frame's hand-off step. Runs the queue in order until it is empty: actions handed over meanwhile run
-    /// too, continuations posted meanwhile wait for the next frame (a <c>Task.Yield</c> loop must not hold the frame).
-    /// A continuation that throws is logged; an action that throws is logged and ends this step, and what is still
-    /// queued runs next frame.</summary>
+    /// too (up to <see cref="MaxActionsQueuedDuringDrain"/> of them, so an action that queues itself again cannot hold
+    /// the frame for ever), continuations posted meanwhile wait for the next frame (a <c>Task.Yield</c> loop must not
+    /// hold the frame). A continuation that throws is logged; an action that throws is logged and ends this step, and
+    /// what is still queued runs next frame.</summary>
     internal void Drain()
     {
         int drain;
         lock (_gate) drain = ++_drains;
         List<Item>? later = null;
+        int lateActions = 0;
         while (true)
         {
             Item item;
@@ -116,7 +121,9 @@ public sealed class MainThreadContext : SynchronizationContext
             {
                 if (!_queue.TryDequeue(out item)) break;
             }
-            if (item.Action is { } action)
+            if (item.Action != null && item.Drain == drain && ++lateActions > MaxActionsQueuedDuringDrain)
+                (later ??= new()).Add(item);
+            else if (item.Action is { } action)
             {
                 try { action(); }
                 catch (Exception e)
@@ -133,6 +140,7 @@ public sealed class MainThreadContext : SynchronizationContext
             }
         }
         if (later == null) return;
+        // What waits keeps the window busy (FramePacing), so it runs in the next frame.
         lock (_gate) _queue = new Queue<Item>(later.Concat(_queue));
     }
 

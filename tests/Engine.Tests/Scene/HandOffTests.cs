@@ -66,6 +66,29 @@ public sealed class HandOffTests : IDisposable
     }
 
     [Fact]
+    public void An_action_that_queues_itself_again_does_not_hold_the_frame()
+    {
+        var context = MainThreadContext.Instance;
+        // Bounded, so that a hand-off that never lets go ends too, and fails below instead of hanging.
+        const int Total = MainThreadContext.MaxActionsQueuedDuringDrain * 3;
+        int ran = 0;
+        void Again()
+        {
+            if (++ran < Total) context.Queue(Again);
+        }
+        context.Queue(Again);
+
+        _host.Step();
+        Assert.Equal(MainThreadContext.MaxActionsQueuedDuringDrain + 1, ran);
+        Assert.Equal(new[] { "start", "update" }, _log);
+        Assert.Equal(1, _host.PendingContinuations);
+
+        _host.Step(3);
+        Assert.Equal(Total, ran);
+        Assert.Equal(0, _host.PendingContinuations);
+    }
+
+    [Fact]
     public void An_action_that_throws_ends_the_hand_off_and_a_continuation_that_throws_does_not()
     {
         var context = MainThreadContext.Instance;
