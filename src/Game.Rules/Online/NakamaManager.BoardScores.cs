@@ -29,8 +29,9 @@ public sealed partial class NakamaManager
     // may have added points meanwhile); it is parsed again only when the stored text is no longer the one it came from.
     private static (string Text, List<PendingBoardScore> List)? s_boardScores;
 
-    /// <summary>The board scores waiting for their boards; a broken list is logged and dropped rather than blocking new ones.</summary>
-    public static List<PendingBoardScore> PendingBoardScores() => new(BoardScores());
+    /// <summary>The board scores waiting for their boards; a broken list is logged and dropped rather than blocking new ones.
+    /// Copies: the entries kept stand for the stored text, so a change to what this hands out must not reach them.</summary>
+    public static List<PendingBoardScore> PendingBoardScores() => BoardScores().ConvertAll(static e => e.Copy());
 
     private static List<PendingBoardScore> BoardScores()
     {

@@ -17,4 +17,6 @@ public sealed class PendingBoardScore
     /// <summary>The caller's name for these points (a claim), so that asking again never adds them twice; none for
     /// level points, which join the waiting entry.</summary>
     [JsonProperty("key", NullValueHandling = NullValueHandling.Ignore)] public string? key;
+
+    internal PendingBoardScore Copy() => (PendingBoardScore)MemberwiseClone();
 }

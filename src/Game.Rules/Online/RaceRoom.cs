@@ -308,7 +308,7 @@ public sealed class RaceRoom
 
     /// <summary>Coins and points with the claim's mark and the next race level, in one save: until then the race
     /// button and its claim stay reachable.</summary>
-    private static void Credit(PendingRaceReward claim) =>
+    private void Credit(PendingRaceReward claim) =>
         CurrencyLedger.Credit(new Purse(Coins: claim.coin, Points: claim.popularity), "race claim " + claim.key, () =>
         {
             claim.paid = true;
@@ -334,11 +334,12 @@ public sealed class RaceRoom
         return true;
     }
 
-    /// <summary>The next race waits <c>rfpLevelPeriod</c> more levels.</summary>
-    private static void MoveRaceLevel()
+    /// <summary>The next race waits <c>rfpLevelPeriod</c> more levels from the owner's current level, the one the
+    /// gates read.</summary>
+    private void MoveRaceLevel()
     {
         PlayerPrefsHelper.RFPHasPlay = false;
-        PlayerPrefsHelper.RfpLevel = Constants.GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters) + Config.rfpLevelPeriod;
+        PlayerPrefsHelper.RfpLevel = _currentLevel() + Config.rfpLevelPeriod;
     }
 
     /// <summary>Tells the room that the player has seen the result; only for a real room waiting for it.</summary>

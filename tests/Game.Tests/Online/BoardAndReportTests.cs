@@ -155,6 +155,23 @@ public sealed class BoardAndReportTests
     }
 
     [Fact]
+    public void The_kept_board_scores_handed_out_are_copies_and_changing_them_changes_nothing_kept()
+    {
+        using var w = new OnlineWorld();
+        NakamaManager.QueueScore("English", 12);
+        foreach (var entry in NakamaManager.PendingBoardScores())
+        {
+            entry.score = 999;
+            entry.sent = true;
+        }
+        Assert.Equal(new long[] { 12, 12, 12 }, NakamaManager.PendingBoardScores().Select(e => e.score));
+        // The next level's points still join the waiting entries: one write per board.
+        NakamaManager.QueueScore("English", 9);
+        Assert.Equal(new long[] { 21, 21, 21 }, NakamaManager.PendingBoardScores().Select(e => e.score));
+        Assert.All(NakamaManager.PendingBoardScores(), e => Assert.False(e.sent));
+    }
+
+    [Fact]
     public void The_kept_board_scores_are_capped_and_a_broken_list_is_dropped_with_a_line()
     {
         using var w = new OnlineWorld();

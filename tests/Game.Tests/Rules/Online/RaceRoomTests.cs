@@ -167,9 +167,11 @@ public sealed class RaceRoomTests : IDisposable
     }
 
     [Fact]
-    public void A_time_out_acknowledged_moves_the_next_race_on_and_a_refused_one_moves_nothing()
+    public void A_time_out_acknowledged_moves_the_next_race_on_from_the_owners_level_and_a_refused_one_moves_nothing()
     {
-        var room = new RaceRoom(CurrentLevel);
+        // The owner's current level, not the scene's content: the room reads its level from its owner only.
+        int owners = CurrentLevel() + 7;
+        var room = new RaceRoom(() => owners);
         room.roomData = _w.Await(room.JoinOrCreateRoom());
         room.roomData!.valueClass!.status = (int)RoomStatus.WAIT_CLAIM;
         int level = PlayerPrefsHelper.RfpLevel;
@@ -180,7 +182,7 @@ public sealed class RaceRoomTests : IDisposable
         _w.Server.Heal();
         room.roomData!.valueClass!.status = (int)RoomStatus.WAIT_CLAIM;
         Assert.True(_w.Await(room.AcknowledgeTimeOut()));
-        Assert.True(PlayerPrefsHelper.RfpLevel > level);
+        Assert.Equal(owners + _w.Config.rfpLevelPeriod, PlayerPrefsHelper.RfpLevel);
         Assert.False(PlayerPrefsHelper.RFPHasPlay);
     }
 }
