@@ -115,7 +115,7 @@ public sealed class Database : Behaviour
     /// (equal lengths in content order) except at index 0.</summary>
     public LevelContent GetLevelData(ChapterData address)
     {
-        int index = Constants.ChapterDataToLevel(address);
+        int index = LevelOf(address);
         bool daily = address.chapterType == ChapterType.DailyQuest;
         var set = PlayableSet(daily ? r => r.dailyLevels.Count > 0 : r => r.chapterLevels.Count > 0);
         if (set == null)
@@ -151,6 +151,10 @@ public sealed class Database : Behaviour
     }
 
     // ---------------------------------------------------------------- story tree
+
+    // This store's own trees, not whichever store the static front reads.
+    private int LevelOf(ChapterData address) =>
+        Constants.ChapterDataToLevel(address, address.chapterType == ChapterType.DailyQuest ? dailyQuestChapters : LevelChapters);
 
     /// <summary>The story tree, loaded or created on first use. The returned list holds the tree's own chapters.</summary>
     public Chapters LevelChapters
@@ -331,7 +335,7 @@ public sealed class Database : Behaviour
             .levels.Find(l => l.chapterLevelID == address.chapterLevelID);
         (byId ?? target).level = address.status;
 
-        var next = Constants.LevelToChapterData(Constants.ChapterDataToLevel(address) + 1, levelChapters);
+        var next = Constants.LevelToChapterData(LevelOf(address) + 1, levelChapters);
         var nextLevel = next == null ? null : FindByPosition(next);
         if (nextLevel == null)
             Log.Info($"Database --> ChangeLevelState() --> {address} is the last story level; the story is finished");

@@ -17,7 +17,7 @@ namespace Orvel.Wordmoot;
 public sealed class TournamentCanvas : Behaviour, ITournamentEntryView
 {
     public const int QuestionsPerPlay = TournamentPlay.QuestionsPerPlay;
-    public const float CardMoveSeconds = 0.5f, SendWaitSeconds = TournamentVisit.SendWaitSeconds;
+    public const float CardMoveSeconds = 0.5f;
 
     public static TournamentCanvas? Instance { get; private set; }
 
@@ -521,8 +521,6 @@ public sealed class TournamentCanvas : Behaviour, ITournamentEntryView
             samplesUpdating = false;
         }
     }
-
-    public const string NoPlayer = TournamentVisit.NoPlayer;
 
     /// <summary>The players for the rows (see <see cref="TournamentVisit.StandingsOrder"/>).</summary>
     public static List<Player> StandingsOrder(List<Player> players, string me, int rows) => TournamentVisit.StandingsOrder(players, me, rows);
