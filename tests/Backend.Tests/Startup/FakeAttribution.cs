@@ -25,8 +25,7 @@ public sealed class FakeAttribution : IAttributionSource
         var answer = DeviceIdAnswer(DeviceIdRequests++);
         if (answer != null)
         {
-            ThreadPool.QueueUserWorkItem(_ => onDeviceId(answer));
-            Thread.Sleep(20);
+            AnswerFromItsOwnThread(() => onDeviceId(answer));
         }
     }
 
@@ -46,6 +45,17 @@ public sealed class FakeAttribution : IAttributionSource
             throw AttributionFailure;
         }
 
-        ThreadPool.QueueUserWorkItem(_ => onAttribution(Attribution));
+        var record = Attribution;
+        AnswerFromItsOwnThread(() => onAttribution(record));
+    }
+
+    // The SDK answers on a thread of its own; the request returns once that answer is in. Each answer is then in
+    // place before the caller's next look, however loaded the machine: a queued answer raced the caller's next
+    // look (and the fast-forward clock's instant time limits) on the thread pool, so a busy pool made it late.
+    private static void AnswerFromItsOwnThread(Action answer)
+    {
+        var sdkThread = new Thread(() => answer()) { IsBackground = true, Name = "attribution sdk" };
+        sdkThread.Start();
+        sdkThread.Join();
     }
 }

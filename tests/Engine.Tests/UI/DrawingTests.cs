@@ -227,9 +227,10 @@ public class DrawingTests : IDisposable
         var n = new NullRenderer();
         CanvasDrawing.Draw(n);
         CanvasDrawing.Draw(n);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) CanvasDrawing.Draw(n);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.OfSteady(() =>
+        {
+            for (int i = 0; i < 10; i++) CanvasDrawing.Draw(n);
+        }));
         Assert.Equal(0, n.Depth);
     }
 }

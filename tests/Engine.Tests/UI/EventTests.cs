@@ -260,8 +260,6 @@ public class EventTests : IDisposable
         });
         _host.PointerMove(new Vector2(500, 400));
         _host.Step(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(20);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.OfSteady(() => _host.Step(20)));
     }
 }
