@@ -1,0 +1,93 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
+using Game.Tests.Core.Support;
+
+namespace Game.Tests.Rules;
+
+/// <summary>Namespaces follow folders: <c>Orvel.Wordmoot</c> plus the folder path under the project, each folder
+/// PascalCase (<c>src/Game/core/Level</c> is <c>Orvel.Wordmoot.Core.Level</c>, <c>ui</c> is <c>UI</c>), so a type's
+/// full name says where its file is.</summary>
+public class NamespaceLayoutTests
+{
+    private const string Root = "Orvel.Wordmoot";
+
+    private static readonly Regex NamespaceLine = new(@"^\s*namespace\s+([\w.]+)", RegexOptions.Multiline);
+
+    public static TheoryData<string> ProjectFolders => new() { "src/Game", "src/Game.Rules" };
+
+    public static TheoryData<string, string> Projects => new()
+    {
+        { "src/Game", "Wordmoot" },
+        { "src/Game.Rules", "Wordmoot.Rules" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProjectFolders))]
+    public void Every_source_file_declares_the_namespace_of_its_folder(string project)
+    {
+        string dir = ProjectDir(project);
+        var wrong = new List<string>();
+        foreach (var file in SourceFiles(dir))
+        {
+            string expected = FolderNamespace(dir, Path.GetDirectoryName(file)!);
+            var declared = NamespaceLine.Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value).ToList();
+            if (declared.Count != 1 || declared[0] != expected)
+                wrong.Add($"{Path.GetRelativePath(dir, file)} declares [{string.Join(", ", declared)}], its folder says {expected}");
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void Every_compiled_type_lives_in_the_folder_its_namespace_names(string project, string assembly)
+    {
+        string dir = ProjectDir(project);
+        var folders = Directory.EnumerateDirectories(dir, "*", SearchOption.AllDirectories).Prepend(dir)
+            .Where(d => !IsBuildOutput(dir, d))
+            .ToDictionary(d => FolderNamespace(dir, d), d => d);
+        var wrong = new List<string>();
+        foreach (var type in Assembly.Load(assembly).GetTypes())
+        {
+            if (type.IsNested || type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Namespace is not { } ns) continue;
+            if (!ns.StartsWith("Orvel", StringComparison.Ordinal)) continue; // the compiler's and generators' own
+            string name = type.Name.Split('`')[0];
+            var declaration = new Regex($@"\b(class|struct|interface|enum|record)\s+{name}\b|\bdelegate\b[^;]*\b{name}\s*[<(]");
+            if (!folders.TryGetValue(ns, out var folder))
+                wrong.Add($"{type.FullName}: no folder gives {ns}");
+            else if (!Directory.EnumerateFiles(folder, "*.cs").Any(f => declaration.IsMatch(File.ReadAllText(f))))
+                wrong.Add($"{type.FullName}: not declared in {Path.GetRelativePath(dir, folder)}");
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Theory]
+    [InlineData("src/Game", "src/Game", "Orvel.Wordmoot")]
+    [InlineData("src/Game", "src/Game/core/Level", "Orvel.Wordmoot.Core.Level")]
+    [InlineData("src/Game", "src/Game/unreached/ui/Buttons", "Orvel.Wordmoot.Unreached.UI.Buttons")]
+    [InlineData("src/Game.Rules", "src/Game.Rules/Online", "Orvel.Wordmoot.Online")]
+    [InlineData("src/Game.Rules", "src/Game.Rules/Rules", "Orvel.Wordmoot.Rules")]
+    public void A_folder_path_becomes_the_namespace(string project, string folder, string expected) =>
+        Assert.Equal(expected, FolderNamespace(project, folder));
+
+    private static string ProjectDir(string project) => Path.Combine(TestPaths.RepositoryRoot(), project);
+
+    private static string FolderNamespace(string projectDir, string folder)
+    {
+        string rel = Path.GetRelativePath(projectDir, folder).Replace('\\', '/');
+        if (rel == ".") return Root;
+        return Root + "." + string.Join('.', rel.Split('/').Select(Segment));
+    }
+
+    private static string Segment(string folder) =>
+        folder == "ui" ? "UI" : char.ToUpperInvariant(folder[0]) + folder[1..];
+
+    private static bool IsBuildOutput(string projectDir, string path)
+    {
+        string first = Path.GetRelativePath(projectDir, path).Replace('\\', '/').Split('/')[0];
+        return first is "bin" or "obj";
+    }
+
+    private static IEnumerable<string> SourceFiles(string projectDir) =>
+        Directory.EnumerateFiles(projectDir, "*.cs", SearchOption.AllDirectories).Where(f => !IsBuildOutput(projectDir, f));
+}
