@@ -24,7 +24,7 @@ public sealed class OnlineScreenTests
             var obj = new GameObject("Database");
             obj.SetActive(false);
             Db = obj.AddComponent<Database>();
-            Db.levelChapters = Game.Tests.Rules.Rules.Trees.Story(3, 3, 3);
+            Db.levelChapters = Game.Tests.Rules.Trees.Story(3, 3, 3);
             Db.levelDBs = new List<LanguageResource>();
             obj.SetActive(true);
             new GameObject("Events").AddComponent<EventManager>();
@@ -369,7 +369,7 @@ public sealed class NamePopupAndTileTests
         var db = new GameObject("Database");
         db.SetActive(false);
         var store = db.AddComponent<Database>();
-        store.levelChapters = Game.Tests.Rules.Rules.Trees.Story(3, 3, 3);
+        store.levelChapters = Game.Tests.Rules.Trees.Story(3, 3, 3);
         store.levelDBs = new List<LanguageResource>();
         db.SetActive(true);
         w.Config.LeaderboardStartLevel = 7;

@@ -102,7 +102,7 @@ public sealed class DailyGiftTests
     [Fact]
     public void Served_amounts_of_zero_or_less_are_refused_and_the_defaults_stand()
     {
-        using var world = new Game.Tests.Rules.Rules.CoreWorld();
+        using var world = new Game.Tests.Rules.CoreWorld();
         foreach (var key in new[] { "DailyReward1", "DailyChallangeReward4" })
         {
             var entry = RemoteConfigKeys.Get(key);

@@ -5,12 +5,13 @@ using Game.Tests.Core.Support;
 
 namespace Game.Tests.Rules;
 
-/// <summary>Namespaces follow folders: <c>Orvel.Wordmoot</c> plus the folder path under the project, each folder
-/// PascalCase (<c>src/Game/core/Level</c> is <c>Orvel.Wordmoot.Core.Level</c>, <c>ui</c> is <c>UI</c>), so a type's
-/// full name says where its file is.</summary>
+/// <summary>Namespaces follow folders: the project's root namespace plus the folder path under the project, each folder
+/// PascalCase (<c>src/Game/core/Level</c> is <c>Orvel.Wordmoot.Core.Level</c>, <c>src/Game.Rules/Online</c> is
+/// <c>Orvel.Wordmoot.Rules.Online</c>, <c>ui</c> is <c>UI</c>), so a type's full name says which layer and which folder
+/// its file is in.</summary>
 public class NamespaceLayoutTests
 {
-    private const string Root = "Orvel.Wordmoot";
+    private static readonly Regex RootNamespaceElement = new(@"<RootNamespace>\s*([\w.]+)\s*</RootNamespace>");
 
     private static readonly Regex NamespaceLine = new(@"^\s*namespace\s+([\w.]+)", RegexOptions.Multiline);
 
@@ -65,18 +66,28 @@ public class NamespaceLayoutTests
     [InlineData("src/Game", "src/Game", "Orvel.Wordmoot")]
     [InlineData("src/Game", "src/Game/core/Level", "Orvel.Wordmoot.Core.Level")]
     [InlineData("src/Game", "src/Game/unreached/ui/Buttons", "Orvel.Wordmoot.Unreached.UI.Buttons")]
-    [InlineData("src/Game.Rules", "src/Game.Rules/Online", "Orvel.Wordmoot.Online")]
-    [InlineData("src/Game.Rules", "src/Game.Rules/Rules", "Orvel.Wordmoot.Rules")]
+    [InlineData("src/Game.Rules", "src/Game.Rules", "Orvel.Wordmoot.Rules")]
+    [InlineData("src/Game.Rules", "src/Game.Rules/Online", "Orvel.Wordmoot.Rules.Online")]
     public void A_folder_path_becomes_the_namespace(string project, string folder, string expected) =>
-        Assert.Equal(expected, FolderNamespace(project, folder));
+        Assert.Equal(expected, FolderNamespace(ProjectDir(project), ProjectDir(folder)));
 
     private static string ProjectDir(string project) => Path.Combine(TestPaths.RepositoryRoot(), project);
 
     private static string FolderNamespace(string projectDir, string folder)
     {
+        string root = RootNamespace(projectDir);
         string rel = Path.GetRelativePath(projectDir, folder).Replace('\\', '/');
-        if (rel == ".") return Root;
-        return Root + "." + string.Join('.', rel.Split('/').Select(Segment));
+        if (rel == ".") return root;
+        return root + "." + string.Join('.', rel.Split('/').Select(Segment));
+    }
+
+    // The project file's own root, so the rule here and the editor's namespace check agree.
+    private static string RootNamespace(string projectDir)
+    {
+        var project = Directory.EnumerateFiles(projectDir, "*.csproj").Single();
+        var match = RootNamespaceElement.Match(File.ReadAllText(project));
+        Assert.True(match.Success, $"{project} names no RootNamespace");
+        return match.Groups[1].Value;
     }
 
     private static string Segment(string folder) =>

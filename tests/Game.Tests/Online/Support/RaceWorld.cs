@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Tests.Rules.Rules;
+using Game.Tests.Rules;
 using Kiln;
 using Newtonsoft.Json.Linq;
 using Orvel.Buttons;

@@ -1,4 +1,4 @@
-using Game.Tests.Rules.Rules;
+using Game.Tests.Rules;
 using Kiln;
 using Orvel.Wordmoot;
 

@@ -1,5 +1,5 @@
 using Game.Tests.Core.Support;
-using Game.Tests.Rules.Rules;
+using Game.Tests.Rules;
 using Orvel.Wordmoot;
 
 namespace Game.Tests.Rules.Progress;

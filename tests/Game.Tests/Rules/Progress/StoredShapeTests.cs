@@ -1,5 +1,5 @@
 using Game.Tests.Core.Support;
-using Game.Tests.Rules.Rules;
+using Game.Tests.Rules;
 using Kiln;
 using Orvel.Wordmoot;
 using OrvelStudio.OrvelLibs.Utilities;

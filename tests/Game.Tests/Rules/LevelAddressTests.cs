@@ -1,7 +1,7 @@
 using Orvel.Wordmoot;
 using static Orvel.Wordmoot.SelectableStatus;
 
-namespace Game.Tests.Rules.Rules;
+namespace Game.Tests.Rules;
 
 public sealed class LevelAddressTests
 {

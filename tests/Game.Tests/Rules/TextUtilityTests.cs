@@ -1,7 +1,7 @@
 using Orvel.Wordmoot;
 using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
 
-namespace Game.Tests.Rules.Rules;
+namespace Game.Tests.Rules;
 
 public sealed class TextUtilityTests
 {

@@ -1,6 +1,6 @@
 using Orvel.Wordmoot;
 
-namespace Game.Tests.Rules.Rules;
+namespace Game.Tests.Rules;
 
 public sealed class GateTests
 {

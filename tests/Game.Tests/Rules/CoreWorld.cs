@@ -2,7 +2,7 @@ using Game.Tests.Core.Support;
 using Kiln;
 using Orvel.Wordmoot;
 
-namespace Game.Tests.Rules.Rules;
+namespace Game.Tests.Rules;
 
 /// <summary>
 /// A fresh engine, a temporary preference store and a content and progress store set up for one test: the story
