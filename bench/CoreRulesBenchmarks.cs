@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Bench;
 

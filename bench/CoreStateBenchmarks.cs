@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Bench;
 

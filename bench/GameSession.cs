@@ -1,5 +1,12 @@
 using Kiln;
 using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Bench;
 

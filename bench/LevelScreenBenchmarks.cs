@@ -2,7 +2,10 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Rules.Level;
 
 namespace Bench;
 

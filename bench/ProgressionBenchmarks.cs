@@ -1,7 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Progression.Daily;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Bench;
 

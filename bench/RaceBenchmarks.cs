@@ -1,9 +1,9 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Kiln;
-using Orvel.UI.Modules;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Online;
 
 namespace Bench;
 

@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 using Wordmoot.TestSupport;
 
 namespace Bench;

@@ -2,6 +2,12 @@ using System.Diagnostics;
 using System.Numerics;
 using Kiln;
 using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Progression.Daily;
+using Orvel.Wordmoot.Progression.DailyReward;
 using Wordmoot.TestSupport;
 
 namespace Bench;

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules;
 
 /// <summary>The result of matching one typed word against one answer. Stored inside the unfinished-level record.</summary>
 public sealed class AnswerResultData

@@ -2,10 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Kiln;
-using OrvelStudio.Nakama;
-using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Period = Orvel.Wordmoot.Rules.Leaderboards.TimeSpan;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules;
 
 /// <summary>
 /// The rules the whole game shares: answer matching, hint picks, points and grades, level addresses, the current

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules;
 
 /// <summary>Leaderboard scope: the board of the selected language, or the world board.</summary>
 public enum Country

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules;
 
 /// <summary>The device's local date and time, as the calendar, the stored times and the rules read it.
 /// Tests replace <see cref="Source"/> to stand on a chosen day.</summary>

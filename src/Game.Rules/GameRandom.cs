@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules;
 
 /// <summary>The one uniform integer generator behind every random choice of the game (hint letters, shuffles,
 /// random texts). The upper bound is excluded.</summary>

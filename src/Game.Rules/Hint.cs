@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules;
 
 /// <summary>One letter revealed by a hint; lives only while its level is on screen.</summary>
 public sealed class Hint

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules;
 
 /// <summary>The hint kinds; stored as their integer.</summary>
 public enum HintType

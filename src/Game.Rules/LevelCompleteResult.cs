@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules;
 
 /// <summary>The grade of a finished level.</summary>
 public enum LevelCompleteResult

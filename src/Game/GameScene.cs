@@ -1,13 +1,36 @@
 using Kiln;
 using Kiln.UI;
-using Orvel.Buttons;
-using Orvel.UI.Modules;
-using OrvelStudio.Nakama;
-using OrvelStudio.OrvelLibs.Ads;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Backend;
+using Orvel.Wordmoot.Core.Config;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.LevelEnd;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Core.PlayTime;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Progression.DailyReward;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Ads;
+using Orvel.Wordmoot.Services.Consent;
+using Orvel.Wordmoot.Services.Crosspromo;
+using Orvel.Wordmoot.Services.Notifications;
+using Orvel.Wordmoot.Services.Ourgames;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.Unreached.Progression.Survey;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
 // The types holding the game's load hooks, so that the host need not read the assembly's metadata at start.
-[assembly: Kiln.LoadHookTypes(typeof(Orvel.Wordmoot.GameScene), typeof(Orvel.Wordmoot.OrvelGdprUtilities))]
+[assembly: Kiln.LoadHookTypes(typeof(Orvel.Wordmoot.GameScene), typeof(Orvel.Wordmoot.Services.Consent.OrvelGdprUtilities))]
 
 namespace Orvel.Wordmoot;
 
@@ -20,7 +43,7 @@ public static class GameScene
 {
     /// <summary>The host runs the load hooks of the game's assembly only; the rules' dispatcher is started here.</summary>
     [RunOnLoad(LoadStage.AfterSceneLoad)]
-    private static void StartDispatcher() => OrvelStudio.OrvelLibs.ThreadDispatcher.Init();
+    private static void StartDispatcher() => Orvel.Wordmoot.Rules.Dispatch.ThreadDispatcher.Init();
 
     /// <summary>What the first part of the build hands to the rest: the screens' parent and the splash.</summary>
     public sealed record Boot(RectTransform Screens, GCSplashPanel Splash, RectTransform SplashLayer);

@@ -2,6 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using Kiln;
 using Kiln.Audio;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Notifications;
 
 namespace Orvel.Wordmoot;
 
@@ -21,7 +26,7 @@ public static class Program
         // multisampling setting, and the settings' and content's readers take a while to get going.
         var ahead = Task.Run(static () =>
         {
-            _ = OrvelStudio.OrvelLibs.Utilities.AppSettings.Get(MultisamplingSettingName, MultisamplingEnvironment, "");
+            _ = Orvel.Wordmoot.Rules.Config.AppSettings.Get(MultisamplingSettingName, MultisamplingEnvironment, "");
             StartupFiles.Begin((GameScene.SoundsKey, GameScene.ReadSounds), (GameScene.NoticesKey, GameScene.ReadNotices));
         });
         string? mapTour = MapTourFolder(ref args);
@@ -122,7 +127,7 @@ public static class Program
     /// pays about twice the drawing time for it).</summary>
     public static bool MultisamplingSetting()
     {
-        var value = OrvelStudio.OrvelLibs.Utilities.AppSettings.Get(MultisamplingSettingName, MultisamplingEnvironment, "off").Trim();
+        var value = Orvel.Wordmoot.Rules.Config.AppSettings.Get(MultisamplingSettingName, MultisamplingEnvironment, "off").Trim();
         if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) return true;
         if (!value.Equals("off", StringComparison.OrdinalIgnoreCase))
             Log.Warning($"Settings: {MultisamplingSettingName} is '{value}', not on or off; drawing without multisampling");

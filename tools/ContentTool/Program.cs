@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Kiln;
 using Newtonsoft.Json;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Localisation;
 
 namespace Orvel.Wordmoot.ContentTool;
 

@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 
-namespace OrvelStudio.OrvelLibs.Utilities;
+namespace Orvel.Wordmoot.Rules.Config;
 
 /// <summary>
 /// Build settings of the game: a <c>settings.json</c> object beside the executable, each value overridable by an

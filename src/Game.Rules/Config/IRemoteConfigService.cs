@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Config;
 
 /// <summary>
 /// The remote-configuration service as the store uses it: register defaults, fetch, activate, read values. Fetched

@@ -3,9 +3,8 @@ using Kiln;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using OrvelApiClient.Http;
-using OrvelStudio.OrvelLibs.Utilities;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Config;
 
 /// <summary>
 /// Our own remote-configuration client: fetches one JSON object of key/value pairs over HTTP from the address in

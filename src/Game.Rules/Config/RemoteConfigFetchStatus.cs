@@ -1,3 +1,3 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Config;
 
 public enum RemoteConfigFetchStatus { NoFetchYet, Pending, Success, Failure }

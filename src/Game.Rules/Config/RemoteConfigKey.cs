@@ -1,6 +1,7 @@
 using System.Globalization;
+using Orvel.Wordmoot.Rules.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Config;
 
 /// <summary>
 /// One row of the remote-configuration table: the key as registered, its kind and built-in default, the platform

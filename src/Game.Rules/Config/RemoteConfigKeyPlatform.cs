@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Config;
 
 /// <summary>Which name a key is read under on which platform.</summary>
 public enum RemoteConfigKeyPlatform

@@ -1,8 +1,9 @@
 using System.Globalization;
-using M = Orvel.Wordmoot.RemoteConfigManager;
-using P = Orvel.Wordmoot.RemoteConfigKeyPlatform;
+using Orvel.Wordmoot.Rules.Localisation;
+using M = Orvel.Wordmoot.Rules.Config.RemoteConfigManager;
+using P = Orvel.Wordmoot.Rules.Config.RemoteConfigKeyPlatform;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Config;
 
 /// <summary>
 /// Every remote-configuration key, as registered with the service, with its built-in default and the value it

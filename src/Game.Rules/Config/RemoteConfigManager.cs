@@ -1,6 +1,9 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Config;
 
 /// <summary>
 /// The single store of the game's tunable values. Every value holds its built-in default from the moment the store
@@ -282,7 +285,7 @@ public sealed class RemoteConfigManager : Behaviour
     }
 
     /// <summary>Re-reads every key from the service's current values.</summary>
-    public void InitAllKeys() => InitAllKeys(OrvelStudio.OrvelLibs.OrvelUtil.IsIOS());
+    public void InitAllKeys() => InitAllKeys(Orvel.Wordmoot.Rules.Dispatch.OrvelUtil.IsIOS());
 
     /// <summary>Re-reads every key; a served value that can't be read as its kind, or is refused by its check, falls
     /// back to its default with a log line.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Config;
 
 /// <summary>One remote-configuration value, kept as text and read as text, number or flag.</summary>
 public readonly record struct RemoteConfigValue(string StringValue, RemoteConfigValueSource Source)

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Config;
 
 /// <summary>Where a remote-configuration value came from.</summary>
 public enum RemoteConfigValueSource

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Content;
 
 /// <summary>One bonus level: four right answers with their shares and the wrong answers shown beside them.
 /// <see cref="extraWords"/> is the comma-separated source of <see cref="wrongAnswers"/>.</summary>

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Content;
 
 /// <summary>One problem found while loading content: the file, the entry's position (-1 for the whole file), the
 /// entry's text for a reader, and what is wrong.</summary>

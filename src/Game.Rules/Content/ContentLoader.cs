@@ -1,8 +1,10 @@
 using Kiln;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Content;
 
 /// <summary>
 /// Reads the shipped content: per language a folder of JSON files (story, daily, bonus and tournament levels,

@@ -1,4 +1,6 @@
-namespace Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Localisation;
+
+namespace Orvel.Wordmoot.Rules.Content;
 
 /// <summary>
 /// What content must hold for the game to play it. Each check gives the reason an entry is refused, or null.

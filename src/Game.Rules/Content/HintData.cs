@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Content;
 
 /// <summary>A hint kind with a price. Prices come from remote configuration; this record is kept for content
 /// that carries it.</summary>

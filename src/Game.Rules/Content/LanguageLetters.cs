@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
+using Orvel.Wordmoot.Rules.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Content;
 
 /// <summary>The letters file of a language: look-alike letters, the variant symbol pair and the keyboard's letter keys.</summary>
 public sealed class LanguageLetters

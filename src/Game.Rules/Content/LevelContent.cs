@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Content;
 
 /// <summary>One story or daily level: the question line and its answers. Upper-case letters of an answer (with a
 /// space after an upper-case letter) are typed; lower-case text is shown as given; "_" marks an unfilled letter

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Content;
 
 /// <summary>
 /// Files the scene's build reads (the levels of every language, the story and avatar lists, the sounds' list and

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Content;
 
 /// <summary>One tournament answer; <see cref="rate"/> is the percentage shown and scored.</summary>
 public sealed class WeeklyContestAnswerContent

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Content;
 
 /// <summary>Accepted other forms of one answer, tried in list order before the answer itself.</summary>
 public sealed class WordVariant

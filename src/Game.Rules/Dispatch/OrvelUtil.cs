@@ -1,4 +1,4 @@
-namespace OrvelStudio.OrvelLibs;
+namespace Orvel.Wordmoot.Rules.Dispatch;
 
 /// <summary>Task adapters for callback-style services, and platform questions.</summary>
 public static class OrvelUtil

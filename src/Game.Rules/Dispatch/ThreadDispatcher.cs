@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace OrvelStudio.OrvelLibs;
+namespace Orvel.Wordmoot.Rules.Dispatch;
 
 /// <summary>
 /// The game's name for the hand-over from other threads to the main thread. The queue and its drain are the

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Feedback;
 
 /// <summary>One level feedback report as the game server stores it: a like, or a report of flagged answers.</summary>
 public sealed class ReportData

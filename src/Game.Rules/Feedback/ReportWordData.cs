@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Feedback;
 
 /// <summary>One flagged answer of a report. The first five fields are the long-standing ones; the offensive, unclear
 /// and other flags follow them so that every box the player ticked reaches the server.</summary>

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot.Leaderboards;
+namespace Orvel.Wordmoot.Rules.Leaderboards;
 
 /// <summary>Leaderboard period. Kept in a folder and namespace of its own so it never hides
 /// <see cref="System.TimeSpan"/> in the game's code; callers alias it.</summary>

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Level;
 
 /// <summary>The texts the level screen starts from: an answer with its hidden letters as "_", and the sentence
 /// with every character coloured and its blanks drawn in the holder colour.</summary>

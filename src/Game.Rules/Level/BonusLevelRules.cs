@@ -1,6 +1,9 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Level;
 
 /// <summary>
 /// The bonus board without its screen: the eight tiles (four right answers with their rates, four wrong words), which

@@ -1,4 +1,8 @@
-namespace Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+
+namespace Orvel.Wordmoot.Rules.Level;
 
 /// <summary>
 /// One attempt at a story or daily level, without a screen: the solution, the working answers with their blanks,

@@ -1,6 +1,8 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Level;
 
 /// <summary>What finishing a level recorded: its points, whether it was the first completion and the point total
 /// before them (the level end counts up from there).</summary>

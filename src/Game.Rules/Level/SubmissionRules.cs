@@ -1,4 +1,7 @@
-namespace Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Progress;
+
+namespace Orvel.Wordmoot.Rules.Level;
 
 /// <summary>Which open answer a submitted word fills.</summary>
 public static class SubmissionRules

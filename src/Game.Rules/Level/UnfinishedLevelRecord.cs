@@ -1,6 +1,9 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Level;
 
 /// <summary>
 /// The unfinished attempt of a level kind (story or daily): the working copy and the submissions, kept in two

@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Level;
 
 /// <summary>One submitted word of a level attempt; the attempt's list is kept in the unfinished-level record.</summary>
 public sealed class UserAnswer

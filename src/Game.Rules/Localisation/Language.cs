@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Localisation;
 
 /// <summary>The supported languages. The number is what the preference store keeps; the name travels as text
 /// (leaderboard and report collection names), so both are fixed.</summary>

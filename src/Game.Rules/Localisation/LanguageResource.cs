@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Text;
 using Kiln;
 using Newtonsoft.Json;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Content;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Localisation;
 
 /// <summary>
 /// The content of one language: story, daily, bonus and tournament levels, answer variants and look-alike letters.

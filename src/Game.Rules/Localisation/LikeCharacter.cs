@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Localisation;
 
 /// <summary>A base letter and the letters that count as it (its accented forms). The keyboard offers the base
 /// letter's key for them, and answer variants fold them to it.</summary>

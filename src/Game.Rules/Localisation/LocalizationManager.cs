@@ -1,7 +1,9 @@
 using Kiln;
 using Newtonsoft.Json;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Localisation;
 
 /// <summary>
 /// Translates every visible text. A text is addressed by its English source text; the lookup returns the

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Localisation;
 
 /// <summary>One row of the translation table, looked up by its English source text.</summary>
 public sealed class LocalizedText

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Localisation;
 
 /// <summary>One row of the translation table's import file. <see cref="engText"/> is a translation like the
 /// others and may differ from the source text <see cref="defaultText"/>.</summary>

@@ -1,4 +1,4 @@
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>The player's account on the game server as the client keeps it: fetched once per run, its display name
 /// following the renames this client makes.</summary>

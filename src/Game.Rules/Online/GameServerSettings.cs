@@ -1,7 +1,7 @@
 using System.Globalization;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Config;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>
 /// Where the game server is and how long the client waits for it. Read from settings.json beside the game, each value

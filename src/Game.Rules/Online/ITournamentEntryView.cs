@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>The parts of the tournament's entry flow that are the screen's; <see cref="TournamentVisit.Enter"/>
 /// asks for each at its turn.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>One leaderboard row; the tournament's standings reuse it.</summary>
 public sealed class LeaderboardRecord

@@ -2,9 +2,9 @@ using Kiln;
 using Nakama;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>
 /// Scores for the language boards are kept in the player data until each board has accepted them, and each board is

@@ -3,9 +3,11 @@ using System.Text;
 using Kiln;
 using Nakama;
 using Newtonsoft.Json;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Feedback;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>The language boards (each score goes to the base board, its monthly and its weekly board), the player's
 /// row, the level reports and the name change.</summary>

@@ -1,7 +1,6 @@
 using Kiln;
-using Orvel.Wordmoot;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>
 /// Getting back online: a failed login is tried again on a growing timed wait (the window sleeps meanwhile) while the

@@ -1,9 +1,10 @@
 using Kiln;
 using Nakama;
 using Newtonsoft.Json;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Feedback;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>Level reports the server could not store are kept in the player data (at most
 /// <see cref="MaxPendingReports"/>) and sent once it is reachable; one it refuses for good is dropped.</summary>

@@ -2,9 +2,10 @@ using System.Globalization;
 using Kiln;
 using Nakama;
 using Newtonsoft.Json;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>The tournament and race rooms: four remote procedures, each answering with the room as it now stands.</summary>
 public sealed partial class NakamaManager

@@ -2,9 +2,9 @@ using System.Security.Cryptography;
 using System.Text;
 using Kiln;
 using Nakama;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>
 /// The game's one client of the game server: device login, the session and the cached account, and the

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>Points one board has not yet accepted. <see cref="id"/> rides in the record's metadata, so after a lost
 /// answer the owner's record tells whether this write was applied.</summary>

@@ -1,8 +1,8 @@
 using Kiln;
 using Newtonsoft.Json;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.UI.Modules;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>
 /// A race claim under way, kept in the player data so that a claim cut short (a failed call, a closed game) carries

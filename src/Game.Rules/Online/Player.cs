@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>One member of a tournament or race room.</summary>
 public sealed class Player

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>One answered tournament question: the chosen word, its share and whether it is the most popular answer.</summary>
 public sealed class QuizAnswerData

@@ -1,4 +1,4 @@
-namespace Orvel.UI.Modules;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>Where opening the race screen ends.</summary>
 public enum RacePage

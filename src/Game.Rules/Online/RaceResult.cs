@@ -1,4 +1,4 @@
-namespace Orvel.UI.Modules;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>The end of a race for the player: whether the target was reached, the place (from 0) and the place's
 /// reward.</summary>

@@ -1,8 +1,8 @@
 using Kiln;
 using Newtonsoft.Json;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.UI.Modules;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>
 /// A race score on its way to the room, kept in the player data from just before the send until its answer is

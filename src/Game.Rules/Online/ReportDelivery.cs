@@ -1,4 +1,4 @@
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>What became of a level report.</summary>
 public enum ReportDelivery

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvel.UI.Modules;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>The race's reward table by finishing place: coins and popularity points, first place first.</summary>
 public sealed class Rewards

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json;
-using Orvel.Wordmoot;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>A server-side tournament or race room; <see cref="value"/> is the JSON text of its <see cref="RoomValue"/>.</summary>
 public sealed class RoomData

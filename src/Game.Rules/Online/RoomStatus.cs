@@ -1,4 +1,4 @@
-namespace Orvel.UI.Modules;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>A race room's status as the room value carries it.</summary>
 public enum RoomStatus

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>The state of a room as the server keeps it.</summary>
 public sealed class RoomValue

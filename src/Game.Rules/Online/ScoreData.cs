@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>The payload of the score and show-result procedures.</summary>
 public sealed class ScoreData

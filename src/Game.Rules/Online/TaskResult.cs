@@ -1,4 +1,4 @@
-namespace OrvelStudio.Nakama;
+namespace Orvel.Wordmoot.Rules.Online;
 
 public sealed partial class NakamaManager
 {

@@ -1,7 +1,9 @@
 using System.Collections;
 using Kiln;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>
 /// The ticket refill clock. The stock refills by one ticket per refill period counted from a stored reference time,

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>Where the tournament's entry flow ends.</summary>
 public enum TournamentEntryPage

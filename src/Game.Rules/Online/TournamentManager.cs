@@ -1,8 +1,11 @@
 using Kiln;
 using Newtonsoft.Json;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>
 /// Holds the player's weekly tournament room and derives the tournament's state from it, the client's connection and

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>
 /// The points of tournament plays that their room has not taken yet. <see cref="points"/> go on top of

@@ -1,4 +1,6 @@
-namespace Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Content;
+
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>One tournament play without its screen: the answers chosen so far, each marked when it was the most
 /// popular, their points kept for the room after every answer, and the standings rules the end of a play reads.</summary>

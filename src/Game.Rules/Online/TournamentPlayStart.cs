@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>What a press of the tournament's Play comes to.</summary>
 public enum TournamentPlayStart

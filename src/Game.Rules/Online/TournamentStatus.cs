@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>The weekly tournament's state for the UI.</summary>
 public enum TournamentStatus

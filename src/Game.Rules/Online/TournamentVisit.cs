@@ -1,8 +1,10 @@
 using System.Globalization;
 using Kiln;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Online;
 
 /// <summary>
 /// One visit to the weekly tournament without its screen: the entry flow (the room refresh, the first-visit steps,

@@ -1,6 +1,7 @@
 using System.Text;
+using Orvel.Wordmoot.Rules.Config;
 
-namespace OrvelStudio.OrvelLibs.Utilities;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>
 /// Text cipher of the protected preference form: two-key Triple-DES (key = MD5 of the pass phrase), ECB, PKCS#7,
@@ -26,7 +27,7 @@ public static class Crypto
     }
 
     /// <summary>The configured pass phrase. Without one the game still runs: a new player's protected entries are
-    /// written under an empty phrase; a store whose entries do not open is not written at all (<see cref="Orvel.Wordmoot.PassPhraseCheck"/>),
+    /// written under an empty phrase; a store whose entries do not open is not written at all (<see cref="Orvel.Wordmoot.Rules.Prefs.PassPhraseCheck"/>),
     /// so they come back once the phrase is set again.</summary>
     internal static string PassPhraseFromSettings()
     {

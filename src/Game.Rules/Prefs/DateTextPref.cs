@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>
 /// A plain date text of the player state in the five-part form d/M/yyyy/H/m. A text in another layout that the

@@ -1,6 +1,7 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>The device's interface language as one of the game's languages; English for any other.</summary>
 internal static class DeviceLanguage

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>What the first read of an absent plain entry does besides returning its first value.</summary>
 internal enum FirstRead

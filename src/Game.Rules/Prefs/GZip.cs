@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 
-namespace OrvelStudio.OrvelLibs.Utilities;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>Text compressor of the protected preference form: UTF-8, gzip (system zlib, level 6), Base64.</summary>
 public static class GZip

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-namespace OrvelStudio.OrvelLibs.Utilities;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>MD5 in managed code, for the cipher key of the protected entries (see <see cref="TripleDesEcb"/> for why
 /// not the platform's). Only ever given a pass phrase: short inputs, once per phrase.</summary>

@@ -1,7 +1,7 @@
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Config;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>
 /// Looks once at start whether the protected entries open with the build's pass phrase. When the store holds some and

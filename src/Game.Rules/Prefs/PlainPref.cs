@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>A plain entry of the player state: integer, flag (1 is true, anything else false) or text.</summary>
 internal sealed class PlainPref<T>

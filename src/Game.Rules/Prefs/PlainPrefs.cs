@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>Builders of the plain entries by stored form.</summary>
 internal static class PlainPrefs

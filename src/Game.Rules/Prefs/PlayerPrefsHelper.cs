@@ -1,6 +1,8 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>
 /// The only owner of the player's persisted values: typed properties over the preference store, read from the store

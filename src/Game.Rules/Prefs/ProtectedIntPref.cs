@@ -1,7 +1,6 @@
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>
 /// A protected integer of the player state. The first read without a protected entry migrates the plain entry of the

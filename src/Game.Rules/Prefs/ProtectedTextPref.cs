@@ -1,7 +1,6 @@
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>
 /// A protected text of the player state: the protected entry when it exists (empty reads null), else the plain entry

@@ -1,4 +1,4 @@
-namespace OrvelStudio.OrvelLibs.Utilities;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>Extension forms of <see cref="SerializationHelper"/> with protection always on.</summary>
 public static class SerializationExtensions

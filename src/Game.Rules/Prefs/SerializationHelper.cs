@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Newtonsoft.Json;
 
-namespace OrvelStudio.OrvelLibs.Utilities;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>
 /// JSON serialisation with the optional protection layer: protected = Base64(TripleDES(Base64(gzip(JSON)))).

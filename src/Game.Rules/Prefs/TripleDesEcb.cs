@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 
-namespace OrvelStudio.OrvelLibs.Utilities;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>
 /// Triple-DES (encrypt, decrypt, encrypt with three 8-byte keys), ECB, PKCS#7: the same bytes as the platform's

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace OrvelStudio.OrvelLibs.Utilities;
+namespace Orvel.Wordmoot.Rules.Prefs;
 
 /// <summary>
 /// gzip compression through the system zlib. Protected preference keys are found by recomputing them, so the

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 public sealed class AvatarData
 {

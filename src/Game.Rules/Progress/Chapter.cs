@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>A story chapter (id = its position) or a calendar year (id = the year).</summary>
 public sealed class Chapter

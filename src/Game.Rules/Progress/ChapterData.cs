@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>The address of one playable level. For a story level: chapter, step and level positions; for a daily
 /// level: year, month (1–12) and day of the month.</summary>

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>One level's state (id = its position in the step) or one calendar day (id = day of the month).</summary>
 public sealed class ChapterLevel

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>The reward of one story step, addressed by the step's last level.</summary>
 public sealed class ChapterRewardData

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>The step reward ledger: one record per story step in tree order.</summary>
 public sealed class ChapterRewardDatas

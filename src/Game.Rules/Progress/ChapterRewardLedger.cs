@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>Builds the step reward ledger: one record per story step, at the step's last level, paying the
 /// per-level reward times the step's level count, with hint rewards cycling one-letter, three-letter, word.</summary>

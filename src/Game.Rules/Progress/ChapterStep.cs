@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>A story step (id = its position in the chapter) or a calendar month (id = 1–12).</summary>
 public sealed class ChapterStep

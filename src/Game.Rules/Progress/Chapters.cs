@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>Root of a progress tree: the story (chapters, steps, levels) or the calendar (years, months, days).</summary>
 public sealed class Chapters

@@ -1,6 +1,7 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>
 /// The one owner of the player's coins, hints and points. Every credit and spend goes through here, together with

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>The daily challenge calendar in the progress-tree shape: years (id = year), months (id = 1–12) and
 /// days (id = day of the month), from the first calendar day to the end of the third month after now.</summary>

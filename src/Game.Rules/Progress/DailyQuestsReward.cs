@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>The month reward ledger of the daily challenge, one entry per calendar month.</summary>
 public sealed class DailyQuestsReward

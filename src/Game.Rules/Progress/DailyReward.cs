@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>The reward track of one calendar month: one entry per day of the month, in day order.</summary>
 public sealed class DailyReward

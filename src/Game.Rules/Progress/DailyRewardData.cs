@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>One reward point of a month as the daily challenge screens show it; built for the view, never stored.</summary>
 public sealed class DailyRewardData

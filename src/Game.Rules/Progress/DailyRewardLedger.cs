@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>Builds the month reward ledger of the daily challenge: per calendar month one reward per day, paying
 /// at positions 1, 10 and 20 and at the month's last position (which wins); -1 elsewhere. A reward's position is

@@ -1,9 +1,12 @@
 using Kiln;
-using OrvelStudio.Nakama;
-using OrvelStudio.OrvelLibs.Utilities;
-using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Period = Orvel.Wordmoot.Rules.Leaderboards.TimeSpan;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>
 /// The content and progress store: the level content of every language, the story progress tree, the daily

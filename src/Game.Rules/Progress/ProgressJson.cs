@@ -1,9 +1,9 @@
 using Kiln;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>The JSON form of the progress trees, ledgers and avatar list: one line, the records' own member
 /// names, enumerations as integers, absent members left out. Independent of the process-wide JSON defaults.</summary>

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>What one credit or spend moves: coins, the three hint kinds and points. Plain data; a purse of all
 /// zeros moves nothing.</summary>

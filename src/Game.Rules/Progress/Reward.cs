@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>A coin entry of the reward ledgers; <see cref="count"/> -1 means no reward at this place.</summary>
 public sealed class Reward

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>State of a level, step, chapter or calendar day.</summary>
 public enum SelectableStatus

@@ -1,4 +1,7 @@
-namespace Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Prefs;
+
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>
 /// The rules a stored progress document must keep beyond being JSON of its type: no missing nodes, every status,

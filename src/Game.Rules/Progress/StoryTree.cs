@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Rules.Progress;
 
 /// <summary>Building the story tree from its template and a stored copy.</summary>
 public static class StoryTree

@@ -1,7 +1,7 @@
 using Kiln;
 using OrvelApiClient;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Backend;
 
 /// <summary>The backend start-up's text entries in the game's preference store, written through at once.</summary>
 public sealed class BackendPreferences : IBackendPreferences

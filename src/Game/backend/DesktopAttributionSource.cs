@@ -1,7 +1,7 @@
 using Kiln;
 using OrvelApiClient;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Backend;
 
 /// <summary>
 /// The install-attribution answers on the desktop: no attribution service runs here, so the device identifier is the

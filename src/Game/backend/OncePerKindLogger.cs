@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using OrvelApiClient;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Backend;
 
 /// <summary>
 /// The backend's log as a player's log wants it: each kind of warning or error once per session, however often the

@@ -1,11 +1,12 @@
 using Kiln;
 using Orvel.BLevelApi.Model;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Dispatch;
+using Orvel.Wordmoot.Services;
 using OrvelApiClient;
 using OrvelApiClient.Runtime;
-using OrvelStudio.OrvelLibs;
-using OrvelStudio.OrvelLibs.Utilities;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Backend;
 
 /// <summary>
 /// The game's entry into the maker's backend: at start it initialises the backend facade and logs in (five tries),

@@ -1,7 +1,7 @@
 using Kiln;
 using OrvelApiClient;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Backend;
 
 /// <summary>The backend library's log sink on the engine log, one line per message.</summary>
 public sealed class OrvelLogger : ILogger

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>One avatar of the profile's grid: its picture (washed out with a lock mark while locked) and a focus ring.</summary>
 public sealed class AvatarButton : Behaviour

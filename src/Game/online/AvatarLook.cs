@@ -1,6 +1,7 @@
 using Kiln;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// One avatar picture as data: a round critter on a coloured disc. The index picks the colours and features, so

@@ -2,8 +2,9 @@ using System.Numerics;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.UI;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>Draws an <see cref="AvatarLook"/> in its rect: disc, ears, head, eyes, mouth and one extra (cheeks, a tuft,
 /// freckles or a star), all from primitives so it scales cleanly at any size.</summary>

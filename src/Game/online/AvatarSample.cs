@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.Tweening;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>One avatar offered by the first-choice popup.</summary>
 public sealed class AvatarSample : Behaviour

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// The first-choice avatar popup, and the one source of avatar pictures for every online screen. It offers the

@@ -1,9 +1,11 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>One row of the leaderboard: rank (a badge for the top three), avatar, name, VIP mark, contest frame and points.</summary>
 public class LaeaderboardUserSample : Behaviour

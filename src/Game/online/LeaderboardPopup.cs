@@ -4,10 +4,17 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Kiln.UI;
-using OrvelStudio.Nakama;
-using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Period = Orvel.Wordmoot.Rules.Leaderboards.TimeSpan;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// The leaderboard: three period tabs, the countdown to the period's end, the top 50 of the selected language's board

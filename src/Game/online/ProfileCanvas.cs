@@ -1,9 +1,15 @@
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// The profile: the avatar page (the grid from the second record on, the large picture of the focused avatar and the

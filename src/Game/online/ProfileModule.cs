@@ -1,6 +1,7 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>The avatar button of the main menu and the leaderboard: shows the chosen avatar and opens the profile.</summary>
 public sealed class ProfileModule : Behaviour

@@ -2,8 +2,11 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>One answer tile of a tournament question. A tap counts only while the tile stands at full size.</summary>
 public sealed class QuizAnswer : Behaviour

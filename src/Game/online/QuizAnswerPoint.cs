@@ -4,8 +4,12 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Kiln.UI;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// One row of a play's points: the chosen word slides aside, its share appears, and the points fly into the total;

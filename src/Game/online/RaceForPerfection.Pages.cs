@@ -1,10 +1,14 @@
 using System.Globalization;
 using Kiln;
-using Orvel.UI.Animation;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.UI.Animation;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Helpers;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.UI.Modules;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>The race screen's pages: join, race with the player cards, complete and time-out.</summary>
 public sealed partial class RaceForPerfection

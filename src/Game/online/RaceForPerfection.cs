@@ -2,12 +2,22 @@ using System.Collections;
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
-using Orvel.Buttons;
-using Orvel.UI.Animation;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Animation;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Helpers;
+using Orvel.Wordmoot.UI.Panels;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.UI.Modules;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// The race for perfection: the player's race room, the delivery of won story levels to it, the once-a-second race

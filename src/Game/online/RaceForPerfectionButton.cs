@@ -1,13 +1,17 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
-using Orvel.UI.Animation;
-using Orvel.UI.Animation.AnimationGroup;
-using Orvel.UI.Modules;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Animation;
+using Orvel.Wordmoot.UI.Helpers;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Buttons;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// The race entry button of the main menu and the level-success screen: hidden while the race is off or the levels

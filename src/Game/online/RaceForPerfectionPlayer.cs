@@ -2,11 +2,14 @@ using System.Globalization;
 using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
-using Orvel.UI.Animation;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Animation;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.UI.Modules;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>One player card of the race page: avatar and frame, name, place badge, the score bar towards the race's
 /// target, the score, and the reward of the card's place.</summary>

@@ -3,15 +3,16 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.Buttons;
-using Orvel.UI;
-using Orvel.UI.Animation;
-using Orvel.UI.Animation.AnimationGroup;
-using Orvel.UI.Modules;
-using OrvelStudio.Nakama;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.UI.Animation;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Panels;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// Lays out the race screen: the join page (race clock, target, first place's reward, Join), the race page (clock,

@@ -2,8 +2,13 @@ using System.Globalization;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>The ticket widget: the stock as count/maximum, the countdown to the next ticket (or "Full") and a fill bar.</summary>
 public sealed class TicketModule : Behaviour

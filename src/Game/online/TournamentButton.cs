@@ -2,8 +2,15 @@ using System.Collections;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// The tournament's entry on the main menu. Its look follows the tournament state once a second (join, playing with
@@ -36,8 +43,8 @@ public sealed class TournamentButton : Behaviour
 
     protected override void OnEnable()
     {
-        OrvelStudio.Nakama.NakamaManager.onClientStatusChanged -= OnClientStatusChanged;
-        OrvelStudio.Nakama.NakamaManager.onClientStatusChanged += OnClientStatusChanged;
+        Orvel.Wordmoot.Rules.Online.NakamaManager.onClientStatusChanged -= OnClientStatusChanged;
+        Orvel.Wordmoot.Rules.Online.NakamaManager.onClientStatusChanged += OnClientStatusChanged;
         Init();
     }
 
@@ -73,7 +80,7 @@ public sealed class TournamentButton : Behaviour
 
     protected override void OnDisable()
     {
-        OrvelStudio.Nakama.NakamaManager.onClientStatusChanged -= OnClientStatusChanged;
+        Orvel.Wordmoot.Rules.Online.NakamaManager.onClientStatusChanged -= OnClientStatusChanged;
         if (_followingTickets) PlayerPrefsHelper.onTicketCountChanged -= UpdateTicketCountText;
         _followingTickets = false;
         if (_refresh != null) StopCoroutine(_refresh);
@@ -116,7 +123,7 @@ public sealed class TournamentButton : Behaviour
 
     public void OnClickIsDisable()
     {
-        if (Status == TournamentStatus.CONNECTION_PROBLEM) _ = OrvelStudio.Nakama.NakamaManager.Instance?.Reconnect();
+        if (Status == TournamentStatus.CONNECTION_PROBLEM) _ = Orvel.Wordmoot.Rules.Online.NakamaManager.Instance?.Reconnect();
         if (note == null) return;
         note.Show(Status is TournamentStatus.CONNECTION_PROBLEM or TournamentStatus.IN_ACTIVE
             ? LocalizationManager.GetTranslatedText("Network connection failed", true)

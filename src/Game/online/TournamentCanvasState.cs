@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>The tournament screen's view: standings, the questions, the points of a play, the final result.</summary>
 public enum TournamentCanvasState

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules.Config;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>Writes the configured prize size (hints of each kind) into its texts whenever it shows.</summary>
 public sealed class TournamentRewardUIHelper : Behaviour

@@ -1,8 +1,10 @@
 using Kiln;
 using Kiln.UI;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// The standalone name popup (the weekly tournament shows it after the first avatar choice): the typed name goes to

@@ -3,8 +3,12 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>
 /// The winner's reward: the chest jumps in, shakes and bursts into the three hint kinds with their counts; the

@@ -1,7 +1,7 @@
 using Kiln;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Online;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Online;
 
 /// <summary>A standings row of the tournament: the leaderboard row with the winner's reward icon at rank 1, the
 /// player's own marks, and a searching look for a place no player holds yet.</summary>

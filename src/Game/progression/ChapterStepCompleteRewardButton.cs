@@ -3,8 +3,11 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// The chapter-step reward of the level end: shows the look of its status and, opened, grows and shakes for 1.5 s

@@ -1,7 +1,9 @@
 using Kiln;
 using Kiln.UI;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// The main menu's entry to the level map: a warning mark while a completed step's coin reward is unclaimed, and the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kiln;
 using Kiln.UI;
+using Orvel.Wordmoot.UI.Audio;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// One running payout: its pictures spill around the start (0.15 s), wait (0.2 s in all), then launch one per stagger

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Kiln;
 using Kiln.UI;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Build;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// Every on-screen payout of coins and hints: pictures spill around a start point and fly one after another to a

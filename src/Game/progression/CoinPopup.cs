@@ -1,8 +1,12 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// Coin amounts whose payout was put off, kept as "50/100/…" under "OfflineRewards", and the popup that pays a batch

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Text;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.UI.Build;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>Lays out the deferred rewards popup: a title, the coin with the amount and the take button.</summary>
 public static class CoinPopupBuilder

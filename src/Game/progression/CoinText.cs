@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// A coin counter (its text and icon default to the first label and icon among its children): shows the balance less the coins still flying to it, bumps at every change and at every landing,

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>Lists of display items (calendar days, reward points, survey chips) are rebuilt, never updated: the old
 /// items go first.</summary>

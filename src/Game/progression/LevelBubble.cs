@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Kiln;
 using Kiln.UI;
-using Orvel.UI;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// One level on the level map: its number, its status look and, at the last level of a chapter step, the step's coin

@@ -1,6 +1,8 @@
 using Kiln;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// The hint reward of a chapter step on the level map; a claim stores one hint of its type with the mark in one save

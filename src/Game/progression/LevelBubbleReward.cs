@@ -1,7 +1,9 @@
 using System.Collections;
 using Kiln;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// The coin reward of a chapter step on the level map. A claim stores the coins and the mark in one save and pays

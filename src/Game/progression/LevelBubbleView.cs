@@ -1,8 +1,8 @@
 using Kiln;
 using Kiln.Text;
-using Orvel.UI;
+using Orvel.Wordmoot.UI.WidgetAnimations;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>The look of one level bubble, copied from the map's template the first time its bubble comes into view.</summary>
 public sealed class LevelBubbleView : Behaviour

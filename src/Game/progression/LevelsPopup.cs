@@ -3,10 +3,16 @@ using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.Buttons;
-using Orvel.UI;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.WidgetAnimations;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// The level map: one vertical path of level bubbles from the first level at the bottom up to the first locked

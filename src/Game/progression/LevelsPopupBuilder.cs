@@ -2,12 +2,15 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using Orvel.Buttons;
-using Orvel.UI;
-using static Orvel.Wordmoot.LevelUi;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Core.Tutorial;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.WidgetAnimations;
+using static Orvel.Wordmoot.UI.Build.LevelUi;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// Lays out the level map: the top bar (back, title, coins), the scrolling path with its gray and gold lines and the

@@ -1,6 +1,13 @@
 using Kiln;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// A scripted walk through the level map and the main menu's settings for screenshots: the map of a new player, the

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>One star of the rating popup.</summary>
 public sealed class RateUsButton : Behaviour

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// How the bonus, calendar and gift screens pay: through the coin payout, crediting a reward at once (one store write,

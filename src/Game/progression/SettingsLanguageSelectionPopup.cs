@@ -1,7 +1,11 @@
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Core.Localisation;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>The language list of the settings and the current language's name; each row calls
 /// <see cref="OnSelectLanguage"/>, and every open screen re-translates at once.</summary>

@@ -1,6 +1,7 @@
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules.Config;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>The addresses the main menu's settings open, all settings (the file or their environment variables).</summary>
 public static class SettingsLinks

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>The four social pages of the settings, each with its plain visit flag.</summary>
 public enum SocialNetwork

@@ -1,8 +1,11 @@
 using Kiln;
 using Kiln.Text;
-using Orvel.UI;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.WidgetAnimations;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression;
 
 /// <summary>
 /// What the coin and hint rewards of a chapter step on the level map share: the looks of out of reach, claimable and

@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Kiln;
+using Orvel.Wordmoot.Backend;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Dispatch;
 using OrvelApi.Utils;
 using OrvelApiClient;
-using OrvelStudio.OrvelLibs;
-using OrvelStudio.OrvelLibs.Utilities;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services;
 
 /// <summary>
 /// The install-attribution client. It starts the attribution SDK when its object is created, holding the first

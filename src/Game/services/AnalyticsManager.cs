@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Kiln;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 using OrvelApiClient;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services;
 
 /// <summary>
 /// The game's single entry to analytics and the level-based attribution events. When it starts it checks the

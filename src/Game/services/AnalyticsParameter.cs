@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services;
 
 /// <summary>One parameter of an analytics event: a text, a 64-bit integer or a 64-bit float value.</summary>
 public readonly record struct AnalyticsParameter(string Name, string? Text, long? Number, double? Real = null)

@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Config;
 using Sentry;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services;
 
 /// <summary>
 /// Crash reports: an exception that nothing caught goes to the crash-report service of the settings (a Sentry DSN;

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services;
 
 /// <summary>The result of the analytics service's dependency check.</summary>
 public enum DependencyStatus

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services;
 
 /// <summary>The analytics app once its service is up: events and user properties. Calls may throw; callers catch.</summary>
 public interface IAnalyticsPlatform

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services;
 
 /// <summary>The analytics service before it is up: its dependency check, then its default app.</summary>
 public interface IAnalyticsService

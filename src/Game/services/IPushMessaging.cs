@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services;
 
 /// <summary>Push messages as the analytics component listens to them; events may come on any thread.</summary>
 public interface IPushMessaging

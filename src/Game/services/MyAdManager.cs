@@ -1,10 +1,13 @@
 using Kiln;
-using OrvelStudio.OrvelLibs;
-using OrvelStudio.OrvelLibs.Ads;
-using OrvelStudio.OrvelLibs.Utilities;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Core.Dispatch;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Services.Ads;
+using Orvel.Wordmoot.Services.Consent;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services;
 
 /// <summary>
 /// The game's single entry to advertising. It starts the ad library once consent is settled, with the game's rules:

@@ -6,10 +6,10 @@ using OpenTelemetry;
 using OpenTelemetry.Exporter;
 using OpenTelemetry.Logs;
 using OpenTelemetry.Resources;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Config;
 using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services;
 
 /// <summary>
 /// Analytics on the desktop: every event is one OpenTelemetry log record (body and "event.name" = the event name,

@@ -1,7 +1,9 @@
 using Game.Tests.Core.Flow;
 using Kiln;
 using Newtonsoft.Json.Linq;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Backend;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Rules;
 using OrvelApiClient;
 
 namespace Game.Tests.Backend;
@@ -218,8 +220,8 @@ public sealed class BackendQuietLogTests
         foreach (var name in GameWorld.BackendVariables) Environment.SetEnvironmentVariable(name, "");
         var settings = Path.Combine(world.Prefs.Folder, "settings.json");
         File.WriteAllText(settings, """{ "backendTokenUrl": "", "backendUserUrl": "", "backendLevelUrl": "" }""");
-        var previous = OrvelStudio.OrvelLibs.Utilities.AppSettings.FilePath;
-        OrvelStudio.OrvelLibs.Utilities.AppSettings.FilePath = settings;
+        var previous = Orvel.Wordmoot.Rules.Config.AppSettings.FilePath;
+        Orvel.Wordmoot.Rules.Config.AppSettings.FilePath = settings;
         try
         {
             world.Step(3);
@@ -235,7 +237,7 @@ public sealed class BackendQuietLogTests
         }
         finally
         {
-            OrvelStudio.OrvelLibs.Utilities.AppSettings.FilePath = previous;
+            Orvel.Wordmoot.Rules.Config.AppSettings.FilePath = previous;
         }
     }
 }

@@ -2,10 +2,14 @@ using System.Text;
 using Game.Tests.Online.Support;
 using Kiln;
 using Newtonsoft.Json.Linq;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Feedback;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 using Wordmoot.TestSupport;
-using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
+using Period = Orvel.Wordmoot.Rules.Leaderboards.TimeSpan;
 
 namespace Game.Tests.Online;
 

@@ -1,8 +1,9 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Online.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;

@@ -2,8 +2,10 @@ using Game.Tests.Core.Flow;
 using Game.Tests.Core.Support;
 using Game.Tests.Online.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Online;
 

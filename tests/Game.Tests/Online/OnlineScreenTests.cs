@@ -1,9 +1,14 @@
 using Game.Tests.Online.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Buttons;
 using Wordmoot.TestSupport;
-using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
+using Period = Orvel.Wordmoot.Rules.Leaderboards.TimeSpan;
 
 namespace Game.Tests.Online;
 

@@ -3,9 +3,9 @@ using System.Reflection;
 using Game.Tests.Online.Support;
 using Kiln;
 using Kiln.Preferences;
-using Orvel.UI.Modules;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Online;

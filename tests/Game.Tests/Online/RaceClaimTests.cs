@@ -1,7 +1,7 @@
 using Game.Tests.Online.Support;
-using Orvel.UI.Modules;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;

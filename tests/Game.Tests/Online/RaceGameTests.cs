@@ -1,9 +1,12 @@
 using Game.Tests.Online.Support;
 using Kiln;
 using Newtonsoft.Json;
-using Orvel.UI.Modules;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Online;
 

@@ -1,8 +1,14 @@
 using Game.Tests.Online.Support;
 using Kiln;
-using Orvel.UI.Modules;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.LevelEnd;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Widgets;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;

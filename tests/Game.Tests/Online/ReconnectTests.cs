@@ -1,7 +1,7 @@
 using Game.Tests.Online.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules.Online;
 
 namespace Game.Tests.Online;
 

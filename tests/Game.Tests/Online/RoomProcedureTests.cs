@@ -1,8 +1,10 @@
 using System.Globalization;
 using Game.Tests.Online.Support;
 using Newtonsoft.Json.Linq;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 using Wordmoot.TestSupport;
 using static Wordmoot.TestSupport.GameServerRooms;
 

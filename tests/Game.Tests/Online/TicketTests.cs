@@ -1,7 +1,11 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Online.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Online;
 
@@ -129,7 +133,7 @@ public sealed class TicketTests : IDisposable
     public void Without_a_ticket_Play_waits_dimmed_with_the_countdown()
     {
         using var w = new TournamentWorld();
-        w.Server.Rooms.Seed(Orvel.Wordmoot.TournamentManager.Collection, 86400);
+        w.Server.Rooms.Seed(Orvel.Wordmoot.Rules.Online.TournamentManager.Collection, 86400);
         w.LogIn();
         PlayerPrefsHelper.Ticket = 0;
         TicketTimer.Reference = w.Now.AddSeconds(-(30 * 60 - 65));

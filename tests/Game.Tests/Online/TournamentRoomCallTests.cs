@@ -1,7 +1,9 @@
 using Game.Tests.Online.Support;
 using Newtonsoft.Json;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Online;
 

@@ -2,8 +2,13 @@ using Game.Tests.Core.Support;
 using Game.Tests.Online.Support;
 using Kiln;
 using Newtonsoft.Json;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Buttons;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;

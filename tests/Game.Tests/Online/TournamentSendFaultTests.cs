@@ -1,6 +1,7 @@
 using Game.Tests.Online.Support;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Widgets;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;

@@ -1,6 +1,8 @@
 using Game.Tests.Online.Support;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online;

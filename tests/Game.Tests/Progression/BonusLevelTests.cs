@@ -1,7 +1,13 @@
 using System.Numerics;
 using Kiln;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Buttons;
 using static Game.Tests.Progression.BonusWorld;
 
 namespace Game.Tests.Progression;

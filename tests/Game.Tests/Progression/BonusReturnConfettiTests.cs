@@ -1,7 +1,10 @@
 using Kiln;
 using Kiln.Rendering;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Rules.Prefs;
 using static Game.Tests.Progression.BonusWorld;
 
 namespace Game.Tests.Progression;

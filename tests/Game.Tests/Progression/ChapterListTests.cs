@@ -1,8 +1,11 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Text;
-using Orvel.Wordmoot;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.Unreached.Progression;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
 namespace Game.Tests.Progression;
 

@@ -4,8 +4,18 @@ using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Audio;
 using Kiln.UI;
-using Orvel.Wordmoot;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.LevelEnd;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
 namespace Game.Tests.Progression;
 

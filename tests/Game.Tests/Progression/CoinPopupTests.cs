@@ -1,5 +1,7 @@
 using Game.Tests.Core.Flow;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Progression;
 

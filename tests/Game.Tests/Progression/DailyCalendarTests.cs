@@ -1,8 +1,17 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Text;
-using Orvel.Wordmoot;
-using static Orvel.Wordmoot.SelectableStatus;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Progression.Daily;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Popups;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.Rules.Progress.SelectableStatus;
 
 namespace Game.Tests.Progression;
 

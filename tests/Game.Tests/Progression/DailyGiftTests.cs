@@ -1,5 +1,8 @@
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Progression.DailyReward;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Buttons;
 
 namespace Game.Tests.Progression;
 

@@ -2,7 +2,9 @@ using Game.Tests.Core.Flow;
 using Game.Tests.Core.Support;
 using Game.Tests.UI.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.UI.Build;
 using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Game.Tests.UI.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using static Orvel.Wordmoot.CanvasLight;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Progression.Lights;
+using Orvel.Wordmoot.UI.Build;
+using static Orvel.Wordmoot.Progression.Lights.CanvasLight;
 
 namespace Game.Tests.Progression;
 

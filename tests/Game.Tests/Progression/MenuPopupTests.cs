@@ -2,8 +2,20 @@ using Game.Tests.Core.Flow;
 using Kiln;
 using Kiln.Platform;
 using Kiln.Text;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.LevelEnd;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Popups;
 
 namespace Game.Tests.Progression;
 

@@ -1,6 +1,11 @@
 using Kiln;
-using Orvel.Wordmoot;
-using static Orvel.Wordmoot.SelectableStatus;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Progression.Daily;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.Rules.Progress.SelectableStatus;
 
 namespace Game.Tests.Progression;
 

@@ -1,6 +1,14 @@
 using Game.Tests.Core.Flow;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.LevelEnd;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Progression.DailyReward;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 using static Game.Tests.Core.Flow.RoadTests;
 
 namespace Game.Tests.Progression;

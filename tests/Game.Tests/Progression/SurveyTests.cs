@@ -1,6 +1,13 @@
 using Game.Tests.Core.Flow;
 using Kiln;
 using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.Unreached.Progression.Survey;
 
 namespace Game.Tests.Progression;
 

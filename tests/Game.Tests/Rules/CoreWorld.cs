@@ -1,6 +1,11 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Rules;
 

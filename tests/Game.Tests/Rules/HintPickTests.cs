@@ -1,4 +1,5 @@
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
 
 namespace Game.Tests.Rules;
 

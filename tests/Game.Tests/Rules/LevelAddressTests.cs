@@ -1,5 +1,6 @@
-using Orvel.Wordmoot;
-using static Orvel.Wordmoot.SelectableStatus;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Progress;
+using static Orvel.Wordmoot.Rules.Progress.SelectableStatus;
 
 namespace Game.Tests.Rules;
 

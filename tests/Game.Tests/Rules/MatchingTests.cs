@@ -1,4 +1,9 @@
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Rules;
 

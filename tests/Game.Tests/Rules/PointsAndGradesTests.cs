@@ -1,4 +1,6 @@
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Rules;
 

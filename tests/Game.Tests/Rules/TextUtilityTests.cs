@@ -1,5 +1,6 @@
-using Orvel.Wordmoot;
-using Period = Orvel.Wordmoot.Leaderboards.TimeSpan;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Period = Orvel.Wordmoot.Rules.Leaderboards.TimeSpan;
 
 namespace Game.Tests.Rules;
 

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Services;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Services;

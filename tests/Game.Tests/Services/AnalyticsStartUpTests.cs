@@ -1,7 +1,10 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
 
 namespace Game.Tests.Services;
 

@@ -2,9 +2,10 @@ using System.Globalization;
 using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Dispatch;
+using Orvel.Wordmoot.Services;
 using OrvelApiClient;
-using OrvelStudio.OrvelLibs;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Services;

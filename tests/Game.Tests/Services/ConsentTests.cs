@@ -2,8 +2,9 @@ using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
 using Kiln;
 using Kiln.UI;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs;
+using Orvel.Wordmoot.Rules.Dispatch;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Consent;
 
 namespace Game.Tests.Services;
 

@@ -1,8 +1,8 @@
 using System.IO.Compression;
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs;
+using Orvel.Wordmoot.Rules.Dispatch;
+using Orvel.Wordmoot.Services;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Services;

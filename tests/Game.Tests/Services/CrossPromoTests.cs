@@ -3,8 +3,9 @@ using System.Text;
 using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Ads;
+using Orvel.Wordmoot.Services.Ads;
+using Orvel.Wordmoot.Services.Crosspromo;
+using Orvel.Wordmoot.Services.Ourgames;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Services;

@@ -1,7 +1,9 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Services.Notifications;
 
 namespace Game.Tests.Services;
 

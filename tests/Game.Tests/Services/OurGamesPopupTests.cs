@@ -1,9 +1,10 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Ads;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Services.Ads;
+using Orvel.Wordmoot.Services.Ourgames;
+using Orvel.Wordmoot.UI.Buttons;
 
 namespace Game.Tests.Services;
 

@@ -3,7 +3,10 @@ using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
 using Game.Tests.UI.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Services.Crosspromo;
+using Orvel.Wordmoot.Services.Ourgames;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
 using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 

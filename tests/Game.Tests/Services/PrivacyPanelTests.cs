@@ -4,8 +4,12 @@ using Game.Tests.Services.Support;
 using Kiln;
 using Kiln.Platform;
 using Kiln.Text;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules.Dispatch;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Services.Consent;
+using Orvel.Wordmoot.UI.Build;
 
 namespace Game.Tests.Services;
 

@@ -2,7 +2,12 @@ using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
 using Game.Tests.UI.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Services.Consent;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Widgets;
 using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 

@@ -1,7 +1,6 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs;
+using Orvel.Wordmoot.Services.Consent;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Services;

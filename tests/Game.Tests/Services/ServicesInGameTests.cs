@@ -1,5 +1,8 @@
 using Game.Tests.Core.Flow;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Backend;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Consent;
 
 namespace Game.Tests.Services;
 

@@ -1,6 +1,6 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Unreached.Services;
 
 namespace Game.Tests.Services;
 

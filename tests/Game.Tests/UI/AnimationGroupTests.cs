@@ -1,8 +1,7 @@
 using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.UI;
-using Orvel.UI.Animation;
-using Orvel.UI.Animation.AnimationGroup;
+using Orvel.Wordmoot.UI.Animation;
 using static Game.Tests.UI.Support.Anim;
 
 namespace Game.Tests.UI;

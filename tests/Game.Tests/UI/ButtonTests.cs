@@ -3,7 +3,9 @@ using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
 
 namespace Game.Tests.UI;
 

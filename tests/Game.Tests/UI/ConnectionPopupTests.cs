@@ -1,6 +1,8 @@
 using Game.Tests.UI.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Widgets;
 
 namespace Game.Tests.UI;
 
@@ -66,12 +68,12 @@ public sealed class ConnectionPopupTests
         using var s = new UiScene(build: scene =>
         {
             Application.InternetReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-            new GameObject("GameServer").AddComponent<OrvelStudio.Nakama.NakamaManager>();
+            new GameObject("GameServer").AddComponent<Orvel.Wordmoot.Rules.Online.NakamaManager>();
             PopupBuilder.ConnectionPopup(scene.Root);
         });
         int statusChanges = 0;
         void Count() => statusChanges++;
-        OrvelStudio.Nakama.NakamaManager.onClientStatusChanged += Count;
+        Orvel.Wordmoot.Rules.Online.NakamaManager.onClientStatusChanged += Count;
         try
         {
             var (popup, changes) = Make(s);
@@ -90,7 +92,7 @@ public sealed class ConnectionPopupTests
         }
         finally
         {
-            OrvelStudio.Nakama.NakamaManager.onClientStatusChanged -= Count;
+            Orvel.Wordmoot.Rules.Online.NakamaManager.onClientStatusChanged -= Count;
         }
     }
 

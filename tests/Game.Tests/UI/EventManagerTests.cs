@@ -1,6 +1,9 @@
 using Game.Tests.UI.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Popups;
 
 namespace Game.Tests.UI;
 

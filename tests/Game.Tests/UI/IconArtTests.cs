@@ -1,7 +1,7 @@
 using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Rendering;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Build;
 
 namespace Game.Tests.UI;
 

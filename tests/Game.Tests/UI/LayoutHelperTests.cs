@@ -2,7 +2,10 @@ using System.Numerics;
 using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Widgets;
+using Orvel.Wordmoot.Unreached.UI.Widgets;
 
 namespace Game.Tests.UI;
 

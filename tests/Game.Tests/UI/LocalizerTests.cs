@@ -3,7 +3,11 @@ using Kiln;
 using Kiln.Rendering;
 using Kiln.Text;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Localisation;
+using Orvel.Wordmoot.Unreached.UI.Localisation;
 
 namespace Game.Tests.UI;
 

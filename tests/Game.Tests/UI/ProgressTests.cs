@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Tests.UI.Support;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Widgets;
 
 namespace Game.Tests.UI;
 

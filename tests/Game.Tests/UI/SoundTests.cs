@@ -1,7 +1,10 @@
 using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Audio;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Audio;
 
 namespace Game.Tests.UI;
 

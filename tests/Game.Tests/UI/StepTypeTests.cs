@@ -3,9 +3,8 @@ using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.Animation;
-using Orvel.UI.Animation;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Animation;
+using Orvel.Wordmoot.UI.Build;
 
 namespace Game.Tests.UI;
 

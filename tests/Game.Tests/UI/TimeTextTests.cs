@@ -1,6 +1,6 @@
 using Game.Tests.UI.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Helpers;
 
 namespace Game.Tests.UI;
 

@@ -3,8 +3,9 @@ using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.UI.Animation;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Animation;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Helpers;
 using static Game.Tests.UI.Support.Anim;
 
 namespace Game.Tests.UI;

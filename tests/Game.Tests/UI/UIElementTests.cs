@@ -2,10 +2,10 @@ using System.Numerics;
 using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.UI;
-using Orvel.UI;
-using Orvel.UI.Animation;
-using Orvel.UI.Animation.AnimationGroup;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Animation;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Panels;
+using Orvel.Wordmoot.Unreached.UI.Build;
 using static Game.Tests.UI.Support.Anim;
 
 namespace Game.Tests.UI;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.UI;
-using Orvel.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.WidgetAnimations;
+using Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 namespace Game.Tests.UI;
 

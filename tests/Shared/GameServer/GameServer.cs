@@ -5,7 +5,7 @@ using System.Net.Sockets;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Online;
 
 namespace Wordmoot.TestSupport;
 

@@ -1,6 +1,8 @@
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Backend;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules.Config;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Config;
 
 /// <summary>Reads every build setting once at start, so each bad value is logged (one line each) before anything
 /// uses it; the default stands for each.</summary>

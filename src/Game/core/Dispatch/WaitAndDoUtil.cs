@@ -1,7 +1,7 @@
 using System.Collections;
 using Kiln;
 
-namespace OrvelStudio.OrvelLibs;
+namespace Orvel.Wordmoot.Core.Dispatch;
 
 /// <summary>Runs an action after a delay, on a routine of the owner (so it never runs once the owner is gone).</summary>
 public static class WaitAndDoUtil

@@ -2,9 +2,16 @@ using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Feedback;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Feedback;
 
 /// <summary>
 /// After a level: did the player like it? A like stores a short positive report; a dislike opens the report view with

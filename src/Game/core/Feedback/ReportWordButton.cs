@@ -2,8 +2,10 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Rules.Feedback;
+using Orvel.Wordmoot.Rules.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Feedback;
 
 /// <summary>
 /// One report row: an answer of the level that expands into seven check boxes. Box changes reach the flags only

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Text;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.UI.Build;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>Lays out the fail screen: a card with the way back to the main menu.</summary>
 public static class FailPanelBuilder

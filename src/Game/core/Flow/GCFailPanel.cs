@@ -1,6 +1,7 @@
 using Kiln;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>The fail screen. No flow of the game enters the fail state (a level cannot be lost); it stays ready.</summary>
 public sealed class GCFailPanel : Behaviour, GameCanvasPanel

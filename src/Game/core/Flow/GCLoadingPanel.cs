@@ -1,8 +1,9 @@
 using System.Collections;
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>
 /// The loading overlay. While it is shown the back key is held; hiding gives the key back the permission it had

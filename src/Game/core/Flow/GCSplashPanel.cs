@@ -3,8 +3,9 @@ using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
+using Orvel.Wordmoot.Services;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>
 /// The splash screen: the backdrop fades in, the two faces slide in and the loading bar creeps while the ad facade

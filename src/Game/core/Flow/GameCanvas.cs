@@ -1,6 +1,9 @@
 using Kiln;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.LevelEnd;
+using Orvel.Wordmoot.Core.Menu;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>Shows the one screen panel that belongs to the new game state.</summary>
 public sealed class GameCanvas : Behaviour

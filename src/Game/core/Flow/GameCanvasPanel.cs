@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>A screen panel: the game canvas shows the one that belongs to the new game state.</summary>
 public interface GameCanvasPanel

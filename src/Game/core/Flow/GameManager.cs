@@ -1,8 +1,18 @@
 using System.Globalization;
 using Kiln;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Consent;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
+
+using Keyboard = Orvel.Wordmoot.Core.Keyboard.Keyboard;
 
 /// <summary>Owns the game state, drives the start-up from the splash to the main menu, starts and leaves levels,
 /// and sells hints for coins.</summary>
@@ -90,7 +100,7 @@ public sealed class GameManager : Behaviour
     {
         if (NakamaManager.Instance?.ClientActive != true) return;
         _ = TournamentManager.Instance?.UpdateRoomData();
-        _ = Orvel.UI.Modules.RaceForPerfection.Instance?.Initialize();
+        _ = Orvel.Wordmoot.Online.RaceForPerfection.Instance?.Initialize();
         NakamaManager.onClientStatusChanged -= InitializeNakama;
     }
 

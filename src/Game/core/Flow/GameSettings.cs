@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>The press animation shared by the game's buttons and toggles.</summary>
 public static class GameSettings

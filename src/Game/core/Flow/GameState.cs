@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>The game's screens as states; changes are announced as (from, to).</summary>
 public enum GameState

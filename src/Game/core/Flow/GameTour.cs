@@ -1,7 +1,19 @@
 using Kiln;
 using Kiln.UI;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.LevelEnd;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Progression.Daily;
+using Orvel.Wordmoot.Progression.DailyReward;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>
 /// A scripted first session for screenshots and checks: it plays the road of a new player with injected input

@@ -2,8 +2,9 @@ using System.Numerics;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.UI;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>The screens' background: a vertical gradient from the theme's top colour to its bottom colour.</summary>
 public sealed class GradientBackdrop : Graphic

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Text;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.UI.Build;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>Lays out the loading overlay: a dimmed screen with a card naming what loads.</summary>
 public static class LoadingPanelBuilder

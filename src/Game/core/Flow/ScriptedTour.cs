@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kiln;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Rules;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>
 /// A scripted walk through the game for pictures and checks: <paramref name="step"/> runs one frame, <paramref name="shoot"/>

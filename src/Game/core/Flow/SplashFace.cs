@@ -2,8 +2,9 @@ using System.Numerics;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.UI;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>One of the splash's two chatty faces: a round head with eyes and an open, talking smile.</summary>
 public sealed class SplashFace : Graphic

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>
 /// How long the splash lasts: it waits for the ad facade (at most <see cref="MaximumWait"/>), its bar creeps while it

@@ -2,9 +2,10 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.UI.Build;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>Lays out the splash: the game's tile logo over a warm glow, shown at once; the backdrop fading in, two
 /// faces that slide in from the sides, and the loading bar.</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Flow;
 
 /// <summary>The window size the player chose last time, kept in the preference store as "widthxheight".</summary>
 public static class WindowSizeMemory

@@ -4,8 +4,16 @@ using Kiln;
 using Kiln.Audio;
 using Kiln.Tweening;
 using Kiln.UI;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Keyboard;
 
 /// <summary>
 /// The on-screen keyboard, the only text input of level play: builds a word key by key, removes its last

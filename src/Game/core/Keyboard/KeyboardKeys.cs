@@ -1,4 +1,7 @@
-namespace Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+
+namespace Orvel.Wordmoot.Core.Keyboard;
 
 /// <summary>
 /// The letter keys of the on-screen keyboard: three rows per layout, each key with the languages it serves.

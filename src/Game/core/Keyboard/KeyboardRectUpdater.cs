@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kiln;
+using Orvel.Wordmoot.Core.Level;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Keyboard;
 
 /// <summary>Fits the word field beside the level HUD's hint buttons: its upper-right corner follows the
 /// reference rectangle of the number of hint buttons shown (0 to 3).</summary>

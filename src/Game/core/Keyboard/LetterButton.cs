@@ -3,8 +3,12 @@ using Kiln;
 using Kiln.Audio;
 using Kiln.Text;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Keyboard;
 
 /// <summary>One key of the on-screen keyboard. Shows itself only for its languages and layouts; a press types its
 /// character, squeezes its background and clicks.</summary>

@@ -3,7 +3,7 @@ using Kiln;
 using Kiln.Text;
 using Kiln.UI;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Keyboard;
 
 /// <summary>The field above the keys that shows the word being typed, with a blinking caret after its last
 /// character.</summary>

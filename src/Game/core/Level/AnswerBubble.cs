@@ -4,8 +4,13 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Kiln.UI;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Level;
 
 /// <summary>
 /// One answer slot of the level screen: shows a masked or completed answer, celebrates a found word with a pop,

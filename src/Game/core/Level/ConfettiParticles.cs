@@ -2,8 +2,9 @@ using System.Numerics;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.UI;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Level;
 
 /// <summary>
 /// Code-drawn particles in the UI: bursts (<see cref="Emit"/>) from a rectangle around the object's centre, and

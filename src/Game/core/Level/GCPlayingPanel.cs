@@ -1,8 +1,15 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Level;
 
 /// <summary>
 /// The HUD of the level screen (the panel of the Playing state): the three hint buttons, the in-level settings

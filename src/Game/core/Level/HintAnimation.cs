@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Kiln;
+using Orvel.Wordmoot.Rules;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Level;
 
 /// <summary>Flies each revealed hint letter from its hint button into its slot.</summary>
 public sealed class HintAnimation : Behaviour

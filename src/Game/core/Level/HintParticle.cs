@@ -2,8 +2,9 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Rules;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Level;
 
 /// <summary>One flying hint letter: hops from its hint button onto its place in the slot, then is gone.</summary>
 public sealed class HintParticle : Behaviour

@@ -3,9 +3,23 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Orvel.BLevelApi.Model;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Backend;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.UI.Audio;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Level;
+
+using Keyboard = Orvel.Wordmoot.Core.Keyboard.Keyboard;
+using Tutorial = Orvel.Wordmoot.Core.Tutorial.Tutorial;
 
 /// <summary>
 /// The screen on which one story or daily level is played: the sentence with its blanks, one answer slot per

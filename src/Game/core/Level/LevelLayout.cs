@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kiln;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Level;
+
+using Tutorial = Orvel.Wordmoot.Core.Tutorial.Tutorial;
 
 /// <summary>
 /// Where the pieces of level play sit on the 1080×1920 portrait canvas (y grows downwards), shared by the level

@@ -1,6 +1,9 @@
 using Kiln;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Core.Tutorial;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Level;
 
 /// <summary>
 /// Builds everything level play shows, in drawing order: the level screen, the keyboard, the HUD, then the

@@ -1,6 +1,7 @@
 using Kiln;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Level;
 
 /// <summary>The drawn background of an answer slot: fill and outline.</summary>
 public readonly record struct SlotLook(Color Fill, Color Outline, float OutlineWidth)

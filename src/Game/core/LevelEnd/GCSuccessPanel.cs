@@ -2,12 +2,28 @@ using System.Collections;
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
-using Orvel.Buttons;
-using Orvel.UI.Animation;
-using Orvel.UI.Modules;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Feedback;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.Tutorial;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services.Notifications;
+using Orvel.Wordmoot.UI.Animation;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.LevelEnd;
+
+using Keyboard = Orvel.Wordmoot.Core.Keyboard.Keyboard;
 
 /// <summary>
 /// The level-end screen. A story level is graded, its points go to the total and the leaderboards, the chapter-step

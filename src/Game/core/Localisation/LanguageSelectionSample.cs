@@ -1,7 +1,10 @@
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Localisation;
 
 /// <summary>One row of the language list in the settings: the language's own name and a tick on the selected one.
 /// Its button calls <see cref="OnClick"/>.</summary>

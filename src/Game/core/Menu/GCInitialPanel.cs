@@ -2,9 +2,22 @@ using System.Globalization;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using Orvel.Buttons;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Progression.Daily;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Menu;
 
 /// <summary>
 /// The main menu: starts the current story level (or a due bonus level), labels the start buttons with the level

@@ -2,10 +2,18 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using static Orvel.Wordmoot.LevelUi;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Progression.Daily;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Localisation;
+using static Orvel.Wordmoot.UI.Build.LevelUi;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Menu;
 
 /// <summary>
 /// Lays out the main menu, top to bottom: the coins, the tile logo over its glow with the two faces beside the

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Menu;
 
 /// <summary>
 /// The main menu's card of the chapter step the player is in: chapter and stage numbers, how many of the step's

@@ -1,7 +1,8 @@
 using System.Collections;
 using Kiln;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.PlayTime;
 
 /// <summary>Adds one to the stored play seconds every second of game time while counting is on for this installation.</summary>
 public sealed class PlayTimeCounter : Behaviour

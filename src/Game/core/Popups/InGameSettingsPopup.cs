@@ -1,6 +1,14 @@
 using Kiln;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Popups;
 
 /// <summary>The in-level settings: music, sound and haptics switches, the way back to the main menu, the privacy and
 /// terms pages and the problem-report mail.</summary>

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Text;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Services.Consent;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Popups;
 
 /// <summary>Lays out the in-level settings: three switch rows, the way to the main menu, the two pages, the report mail
 /// and the privacy settings button (hidden where no privacy screen applies).</summary>

@@ -1,7 +1,9 @@
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Popups;
 
 /// <summary>Shows a text with a close key and tells its caller when it closes.</summary>
 public sealed class InfoPopup : Behaviour, GameCanvasPopup

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Text;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.UI.Build;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Popups;
 
 /// <summary>Lays out the information popup: a card with the text and an OK key.</summary>
 public static class InfoPopupBuilder

@@ -1,7 +1,8 @@
 using Kiln;
 using Kiln.Platform;
+using Orvel.Wordmoot.Rules.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Popups;
 
 /// <summary>Opens a link, and where the desktop has nothing to open it with, puts the address on the clipboard and
 /// tells the player so on screen, with the address to read.</summary>

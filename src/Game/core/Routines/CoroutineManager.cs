@@ -1,7 +1,7 @@
 using System.Collections;
 using Kiln;
 
-namespace OrvelStudio.OrvelLibs;
+namespace Orvel.Wordmoot.Core.Routines;
 
 /// <summary>
 /// Global host for routines that belong to no screen, created on first use, plus ready-made routines for delays,

@@ -1,7 +1,7 @@
 using System.Collections;
 using Kiln;
 
-namespace OrvelStudio.OrvelLibs;
+namespace Orvel.Wordmoot.Core.Routines;
 
 /// <summary>Starts and stops routines on a given owner, or on the global host when the owner is gone.</summary>
 public static class CoroutineManagerExtensions

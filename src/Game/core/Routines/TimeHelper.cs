@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace OrvelStudio.OrvelLibs;
+namespace Orvel.Wordmoot.Core.Routines;
 
 /// <summary>The three delta-time sources routines count with; each created once and reused.</summary>
 public static class TimeHelper

@@ -1,6 +1,7 @@
 using Kiln;
+using Orvel.Wordmoot.Rules;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Tutorial;
 
 /// <summary>The marker on the level-end screen's main-menu button: points at it while a main-menu tutorial waits.</summary>
 public sealed class MainMenuButton : Behaviour

@@ -1,8 +1,16 @@
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Tutorial;
+
+using Keyboard = Orvel.Wordmoot.Core.Keyboard.Keyboard;
 
 /// <summary>
 /// The guides of level play. The typing tutorial runs once, on the first story level: it points at the question,

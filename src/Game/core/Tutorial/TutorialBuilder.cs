@@ -2,10 +2,15 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using static Orvel.Wordmoot.LevelUi;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using static Orvel.Wordmoot.UI.Build.LevelUi;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Tutorial;
+
+using Keyboard = Orvel.Wordmoot.Core.Keyboard.Keyboard;
 
 /// <summary>
 /// Builds the tutorial layer of the level screen (the dimmed first step, the typing instruction) and the pointers

@@ -2,8 +2,9 @@ using System.Numerics;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.UI;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Core.Tutorial;
 
 /// <summary>A bobbing arrow that points at what a tutorial wants tapped. Drawn in code; never catches presses.</summary>
 public sealed class TutorialPointer : Graphic

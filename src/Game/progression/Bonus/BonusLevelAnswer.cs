@@ -2,8 +2,12 @@ using System.Globalization;
 using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Bonus;
 
 /// <summary>One tile of the bonus board: a word that is one of the four right answers (with its rate) or a wrong one.
 /// A tap opens it once.</summary>

@@ -2,10 +2,17 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using static Orvel.Wordmoot.LevelUi;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Progression.Lights;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Localisation;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.UI.Build.LevelUi;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Bonus;
 
 /// <summary>
 /// Lays out the bonus level, top to bottom: the settings button and the coin pot, the title and its hint, the

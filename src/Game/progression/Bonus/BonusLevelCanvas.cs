@@ -5,10 +5,24 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.Buttons;
-using static Orvel.Wordmoot.CanvasLight;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Progression.Lights;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.Progression.Lights.CanvasLight;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Bonus;
 
 /// <summary>
 /// The bonus level between story levels: a question over eight tiles (its four right answers with their rates and

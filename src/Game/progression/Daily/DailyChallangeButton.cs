@@ -1,8 +1,14 @@
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Daily;
 
 /// <summary>
 /// The main menu's daily challenge entry: locked (a tap shows at which level it opens) until the player reaches the

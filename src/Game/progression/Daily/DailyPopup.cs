@@ -2,10 +2,13 @@ using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.Buttons;
-using Orvel.UI;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.WidgetAnimations;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Daily;
 
 /// <summary>The daily challenge panel: it slides in from the left with the month calendar and the month's reward
 /// track, and slides out again.</summary>

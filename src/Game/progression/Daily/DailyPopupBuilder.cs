@@ -2,11 +2,17 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using Orvel.UI;
-using static Orvel.Wordmoot.LevelUi;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Core.Tutorial;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.WidgetAnimations;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.UI.Build.LevelUi;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Daily;
 
 /// <summary>
 /// Lays out the daily challenge: the panel (title and close key, the month with its arrows, seven days a row, and the

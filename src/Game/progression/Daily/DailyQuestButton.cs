@@ -4,9 +4,13 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.UI;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Daily;
 
 /// <summary>One day of the calendar in the look of its status; a tap reports the day's address.</summary>
 public sealed class DailyQuestButton : Behaviour

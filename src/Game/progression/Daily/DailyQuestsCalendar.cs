@@ -2,8 +2,15 @@ using System.Collections;
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Daily;
 
 /// <summary>
 /// The month calendar of the daily challenge: every month of the daily tree can be shown, one button per day in the

@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Kiln;
-using static Orvel.Wordmoot.DailyQuestsCalendar;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.Progression.Daily.DailyQuestsCalendar;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Daily;
+
+using DailyReward = Orvel.Wordmoot.Rules.Progress.DailyReward;
 
 /// <summary>
 /// The month reward track under the calendar: a bar of the month's won days and its reward points, each placed along

@@ -1,9 +1,12 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
-using Orvel.UI;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.WidgetAnimations;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Daily;
 
 /// <summary>One reward point of the month track: locked until enough days of the month are won, then claimable
 /// once.</summary>

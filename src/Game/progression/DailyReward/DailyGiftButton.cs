@@ -1,8 +1,9 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.DailyReward;
 
 /// <summary>One closed gift box of the daily gift; a tap reports its index.</summary>
 public sealed class DailyGiftButton : Behaviour

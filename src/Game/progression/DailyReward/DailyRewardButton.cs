@@ -1,6 +1,9 @@
 using Kiln;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.DailyReward;
 
 /// <summary>The main menu's watcher of the daily gift: whenever it is shown or the last claim changes, it offers the
 /// gift when the last claim lies on an earlier calendar day.</summary>

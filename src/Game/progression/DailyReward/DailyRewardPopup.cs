@@ -4,10 +4,17 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
-using Orvel.Buttons;
-using Orvel.UI;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.WidgetAnimations;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.DailyReward;
 
 /// <summary>
 /// The daily gift: three closed boxes hide the day's three amounts in random order; the chosen box moves to the

@@ -3,11 +3,15 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.UI;
-using static Orvel.Wordmoot.LevelUi;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Localisation;
+using Orvel.Wordmoot.UI.WidgetAnimations;
+using static Orvel.Wordmoot.UI.Build.LevelUi;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.DailyReward;
 
 /// <summary>Lays out the daily gift over the main menu: the title, three wrapped boxes in a row and the close key; the
 /// result card with the amount and its claim button; and the menu's watcher that offers the gift.</summary>

@@ -2,7 +2,7 @@ using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Lights;
 
 /// <summary>One marquee light: its first child is the glow, dark and hidden until a flash lights it.</summary>
 public sealed class CanvasLight : Behaviour

@@ -1,8 +1,9 @@
 using System.Collections;
 using Kiln;
-using static Orvel.Wordmoot.CanvasLight;
+using Orvel.Wordmoot.Rules;
+using static Orvel.Wordmoot.Progression.Lights.CanvasLight;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Lights;
 
 /// <summary>
 /// A group of marquee lights: the lights below it that lie on screen, running one idle pattern, interrupted by

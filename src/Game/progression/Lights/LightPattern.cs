@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Progression.Lights;
 
 /// <summary>The idle pattern a group of marquee lights runs.</summary>
 public enum LightPattern

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// The one face of the ad library towards the game: the shared enumerations, the settings every network manager

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Kiln;
 using Newtonsoft.Json;
-using Orvel.Wordmoot;
 
-namespace OrvelStudio.OrvelLibs.Utilities;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>Device-model lists of one network, each a comma-separated list of model names.</summary>
 public sealed class DeviceModels

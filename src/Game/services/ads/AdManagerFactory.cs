@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>Hands out the one concrete ad manager of the process.</summary>
 public static class AdManagerFactory

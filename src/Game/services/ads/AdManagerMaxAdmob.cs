@@ -1,7 +1,8 @@
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Dispatch;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// The game's ad manager: the primary mediation network with header bidding in front and the AdMob backfill behind.

@@ -1,8 +1,8 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Config;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// The ad settings of a build: network switches, ad-unit identifiers and test modes. They come from the

@@ -1,7 +1,8 @@
 using System.Collections;
 using Kiln;
+using Orvel.Wordmoot.Core.Routines;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// The AdMob network in its backfill role: at most one banner view, one interstitial and a list of rewarded units,

@@ -1,7 +1,9 @@
 using System.Collections;
 using Kiln;
+using Orvel.Wordmoot.Core.Routines;
+using Orvel.Wordmoot.Rules.Dispatch;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// What the two AdMob managers share: the initialisation guard, the banner view with its retries, the events and

@@ -1,7 +1,8 @@
 using System.Collections;
 using Kiln;
+using Orvel.Wordmoot.Core.Routines;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// The ad SDKs the library drives. None of them exists for the desktop, so every slot is empty unless a platform

@@ -1,7 +1,9 @@
 using System.Collections;
 using Kiln;
+using Orvel.Wordmoot.Core.Routines;
+using Orvel.Wordmoot.Rules.Dispatch;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// Header bidding: one bid per format before the primary network loads it, handed to the mediation SDK as a local

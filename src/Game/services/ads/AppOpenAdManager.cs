@@ -1,7 +1,9 @@
 using System.Globalization;
 using Kiln;
+using Orvel.Wordmoot.Core.Routines;
+using Orvel.Wordmoot.Rules.Dispatch;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// App-open ads: one loaded ad kept for at most four hours, shown on start (at most once per configured hours) and

@@ -1,4 +1,4 @@
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// What the two concrete managers share: the facade's rules kept from the first <see cref="AbstractAdManager.Init"/>,

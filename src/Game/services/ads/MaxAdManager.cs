@@ -1,9 +1,10 @@
 using System.Collections;
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Core.Routines;
+using Orvel.Wordmoot.Rules.Dispatch;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// The primary mediation network: one banner, one interstitial and one rewarded unit, each kept loaded with a

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Kiln;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Core.Routines;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Services.Ads;
 
 /// <summary>
 /// The primary network with two units per full-screen format (A and B) loading side by side, each load priced by an

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>The parameters of one consent-information update.</summary>
 public sealed record ConsentRequestParameters(

@@ -1,7 +1,10 @@
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>
 /// The game's own privacy panel for players in the custom privacy region: a welcome, a description with links to the

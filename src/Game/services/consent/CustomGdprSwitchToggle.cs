@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kiln;
 using Kiln.UI;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>
 /// The privacy panel's do-not-sell switch, over the switch on the same object: each change is stored as the

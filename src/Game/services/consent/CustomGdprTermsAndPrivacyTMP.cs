@@ -2,7 +2,7 @@ using Kiln;
 using Kiln.Text;
 using Kiln.UI;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>Opens the page of the link the player taps in the privacy panel's description; a tap beside the links does nothing.</summary>
 public sealed class CustomGdprTermsAndPrivacyTMP : Behaviour, IPointerClickHandler

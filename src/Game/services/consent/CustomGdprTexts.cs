@@ -1,6 +1,7 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>The privacy panel's wording in one language. The description is the lead, the terms link, the joiner,
 /// the privacy link and the tail, joined without separators.</summary>

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>
 /// Consent on the desktop: no consent service exists here, so consent is not required and ads may be requested at

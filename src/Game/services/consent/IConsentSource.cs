@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>
 /// The consent service as the consent module uses it. Callbacks may arrive on a thread of the service's own, at once

@@ -1,8 +1,8 @@
 using Kiln;
-using OrvelStudio.OrvelLibs;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Dispatch;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>
 /// The consent step between start-up and the ads. <see cref="Init"/> asks the consent service for the player's

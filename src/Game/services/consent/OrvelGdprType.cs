@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>Which privacy screen the privacy settings button opens.</summary>
 public enum OrvelGdprType

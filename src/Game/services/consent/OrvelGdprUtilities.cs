@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Net.Http.Headers;
 using Kiln;
 using Newtonsoft.Json;
+using Orvel.Wordmoot.Rules.Config;
 using OrvelApiClient.Http;
-using OrvelStudio.OrvelLibs.Utilities;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>
 /// Decides whether the player is in the custom privacy region (the US states California and Virginia) from an

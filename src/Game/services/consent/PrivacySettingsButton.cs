@@ -1,7 +1,9 @@
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Consent;
 
 /// <summary>
 /// The settings screen's privacy button: a tap opens the privacy screen that applies (the consent service's form or

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Text;
 using Kiln;
+using Orvel.Wordmoot.Rules.Config;
 using OrvelApiClient.Http;
-using OrvelStudio.OrvelLibs.Utilities;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Crosspromo;
 
 /// <summary>
 /// Fetches, once per run, the list of the maker's other games for the device language from the content host, then

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Crosspromo;
 
 /// <summary>
 /// Reads the promoted-games list: non-empty lines, the first a count N, then N groups of name, store id and video

@@ -2,10 +2,12 @@ using System.Collections;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using OrvelStudio.OrvelLibs.Ads;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Services.Ads;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Crosspromo;
 
 /// <summary>
 /// A panel that shows one promoted game each time it is enabled: the entry's video from the data folder, its name

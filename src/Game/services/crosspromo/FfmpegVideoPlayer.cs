@@ -5,7 +5,7 @@ using FFMpegCore.Pipes;
 using Kiln;
 using Kiln.Rendering;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Crosspromo;
 
 /// <summary>
 /// Video through the system's ffmpeg: the file is probed, then decoded in a loop to raw RGBA pictures read from

@@ -1,6 +1,6 @@
 using Kiln.Rendering;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Crosspromo;
 
 /// <summary>Plays a video file into a texture. Everything is called on the main thread; decoding runs elsewhere.</summary>
 public interface IVideoPlayer : IDisposable

@@ -3,7 +3,7 @@ using System.Text;
 using Kiln;
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>
 /// Local notifications on a Linux desktop. A notice is stored in the data folder and given a user timer of the

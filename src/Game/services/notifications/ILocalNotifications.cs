@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>The desktop's local notification service as the scheduler uses it. Calls return at once and are carried
 /// out in order in the background; none of them fails to its caller.</summary>

@@ -1,7 +1,7 @@
 using Kiln;
 using Tmds.DBus.Protocol;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>
 /// What a notice's timer runs: the game with <c>--show-notice id</c>, which reads the stored notice from the data

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>The scheduled notices kept in the data folder, one JSON file each, named by the notice's id.</summary>
 public static class NoticeStore

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>One notification template: its icons and its title and text per language.</summary>
 public sealed class Notification

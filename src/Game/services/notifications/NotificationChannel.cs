@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>How the game's notices are presented: the desktop shows <see cref="Name"/> as the sender, and the
 /// importance (Android's 0–5 scale, 4 high) decides the urgency.</summary>

@@ -1,7 +1,9 @@
 using System.Collections;
 using Kiln;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>
 /// Schedules the game's local notices: the daily reminders, one per template at 20:00 on consecutive days and then

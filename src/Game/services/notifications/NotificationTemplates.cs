@@ -1,8 +1,9 @@
 using Kiln;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
+using Orvel.Wordmoot.Rules.Content;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>The notification templates the game ships (<c>content/notifications.json</c>): the daily reminders in
 /// order, the tickets-full notice and the tournament-complete notice.</summary>

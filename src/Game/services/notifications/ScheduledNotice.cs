@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>One notice as it waits in the data folder for its timer: everything the notice run needs to show it.</summary>
 public sealed record ScheduledNotice

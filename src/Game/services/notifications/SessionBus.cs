@@ -1,6 +1,6 @@
 using Tmds.DBus.Protocol;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>
 /// The few calls the game makes on the session D-Bus: the bus's own name query, the user service manager (systemd's

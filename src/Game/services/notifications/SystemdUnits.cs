@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Notifications;
 
 /// <summary>The unit files of one scheduled notice: a timer at the notice's time and the one-shot service it starts,
 /// which runs the game to show the stored notice.</summary>

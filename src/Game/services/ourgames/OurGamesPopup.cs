@@ -2,10 +2,13 @@ using Kiln;
 using Kiln.Platform;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using OrvelStudio.OrvelLibs.Ads;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Services.Ads;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Ourgames;
 
 /// <summary>
 /// A small popup with the maker's other games: each game's button passes its code to <see cref="OnSelectGame"/>,

@@ -2,9 +2,12 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Services.Crosspromo;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Services.Ourgames;
 
 /// <summary>Lays out the other-games popup: a title, the cross-promotion panel with its video, and a button for each
 /// of the maker's games.</summary>

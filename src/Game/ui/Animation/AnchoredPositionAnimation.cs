@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.Tweening;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Steps of the rect's anchored position to a reference rect's; a jump also takes its pivot and size.</summary>
 public sealed class AnchoredPositionAnimation : SequenceAnimation<AnchoredPositionAnimation.UIAnimationStep>

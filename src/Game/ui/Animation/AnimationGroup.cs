@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.UI;
 
-namespace Orvel.UI.Animation.AnimationGroup;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>
 /// Starts lists of animations stage by stage, each after its own delay (milliseconds counted in frame time), with
@@ -50,8 +50,8 @@ public sealed class AnimationGroup : Behaviour
             var group = groups[i];
             if (!await WaitMilliseconds(group.delay)) return;
 
-            _ = Wordmoot.ExtensionMethods.PlayAll(group.animations, false);
-            if (group.particle is { Alive: true } particle && Wordmoot.UiActivity.IsLive(particle)) particle.Play();
+            _ = Orvel.Wordmoot.UI.Helpers.ExtensionMethods.PlayAll(group.animations, false);
+            if (group.particle is { Alive: true } particle && Orvel.Wordmoot.UI.Helpers.UiActivity.IsLive(particle)) particle.Play();
 
             if (i < groups.Count - 1) continue;
             if (!await WaitMilliseconds(loopDelay)) return;
@@ -64,13 +64,13 @@ public sealed class AnimationGroup : Behaviour
         isPlaying = false;
         foreach (var group in groups)
         {
-            _ = Wordmoot.ExtensionMethods.StopAll(group.animations);
+            _ = Orvel.Wordmoot.UI.Helpers.ExtensionMethods.StopAll(group.animations);
             if (group.particle is { Alive: true } particle) particle.Stop();
         }
         return Task.CompletedTask;
     }
 
-    private bool Live => Wordmoot.UiActivity.IsLive(this);
+    private bool Live => Orvel.Wordmoot.UI.Helpers.UiActivity.IsLive(this);
 
     private bool CanGoOn => Live && isPlaying;
 

@@ -1,8 +1,7 @@
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.UI.Animation;
 
-namespace Orvel.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Steps of the canvas group's alpha.</summary>
 public sealed class CanvasGroupFadeAnimation : SequenceAnimation<CanvasGroupFadeAnimation.UIAnimationStep>

@@ -2,7 +2,7 @@ using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Steps of the image's colour (all four channels); the steps' curves are not used.</summary>
 public sealed class ColorAnimation : SequenceAnimation<ColorAnimation.UIAnimationStep>

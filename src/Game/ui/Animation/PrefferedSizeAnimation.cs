@@ -2,7 +2,7 @@ using System.Numerics;
 using Kiln.Tweening;
 using Kiln.UI;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Steps of the layout element's preferred width and height.</summary>
 public sealed class PrefferedSizeAnimation : SequenceAnimation<PrefferedSizeAnimation.UIAnimationStep>

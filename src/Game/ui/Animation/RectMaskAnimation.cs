@@ -3,7 +3,7 @@ using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>
 /// Steps of the rect mask's insets and edge softness. Each step runs six tweens of its own (no sequence), so a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Steps along curved paths through the world positions of reference rects.</summary>
 public sealed class RectPathAnimation : SequenceAnimation<RectPathAnimation.UIAnimationStep>

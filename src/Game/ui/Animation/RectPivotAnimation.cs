@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Sets the rect's pivot and then its anchored position from a reference rect, step by step, at once.</summary>
 public sealed class RectPivotAnimation : UIAnimation<RectPivotAnimation.UIAnimationStep>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln.Tweening;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Steps of the object's rotation (Euler degrees), local or in the world.</summary>
 public sealed class RotateAnimation : SequenceAnimation<RotateAnimation.UIAnimationStep>

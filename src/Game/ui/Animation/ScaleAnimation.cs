@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln.Tweening;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Steps of the object's local scale.</summary>
 public sealed class ScaleAnimation : SequenceAnimation<ScaleAnimation.UIAnimationStep>

@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.Tweening;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Steps of the rect's size delta to a reference rect's; a jump also takes its anchored position.</summary>
 public sealed class SizeDeltaAnimation : SequenceAnimation<SizeDeltaAnimation.UIAnimationStep>

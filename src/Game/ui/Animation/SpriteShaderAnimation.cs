@@ -1,7 +1,7 @@
 using Kiln.Tweening;
 using Kiln.UI;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Steps of one named float of the image's material (a shine position, say); the steps' curves are not used.</summary>
 public sealed class SpriteShaderAnimation : SequenceAnimation<SpriteShaderAnimation.UIAnimationStep>

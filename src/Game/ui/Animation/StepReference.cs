@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 internal static class StepReference
 {

@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.Tweening;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Steps of the object's world position, each to where a reference rect was when the play began.</summary>
 public sealed class TransformPositionAnimation : SequenceAnimation<TransformPositionAnimation.UIAnimationStep>

@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.Tweening;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>
 /// A list of timed steps on one visual property, played as one tween sequence that can be awaited. The step types
@@ -44,7 +44,7 @@ public abstract class UIAnimation : Behaviour
     public virtual async Task Play()
     {
         if (IsPlaying() || GetAnimationSteps().Count == 0) return;
-        if (!Wordmoot.UiActivity.IsLive(this))
+        if (!Orvel.Wordmoot.UI.Helpers.UiActivity.IsLive(this))
         {
             SetFirstStep();
             return;

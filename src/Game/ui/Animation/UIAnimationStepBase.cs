@@ -1,6 +1,6 @@
 using Kiln.Tweening;
 
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>Timing of one animation step: its tween's length, the pause before it and its curve.</summary>
 public class UIAnimationStepBase

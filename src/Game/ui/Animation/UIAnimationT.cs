@@ -1,4 +1,4 @@
-namespace Orvel.UI.Animation;
+namespace Orvel.Wordmoot.UI.Animation;
 
 /// <summary>The step list of one step type, and step 0 applied through the type's own setter.</summary>
 public abstract class UIAnimation<TStep> : UIAnimation where TStep : UIAnimationStepBase

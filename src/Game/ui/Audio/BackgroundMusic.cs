@@ -1,7 +1,9 @@
 using Kiln;
 using Kiln.Audio;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Audio;
 
 /// <summary>
 /// Keeps the music's volume in line with the Music setting: silent on the splash, the setting's volume in every

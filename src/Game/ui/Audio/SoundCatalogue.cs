@@ -1,8 +1,9 @@
 using Kiln;
 using Kiln.Audio;
 using Newtonsoft.Json;
+using Orvel.Wordmoot.Rules.Content;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Audio;
 
 /// <summary>
 /// Reads the sound manifest: a JSON object from each sound name to its clip files (relative to the manifest's

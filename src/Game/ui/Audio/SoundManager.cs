@@ -1,8 +1,10 @@
 using System.Collections;
 using Kiln;
 using Kiln.Audio;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Audio;
 
 /// <summary>
 /// Plays sound effects by <see cref="SoundType"/>, each on a temporary source of its own so effects overlap

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Audio;
 
 /// <summary>Every sound effect by name; the numbers are stable.</summary>
 public enum SoundType

@@ -1,7 +1,8 @@
 using Kiln;
 using Kiln.Audio;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Audio;
 
 /// <summary>Plays the device's haptic presets while the Haptic setting is on (read at every call).</summary>
 public sealed class VibrationManager : Behaviour

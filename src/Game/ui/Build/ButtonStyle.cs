@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>The colours of a button: its face, the darker base under it and its label.</summary>
 public readonly record struct ButtonStyle(Color Face, Color Base, Color Text)

@@ -3,7 +3,7 @@ using Kiln;
 using Kiln.Rendering;
 using Kiln.UI;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>
 /// One of the game's code-drawn icons, fitted into its rect as a square. <see cref="Graphic.Color"/> is the main

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>The drawings behind <see cref="IconKind"/>, in unit coordinates.</summary>
 internal static class IconArt

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>Icons drawn from primitives, so every screen shares one set.</summary>
 public enum IconKind

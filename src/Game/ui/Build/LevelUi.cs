@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>Layout helpers the level-play builders add to the kit's <see cref="UiFactory"/>.</summary>
 public static class LevelUi

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
-using Orvel.Animation;
-using Orvel.UI.Animation;
+using Orvel.Wordmoot.UI.Animation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>The kit's standard motions as step animations, timed by the theme.</summary>
 public static class MotionBuilder

@@ -2,9 +2,11 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.UI.Buttons;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>Pieces the online screens share: avatar pictures, name fields, status lines and the screen shell.</summary>
 public static class OnlineLook

@@ -3,9 +3,13 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Kiln.UI;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Localisation;
+using Orvel.Wordmoot.UI.Popups;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>Builds popups: a dimmed screen with a card that pops in, and the kit's own popups on it.</summary>
 public static class PopupBuilder
@@ -110,7 +114,7 @@ public static class PopupBuilder
     /// </summary>
     public static ConnectionPopup ConnectionPopup(Transform parent)
     {
-        var holder = Stretched(parent, nameof(Wordmoot.ConnectionPopup));
+        var holder = Stretched(parent, nameof(Orvel.Wordmoot.UI.Widgets.ConnectionPopup));
         var popup = holder.GameObject.AddComponent<ConnectionPopup>();
         var frame = Frame(holder, "Popup");
         var card = frame.Card;
@@ -133,7 +137,7 @@ public static class PopupBuilder
     /// <summary>The confirmation popup (the main menu's exit question by default): the question and No / Yes buttons.</summary>
     public static SubmitPopup SubmitPopup(Transform parent, string questionEnglish = EventManager.ExitQuestion)
     {
-        var holder = Stretched(parent, nameof(Wordmoot.SubmitPopup));
+        var holder = Stretched(parent, nameof(Orvel.Wordmoot.UI.Popups.SubmitPopup));
         var popup = holder.GameObject.AddComponent<SubmitPopup>();
         var frame = Frame(holder, "Popup", Question.CardSize);
         var card = frame.Card;

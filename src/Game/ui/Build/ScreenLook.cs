@@ -2,9 +2,10 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Core.Flow;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>The pieces the flow's screens and popups share: backdrop, scrim, cards with their shadow, titles.</summary>
 public static class ScreenLook

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kiln;
 using Kiln.Rendering;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>Filled primitives for code-drawn art, written into a mesh in local space.</summary>
 public static class Shapes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>The one look every screen shares: palette, sizes and motion timings (canvas units, 1080×1920).</summary>
 public static class Theme

@@ -2,8 +2,9 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
+using Orvel.Wordmoot.UI.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>The small pieces every builder lays out with: rects, rounded images and labels in the game's look.</summary>
 public static class UiFactory

@@ -2,9 +2,11 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Build;
 
 /// <summary>
 /// Builds the kit's widgets in the game's look and wires their components. Each returns the component; its object

@@ -1,6 +1,6 @@
-using Orvel.UI;
+using Orvel.Wordmoot.UI.Audio;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Buttons;
 
 /// <summary>
 /// The game's standard button: a short grow-and-shrink on press, the generic click sound, and guards against

@@ -1,8 +1,9 @@
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Buttons;
 
 /// <summary>
 /// A button that reacts on pointer down, only when the pointer hits the button's own graphic (not a child that

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Core.Flow;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Buttons;
 
 /// <summary>The press feedback of buttons and toggles: grow to the press scale and back to 1.</summary>
 public static class ClickAnimation

@@ -1,6 +1,8 @@
 using Kiln;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.UI.Popups;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Buttons;
 
 /// <summary>
 /// The back-button stack (every open popup pushes its close action and removes it when it closes; a back press runs

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Buttons;
 
 /// <summary>
 /// A popup of the game. By convention <see cref="Show"/> activates <see cref="Parent"/>, pushes the popup's close

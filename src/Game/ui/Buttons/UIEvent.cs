@@ -1,4 +1,4 @@
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.UI.Buttons;
 
 /// <summary>A list of listeners bound to a control (a button's action), raised in the order they were added.</summary>
 public sealed class UIEvent

@@ -1,4 +1,4 @@
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.UI.Buttons;
 
 /// <summary>A list of listeners taking one value (a toggle's new state), raised in the order they were added.</summary>
 public sealed class UIEvent<T>

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Kiln;
-using Orvel.UI.Animation;
+using Orvel.Wordmoot.UI.Animation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Helpers;
 
 /// <summary>List operations on animations, time-span texts and child clearing shared by the screens.</summary>
 public static class ExtensionMethods

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Helpers;
 
 /// <summary>
 /// "Enabled on an active object", as the animation kit asks it. It reads the objects' own active flags up the tree,

@@ -1,7 +1,8 @@
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Localisation;
 
 /// <summary>The shared steps of the text localisers.</summary>
 internal static class TextLocalization

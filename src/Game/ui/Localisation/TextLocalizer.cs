@@ -1,7 +1,8 @@
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Localisation;
 
 /// <summary>Shows the translation of its English source text, and again after every language change.</summary>
 public sealed class TextLocalizer : Behaviour

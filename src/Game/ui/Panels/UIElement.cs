@@ -1,10 +1,9 @@
 using Kiln;
 using Kiln.UI;
-using Orvel.UI.Animation;
-using Orvel.UI.Animation.AnimationGroup;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Animation;
+using Orvel.Wordmoot.UI.Helpers;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.UI.Panels;
 
 /// <summary>
 /// A panel that shows and hides through animation groups and animation lists, activating its object before a show

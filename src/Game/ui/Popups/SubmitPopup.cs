@@ -1,6 +1,10 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Popups;
 
 /// <summary>
 /// The confirmation popup: a question with a confirm and a cancel button. <see cref="Show"/> shows the English

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.UI.WidgetAnimations;
 
 /// <summary>
 /// Plays named clips: each clip samples its own values from a normalised time. A state is played from a point of

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.UI.WidgetAnimations;
 
 /// <summary>A scale pulse: grow to a multiple of the initial scale and back, once or forever, with an appear sound.</summary>
 public sealed class ImageScaleAnimation : Behaviour

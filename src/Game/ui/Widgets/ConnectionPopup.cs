@@ -1,8 +1,10 @@
 using System.Collections;
 using Kiln;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Widgets;
 
 /// <summary>
 /// Polls the internet reachability ten times a second and announces every change (the game-server client and the

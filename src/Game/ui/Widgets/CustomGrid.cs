@@ -3,7 +3,7 @@ using System.Numerics;
 using Kiln;
 using Kiln.UI;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Widgets;
 
 /// <summary>
 /// A flow layout: elements fill rows left to right, and a new row (a copy of the row template, a horizontal group

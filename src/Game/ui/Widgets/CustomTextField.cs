@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.Text;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Widgets;
 
 /// <summary>A text display with an empty look, a filled look and a selected look.</summary>
 public sealed class CustomTextField : Behaviour

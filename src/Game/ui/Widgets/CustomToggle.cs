@@ -1,7 +1,8 @@
 using Kiln;
-using Orvel.UI;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Widgets;
 
 /// <summary>
 /// An on/off switch built on <see cref="Button"/>: a press plays the button press animation and the click sound,

@@ -2,7 +2,7 @@ using System.Collections;
 using Kiln;
 using Kiln.UI;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Widgets;
 
 /// <summary>Rebuilds the layout of its object from scratch over three frames after a content change.</summary>
 public sealed class ForceUpdateLayoutGroup : Behaviour

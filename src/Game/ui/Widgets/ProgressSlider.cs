@@ -5,7 +5,7 @@ using Kiln.Text;
 using Kiln.Tweening;
 using Kiln.UI;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Widgets;
 
 /// <summary>
 /// A horizontal bar whose width grows from a start value to a target value, with a label of the value and the

@@ -5,8 +5,9 @@ using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
 using Kiln.UI;
+using Orvel.Wordmoot.UI.Audio;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Widgets;
 
 /// <summary>A radial fill that counts up one point per step with a tick sound, then pops its number.</summary>
 public sealed class RadialProgressBar : Behaviour

@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.UI;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Widgets;
 
 /// <summary>Sizes a rect to the width of a text (plus its offset and padding) after the text has changed.</summary>
 public sealed class SizeFitterForTextMeshPro : Behaviour

@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Kiln;
 using Kiln.Text;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.UI.Build;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Widgets;
 
 /// <summary>
 /// The note a locked menu tile shows when tapped: a pill over the tile saying at which level it unlocks (or why it

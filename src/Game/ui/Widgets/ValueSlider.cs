@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.UI.Widgets;
 
 /// <summary>A horizontal bar showing a value between a minimum and a maximum: the fill's width follows the value.</summary>
 public sealed class ValueSlider : Behaviour

@@ -1,7 +1,10 @@
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Progression;
 
 /// <summary>A chapter and step caption for the level map ("Chapter 3", "B"); nothing in the game makes one yet.</summary>
 public sealed class LevelBubbleChapter : Behaviour

@@ -2,8 +2,11 @@ using System.Collections;
 using Kiln;
 using Kiln.Text;
 using Kiln.Tweening;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Progression;
 
 /// <summary>
 /// One chapter row of an accordion chapter list: it expands (only for the open chapter) to its step tabs and the

@@ -1,7 +1,8 @@
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Progression;
 
 /// <summary>A step tab of a chapter row: locked, open or completed; a tap selects it unless it is locked.</summary>
 public sealed class LevelSampleChapterStep : Behaviour

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Progress;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Progression;
 
 /// <summary>A level cell of a chapter row: its global number and status; a tap reports open and completed levels.</summary>
 public sealed class LevelSampleLevel : Behaviour

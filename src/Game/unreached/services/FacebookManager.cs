@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Services;
 
 /// <summary>Starts the social network's SDK and reports the app's activation to it. No code of the game asks it to,
 /// and the desktop has no such SDK.</summary>
@@ -30,7 +30,7 @@ public sealed class FacebookManager : Behaviour
             shown => OnMainThread(() => Log.Info(shown ? "Game resumed" : "Game paused")));
     }
 
-    private static void OnMainThread(Action action) => OrvelStudio.OrvelLibs.ThreadDispatcher.RunOnMainThread(action);
+    private static void OnMainThread(Action action) => Orvel.Wordmoot.Rules.Dispatch.ThreadDispatcher.RunOnMainThread(action);
 
     protected override void OnDestroy()
     {

@@ -1,4 +1,4 @@
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Services;
 
 /// <summary>The social network's SDK as the game uses it: initialise, report the app's activation.</summary>
 public interface ISocialSdk

@@ -1,7 +1,12 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Rules;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Buttons;
 
 namespace Game.Tests.Core.Flow;
 

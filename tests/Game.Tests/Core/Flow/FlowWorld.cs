@@ -1,7 +1,10 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Rules;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Buttons;
 
 namespace Game.Tests.Core.Flow;
 

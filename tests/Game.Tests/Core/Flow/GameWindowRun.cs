@@ -1,6 +1,7 @@
 using Game.Tests.Core.Support;
 using Kiln;
 using Orvel.Wordmoot;
+using Orvel.Wordmoot.Backend;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Core.Flow;

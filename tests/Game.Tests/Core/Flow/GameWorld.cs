@@ -1,6 +1,10 @@
 using Game.Tests.Core.Support;
 using Kiln;
 using Orvel.Wordmoot;
+using Orvel.Wordmoot.Backend;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Core.Flow;
 

@@ -1,8 +1,11 @@
 using System.Text.RegularExpressions;
 using Game.Tests.UI.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Progression.DailyReward;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
 using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 

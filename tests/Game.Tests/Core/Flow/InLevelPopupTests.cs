@@ -1,5 +1,11 @@
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Progression.Daily;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
 
 namespace Game.Tests.Core.Flow;
 

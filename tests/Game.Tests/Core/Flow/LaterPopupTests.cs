@@ -1,5 +1,11 @@
 using Kiln;
 using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Services.Ourgames;
+using Orvel.Wordmoot.Unreached.Progression.Survey;
 
 namespace Game.Tests.Core.Flow;
 

@@ -3,8 +3,10 @@ using System.Text.RegularExpressions;
 using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Preferences;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 

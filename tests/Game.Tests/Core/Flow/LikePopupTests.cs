@@ -1,7 +1,13 @@
 using Game.Tests.Rules;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Core.Feedback;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Feedback;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Core.Flow;
 

@@ -1,6 +1,13 @@
 using Kiln;
 using Kiln.Text;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.LevelEnd;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Core.Flow;
 
@@ -126,7 +133,7 @@ public sealed class MainMenuTests
         using var world = AtMenu();
         // The race opens from the first level on here; the loopback port is closed, so the client stays offline.
         RemoteConfigManager.Instance.rfpLevel = 0;
-        if (serverSet) OrvelStudio.Nakama.NakamaManager.Instance!.Configure(new OrvelStudio.Nakama.GameServerSettings { Scheme = "http", Host = "127.0.0.1", Port = 9 });
+        if (serverSet) Orvel.Wordmoot.Rules.Online.NakamaManager.Instance!.Configure(new Orvel.Wordmoot.Rules.Online.GameServerSettings { Scheme = "http", Host = "127.0.0.1", Port = 9 });
         var menu = GCInitialPanel.Instance!.raceForPerfectionButton!;
         var levelEnd = world.Scene<GCSuccessPanel>().raceForPerfectionButton!;
 

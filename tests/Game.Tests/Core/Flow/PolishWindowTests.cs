@@ -1,6 +1,17 @@
 using Game.Tests.UI.Support;
 using Kiln;
 using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.LevelEnd;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Widgets;
 using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 using Color = Kiln.Color;

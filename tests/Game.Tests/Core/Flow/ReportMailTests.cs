@@ -1,6 +1,8 @@
 using Game.Tests.Rules;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Core.Flow;
 

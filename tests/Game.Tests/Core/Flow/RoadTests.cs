@@ -1,5 +1,15 @@
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.LevelEnd;
+using Orvel.Wordmoot.Core.Menu;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Progression.DailyReward;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Core.Flow;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Kiln;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules;
 
 namespace Game.Tests.Core.Flow;
 

@@ -1,6 +1,9 @@
 using Kiln;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.Tutorial;
 
 namespace Game.Tests.Core.Flow;
 

@@ -1,6 +1,6 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
 
 namespace Game.Tests.Core.Flow;
 

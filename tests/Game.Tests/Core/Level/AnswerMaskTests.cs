@@ -1,4 +1,4 @@
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Level;
 
 namespace Game.Tests.Core.Level;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Core.Level.Support;
-using Orvel.Wordmoot;
 
 namespace Game.Tests.Core.Level;
 

@@ -1,5 +1,7 @@
 using Game.Tests.Core.Level.Support;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Core.Level;
 

@@ -1,6 +1,8 @@
 using Game.Tests.Core.Level.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Core.Level;
 

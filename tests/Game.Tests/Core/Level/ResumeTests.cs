@@ -1,6 +1,10 @@
 using Game.Tests.Core.Level.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Core.Level;
 

@@ -1,6 +1,10 @@
 using Game.Tests.Core.Level.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.UI.Build;
 
 namespace Game.Tests.Core.Level;
 

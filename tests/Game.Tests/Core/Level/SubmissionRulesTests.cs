@@ -1,4 +1,6 @@
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Core.Level;
 

@@ -1,6 +1,12 @@
 using Game.Tests.Core.Level.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.Tutorial;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Core.Level;
 

@@ -1,8 +1,8 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Core.PlayTime;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Unreached.Core.PlayTime;
 
 namespace Game.Tests.Core.PlayTime;
 

@@ -1,4 +1,4 @@
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Config;
 
 namespace Game.Tests.Core.Support;
 

@@ -1,5 +1,5 @@
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Core.Support;
 

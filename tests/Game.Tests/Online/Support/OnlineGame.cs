@@ -2,6 +2,7 @@ using Game.Tests.Core.Flow;
 using Game.Tests.Core.Support;
 using Kiln;
 using Orvel.Wordmoot;
+using Orvel.Wordmoot.Backend;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online.Support;

@@ -1,5 +1,6 @@
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Prefs;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Online.Support;

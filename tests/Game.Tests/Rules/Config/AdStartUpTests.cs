@@ -1,7 +1,9 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Dispatch;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Consent;
 
 namespace Game.Tests.Rules.Config;
 

@@ -1,7 +1,9 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Core.Config;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Rules.Config;
 

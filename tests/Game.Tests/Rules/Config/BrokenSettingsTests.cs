@@ -1,8 +1,9 @@
 using Game.Tests.Core.Flow;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Backend;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Services.Crosspromo;
 using OrvelApiClient;
-using OrvelStudio.OrvelLibs.Utilities;
 
 namespace Game.Tests.Rules.Config;
 

@@ -1,6 +1,7 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
 
 namespace Game.Tests.Rules.Config;
 

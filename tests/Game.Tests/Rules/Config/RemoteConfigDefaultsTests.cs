@@ -1,6 +1,9 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Rules.Config;
 

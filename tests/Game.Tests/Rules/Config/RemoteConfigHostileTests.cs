@@ -1,6 +1,6 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Config;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Rules.Config;

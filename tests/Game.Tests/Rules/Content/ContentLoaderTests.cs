@@ -1,6 +1,8 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Rules;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Localisation;
 
 namespace Game.Tests.Rules.Content;
 

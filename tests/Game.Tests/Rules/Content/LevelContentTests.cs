@@ -1,5 +1,8 @@
 using Game.Tests.Rules;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Rules.Content;
 

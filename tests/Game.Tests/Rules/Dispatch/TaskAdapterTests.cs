@@ -1,6 +1,7 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using OrvelStudio.OrvelLibs;
+using Orvel.Wordmoot.Core.Dispatch;
+using Orvel.Wordmoot.Rules.Dispatch;
 
 namespace Game.Tests.Rules.Dispatch;
 

@@ -1,6 +1,6 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using OrvelStudio.OrvelLibs;
+using Orvel.Wordmoot.Rules.Dispatch;
 
 namespace Game.Tests.Rules.Dispatch;
 

@@ -1,5 +1,7 @@
 using Game.Tests.Core.Support;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Rules.Level;
 

@@ -1,7 +1,12 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Rules;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Localisation;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Rules.Localisation;
 

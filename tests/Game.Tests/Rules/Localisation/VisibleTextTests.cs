@@ -1,7 +1,15 @@
 using Game.Tests.Core.Flow;
 using Game.Tests.Rules;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Feedback;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Online;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Localisation;
+using Orvel.Wordmoot.Unreached.UI.Localisation;
 
 namespace Game.Tests.Rules.Localisation;
 

@@ -1,8 +1,10 @@
 using Game.Tests.Online.Support;
 using Kiln;
-using Orvel.UI.Modules;
-using Orvel.Wordmoot;
-using OrvelStudio.Nakama;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Online;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Rules.Online;

@@ -1,4 +1,5 @@
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Content;
+using Orvel.Wordmoot.Rules.Online;
 
 namespace Game.Tests.Rules.Online;
 

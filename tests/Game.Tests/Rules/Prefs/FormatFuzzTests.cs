@@ -2,8 +2,9 @@ using System.Security.Cryptography;
 using Game.Tests.Core.Support;
 using Kiln;
 using Newtonsoft.Json;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Prefs;
 using Wordmoot.TestSupport;
 
 namespace Game.Tests.Rules.Prefs;

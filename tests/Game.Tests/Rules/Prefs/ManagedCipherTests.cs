@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Rules.Prefs;
 

@@ -1,8 +1,7 @@
 using Game.Tests.Core.Flow;
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Rules.Prefs;
 

@@ -2,8 +2,11 @@ using System.Globalization;
 using Game.Tests.Core.Support;
 using Game.Tests.Services.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Services.Notifications;
 
 namespace Game.Tests.Rules.Prefs;
 

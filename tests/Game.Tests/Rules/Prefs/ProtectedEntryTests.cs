@@ -1,6 +1,6 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Rules.Prefs;
 

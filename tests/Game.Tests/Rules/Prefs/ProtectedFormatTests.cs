@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Game.Tests.Core.Support;
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Prefs;
 
 namespace Game.Tests.Rules.Prefs;
 

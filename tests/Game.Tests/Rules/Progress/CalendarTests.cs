@@ -1,7 +1,8 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Rules;
-using Orvel.Wordmoot;
-using static Orvel.Wordmoot.SelectableStatus;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using static Orvel.Wordmoot.Rules.Progress.SelectableStatus;
 
 namespace Game.Tests.Rules.Progress;
 

@@ -1,6 +1,13 @@
 using Game.Tests.Rules;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Progression.Bonus;
+using Orvel.Wordmoot.Progression.Daily;
+using Orvel.Wordmoot.Progression.DailyReward;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Level;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Rules.Progress;
 

@@ -1,6 +1,7 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
 
 namespace Game.Tests.Rules.Progress;
 

@@ -1,9 +1,9 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Rules;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Utilities;
-using static Orvel.Wordmoot.SelectableStatus;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using static Orvel.Wordmoot.Rules.Progress.SelectableStatus;
 
 namespace Game.Tests.Rules.Progress;
 

@@ -1,7 +1,7 @@
 using Game.Tests.Services.Ads.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Ads;
 
 namespace Game.Tests.Services.Ads;
 

@@ -1,7 +1,9 @@
 using Game.Tests.Core.Flow;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Ads;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Ads;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
 namespace Game.Tests.Services.Ads;
 

@@ -1,7 +1,7 @@
 using Game.Tests.Services.Ads.Support;
 using Kiln;
-using OrvelStudio.OrvelLibs.Ads;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Services.Ads;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
 namespace Game.Tests.Services.Ads;
 

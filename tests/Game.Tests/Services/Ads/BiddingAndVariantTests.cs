@@ -1,7 +1,8 @@
 using Game.Tests.Services.Ads.Support;
 using Kiln;
-using OrvelStudio.OrvelLibs.Ads;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Services.Ads;
+using Orvel.Wordmoot.Unreached.Services.Ads;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
 namespace Game.Tests.Services.Ads;
 
@@ -101,7 +102,7 @@ public sealed class NeftaVariantTests : IDisposable
     {
         AdSdks.Max = _max;
         AdSdks.Nefta = _nefta;
-        Orvel.Wordmoot.RemoteConfigManager.Instance.isUseNefta = true;
+        Orvel.Wordmoot.Rules.Config.RemoteConfigManager.Instance.isUseNefta = true;
         var ads = AdManagerMaxAdmob.Instance;
         ads.Init(AdWorld.Settings($$"""{"isUseAdMobAndroid":false,"isNeftaActive4Android":true,"neftaAndroidAppId":" app ","maxAndroidInterstitialAdUnitIdB":"iB","maxAndroidRewardedAdUnitId":"rA","maxAndroidRewardedAdUnitIdB":"rB"}"""),
             BannerPosition.BottomCenter, shouldLoadBannerViewGetter: () => false, shouldLoadInterstitialGetter: () => false);

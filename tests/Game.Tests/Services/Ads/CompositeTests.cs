@@ -1,8 +1,8 @@
 using Game.Tests.Services.Ads.Support;
 using Game.Tests.Services.Support;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Ads;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Ads;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
 namespace Game.Tests.Services.Ads;
 

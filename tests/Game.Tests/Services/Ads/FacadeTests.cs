@@ -2,10 +2,11 @@ using Game.Tests.Core.Flow;
 using Game.Tests.Services.Ads.Support;
 using Game.Tests.Services.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs.Ads;
-using OrvelStudio.OrvelLibs.Utilities;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Ads;
+using Orvel.Wordmoot.Services.Consent;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
 namespace Game.Tests.Services.Ads;
 

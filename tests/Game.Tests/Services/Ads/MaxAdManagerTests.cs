@@ -1,7 +1,7 @@
 using Game.Tests.Services.Ads.Support;
 using Kiln;
-using OrvelStudio.OrvelLibs.Ads;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Services.Ads;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
 namespace Game.Tests.Services.Ads;
 
@@ -210,8 +210,8 @@ public sealed class MaxAdManagerTests : IDisposable
     [Fact]
     public void A_banner_blocked_for_this_device_is_never_set_up()
     {
-        OrvelStudio.OrvelLibs.Utilities.AdBlockHelper.Init(() => """{"applovin":{"banner":"Fake Model"}}""", () => "{}", null);
-        OrvelStudio.OrvelLibs.Utilities.AdBlockHelper.DeviceModel = () => "Fake Model";
+        Orvel.Wordmoot.Services.Ads.AdBlockHelper.Init(() => """{"applovin":{"banner":"Fake Model"}}""", () => "{}", null);
+        Orvel.Wordmoot.Services.Ads.AdBlockHelper.DeviceModel = () => "Fake Model";
         Start(banner: true);
         Assert.False(_max.TryShowBanner());
         Assert.False(_max.TryShowBanner());

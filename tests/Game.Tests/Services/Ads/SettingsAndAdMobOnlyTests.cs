@@ -1,7 +1,8 @@
 using Game.Tests.Services.Ads.Support;
-using OrvelStudio.OrvelLibs.Ads;
-using OrvelStudio.OrvelLibs.Utilities;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Rules.Config;
+using Orvel.Wordmoot.Services.Ads;
+using Orvel.Wordmoot.Unreached.Services.Ads;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
 namespace Game.Tests.Services.Ads;
 

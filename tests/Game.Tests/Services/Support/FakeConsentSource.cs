@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Services.Consent;
 
 namespace Game.Tests.Services.Support;
 

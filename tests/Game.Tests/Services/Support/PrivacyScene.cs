@@ -1,6 +1,9 @@
 using Kiln;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Services.Consent;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
 
 namespace Game.Tests.Services.Support;
 

@@ -1,4 +1,4 @@
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Services;
 
 namespace Game.Tests.Services.Support;
 

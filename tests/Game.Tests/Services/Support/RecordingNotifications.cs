@@ -1,4 +1,5 @@
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Services.Notifications;
 
 namespace Game.Tests.Services.Support;
 

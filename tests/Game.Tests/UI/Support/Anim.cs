@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
-using Orvel.UI.Animation;
+using Orvel.Wordmoot.UI.Animation;
 
 namespace Game.Tests.UI.Support;
 

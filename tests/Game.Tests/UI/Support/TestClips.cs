@@ -1,6 +1,6 @@
 using System.Text;
 using Kiln.Audio;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Audio;
 
 namespace Game.Tests.UI.Support;
 

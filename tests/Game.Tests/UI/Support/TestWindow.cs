@@ -1,5 +1,5 @@
 using Kiln;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Rules.Prefs;
 using Wordmoot.TestSupport;
 using Xunit.Abstractions;
 

@@ -2,7 +2,11 @@ using Game.Tests.Core.Support;
 using Kiln;
 using Kiln.Audio;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 
 namespace Game.Tests.UI.Support;
 

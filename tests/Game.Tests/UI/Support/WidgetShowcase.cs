@@ -2,8 +2,11 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using Orvel.Wordmoot;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
 namespace Game.Tests.UI.Support;
 

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace OrvelStudio.OrvelLibs;
+namespace Orvel.Wordmoot.Unreached.Core.Dispatch;
 
 /// <summary>An empty marker component that scenes may place on objects.</summary>
 public sealed class Collectable : Behaviour

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace OrvelStudio.OrvelLibs;
+namespace Orvel.Wordmoot.Unreached.Core.Dispatch;
 
 /// <summary>Keep-the-first-instance base: a later component of the same type destroys its own object.</summary>
 public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>

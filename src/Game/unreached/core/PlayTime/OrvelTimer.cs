@@ -1,7 +1,7 @@
 using Kiln;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace OrvelStudio.OrvelLibs;
+namespace Orvel.Wordmoot.Unreached.Core.PlayTime;
 
 /// <summary>
 /// A seconds timer driven by real frame time, kept across runs in a protected entry: stored every 5 seconds and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Core.Popups;
 
 /// <summary>A rewarded-offer button that this game never offers: it keeps its visual root at zero scale and ignores presses.</summary>
 public sealed class InGameRewardedButton : Behaviour

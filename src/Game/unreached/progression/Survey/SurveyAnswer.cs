@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Progression.Survey;
 
 /// <summary>One answer chip of the survey editor: blank (a place for the next answer) or holding a typed answer,
 /// sized to its text.</summary>

@@ -1,9 +1,14 @@
 using System.Collections;
 using Kiln;
 using Kiln.Text;
-using Orvel.Buttons;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Progression;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.Widgets;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Progression.Survey;
 
 /// <summary>
 /// The survey editor: a question with a blank and the player's answers as chips in a flowing grid, typed on the

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Kiln;
-using Orvel.Buttons;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Progression.Survey;
 
 /// <summary>
 /// The survey menu: answer the offered question or suggest a theme, each in the editor; a submit keeps the answers

@@ -2,10 +2,13 @@ using System.Numerics;
 using Kiln;
 using Kiln.Text;
 using Kiln.UI;
-using static Orvel.Wordmoot.LevelUi;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Widgets;
+using static Orvel.Wordmoot.UI.Build.LevelUi;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Progression.Survey;
 
 /// <summary>Lays out the survey: the menu card with its two entries and the thank-you card, and the editor with its
 /// header, the question field, the chip grid and the send and close keys.</summary>

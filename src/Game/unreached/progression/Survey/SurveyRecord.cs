@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Progression.Survey;
 
 /// <summary>One survey entry the player sent: the question (or suggested theme) and the answers typed for it.</summary>
 public sealed class SurveyRecord

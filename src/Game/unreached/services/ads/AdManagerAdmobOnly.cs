@@ -1,6 +1,8 @@
 using Kiln;
+using Orvel.Wordmoot.Rules.Dispatch;
+using Orvel.Wordmoot.Services.Ads;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Unreached.Services.Ads;
 
 /// <summary>
 /// The ad manager of games that use AdMob alone: the preloading mediation manager in front and the backfill manager

@@ -1,8 +1,10 @@
 using System.Collections;
 using Kiln;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Core.Routines;
+using Orvel.Wordmoot.Services.Ads;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Unreached.Services.Ads;
 
 /// <summary>
 /// The AdMob network in its primary role, over the SDK's preloading service: one preload unit per format kept

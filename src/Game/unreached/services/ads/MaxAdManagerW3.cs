@@ -1,7 +1,9 @@
 using Kiln;
-using static OrvelStudio.OrvelLibs.Ads.AbstractAdManager;
+using Orvel.Wordmoot.Core.Routines;
+using Orvel.Wordmoot.Services.Ads;
+using static Orvel.Wordmoot.Services.Ads.AbstractAdManager;
 
-namespace OrvelStudio.OrvelLibs.Ads;
+namespace Orvel.Wordmoot.Unreached.Services.Ads;
 
 /// <summary>
 /// The primary network with a three-level interstitial waterfall: High, Medium and Main load in that order, a failed

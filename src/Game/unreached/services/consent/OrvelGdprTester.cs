@@ -1,6 +1,8 @@
 using Kiln;
+using Orvel.Wordmoot.Services.Consent;
+using Orvel.Wordmoot.UI.Buttons;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.Services.Consent;
 
 /// <summary>A test screen of the consent module (nothing in the game opens it): forget the stored consent, and show
 /// or hide a settings tab.</summary>

@@ -1,9 +1,10 @@
 using Kiln;
 using Kiln.Tweening;
-using Orvel.UI;
-using static Orvel.Wordmoot.UiFactory;
+using Orvel.Wordmoot.UI.Build;
+using Orvel.Wordmoot.UI.Panels;
+using static Orvel.Wordmoot.UI.Build.UiFactory;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.UI.Build;
 
 /// <summary>Builds screen panels: a full-screen <see cref="UIElement"/> that fades and pops in and out.</summary>
 public static class PanelBuilder

@@ -1,8 +1,10 @@
 using Kiln;
 using Kiln.Rendering;
 using Kiln.UI;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.UI.Localisation;
 
 /// <summary>Swaps an image's sprite or a raw image's texture for the selected language.</summary>
 public sealed class ImageLocalizer : Behaviour

@@ -1,6 +1,7 @@
 using Kiln.Rendering;
+using Orvel.Wordmoot.Rules.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.UI.Localisation;
 
 /// <summary>A language's flag pictures.</summary>
 public sealed class ResFlag

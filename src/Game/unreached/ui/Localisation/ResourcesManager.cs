@@ -1,7 +1,8 @@
 using Kiln;
 using Kiln.Rendering;
+using Orvel.Wordmoot.Rules.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.UI.Localisation;
 
 /// <summary>Scene-level holder of language flags and look-alike letters.</summary>
 public sealed class ResourcesManager : Behaviour

@@ -1,7 +1,9 @@
 using Kiln;
 using Kiln.Text;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.UI.Localisation;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.UI.Localisation;
 
 /// <summary>Shows the translation of its English source text on a rich-text label, and again after every language change.</summary>
 public sealed class TMPLocalizer : Behaviour

@@ -1,7 +1,9 @@
 using System.Collections;
 using Kiln;
+using Orvel.Wordmoot.UI.Buttons;
+using Orvel.Wordmoot.UI.WidgetAnimations;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 /// <summary>
 /// Holds an animator clip at its start until triggered, then plays it at 1.6× speed and reports its end after

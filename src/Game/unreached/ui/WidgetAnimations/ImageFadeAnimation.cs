@@ -1,9 +1,9 @@
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 /// <summary>Fades its image in from transparent to the colour it had when first enabled.</summary>
 public sealed class ImageFadeAnimation : Behaviour

@@ -1,9 +1,9 @@
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 /// <summary>Fills its image from empty to full whenever it is enabled.</summary>
 public sealed class ImageFillAnimation : Behaviour

@@ -1,9 +1,9 @@
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.UI.Build;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 /// <summary>Blinks its image to transparent and back for as long as it is enabled.</summary>
 public sealed class ImageHighlight : Behaviour

@@ -2,9 +2,8 @@ using System.Collections;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.Wordmoot;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 /// <summary>One shine sweep over its image's material after a delay: there and back, or one way only.</summary>
 public sealed class ImageShineAnimation : Behaviour

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 /// <summary>Deactivates its object a set time after it was enabled (a flash of a hint, a toast).</summary>
 public sealed class ObjectDisabler : Behaviour

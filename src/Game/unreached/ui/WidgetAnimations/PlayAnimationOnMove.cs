@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.UI;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 /// <summary>
 /// Plays the shine among its children when a drag starts on its object. The drag itself is passed on to the

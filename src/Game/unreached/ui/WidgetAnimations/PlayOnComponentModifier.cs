@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.UI;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 /// <summary>Hides its object's content by making its canvas group transparent.</summary>
 public sealed class PlayOnComponentModifier : Behaviour

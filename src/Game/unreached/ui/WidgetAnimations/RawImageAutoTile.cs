@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.UI;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 /// <summary>Scrolls a repeating raw image sideways without end.</summary>
 public sealed class RawImageAutoTile : Behaviour

@@ -2,9 +2,8 @@ using System.Collections;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
-using Orvel.Wordmoot;
 
-namespace Orvel.UI;
+namespace Orvel.Wordmoot.Unreached.UI.WidgetAnimations;
 
 /// <summary>A shine that sweeps over its image's material and back, again and again with a pause between.</summary>
 public sealed class ShineAnimation : Behaviour

@@ -1,6 +1,7 @@
 using Kiln;
+using Orvel.Wordmoot.Services;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.UI.Widgets;
 
 /// <summary>The frame around a banner ad: shows the platform's banner group while a banner is up.</summary>
 public sealed class BannerArea : Behaviour

@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.UI;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.UI.Widgets;
 
 /// <summary>Shows its particle effect as if it had long been running, and pauses it while the game is in the background.</summary>
 public sealed class ParticleHelper : Behaviour

@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Orvel.Wordmoot;
+namespace Orvel.Wordmoot.Unreached.UI.Widgets;
 
 /// <summary>Moves its rect to the reference placed for the running platform when it awakes.</summary>
 public sealed class RectUpdater : Behaviour

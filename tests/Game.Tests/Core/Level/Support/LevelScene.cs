@@ -4,7 +4,16 @@ using Game.Tests.UI.Support;
 using Kiln;
 using Kiln.Audio;
 using Kiln.UI;
-using Orvel.Wordmoot;
+using Orvel.Wordmoot.Core.Flow;
+using Orvel.Wordmoot.Core.Keyboard;
+using Orvel.Wordmoot.Core.Level;
+using Orvel.Wordmoot.Core.Popups;
+using Orvel.Wordmoot.Rules;
+using Orvel.Wordmoot.Rules.Localisation;
+using Orvel.Wordmoot.Rules.Prefs;
+using Orvel.Wordmoot.Rules.Progress;
+using Orvel.Wordmoot.UI.Audio;
+using Orvel.Wordmoot.UI.Buttons;
 using OrvelApiClient;
 
 namespace Game.Tests.Core.Level.Support;

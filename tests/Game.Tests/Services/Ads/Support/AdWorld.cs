@@ -1,9 +1,8 @@
 using Game.Tests.Core.Support;
 using Kiln;
-using Orvel.Wordmoot;
-using OrvelStudio.OrvelLibs;
-using OrvelStudio.OrvelLibs.Ads;
-using OrvelStudio.OrvelLibs.Utilities;
+using Orvel.Wordmoot.Rules.Dispatch;
+using Orvel.Wordmoot.Services;
+using Orvel.Wordmoot.Services.Ads;
 
 namespace Game.Tests.Services.Ads.Support;
 

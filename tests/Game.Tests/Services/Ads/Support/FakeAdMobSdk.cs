@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using OrvelStudio.OrvelLibs.Ads;
+using Orvel.Wordmoot.Services.Ads;
 
 namespace Game.Tests.Services.Ads.Support;
 

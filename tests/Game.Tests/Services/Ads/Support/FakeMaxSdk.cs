@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using Kiln;
-using OrvelStudio.OrvelLibs.Ads;
+using Orvel.Wordmoot.Services.Ads;
 
 namespace Game.Tests.Services.Ads.Support;
 
