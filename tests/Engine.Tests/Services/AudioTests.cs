@@ -1,3 +1,4 @@
+using Engine.Tests;
 using Kiln.Audio;
 
 namespace Kiln.Tests.Services;
@@ -137,14 +138,16 @@ public sealed class AudioTests : IDisposable
             for (int i = 0; i < AudioPlayer.MaxVoices + 4; i++) AudioPlayer.Play(blip);
             _host.StepSeconds(0.3f);
             var active = new int[5];
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int round = 0; round < active.Length; round++)
+            long bytes = Allocation.OfSteady(() =>
             {
-                for (int i = 0; i < AudioPlayer.MaxVoices + 4; i++) AudioPlayer.Play(blip);
-                active[round] = AudioPlayer.ActiveVoices;
-                _host.Step(3);
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                for (int round = 0; round < active.Length; round++)
+                {
+                    for (int i = 0; i < AudioPlayer.MaxVoices + 4; i++) AudioPlayer.Play(blip);
+                    active[round] = AudioPlayer.ActiveVoices;
+                    _host.Step(3);
+                }
+            });
+            Assert.Equal(0, bytes);
             Assert.All(active, n => Assert.Equal(AudioPlayer.MaxVoices, n));
         }
         finally
