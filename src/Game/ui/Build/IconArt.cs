@@ -25,16 +25,11 @@ internal static class IconArt
                 p.Box(0.42f, 0.83f, 0.16f, 0.06f, 0.03f, p.Dark);
                 p.Ring(0.5f, 0.4f, 0.15f, 0.2f, p.Light, 200 * Deg, 260 * Deg);
                 foreach (var a in new[] { -160f, -125f, -90f, -55f, -20f })
-                    p.Line(0.5f + MathF.Cos(a * Deg) * 0.36f, 0.4f + MathF.Sin(a * Deg) * 0.36f,
-                           0.5f + MathF.Cos(a * Deg) * 0.45f, 0.4f + MathF.Sin(a * Deg) * 0.45f, 0.045f, p.Main);
+                    Spoke(p, 0.5f, 0.4f, a * Deg, 0.36f, 0.45f, 0.045f, p.Main);
                 break;
             case IconKind.Gear:
                 for (int i = 0; i < 8; i++)
-                {
-                    float a = i * 45 * Deg;
-                    p.Line(0.5f + MathF.Cos(a) * 0.28f, 0.5f + MathF.Sin(a) * 0.28f,
-                           0.5f + MathF.Cos(a) * 0.4f, 0.5f + MathF.Sin(a) * 0.4f, 0.14f, p.Main);
-                }
+                    Spoke(p, 0.5f, 0.5f, i * 45 * Deg, 0.28f, 0.4f, 0.14f, p.Main);
                 p.Ring(0.5f, 0.5f, 0.13f, 0.33f, p.Main);
                 break;
             case IconKind.BackArrow:
@@ -165,6 +160,11 @@ internal static class IconArt
                 break;
         }
     }
+
+    /// <summary>A stroke along the ray from (cx, cy) at the angle, from radius r0 out to r1: rays and gear teeth.</summary>
+    private static void Spoke(Pen p, float cx, float cy, float angle, float r0, float r1, float w, Color c) =>
+        p.Line(cx + MathF.Cos(angle) * r0, cy + MathF.Sin(angle) * r0,
+               cx + MathF.Cos(angle) * r1, cy + MathF.Sin(angle) * r1, w, c);
 
     private static void Star(Pen p, float cx, float cy, float outer, float inner, Color c)
     {
