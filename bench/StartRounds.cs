@@ -27,14 +27,12 @@ internal static class StartRounds
     public static int Run(string[] args)
     {
         int rounds = Option(args, "--rounds", 7), seconds = Option(args, "--seconds", 15);
-        if (Array.IndexOf(args, "--seconds") is int s0 and >= 0 && s0 + 1 < args.Length && args[s0 + 1] == "0") seconds = 0;
-        int against = Array.IndexOf(args, "--against");
-        string? other = against >= 0 && against + 1 < args.Length ? Path.Combine(Path.GetFullPath(args[against + 1]), "Wordmoot.dll") : null;
+        if (Rounds.Option(args, "--seconds") == "0") seconds = 0;
+        string? other = Rounds.Option(args, "--against") is { } against ? Path.Combine(Path.GetFullPath(against), "Wordmoot.dll") : null;
         string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", ".."));
-        int at = Array.IndexOf(args, "--game");
-        string gameDir = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : Path.Combine(root, "src", "Game", "bin", "precompiled");
+        string gameDir = Rounds.Option(args, "--game") is { } at ? Path.GetFullPath(at) : Path.Combine(root, "src", "Game", "bin", "precompiled");
         string game = Path.Combine(gameDir, "Wordmoot.dll");
-        string bare = Path.Combine(root, "bench", "Bare", "bin", "Release", "net10.0", "Bare.dll");
+        string bare = Rounds.BareDll;
         if (!File.Exists(game))
         {
             Console.Error.WriteLine($"No precompiled game at {game}: `dotnet run -c Release --project src/Game -- --time-start` publishes it there.");
@@ -90,10 +88,7 @@ internal static class StartRounds
         if (seconds > 0) figures.Add(($"peak memory after {seconds} s", memory));
         if (other != null) figures.AddRange([("other build: start to splash logo", otherSplash), ("other build: start to whole first frame", otherScene)]);
         foreach (var (name, ratios) in figures)
-        {
-            ratios.Sort();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {ratios[ratios.Count / 2]:0.00} | {ratios[0]:0.00} | {ratios[^1]:0.00} |"));
-        }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {Rounds.Median(ratios):0.00} | {ratios.Min():0.00} | {ratios.Max():0.00} |"));
         return 0;
     }
 
@@ -140,10 +135,7 @@ internal static class StartRounds
             p.BeginOutputReadLine();
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
             if (p.HasExited) throw new InvalidOperationException($"{Path.GetFileName(dll)} ended before {seconds} s (exit {p.ExitCode})");
-            double peak = double.NaN;
-            foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    peak = double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
+            double peak = Rounds.StatusMegabytes($"{p.Id}", "VmHWM") ?? double.NaN;
             p.Kill(entireProcessTree: true);
             p.WaitForExit(10_000);
             return peak;
@@ -156,10 +148,8 @@ internal static class StartRounds
 
     private static Process Start(string display, string? data, string dll, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = Rounds.Exec(dll, args);
+        psi.RedirectStandardError = true;
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (data != null)
@@ -176,9 +166,6 @@ internal static class StartRounds
     private static double Milliseconds(string line, string mark) =>
         double.Parse(line[mark.Length..].Replace(" ms", "", StringComparison.Ordinal).Trim(), CultureInfo.InvariantCulture);
 
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out int value) && value > 0 ? value : fallback;
-    }
+    private static int Option(string[] args, string name, int fallback) =>
+        int.TryParse(Rounds.Option(args, name), CultureInfo.InvariantCulture, out int value) && value > 0 ? value : fallback;
 }

@@ -47,9 +47,9 @@ internal static class WindowBench
         int shotsAt = Array.IndexOf(args, "--shots");
         _shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? Path.GetFullPath(args[shotsAt + 1]) : null;
         if (args.Contains("--quick")) (_rounds, _frames) = (1, QuickFrames);
-        else if (Option(args, "--rounds") is { } rounds) _rounds = Math.Max(1, int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture));
-        _screens = Option(args, "--screens")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        int displayNumber = Option(args, "--display") is { } d ? int.Parse(d, System.Globalization.CultureInfo.InvariantCulture) : 170;
+        else if (Rounds.Option(args, "--rounds") is { } rounds) _rounds = Math.Max(1, int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture));
+        _screens = Rounds.Option(args, "--screens")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        int displayNumber = Rounds.Option(args, "--display") is { } d ? int.Parse(d, System.Globalization.CultureInfo.InvariantCulture) : 170;
         using var display = XDisplay.Start(displayNumber);
         XDisplay.SetVariable("DISPLAY", display.Name);
         string folder = Path.Combine(Path.GetTempPath(), "wordmoot-window-bench-" + Guid.NewGuid().ToString("N"));
@@ -123,7 +123,7 @@ internal static class WindowBench
                 Console.WriteLine($"| {r.Screen} | {r.Median:0.00} ms | {r.P95:0.00} ms | {r.CpuPerFrame:0.00} ms | {r.BareMedian:0.00} ms | " +
                                   $"{r.Ratio:0.00} ({r.RatioLow:0.00}–{r.RatioHigh:0.00}) | {r.Submissions} ({r.Batches}) | {r.Triangles} | {r.Fill:0.0}× | " +
                                   $"{r.IdleCpuPercent:0.0}% of a core | {r.IdleFramesRun} / {r.IdleFramesDrawn} |");
-            Console.WriteLine($"Peak memory (VmHWM): {PeakMegabytes():0} MB");
+            Console.WriteLine($"Peak memory (VmHWM): {Rounds.StatusMegabytes("self", "VmHWM") ?? 0:0} MB");
             var gc = GC.GetGCMemoryInfo();
             var atlas = Kiln.Text.GlyphAtlas.Shared;
             Console.WriteLine($"Managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB, " +
@@ -142,14 +142,6 @@ internal static class WindowBench
     private sealed record Result(string Screen, double Median, double P95, double CpuPerFrame, double BareMedian, double Ratio,
         double RatioLow, double RatioHigh, int Submissions, int Batches, int Triangles, double Fill, double IdleCpuPercent,
         long IdleFramesRun, long IdleFramesDrawn);
-
-    private readonly record struct Round(double Median, double P95, double CpuPerFrame);
-
-    private static string? Option(string[] args, string name)
-    {
-        int at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-    }
 
     private static bool Wanted(string screen) =>
         _screens == null || _screens.Any(word => screen.Contains(word, StringComparison.OrdinalIgnoreCase));
@@ -172,8 +164,8 @@ internal static class WindowBench
         int submissions = host.Renderer!.Submissions, triangles = host.Renderer.TriangleCount, batches = host.Loop.LastBatches;
         double fill = Fill(host);
 
-        var game = new Round[_rounds];
-        var bare = new Round[_rounds];
+        var game = new FrameTimes[_rounds];
+        var bare = new FrameTimes[_rounds];
         var ratios = new double[_rounds];
         using (var program = new BareProgram(batches))
             for (int r = 0; r < _rounds; r++)
@@ -195,8 +187,8 @@ internal static class WindowBench
         Console.WriteLine($"{screen}: game / bare by round {string.Join(" ", ratios.Select(x => x.ToString("0.00")))}; " +
                           $"idle goes on for \"{host.Loop.Pace.Reason}\"");
         Shots(host, screen);
-        return new Result(screen, MedianOf(game.Select(g => g.Median)), MedianOf(game.Select(g => g.P95)), MedianOf(game.Select(g => g.CpuPerFrame)),
-            MedianOf(bare.Select(b => b.Median)), MedianOf(ratios), ratios.Min(), ratios.Max(), submissions, batches, triangles, fill,
+        return new Result(screen, Rounds.Median(game.Select(g => g.Median)), Rounds.Median(game.Select(g => g.P95)), Rounds.Median(game.Select(g => g.CpuPerFrame)),
+            Rounds.Median(bare.Select(b => b.Median)), Rounds.Median(ratios), ratios.Min(), ratios.Max(), submissions, batches, triangles, fill,
             idle, host.Loop.FramesRun - run0, host.Loop.FramesDrawn - drawn0);
     }
 
@@ -212,29 +204,7 @@ internal static class WindowBench
     }
 
     /// <summary>One round of the game's frames, each drawn whole.</summary>
-    private static Round GameRound(RaylibHost host)
-    {
-        var process = Process.GetCurrentProcess();
-        var times = new double[_frames];
-        process.Refresh();
-        var cpu0 = process.TotalProcessorTime;
-        for (int i = 0; i < times.Length; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.DrawFrame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        process.Refresh();
-        double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / times.Length;
-        Array.Sort(times);
-        return new Round(times[times.Length / 2], times[(int)(times.Length * 0.95)], cpuPerFrame);
-    }
-
-    private static double MedianOf(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
+    private static FrameTimes GameRound(RaylibHost host) => FrameTimes.Of(_frames, _ => host.DrawFrame());
 
     /// <summary>Two pictures a quarter second apart, each of a frame the screen's own motion drew (decorations must
     /// have moved between them); a still screen gets one drawn whole.</summary>
@@ -268,16 +238,15 @@ internal static class WindowBench
 
         public BareProgram(int elements)
         {
-            var dll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Bare", "bin", "Release", "net10.0", "Bare.dll"));
+            var dll = Rounds.BareDll;
             if (!File.Exists(dll)) throw new InvalidOperationException($"the bare program is not built at {dll}");
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "rounds", Width.ToString(), Height.ToString(), Math.Max(1, elements).ToString() })
-                psi.ArgumentList.Add(a);
+            var psi = Rounds.Exec(dll, ["rounds", Width.ToString(), Height.ToString(), Math.Max(1, elements).ToString()]);
+            psi.RedirectStandardInput = true;
             _process = Process.Start(psi)!;
         }
 
         /// <summary>Its median and p95 frame time and CPU per frame over <paramref name="frames"/> frames.</summary>
-        public Round Round(int frames)
+        public FrameTimes Round(int frames)
         {
             _process.StandardInput.WriteLine(frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
             _process.StandardInput.Flush();
@@ -290,7 +259,7 @@ internal static class WindowBench
                 line = read.Result ?? throw new InvalidOperationException("the bare program ended without figures");
             } while (!line.StartsWith("bare ", StringComparison.Ordinal));
             var f = line.Split(' ').Skip(1).Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-            return new Round(f[0], f[1], f[2]);
+            return new FrameTimes(f[0], f[1], f[2]);
         }
 
         public void Dispose()
@@ -322,19 +291,5 @@ internal static class WindowBench
         return true;
     }
 
-    private static string Status(string field)
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith(field + ":", StringComparison.Ordinal))
-                return $"{double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024:0} MB";
-        return "?";
-    }
-
-    private static double PeakMegabytes()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;
-        return 0;
-    }
+    private static string Status(string field) => Rounds.StatusMegabytes("self", field) is { } mb ? $"{mb:0} MB" : "?";
 }

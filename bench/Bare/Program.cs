@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bench;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -64,20 +65,8 @@ internal static class BareProgram
     /// <summary>Draws <paramref name="frames"/> frames and returns "bare median p95 cpu-per-frame" in milliseconds.</summary>
     private static string Measure(Item[] items, int frames)
     {
-        var process = Process.GetCurrentProcess();
-        process.Refresh();
-        var cpu0 = process.TotalProcessorTime;
-        var times = new double[frames];
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            DrawFrame(items, i);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        process.Refresh();
-        double cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
-        Array.Sort(times);
-        return string.Create(CultureInfo.InvariantCulture, $"bare {times[frames / 2]:0.000} {times[(int)(frames * 0.95)]:0.000} {cpu:0.000}");
+        var t = FrameTimes.Of(frames, i => DrawFrame(items, i));
+        return string.Create(CultureInfo.InvariantCulture, $"bare {t.Median:0.000} {t.P95:0.000} {t.CpuPerFrame:0.000}");
     }
 
     private readonly record struct Item(Rectangle Rect, Color Color, bool Text);

@@ -26,6 +26,9 @@ public sealed class DrawList : IRenderer
     private UIVertex[] _vertices = new UIVertex[4096];
     private int[] _indices = new int[8192];
     private int _commandCount, _vertexCount, _indexCount;
+    // LastCover's last answer: a host asks it of one recording more than once (compared, then replayed).
+    private Rect _coverArea;
+    private int _coverFound, _coverCommands = -1;
 
     public int CommandCount => _commandCount;
     /// <summary>Triangle batches recorded (what the back end is asked to draw).</summary>
@@ -60,6 +63,7 @@ public sealed class DrawList : IRenderer
         Array.Clear(_textures, 0, _commandCount);
         _commandCount = _vertexCount = _indexCount = 0;
         TriangleBatches = 0;
+        _coverCommands = -1;
     }
 
     public void DrawTriangles(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, Texture? texture)
@@ -183,6 +187,8 @@ public sealed class DrawList : IRenderer
     /// back end that draws only that area may start from it. -1 when there is none.</summary>
     public int LastCover(Rect area)
     {
+        // Commands are only ever added until Clear, so the same count means the same recording.
+        if (_coverCommands == _commandCount && _coverArea == area) return _coverFound;
         int depth = 0, found = -1;
         for (int i = 0; i < _commandCount; i++)
         {
@@ -200,6 +206,7 @@ public sealed class DrawList : IRenderer
                     break;
             }
         }
+        (_coverArea, _coverFound, _coverCommands) = (area, found, _commandCount);
         return found;
     }
 

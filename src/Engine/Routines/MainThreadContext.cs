@@ -13,6 +13,8 @@ public sealed class MainThreadContext : SynchronizationContext
 
     private readonly object _gate = new();
     private Queue<Item> _queue = new();
+    // What a hand-off step leaves for the next frame, kept so that a continuation waiting each frame allocates nothing.
+    private Queue<Item> _waiting = new();
     private int _drains;
     private bool _installed;
 
@@ -112,7 +114,6 @@ public sealed class MainThreadContext : SynchronizationContext
     {
         int drain;
         lock (_gate) drain = ++_drains;
-        List<Item>? later = null;
         int lateActions = 0;
         while (true)
         {
@@ -122,7 +123,7 @@ public sealed class MainThreadContext : SynchronizationContext
                 if (!_queue.TryDequeue(out item)) break;
             }
             if (item.Action != null && item.Drain == drain && ++lateActions > MaxActionsQueuedDuringDrain)
-                (later ??= new()).Add(item);
+                _waiting.Enqueue(item);
             else if (item.Action is { } action)
             {
                 try { action(); }
@@ -132,16 +133,20 @@ public sealed class MainThreadContext : SynchronizationContext
                     break;
                 }
             }
-            else if (item.Drain == drain) (later ??= new()).Add(item);
+            else if (item.Drain == drain) _waiting.Enqueue(item);
             else
             {
                 try { item.Callback!(item.State); }
                 catch (Exception e) { Log.Exception(e, "Main-thread continuation"); }
             }
         }
-        if (later == null) return;
-        // What waits keeps the window busy (FramePacing), so it runs in the next frame.
-        lock (_gate) _queue = new Queue<Item>(later.Concat(_queue));
+        if (_waiting.Count == 0) return;
+        // What waits keeps the window busy (FramePacing), so it runs in the next frame, before what came after it.
+        lock (_gate)
+        {
+            while (_queue.TryDequeue(out var rest)) _waiting.Enqueue(rest);
+            (_queue, _waiting) = (_waiting, _queue);
+        }
     }
 
     internal int Pending

@@ -89,6 +89,28 @@ public sealed class HandOffTests : IDisposable
     }
 
     [Fact]
+    public void A_continuation_that_waits_each_frame_allocates_nothing_in_steady_frames()
+    {
+        var context = MainThreadContext.Instance;
+        int ran = 0;
+        SendOrPostCallback again = null!;
+        again = _ =>
+        {
+            ran++;
+            context.Post(again, null);
+        };
+        context.Post(again, null);
+        _log.Capacity = 256;
+        long first = Time.FrameCount;
+        _host.Step(5);
+
+        Assert.Equal(0, Allocation.OfSteady(() => _host.Step(20)));
+        // Once a frame, each time posted again for the next one.
+        Assert.Equal(Time.FrameCount - first, ran);
+        Assert.Equal(1, _host.PendingContinuations);
+    }
+
+    [Fact]
     public void An_action_that_throws_ends_the_hand_off_and_a_continuation_that_throws_does_not()
     {
         var context = MainThreadContext.Instance;

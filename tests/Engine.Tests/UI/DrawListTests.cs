@@ -125,6 +125,19 @@ public class DrawListTests
     public void OnlyAnOpaquePlainRectangleOverTheWholeWindowHidesWhatCameBefore(string cover, int expected) =>
         Assert.Equal(expected, Covered(cover).LastCover(Window));
 
+    [Fact]
+    public void TheCoverFollowsTheRecordingWhenAskedAgain()
+    {
+        var list = Covered("an opaque backdrop");
+        Assert.Equal(-1, list.LastCover(new Rect(-20, 0, 1080, 1920)));
+        Assert.Equal(1, list.LastCover(Window));
+        list.Clear();
+        Covered("translucent").Replay(list);
+        Assert.Equal(-1, list.LastCover(Window));
+        Covered("an opaque backdrop").Replay(list);
+        Assert.Equal(4, list.LastCover(Window));
+    }
+
     [Theory]
     [InlineData("an opaque backdrop", true)]
     [InlineData("translucent", false)]
