@@ -659,8 +659,8 @@ public static class Constants
         string name = country == Country.WORLD ? "global" : PlayerPrefsHelper.SelectedLanguage.ToString();
         return period switch
         {
-            Period.MONTHLY => name + "_monthly",
-            Period.WEEKLY => name + "_weekly",
+            Period.MONTHLY => name + NakamaManager.MonthlySuffix,
+            Period.WEEKLY => name + NakamaManager.WeeklySuffix,
             _ => name,
         };
     }

@@ -13,16 +13,12 @@ public static class Needs
         ["Xvfb"] = "xvfb", ["xdotool"] = "xdotool", ["ffmpeg"] = "ffmpeg", ["ffprobe"] = "ffmpeg",
     };
 
-    public static string? OnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
-
     /// <summary>Why the test cannot run here, or null when it can.</summary>
     public static string? Missing(bool display, IEnumerable<string> programs)
     {
         var missing = new List<string>();
         if (display && !XDisplay.Available) missing.Add("Xvfb");
-        missing.AddRange(programs.Where(p => OnPath(p) == null));
+        missing.AddRange(programs.Where(p => XDisplay.OnPath(p) == null));
         if (missing.Count == 0) return null;
         var install = string.Join(" ", missing.Select(m => Packages.GetValueOrDefault(m, m)).Distinct());
         return (display && missing[0] == "Xvfb" ? "No display and no Xvfb" : "Not installed: " + string.Join(", ", missing))

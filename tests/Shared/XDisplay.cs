@@ -15,9 +15,12 @@ public sealed class XDisplay : IDisposable
 
     public string Name { get; }
 
-    public static string? XvfbPath =>
+    public static string? XvfbPath => OnPath("Xvfb");
+
+    /// <summary>Where <paramref name="program"/> is on the PATH, or null.</summary>
+    public static string? OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, "Xvfb")).FirstOrDefault(File.Exists);
+            .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
 
     public static bool Available => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbPath != null;
 

@@ -38,7 +38,7 @@ public sealed class BonusLevelRules
     public int FinalPot => pot + _arriving;
 
     /// <summary>What the claim pays before it is cut to whole coin pictures.</summary>
-    public int Doubled => wonPot * 2;
+    public int Doubled => wonPot * Constants.ClaimMultiplier;
 
     /// <summary>The pot of a won board not yet claimed; 0 when none is owed.</summary>
     public static int Owed => PlayerPrefsHelper.BonusLevelPendingPot;

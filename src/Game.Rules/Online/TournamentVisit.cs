@@ -164,11 +164,11 @@ public sealed class TournamentVisit
         var work = players.Where(static p => p != null).OrderByDescending(static p => p.score).ToList();
         while (work.Count > rows)
         {
-            int lowest = work.FindLastIndex(p => p.userId != me && p.score == work.Where(o => o.userId != me).Min(o => o.score));
+            // Best first, so the last other player is the lowest one (the last listed among equal scores).
+            int lowest = work.FindLastIndex(p => p.userId != me);
             if (lowest < 0) break;
             work.RemoveAt(lowest);
         }
-        work = work.OrderByDescending(static p => p.score).ToList();
         while (work.Count < rows)
             work.Add(new Player { userId = NoPlayer, score = 0, metaClass = new Metadata { username = NoPlayer } });
         for (int i = 0; i < work.Count; i++) work[i].rank = i + 1;

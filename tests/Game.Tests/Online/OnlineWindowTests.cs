@@ -37,23 +37,12 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         using (var window = new TestWindow(147, "Online"))
         {
             var host = window.Host;
-            LeaderboardPopup popup = null!;
             ProfileCanvas canvas = null!;
-            NakamaManager client = null!;
-            host.Load(() =>
+            var (client, popup) = OpenBoard(window, server, (root, board) =>
             {
-                new GameObject("Database").AddComponent<Database>();
-                new GameObject("Events").AddComponent<EventManager>();
-                client = new GameObject("NakamaManager").AddComponent<NakamaManager>();
-                var root = Kiln.UI.Canvas.CreateRoot();
-                popup = LeaderboardPopupBuilder.Build(root.Transform, null);
-                canvas = ProfileCanvasBuilder.Build(root.Transform);
-                popup.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(root.Transform);
+                canvas = ProfileCanvasBuilder.Build(root);
+                board.avatarSelectionPopup = ProfileCanvasBuilder.AvatarPopup(root);
             });
-            host.Open();
-            host.Step();
-            client.Configure(server.Settings());
-            window.Until(client.UpdateSession());
             var me = client.Account!;
 
             // The first avatar choice.
@@ -141,22 +130,8 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
         PlayerPrefsHelper.Username = "WiseOwl";
         using (var window = new TestWindow(163, "Online"))
         {
-            var host = window.Host;
-            LeaderboardPopup popup = null!;
-            NakamaManager client = null!;
             TournamentButton entry = null!;
-            host.Load(() =>
-            {
-                new GameObject("Database").AddComponent<Database>();
-                new GameObject("Events").AddComponent<EventManager>();
-                client = new GameObject("NakamaManager").AddComponent<NakamaManager>();
-                var root = Kiln.UI.Canvas.CreateRoot();
-                popup = LeaderboardPopupBuilder.Build(root.Transform, null);
-            });
-            host.Open();
-            host.Step();
-            client.Configure(server.Settings());
-            window.Until(client.UpdateSession());
+            var (client, popup) = OpenBoard(window, server);
             for (int i = 0; i < 8; i++)
             {
                 var other = server.AddUser("Player" + i);
@@ -196,4 +171,27 @@ public sealed class OnlineWindowTests(ITestOutputHelper output)
     }
 
     private static void Near(Color want, Color got, string what, float tolerance = 14) => WindowShot.Near(want, got, what, tolerance);
+
+    /// <summary>The store, the events, the game-server client and the leaderboard in the window (with what
+    /// <paramref name="more"/> builds under the same root), the client signed in to the loopback server.</summary>
+    private static (NakamaManager Client, LeaderboardPopup Popup) OpenBoard(TestWindow window, GameServer server,
+        Action<Kiln.Transform, LeaderboardPopup>? more = null)
+    {
+        LeaderboardPopup popup = null!;
+        NakamaManager client = null!;
+        window.Host.Load(() =>
+        {
+            new GameObject("Database").AddComponent<Database>();
+            new GameObject("Events").AddComponent<EventManager>();
+            client = new GameObject("NakamaManager").AddComponent<NakamaManager>();
+            var root = Kiln.UI.Canvas.CreateRoot();
+            popup = LeaderboardPopupBuilder.Build(root.Transform, null);
+            more?.Invoke(root.Transform, popup);
+        });
+        window.Host.Open();
+        window.Host.Step();
+        client.Configure(server.Settings());
+        window.Until(client.UpdateSession());
+        return (client, popup);
+    }
 }

@@ -33,6 +33,10 @@ public sealed class TournamentScreenTests
         // A tie on the top score: the one earlier in the room's list is first.
         var tie = TournamentCanvas.StandingsOrder([P("x", 50), P("me", 50)], "me", 5);
         Assert.Equal("x", tie[0].userId);
+
+        // A tie among the lowest others: the one later in the room's list leaves, the player below them stays.
+        var lowTie = TournamentCanvas.StandingsOrder([P("a", 90), P("b", 20), P("c", 20), P("me", 10)], "me", 3);
+        Assert.Equal(["a", "b", "me"], lowTie.Select(p => p.userId));
     }
 
     [Theory]

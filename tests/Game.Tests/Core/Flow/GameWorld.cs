@@ -1,4 +1,5 @@
 using Game.Tests.Core.Support;
+using Game.Tests.Services.Support;
 using Kiln;
 using Orvel.Wordmoot;
 using Orvel.Wordmoot.Backend;
@@ -34,15 +35,6 @@ internal sealed class GameWorld : IDisposable
     public List<string> OpenedLinks { get; } = new();
 
     private readonly Kiln.Platform.IUrlOpener _previousOpener = Application.UrlOpener;
-
-    private sealed class LinkRecorder(List<string> links) : Kiln.Platform.IUrlOpener
-    {
-        public bool Open(string url)
-        {
-            links.Add(url);
-            return true;
-        }
-    }
 
     /// <param name="shippedBackend">Leaves the backend addresses as shipped (none), as a player's offline start has them.</param>
     public GameWorld(bool shippedBackend = false)
