@@ -37,8 +37,7 @@ public sealed class RaceForPerfectionButton : Behaviour
 
     private static bool ServerConfigured => NakamaManager.Instance?.Settings.Configured == true;
 
-    private static bool Online =>
-        Application.InternetReachability != NetworkReachability.NotReachable && NakamaManager.Instance?.ClientActive == true;
+    private static bool Online => RaceRoom.Online;
 
     private static int CurrentLevel => Constants.GetChaptersLastLevel(Database.Instance?.LevelChapters.chapters);
 

@@ -66,5 +66,5 @@ public sealed class TicketModule : Behaviour
     public static string CountdownText(int totalSecond) =>
         Constants.GetTimeFormat((totalSecond / 60).ToString(CultureInfo.InvariantCulture), (totalSecond % 60).ToString(CultureInfo.InvariantCulture));
 
-    private static int MaxTickets => Math.Max(1, RemoteConfigManager.Instance.maxTicketCount);
+    private static int MaxTickets => TournamentVisit.MaxTickets;
 }
