@@ -172,7 +172,7 @@ public sealed class Database : Behaviour
     private void EnsureStoryTree()
     {
         if (chaptersHasInit) return;
-        string stored = PlayerPrefsHelper.Levels ?? "-";
+        string stored = PlayerPrefsHelper.Levels ?? PlayerPrefsHelper.NoValue;
         var template = levelChapters;
         if (KeepDamagedAside(nameof(PlayerPrefsHelper.Levels)))
         {
@@ -185,7 +185,7 @@ public sealed class Database : Behaviour
                 Log.Warning($"Database --> story progress taken from the previous version of the store ({CompletedCount(previous!)} levels done)");
             SaveChapter(ChapterType.Level);
         }
-        else if (stored == "-")
+        else if (stored == PlayerPrefsHelper.NoValue)
         {
             levelChapters = StoryTree.Fresh(template);
             SaveChapter(ChapterType.Level);
@@ -247,7 +247,7 @@ public sealed class Database : Behaviour
         {
             return null;
         }
-        if (string.IsNullOrEmpty(text) || text == "-") return null;
+        if (string.IsNullOrEmpty(text) || text == PlayerPrefsHelper.NoValue) return null;
         var tree = ProgressJson.TryDeserialize<Chapters>(text, nameof(PlayerPrefsHelper.Levels), keepAside: false);
         if (tree == null) return null;
         return tree.chapters.Count < template.chapters.Count ? StoryTree.Merge(template, tree) : tree;
@@ -259,8 +259,8 @@ public sealed class Database : Behaviour
     /// was taken had all its levels completed, so the story goes on after the last such step.</summary>
     private Chapters RecoverStoryTree(Chapters tree)
     {
-        string stored = PlayerPrefsHelper.ChapterRewardData ?? "-";
-        var ledger = stored == "-" ? null : ProgressJson.TryDeserialize<ChapterRewardDatas>(stored, "ChapterRewardData");
+        string stored = PlayerPrefsHelper.ChapterRewardData ?? PlayerPrefsHelper.NoValue;
+        var ledger = stored == PlayerPrefsHelper.NoValue ? null : ProgressJson.TryDeserialize<ChapterRewardDatas>(stored, "ChapterRewardData");
         int last = -1;
         int index = 0;
         for (int c = 0; c < tree.chapters.Count; c++)
@@ -391,9 +391,9 @@ public sealed class Database : Behaviour
     {
         bool readable = true;
         KeepDamagedAside(nameof(PlayerPrefsHelper.DailyQuests));
-        string stored = PlayerPrefsHelper.DailyQuests ?? "-";
+        string stored = PlayerPrefsHelper.DailyQuests ?? PlayerPrefsHelper.NoValue;
         // The store still holds what this store last read or wrote: the tree in memory is that text already.
-        if (stored != "-" && stored != _dailyText)
+        if (stored != PlayerPrefsHelper.NoValue && stored != _dailyText)
         {
             var parsed = ProgressJson.TryDeserialize<Chapters>(stored, "DailyQuests");
             if (parsed != null)
@@ -406,7 +406,7 @@ public sealed class Database : Behaviour
         bool changed = DailyCalendar.Refresh(dailyQuestChapters, GameClock.Now);
         RebuildDailyRewardLedger(changed);
         // An unchanged calendar is not written again: the refresh runs at every menu show and calendar open.
-        if (readable && (changed || stored == "-")) SaveChapter(ChapterType.DailyQuest);
+        if (readable && (changed || stored == PlayerPrefsHelper.NoValue)) SaveChapter(ChapterType.DailyQuest);
     }
 
     // The texts of the calendar and the month ledger as last read or written, and the rewards the ledger was built
@@ -418,18 +418,18 @@ public sealed class Database : Behaviour
     {
         var config = RemoteConfigManager.Instance;
         KeepDamagedAside(nameof(PlayerPrefsHelper.DailyQuestsRewardData));
-        string stored = PlayerPrefsHelper.DailyQuestsRewardData ?? "-";
+        string stored = PlayerPrefsHelper.DailyQuestsRewardData ?? PlayerPrefsHelper.NoValue;
         var rewards = (config.DailyChallangeReward1, config.DailyChallangeReward2, config.DailyChallangeReward3, config.DailyChallangeReward4);
-        if (!calendarChanged && stored != "-" && stored == _ledgerText && _ledgerRewards == rewards) return;
+        if (!calendarChanged && stored != PlayerPrefsHelper.NoValue && stored == _ledgerText && _ledgerRewards == rewards) return;
         bool readable = true;
-        if (stored != "-" && stored != _ledgerText)
+        if (stored != PlayerPrefsHelper.NoValue && stored != _ledgerText)
         {
             var parsed = ProgressJson.TryDeserialize<DailyQuestsReward>(stored, "DailyQuestsRewardData");
             if (parsed != null) dailyQuestsRewardData = parsed;
             else readable = false;
         }
         // An unreadable store keeps this run's taken flags.
-        var old = stored == "-" ? null : dailyQuestsRewardData;
+        var old = stored == PlayerPrefsHelper.NoValue ? null : dailyQuestsRewardData;
         dailyQuestsRewardData.dailyRewardDatas = DailyRewardLedger.Build(dailyQuestChapters, old, rewards.Item1, rewards.Item2, rewards.Item3, rewards.Item4);
         if (!readable) return;
         string json = ProgressJson.Serialize(dailyQuestsRewardData);
@@ -463,10 +463,10 @@ public sealed class Database : Behaviour
     {
         // A damaged ledger is kept aside and rebuilt: steps already completed count as claimed, so nothing pays twice.
         bool damaged = KeepDamagedAside(nameof(PlayerPrefsHelper.ChapterRewardData));
-        string stored = PlayerPrefsHelper.ChapterRewardData ?? "-";
+        string stored = PlayerPrefsHelper.ChapterRewardData ?? PlayerPrefsHelper.NoValue;
         ChapterRewardDatas? old = null;
         bool readable = true;
-        if (stored != "-")
+        if (stored != PlayerPrefsHelper.NoValue)
         {
             old = ProgressJson.TryDeserialize<ChapterRewardDatas>(stored, "ChapterRewardData");
             readable = old != null;
@@ -567,8 +567,8 @@ public sealed class Database : Behaviour
 
     private void LoadAvatars()
     {
-        string stored = PlayerPrefsHelper.AvatarData ?? "-";
-        if (stored == "-")
+        string stored = PlayerPrefsHelper.AvatarData ?? PlayerPrefsHelper.NoValue;
+        if (stored == PlayerPrefsHelper.NoValue)
         {
             PlayerPrefsHelper.AvatarData = ProgressJson.Serialize(avatarDatas);
             return;
