@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wordmoot.TestSupport;
 
 namespace Engine.Tests.Window;
 
@@ -6,7 +7,7 @@ namespace Engine.Tests.Window;
 public static class XTools
 {
     /// <summary>The xdotool program, or null where it is not installed.</summary>
-    public static string? Xdotool => FindOnPath("xdotool");
+    public static string? Xdotool => XDisplay.OnPath("xdotool");
 
     /// <summary>Runs xdotool on <paramref name="display"/> and fails the test when it fails.</summary>
     public static void Xdo(string xdotool, string display, params string[] args)
@@ -33,8 +34,4 @@ public static class XTools
         psi.Environment["XDG_DATA_HOME"] = dataFolder;
         return Process.Start(psi)!;
     }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 }
