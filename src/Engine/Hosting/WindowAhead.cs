@@ -75,6 +75,12 @@ public sealed class WindowAhead
             RL.CloseWindow();
             return false;
         }
+        // The host's callbacks go in front of Raylib's here too (they only note what arrives and hand it on).
+        unsafe
+        {
+            GlfwMouseHook.TryInstall((IntPtr)RL.GetWindowHandle());
+            GlfwEvents.TryInstall((IntPtr)RL.GetWindowHandle());
+        }
         MakeContextCurrent(IntPtr.Zero);
         return true;
     }
