@@ -132,7 +132,7 @@ public static class Program
     /// pays about twice the drawing time for it).</summary>
     public static bool MultisamplingSetting()
     {
-        var value = Orvel.Wordmoot.Rules.Config.AppSettings.Get(MultisamplingSettingName, MultisamplingEnvironment, "off").Trim();
+        var value = Orvel.Wordmoot.Rules.Config.AppSettings.GetEarly(MultisamplingSettingName, MultisamplingEnvironment, "off").Trim();
         if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) return true;
         if (!value.Equals("off", StringComparison.OrdinalIgnoreCase))
             Log.Warning($"Settings: {MultisamplingSettingName} is '{value}', not on or off; drawing without multisampling");
