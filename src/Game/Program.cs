@@ -22,13 +22,6 @@ public static class Program
     {
         // A notice's timer runs the game only to show that notice: no window.
         if (args is [NoticeRunner.Option, var noticeId]) return NoticeRunner.Run(noticeId);
-        // The settings file and the content start on a worker at once: the window's opening needs only the
-        // multisampling setting, and the settings' and content's readers take a while to get going.
-        var ahead = Task.Run(static () =>
-        {
-            _ = Orvel.Wordmoot.Rules.Config.AppSettings.Get(MultisamplingSettingName, MultisamplingEnvironment, "");
-            StartupFiles.Begin((GameScene.SoundsKey, GameScene.ReadSounds), (GameScene.NoticesKey, GameScene.ReadNotices));
-        });
         string? mapTour = MapTourFolder(ref args);
         if (!TryReadOptions(args, out var screenshot, out int frames, out var tour, out var size, out bool timeStart, out var problem))
         {
@@ -44,21 +37,20 @@ public static class Program
             return 1;
         }
 
+        bool sizeGiven = Array.IndexOf(args, "--size") >= 0, recording = screenshot != null || tour != null || mapTour != null;
+        bool playing = !recording && !timeStart;
+        // The window opens on a thread of its own, which reads what the opening needs (the size chosen last time, the
+        // multisampling setting), while the splash is built here.
+        var window = WindowAhead.Start(() => WindowOptions(size, sizeGiven, playing, recording));
+        // The content starts on a worker too: its readers take a while to get going.
+        var ahead = Task.Run(static () =>
+            StartupFiles.Begin((GameScene.SoundsKey, GameScene.ReadSounds), (GameScene.NoticesKey, GameScene.ReadNotices)));
+        using var host = new RaylibHost(window);
 
-        // chose last time, or the default, shrunk to fit the screen.
-        bool sizeGiven = Array.IndexOf(args, "--size") >= 0, playing = screenshot == null && tour == null && mapTour == null && !timeStart;
-        bool remembered = false;
-        if (playing && !sizeGiven && WindowSizeMemory.Saved is { } saved) (size, remembered) = (saved, true);
-        var options = new RaylibHostOptions
-        {
-            // The first window fills the work area's height on any screen; a size the player chose is only shrunk.
-            Title = Title, Width = size.Width, Height = size.Height, Resizable = true, FitToWorkArea = !sizeGiven,
-            GrowToWorkArea = playing && !sizeGiven && !remembered,
-            Antialias = MultisamplingSetting(),
-        };
-        // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
-        if (screenshot != null || tour != null || mapTour != null) options = options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 };
-        using var host = new RaylibHost(options);
+        // The splash's logo is drawn before anything slow loads: content, translations, sounds and the other screens.
+        GameScene.Boot? boot = null;
+        host.Load(() => boot = GameScene.BuildSplash());
+        host.DrawAhead();
         try
         {
             host.Open();
@@ -69,10 +61,6 @@ public static class Program
             Log.Error(e.Message);
             return 1;
         }
-
-        // The splash's logo is drawn before anything slow loads: content, translations, sounds and the other screens.
-        GameScene.Boot? boot = null;
-        host.Load(() => boot = GameScene.BuildSplash());
         host.Step();
         if (timeStart) Console.WriteLine(StartupMark + SinceStart());
         // Crash reports start once the splash shows: their library is not on the way to the first frame.
@@ -107,6 +95,23 @@ public static class Program
         }
     }
 
+    /// <summary>The window: the size the player chose last time (while playing, unless one is given), else the given
+    /// or default size, shrunk to fit the screen.</summary>
+    private static RaylibHostOptions WindowOptions((int Width, int Height) size, bool sizeGiven, bool playing, bool recording)
+    {
+        bool remembered = false;
+        if (playing && !sizeGiven && WindowSizeMemory.Saved is { } saved) (size, remembered) = (saved, true);
+        var options = new RaylibHostOptions
+        {
+            // The first window fills the work area's height on any screen; a size the player chose is only shrunk.
+            Title = Title, Width = size.Width, Height = size.Height, Resizable = true, FitToWorkArea = !sizeGiven,
+            GrowToWorkArea = playing && !sizeGiven && !remembered,
+            Antialias = MultisamplingSetting(),
+        };
+        // Recordings step a fixed frame time as fast as the machine can draw, so they show the same moments every run.
+        return recording ? options with { FixedFrameTime = TourFrameTime, TargetFrameRate = 0 } : options;
+    }
+
     private const string Usage = "Usage: Wordmoot [--screenshot <file.png> [--frames <n>]] [--tour <folder>] [--map-tour <folder>] [--size <width>x<height>] [--time-start]";
 
     /// <summary>What <c>--time-start</c> prints, followed by the milliseconds from process start to the logo's frame.</summary>
@@ -127,7 +132,7 @@ public static class Program
     /// pays about twice the drawing time for it).</summary>
     public static bool MultisamplingSetting()
     {
-        var value = Orvel.Wordmoot.Rules.Config.AppSettings.Get(MultisamplingSettingName, MultisamplingEnvironment, "off").Trim();
+        var value = Orvel.Wordmoot.Rules.Config.AppSettings.GetEarly(MultisamplingSettingName, MultisamplingEnvironment, "off").Trim();
         if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) return true;
         if (!value.Equals("off", StringComparison.OrdinalIgnoreCase))
             Log.Warning($"Settings: {MultisamplingSettingName} is '{value}', not on or off; drawing without multisampling");

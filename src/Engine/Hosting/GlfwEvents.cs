@@ -22,8 +22,13 @@ internal static unsafe class GlfwEvents
     /// <summary>Both the wait and the wake-up were found.</summary>
     public static bool CanWait => _waitTimeout != null && _postEmpty != null;
 
+    private static IntPtr _window;
+
+    /// <summary>Installs the callbacks on the window; again on the same window it does nothing (the window opened
+    /// ahead has them already).</summary>
     public static void TryInstall(IntPtr window)
     {
+        if (window != IntPtr.Zero && window == _window) return;
         try
         {
             _waitTimeout = (delegate* unmanaged<double, void>)RaylibSymbols.Address("glfwWaitEventsTimeout");
@@ -44,6 +49,7 @@ internal static unsafe class GlfwEvents
             _previousIconify = (delegate* unmanaged<IntPtr, int, void>)Chain("glfwSetWindowIconifyCallback", window, (IntPtr)iconify);
             delegate* unmanaged<IntPtr, int, int, void> size = &OnSize;
             _previousSize = (delegate* unmanaged<IntPtr, int, int, void>)Chain("glfwSetWindowSizeCallback", window, (IntPtr)size);
+            _window = window;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or ArgumentException)
         {
@@ -62,6 +68,7 @@ internal static unsafe class GlfwEvents
 
     public static void Uninstall()
     {
+        _window = IntPtr.Zero;
         _waitTimeout = null;
         _postEmpty = null;
         _previousRefresh = null;

@@ -63,6 +63,12 @@ public sealed partial class RaylibHost : IDisposable
         EngineRuntime.Reset();
     }
 
+    /// <summary>A host for the window <paramref name="ahead"/> is opening (waits for its options only): the scene can
+    /// be loaded while it opens, and <see cref="Open"/> takes it over.</summary>
+    public RaylibHost(WindowAhead ahead) : this(ahead.Options) => _ahead = ahead;
+
+    private WindowAhead? _ahead;
+
     /// <summary>Frames per second the loop aims for (0 = as fast as possible).</summary>
     public int TargetFrameRate
     {
@@ -104,16 +110,16 @@ public sealed partial class RaylibHost : IDisposable
         if (IsOpen) return;
         if (_open != null) throw new InvalidOperationException("Only one window host can be open at a time");
         if (DisplayProblem() is { } problem) throw new RaylibHostException(problem);
+        var ahead = _ahead;
+        _ahead = null;
         // The fonts are found while the window opens; it stays hidden until both are ready and it has its size.
-        var fonts = Task.Run(Fonts.TryGetDefault);
-
-        RL.SetTraceLogLevel(LogLevel);
-        var flags = ConfigFlags.HiddenWindow;
-        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (Options.Antialias) flags |= ConfigFlags.Msaa4xHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
+        var fonts = ahead?.Take();
+        if (fonts == null)
+        {
+            fonts = Task.Run(Fonts.TryGetDefault);
+            RL.SetTraceLogLevel(LogLevel);
+            CreateWindow(Options);
+        }
         if (!RL.IsWindowReady())
             throw new RaylibHostException("Could not open a window on the display " +
                                           $"(DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}); is a graphics driver available?");
@@ -143,6 +149,31 @@ public sealed partial class RaylibHost : IDisposable
         _loop.Invalidate();
         _closeRequested = false;
         ResetInputState();
+    }
+
+    /// <summary>Records a frame of the loaded scene at the size the window is opening at, and drops it: done while a
+    /// window opens ahead, the first real frame then finds the drawing code ready and its glyphs rasterised. Nothing
+    /// runs but the layout and the drawing (no frame, no clock), and a window that opens at another size or density
+    /// draws everything again for its own, as after any change of the mapping.</summary>
+    public void DrawAhead()
+    {
+        if (IsOpen || Draw == null) return;
+        var viewport = LetterboxTransform.Fit(new Vector2(Math.Max(1, Options.Width), Math.Max(1, Options.Height)), UI.Canvas.ReferenceResolution);
+        TextRaster.SetMapping(viewport.Scale, viewport.Offset);
+        using var context = MainThreadContext.Enter();
+        UI.LayoutSystem.Rebuild();
+        Draw(new DrawList());
+    }
+
+    /// <summary>Opens the hidden window with its GL context current on the calling thread.</summary>
+    internal static void CreateWindow(RaylibHostOptions options)
+    {
+        var flags = ConfigFlags.HiddenWindow;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
     }
 
     /// <summary>Runs until the game quits or the window is closed; returns the process exit code. Problems that

@@ -18,18 +18,38 @@ internal static class RaylibSymbols
         if (!OperatingSystem.IsLinux()) return 0;
         lock (Found)
         {
-            if (Found.TryGetValue(name, out var known)) return known;
-            _library ??= FindLoadedLibrary("libraylib.so");
-            var (path, baseAddress) = _library.Value;
-            nint address = 0;
-            if (path != null)
-            {
-                ulong offset = ElfSymbols.Find(path, name);
-                if (offset != 0) address = baseAddress + (nint)offset;
-            }
-            Found[name] = address;
-            return address;
+            if (!Found.TryGetValue(name, out var known)) Find([name]);
+            return Found[name];
         }
+    }
+
+    /// <summary>Looks up all the names in one read of the tables (the host's, before its window needs them); the
+    /// library must be loaded (any Raylib call loads it).</summary>
+    public static void Prefetch(params string[] names)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        lock (Found)
+        {
+            var missing = names.Where(n => !Found.ContainsKey(n)).ToArray();
+            if (missing.Length > 0) Find(missing);
+        }
+    }
+
+    /// <summary>Every name the window host uses.</summary>
+    public static readonly string[] HostNames =
+    [
+        "glfwMakeContextCurrent", "glfwGetPrimaryMonitor", "glfwGetMonitorWorkarea", "glfwGetWindowFrameSize",
+        "glfwSetMouseButtonCallback", "glfwWaitEventsTimeout", "glfwPostEmptyEvent", "glfwSetWindowRefreshCallback",
+        "glfwSetKeyCallback", "glfwSetCharCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback",
+        "glfwSetWindowFocusCallback", "glfwSetWindowIconifyCallback", "glfwSetWindowSizeCallback",
+    ];
+
+    private static void Find(string[] names)
+    {
+        _library ??= FindLoadedLibrary("libraylib.so");
+        var (path, baseAddress) = _library.Value;
+        var offsets = path != null ? ElfSymbols.Find(path, names) : new ulong[names.Length];
+        for (int i = 0; i < names.Length; i++) Found[names[i]] = offsets[i] != 0 ? baseAddress + (nint)offsets[i] : 0;
     }
 
     private static (string? path, nint baseAddress) FindLoadedLibrary(string fileName)
@@ -49,15 +69,20 @@ internal static class RaylibSymbols
     /// <summary>Reads one function symbol's value from an ELF64 file's symbol table.</summary>
     private static class ElfSymbols
     {
-        public static ulong Find(string path, string name)
+        /// <summary>Each name's value, 0 for those not found.</summary>
+        public static ulong[] Find(string path, string[] names)
         {
+            var found = new ulong[names.Length];
             using var file = File.OpenRead(path);
             var header = new byte[64];
-            if (file.Read(header, 0, 64) < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[4] != 2 || header[5] != 1) return 0;
+            if (file.Read(header, 0, 64) < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[4] != 2 || header[5] != 1) return found;
             ulong shoff = BitConverter.ToUInt64(header, 0x28);
             int shentsize = BitConverter.ToUInt16(header, 0x3A), shnum = BitConverter.ToUInt16(header, 0x3C);
             var sections = Read(file, (long)shoff, shentsize * shnum);
-            var wanted = Encoding.ASCII.GetBytes(name);
+            var wanted = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (int n = 0; n < names.Length; n++) wanted[names[n]] = n;
+            int left = wanted.Count;
+            var lengths = names.Select(n => n.Length).ToHashSet();
             for (int i = 0; i < shnum; i++)
             {
                 int sh = i * shentsize;
@@ -71,17 +96,24 @@ internal static class RaylibSymbols
                 // Only the two tables are read, not the whole library.
                 var symbols = Read(file, (long)symOff, checked((int)symSize));
                 var strings = Read(file, (long)strOff, checked((int)strSize));
-                for (ulong s = 0; s + entSize <= symSize; s += entSize)
+                for (ulong s = 0; s + entSize <= symSize && left > 0; s += entSize)
                 {
                     int e = checked((int)s);
                     uint nameOff = BitConverter.ToUInt32(symbols, e);
                     if ((symbols[e + 4] & 0xF) != 2) continue; // STT_FUNC
-                    long at = nameOff;
-                    if (at + wanted.Length >= strings.Length || strings[at + wanted.Length] != 0) continue;
-                    if (strings.AsSpan((int)at, wanted.Length).SequenceEqual(wanted)) return BitConverter.ToUInt64(symbols, e + 8);
+                    if (nameOff >= (ulong)strings.Length) continue;
+                    int end = Array.IndexOf(strings, (byte)0, (int)nameOff);
+                    // Only names as long as a wanted one are spelled out.
+                    if (end < 0 || !lengths.Contains(end - (int)nameOff)) continue;
+                    var symbol = Encoding.ASCII.GetString(strings, (int)nameOff, end - (int)nameOff);
+                    if (wanted.TryGetValue(symbol, out int index) && found[index] == 0)
+                    {
+                        found[index] = BitConverter.ToUInt64(symbols, e + 8);
+                        left--;
+                    }
                 }
             }
-            return 0;
+            return found;
         }
 
         private static byte[] Read(FileStream file, long offset, int count)

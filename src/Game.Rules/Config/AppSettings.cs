@@ -39,6 +39,33 @@ public static class AppSettings
     }
 
     /// <summary>
+    /// <see cref="Get"/> for a setting the window's opening waits for: a string member of a plain file is read off its
+    /// bytes without the JSON library (<see cref="EarlySettingReader"/>); any other file or value goes the way of
+    /// <see cref="Get"/>, so the answer is always the same.
+    /// </summary>
+    public static string GetEarly(string name, string environmentVariable, string defaultValue)
+    {
+        var env = Environment.GetEnvironmentVariable(environmentVariable);
+        if (!string.IsNullOrEmpty(env)) return env;
+        string path;
+        lock (Gate)
+        {
+            if (s_file != null) return Get(name, environmentVariable, defaultValue);
+            path = FilePath ?? Path.Combine(AppContext.BaseDirectory, FileName);
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = System.IO.File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Get(name, environmentVariable, defaultValue);
+        }
+        return EarlySettingReader.TryRead(bytes, name, out var value) ? value ?? defaultValue : Get(name, environmentVariable, defaultValue);
+    }
+
+    /// <summary>
     /// <see cref="Get"/>, checked: when <paramref name="problem"/> finds something wrong with the value, one line
     /// names the setting and the value (once per value in a run) and <paramref name="defaultValue"/> stands.
     /// </summary>
