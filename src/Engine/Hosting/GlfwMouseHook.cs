@@ -14,11 +14,15 @@ internal static unsafe class GlfwMouseHook
     private static delegate* unmanaged<IntPtr, int, int, int, void> _previous;
     private static readonly ConcurrentQueue<(int button, bool down)> Events = new();
 
-    public static bool Installed { get; private set; }
+    public static bool Installed => Window != IntPtr.Zero;
+    /// <summary>The window whose callback ours stands in front of (zero: none).</summary>
+    public static IntPtr Window { get; private set; }
 
+    /// <summary>Puts our callback in front of <paramref name="window"/>'s; a window opened after another was closed
+    /// gets it again, since the hook belongs to the window, not the process.</summary>
     public static bool TryInstall(IntPtr window)
     {
-        if (Installed) return true;
+        if (window != IntPtr.Zero && window == Window) return true;
         if (window == IntPtr.Zero || !OperatingSystem.IsLinux()) return false;
         try
         {
@@ -27,7 +31,7 @@ internal static unsafe class GlfwMouseHook
             var set = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)address;
             delegate* unmanaged<IntPtr, int, int, int, void> ours = &OnMouseButton;
             _previous = (delegate* unmanaged<IntPtr, int, int, int, void>)set(window, (IntPtr)ours);
-            Installed = true;
+            Window = window;
             return true;
         }
         catch (Exception e)
@@ -37,10 +41,10 @@ internal static unsafe class GlfwMouseHook
         }
     }
 
-    /// <summary>Button events since the last call, in order (0 left, 1 right, 2 middle).</summary>
     /// <summary>Some button event waits to be taken.</summary>
     public static bool HasEvents => !Events.IsEmpty;
 
+    /// <summary>The next button event in order (0 left, 1 right, 2 middle).</summary>
     public static bool TryTake(out int button, out bool down)
     {
         if (Events.TryDequeue(out var e)) { button = e.button; down = e.down; return true; }
@@ -50,7 +54,7 @@ internal static unsafe class GlfwMouseHook
 
     public static void Uninstall()
     {
-        Installed = false;
+        Window = IntPtr.Zero;
         _previous = null;
         Events.Clear();
     }

@@ -481,6 +481,7 @@ public sealed partial class RaylibHost : IDisposable
         EngineRuntime.NotifyQuit();
         FramePacing.Wake = null;
         GlfwEvents.Uninstall();
+        GlfwMouseHook.Uninstall();
         if (_copy.Id != 0) RL.UnloadRenderTexture(_copy);
         _copy = default;
         _copyValid = false;

@@ -25,6 +25,7 @@ public class WindowAheadTests
             {
                 host.Load(Build);
                 host.Open();
+                AssertMouseHookOnThisWindow();
                 Shoot(host, here);
                 host.Close();
             }
@@ -40,6 +41,8 @@ public class WindowAheadTests
                 host.DrawAhead();
                 host.Open();
                 Assert.NotEqual(Environment.CurrentManagedThreadId, optionsThread);
+                // The second window of the process gets its own quick-click hook, not the closed one's.
+                AssertMouseHookOnThisWindow();
                 Shoot(host, ahead);
                 host.Close();
             }
@@ -84,6 +87,9 @@ public class WindowAheadTests
         label.FontSize = 96;
         label.Color = Color.White;
     }
+
+    private static unsafe void AssertMouseHookOnThisWindow() =>
+        Assert.Equal((IntPtr)Raylib_cs.Raylib.GetWindowHandle(), GlfwMouseHook.Window);
 
     private static void Shoot(RaylibHost host, string path)
     {
