@@ -55,10 +55,13 @@ public sealed class FontLocator
 
     private FontFamily? TryLoadFamily(string name, bool requireCoverage, int fallbackFrom)
     {
-        var regular = LoadFace(name, FontStyle.Regular, requireCoverage);
+        // Each answer is a process of its own: the three are asked at once rather than one after another.
+        var boldMatch = Task.Run(() => _query(name, FontStyle.Bold));
+        var blackMatch = Task.Run(() => _query(name, FontStyle.Black));
+        var regular = LoadFace(_query(name, FontStyle.Regular), name, FontStyle.Regular, requireCoverage);
         if (regular == null) return null;
-        var bold = LoadFace(name, FontStyle.Bold, requireCoverage) ?? regular;
-        var black = LoadFace(name, FontStyle.Black, requireCoverage) ?? bold;
+        var bold = LoadFace(boldMatch.GetAwaiter().GetResult(), name, FontStyle.Bold, requireCoverage) ?? regular;
+        var black = LoadFace(blackMatch.GetAwaiter().GetResult(), name, FontStyle.Black, requireCoverage) ?? bold;
         Func<FontFamily?>? fallback = fallbackFrom < _families.Count ? () => LoadFallback(fallbackFrom) : null;
         return new FontFamily(name, regular, bold, black, fallback);
     }
@@ -74,9 +77,8 @@ public sealed class FontLocator
         return null;
     }
 
-    private FontFace? LoadFace(string family, FontStyle style, bool requireCoverage)
+    private FontFace? LoadFace(FontMatch? match, string family, FontStyle style, bool requireCoverage)
     {
-        var match = _query(family, style);
         if (match == null || !match.Families.Any(f => string.Equals(f, family, StringComparison.OrdinalIgnoreCase)))
         {
             Problems.Add($"{family} {style}: not installed");
