@@ -6,12 +6,17 @@ namespace Kiln;
 /// Addresses of functions of the window library linked inside libraylib. They are not exported, but the library
 /// carries its symbol table, so the loaded library's base plus the symbol's value is the function. Linux only;
 /// 0 wherever a symbol can't be found, and callers fall back to what Raylib itself offers. Only the symbol and
-/// string tables are read, and only while looking a name up; found addresses are kept.
+/// string tables are read, once, at the first look-up: every function of the window library (named
+/// <see cref="WindowPrefix"/>...) is kept, other names are looked up on their own.
 /// </summary>
 internal static class RaylibSymbols
 {
+    /// <summary>The window library's functions, the ones asked for here.</summary>
+    public const string WindowPrefix = "glfw";
+
     private static readonly Dictionary<string, nint> Found = new();
     private static (string? Path, nint Base)? _library;
+    private static bool _windowFunctionsRead;
 
     public static nint Address(string name)
     {
@@ -22,7 +27,18 @@ internal static class RaylibSymbols
             _library ??= FindLoadedLibrary("libraylib.so");
             var (path, baseAddress) = _library.Value;
             nint address = 0;
-            if (path != null)
+            if (path != null && name.StartsWith(WindowPrefix, StringComparison.Ordinal))
+            {
+                // The tables are some 200 KB: read them once, not at each of the window's look-ups.
+                if (!_windowFunctionsRead)
+                {
+                    _windowFunctionsRead = true;
+                    foreach (var (function, offset) in ElfSymbols.Functions(path, WindowPrefix))
+                        Found.TryAdd(function, baseAddress + (nint)offset);
+                }
+                if (Found.TryGetValue(name, out known)) return known;
+            }
+            else if (path != null)
             {
                 ulong offset = ElfSymbols.Find(path, name);
                 if (offset != 0) address = baseAddress + (nint)offset;
@@ -46,18 +62,47 @@ internal static class RaylibSymbols
         return (null, 0);
     }
 
-    /// <summary>Reads one function symbol's value from an ELF64 file's symbol table.</summary>
-    private static class ElfSymbols
+    /// <summary>Reads function symbols' values from an ELF64 file's symbol table.</summary>
+    internal static class ElfSymbols
     {
+        /// <summary>One function symbol's value; 0 when it is not there.</summary>
         public static ulong Find(string path, string name)
+        {
+            var wanted = Encoding.ASCII.GetBytes(name);
+            ulong found = 0;
+            Scan(path, wanted, (symbolName, value) =>
+            {
+                if (symbolName.Length != wanted.Length) return false;
+                found = value;
+                return true;
+            });
+            return found;
+        }
+
+        /// <summary>Every function symbol whose name starts with <paramref name="prefix"/>, with its value.</summary>
+        public static List<(string Name, ulong Value)> Functions(string path, string prefix)
+        {
+            var functions = new List<(string, ulong)>();
+            Scan(path, Encoding.ASCII.GetBytes(prefix), (symbolName, value) =>
+            {
+                functions.Add((Encoding.ASCII.GetString(symbolName), value));
+                return false;
+            });
+            return functions;
+        }
+
+        private delegate bool Visitor(ReadOnlySpan<byte> name, ulong value);
+
+        /// <summary>Visits the function symbols whose names start with <paramref name="prefix"/> until the visitor
+        /// answers true.</summary>
+        private static void Scan(string path, byte[] prefix, Visitor visit)
         {
             using var file = File.OpenRead(path);
             var header = new byte[64];
-            if (file.Read(header, 0, 64) < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[4] != 2 || header[5] != 1) return 0;
+            if (file.Read(header, 0, 64) < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[4] != 2 || header[5] != 1) return;
             ulong shoff = BitConverter.ToUInt64(header, 0x28);
             int shentsize = BitConverter.ToUInt16(header, 0x3A), shnum = BitConverter.ToUInt16(header, 0x3C);
             var sections = Read(file, (long)shoff, shentsize * shnum);
-            var wanted = Encoding.ASCII.GetBytes(name);
             for (int i = 0; i < shnum; i++)
             {
                 int sh = i * shentsize;
@@ -75,13 +120,13 @@ internal static class RaylibSymbols
                 {
                     int e = checked((int)s);
                     uint nameOff = BitConverter.ToUInt32(symbols, e);
-                    if ((symbols[e + 4] & 0xF) != 2) continue; // STT_FUNC
-                    long at = nameOff;
-                    if (at + wanted.Length >= strings.Length || strings[at + wanted.Length] != 0) continue;
-                    if (strings.AsSpan((int)at, wanted.Length).SequenceEqual(wanted)) return BitConverter.ToUInt64(symbols, e + 8);
+                    if ((symbols[e + 4] & 0xF) != 2 || nameOff >= strings.Length) continue; // STT_FUNC
+                    var rest = strings.AsSpan((int)nameOff);
+                    int end = rest.IndexOf((byte)0);
+                    if (end < 0 || !rest[..end].StartsWith(prefix)) continue;
+                    if (visit(rest[..end], BitConverter.ToUInt64(symbols, e + 8))) return;
                 }
             }
-            return 0;
         }
 
         private static byte[] Read(FileStream file, long offset, int count)
