@@ -51,6 +51,7 @@ internal static class StartRounds
         var memory = new List<double>();
         var otherSplash = new List<double>();
         var otherScene = new List<double>();
+        MemorySplit? gameSplit = null, bareSplit = null;
         for (int round = 1; round <= rounds; round++)
         {
             bool gameFirst = round % 2 == 1;
@@ -70,8 +71,8 @@ internal static class StartRounds
             }
             for (int turn = 0; turn < 2 && seconds > 0; turn++)
             {
-                if ((turn == 0) == gameFirst) gm = PeakAfter(display.Name, seconds, game, "--size", $"{Width}x{Height}");
-                else bm = PeakAfter(display.Name, seconds, bare, "idle", $"{Width}", $"{Height}", $"{Elements}", $"{seconds + 30}");
+                if ((turn == 0) == gameFirst) (gm, gameSplit) = PeakAfter(display.Name, seconds, game, "--size", $"{Width}x{Height}");
+                else (bm, bareSplit) = PeakAfter(display.Name, seconds, bare, "idle", $"{Width}", $"{Height}", $"{Elements}", $"{seconds + 30}");
             }
             splash.Add(g.Splash / b);
             scene.Add(g.Scene / b);
@@ -89,6 +90,12 @@ internal static class StartRounds
         if (other != null) figures.AddRange([("other build: start to splash logo", otherSplash), ("other build: start to whole first frame", otherScene)]);
         foreach (var (name, ratios) in figures)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {Rounds.Median(ratios):0.00} | {ratios.Min():0.00} | {ratios.Max():0.00} |"));
+        if (gameSplit != null && bareSplit != null)
+        {
+            Console.WriteLine();
+            Console.WriteLine($"Resident memory of the last round's game and bare program after {seconds} s, by mapping:");
+            MemorySplit.PrintComparison(gameSplit, bareSplit);
+        }
         return 0;
     }
 
@@ -124,8 +131,9 @@ internal static class StartRounds
         return double.IsNaN(first) ? throw new InvalidOperationException("the bare program printed no start time") : first;
     }
 
-    /// <summary>Runs the program for that long, then reads its peak resident memory in MB and ends it.</summary>
-    private static double PeakAfter(string display, int seconds, string dll, params string[] args)
+    /// <summary>Runs the program for that long, then reads its peak resident memory in MB and what its resident
+    /// memory is made of, and ends it.</summary>
+    private static (double Peak, MemorySplit? Split) PeakAfter(string display, int seconds, string dll, params string[] args)
     {
         string data = Directory.CreateTempSubdirectory("wordmoot-start-rounds-").FullName;
         try
@@ -136,9 +144,10 @@ internal static class StartRounds
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
             if (p.HasExited) throw new InvalidOperationException($"{Path.GetFileName(dll)} ended before {seconds} s (exit {p.ExitCode})");
             double peak = Rounds.StatusMegabytes($"{p.Id}", "VmHWM") ?? double.NaN;
+            var split = MemorySplit.Read(p.Id);
             p.Kill(entireProcessTree: true);
             p.WaitForExit(10_000);
-            return peak;
+            return (peak, split);
         }
         finally
         {

@@ -6,7 +6,7 @@ namespace Kiln;
 /// Addresses of functions of the window library linked inside libraylib. They are not exported, but the library
 /// carries its symbol table, so the loaded library's base plus the symbol's value is the function. Linux only;
 /// 0 wherever a symbol can't be found, and callers fall back to what Raylib itself offers. Only the symbol and
-/// string tables are read, and only while looking a name up; found addresses are kept.
+/// string tables are read, and only while looking names up (the host's all in one read); found addresses are kept.
 /// </summary>
 internal static class RaylibSymbols
 {
@@ -18,7 +18,9 @@ internal static class RaylibSymbols
         if (!OperatingSystem.IsLinux()) return 0;
         lock (Found)
         {
-            if (!Found.TryGetValue(name, out var known)) Find([name]);
+            if (Found.TryGetValue(name, out var known)) return known;
+            // The tables are some 200 KB: one of the host's names brings all of them in the same read.
+            Find(Array.IndexOf(HostNames, name) >= 0 ? HostNames.Where(n => !Found.ContainsKey(n)).ToArray() : [name]);
             return Found[name];
         }
     }
@@ -66,8 +68,8 @@ internal static class RaylibSymbols
         return (null, 0);
     }
 
-    /// <summary>Reads one function symbol's value from an ELF64 file's symbol table.</summary>
-    private static class ElfSymbols
+    /// <summary>Reads function symbols' values from an ELF64 file's symbol table.</summary>
+    internal static class ElfSymbols
     {
         /// <summary>Each name's value, 0 for those not found.</summary>
         public static ulong[] Find(string path, string[] names)

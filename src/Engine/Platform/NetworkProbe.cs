@@ -19,15 +19,19 @@ internal static class NetworkProbe
         {
             var routes = DefaultRouteInterfaces(ReadOrEmpty("/proc/net/route"), ReadOrEmpty("/proc/net/ipv6_route"));
             if (routes.Count == 0 && !System.OperatingSystem.IsLinux()) return ProbeWithoutRoutes();
-            return Classify(routes, UsableInterfaces());
+            return Classify(routes, System.OperatingSystem.IsLinux() ? LinuxInterfaces.Usable() : UsableInterfaces());
         }
-        catch (Exception e) when (e is NetworkInformationException or IOException or UnauthorizedAccessException
-                                      or PlatformNotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlatformNotSupportedException
+                                      || IsInterfaceListError(e))
         {
             Log.Warning($"Application: could not read the network state ({e.Message}); assuming no internet.");
             return NetworkReachability.NotReachable;
         }
     }
+
+    // A method of its own: naming the runtime's interface-list error loads that library, which Linux never uses.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool IsInterfaceListError(Exception e) => e is NetworkInformationException;
 
     /// <summary>The answer for the interfaces that carry a default route, given which interfaces are usable.</summary>
     public static NetworkReachability Classify(IReadOnlyCollection<string> defaultRouteInterfaces, ISet<string> usable)
@@ -71,7 +75,9 @@ internal static class NetworkProbe
         name.StartsWith("ww", StringComparison.Ordinal) || name.StartsWith("rmnet", StringComparison.Ordinal)
         || name.StartsWith("ppp", StringComparison.Ordinal);
 
-    private static HashSet<string> UsableInterfaces()
+    /// <summary>The same question through the runtime's interface classes (other systems; on Linux,
+    /// <see cref="LinuxInterfaces.Usable"/> answers it lighter).</summary>
+    internal static HashSet<string> UsableInterfaces()
     {
         var usable = new HashSet<string>(StringComparer.Ordinal);
         foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())

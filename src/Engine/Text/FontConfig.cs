@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.IO.Pipes;
+using Microsoft.Win32.SafeHandles;
 
 namespace Kiln.Text;
 
@@ -30,8 +32,8 @@ public static class FontConfig
         {
             using var process = Process.Start(psi);
             if (process == null) return null;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            _ = process.StandardError.ReadToEndAsync();
+            var stdout = ReadToEndAsFile(process.StandardOutput);
+            _ = ReadToEndAsFile(process.StandardError);
             if (!process.WaitForExit(5000))
             {
                 process.Kill();
@@ -43,6 +45,33 @@ public static class FontConfig
         {
             return null; // no fontconfig on this machine
         }
+    }
+
+    /// <summary>
+    /// The rest of a redirected pipe, read on a worker as a plain file: the pipe stream's own reads go through a
+    /// socket on Linux, which loads the socket library and starts its event thread (a few MB resident, for three
+    /// lines of text).
+    /// </summary>
+    private static Task<string> ReadToEndAsFile(StreamReader pipe)
+    {
+        var handle = ((PipeStream)pipe.BaseStream).SafePipeHandle;
+        var encoding = pipe.CurrentEncoding;
+        bool added = false;
+        // Held until the read ends, so that the process's disposal cannot close the descriptor under it.
+        handle.DangerousAddRef(ref added);
+        return Task.Run(() =>
+        {
+            try
+            {
+                using var file = new FileStream(new SafeFileHandle(handle.DangerousGetHandle(), ownsHandle: false), FileAccess.Read, bufferSize: 0);
+                using var reader = new StreamReader(file, encoding);
+                return reader.ReadToEnd();
+            }
+            finally
+            {
+                if (added) handle.DangerousRelease();
+            }
+        });
     }
 
     /// <summary>Reads the three lines written by the format above.</summary>

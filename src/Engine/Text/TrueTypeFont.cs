@@ -143,6 +143,9 @@ internal sealed class TrueTypeFont
         var map = new Dictionary<int, ushort>();
         if (best < 0) return map;
         var sub = cmap[best..];
+        // Sized once from the ranges (most fonts map a code point to a glyph of its own): growing by doubling leaves
+        // each smaller table behind as garbage and can end twice as large as needed, for every face.
+        map.EnsureCapacity(Math.Min(MappedCount(sub), glyphCount));
         if (U16(sub, 0) == 12)
         {
             uint groups = U32(sub, 12);
@@ -183,6 +186,31 @@ internal sealed class TrueTypeFont
         return map;
     }
 
+    /// <summary>How many code points the subtable's ranges cover at most (the ranges the reader below accepts).</summary>
+    private static int MappedCount(ReadOnlySpan<byte> sub)
+    {
+        long count = 0;
+        if (U16(sub, 0) == 12)
+        {
+            uint groups = U32(sub, 12);
+            for (int i = 0; i < groups && 16 + 12 * i + 8 <= sub.Length; i++)
+            {
+                uint start = U32(sub, 16 + 12 * i), end = U32(sub, 20 + 12 * i);
+                if (end >= start && end <= 0x10FFFF && end - start <= 0x10000) count += end - start + 1;
+            }
+        }
+        else
+        {
+            int segCount = U16(sub, 6) / 2, startCodes = 14 + segCount * 2 + 2;
+            for (int s = 0; s < segCount && startCodes + 2 * s + 2 <= sub.Length; s++)
+            {
+                int end = U16(sub, 14 + 2 * s), start = U16(sub, startCodes + 2 * s);
+                if (start <= end) count += Math.Min(end, 0xFFFE) - start + 1;
+            }
+        }
+        return (int)Math.Clamp(count, 0, 0x110000);
+    }
+
     private static Dictionary<uint, short> ReadKern(ReadOnlySpan<byte> kern)
     {
         var pairs = new Dictionary<uint, short>();
@@ -196,6 +224,7 @@ internal sealed class TrueTypeFont
             {
                 // The pair count, not the 16-bit length, bounds the table: big tables overflow the length.
                 int n = U16(kern, at + 6);
+                pairs.EnsureCapacity(pairs.Count + n);
                 for (int i = 0, p = at + 14; i < n && p + 6 <= kern.Length; i++, p += 6)
                     pairs[((uint)U16(kern, p) << 16) | U16(kern, p + 2)] = I16(kern, p + 4);
                 if (tables == 1) break;

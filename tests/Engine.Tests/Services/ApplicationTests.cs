@@ -145,6 +145,42 @@ public sealed class ApplicationTests : IDisposable
         Assert.Equal(expected, NetworkProbe.Classify(routes, new HashSet<string>(usable)));
     }
 
+    [Theory]
+    [InlineData("192.168.1.20", true)]
+    [InlineData("10.0.0.1", true)]
+    [InlineData("127.0.0.1", false)]
+    [InlineData("127.8.9.10", false)]
+    [InlineData("2001:db8::5", true)]
+    [InlineData("::1", false)]
+    [InlineData("::2", true)]
+    [InlineData("::", true)]
+    [InlineData("fe80::1", false)]
+    [InlineData("febf::1", false)]
+    [InlineData("fec0::1", true)]
+    [InlineData("1::1", true)]
+    public void An_interface_address_counts_unless_it_is_loopback_or_link_local(string address, bool routable) =>
+        Assert.Equal(routable, LinuxInterfaces.IsRoutable(System.Net.IPAddress.Parse(address).GetAddressBytes()));
+
+    [Theory]
+    [InlineData("up\n", true)]
+    [InlineData("unknown\n", true)]
+    [InlineData(null, true)]
+    [InlineData("down\n", false)]
+    [InlineData("dormant\n", false)]
+    [InlineData("notpresent\n", false)]
+    [InlineData("lowerlayerdown\n", false)]
+    [InlineData("testing\n", false)]
+    public void An_interface_state_counts_when_up_or_unknown(string? operstate, bool up) =>
+        Assert.Equal(up, LinuxInterfaces.IsUpState(operstate));
+
+    [Fact]
+    public void The_usable_interfaces_read_from_the_C_library_are_the_ones_the_runtime_lists()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var runtime = NetworkProbe.UsableInterfaces();
+        Assert.Equal(runtime.Order(), LinuxInterfaces.Usable().Order());
+    }
+
     [Fact]
     public void Reachability_reads_come_from_the_cache_and_refresh_in_the_background()
     {

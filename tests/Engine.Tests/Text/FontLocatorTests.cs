@@ -96,6 +96,22 @@ public class FontLocatorTests : IDisposable
     }
 
     [Fact]
+    public void FontconfigLookupsAtOnceEachGetTheirOwnAnswer()
+    {
+        // The answers are read from the pipes' descriptors on workers: a read that outlived its process's
+        // descriptor could read another lookup's pipe once the number is reused.
+        var styles = Enumerable.Range(0, 24).Select(i => i % 2 == 0 ? FontStyle.Black : FontStyle.Regular).ToArray();
+        var answers = new FontMatch?[styles.Length];
+        Parallel.For(0, styles.Length, new ParallelOptions { MaxDegreeOfParallelism = 6 }, i => answers[i] = FontConfig.Match("Lato", styles[i]));
+        for (int i = 0; i < styles.Length; i++)
+        {
+            Assert.NotNull(answers[i]);
+            Assert.EndsWith(styles[i] == FontStyle.Black ? "Lato-Black.ttf" : "Lato-Regular.ttf", answers[i]!.File);
+            Assert.Contains("Lato", answers[i]!.Families);
+        }
+    }
+
+    [Fact]
     public void FontconfigAnswersAreRead()
     {
         var m = FontConfig.ParseAnswer("/x/Lato-Black.ttf\nLato,Lato Black\n210\n");

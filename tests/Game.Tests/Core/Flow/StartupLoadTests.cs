@@ -22,6 +22,8 @@ public sealed class StartupLoadTests : IClassFixture<StartupLoadTests.ShippedSta
     [InlineData("System.Net.Http", "any HTTP client, offline")]
     [InlineData("System.Reflection.Metadata", "reading the game's metadata for its load hooks")]
     [InlineData("System.Security.Cryptography", "the protected entries' cipher, which the first frame reads and writes")]
+    [InlineData("System.Net.Sockets", "fontconfig's answers, read from their pipes")]
+    [InlineData("System.Net.NetworkInformation", "the reachability probe's interface list")]
     public void A_shipped_start_leaves_unloaded(string assembly, string usedBy)
     {
         var loaded = _start.Loaded();
