@@ -140,7 +140,10 @@ public sealed class GameWindowTests(ITestOutputHelper output)
         // The board has gone with its fill: no gold frame edge and no bulb where its top-left corner stood.
         float frameLeft = (1080 - BonusLevelBuilder.BoardSize.X) / 2;
         Assert.True(won.Count(Theme.Coin, frameLeft - 4, frameLeft + 10, boardTop + 100, boardTop + 300, 30) < 10, "bonus-win: the board's frame is gone");
-        won.Far(Color.White, frameLeft + BonusLevelBuilder.LightInset, boardTop + BonusLevelBuilder.LightInset, "bonus-win: the corner bulb is gone");
+        // A lit bulb there would be white over most of this box; a falling confetti piece covers only a few pixels.
+        float bulbX = frameLeft + BonusLevelBuilder.LightInset, bulbY = boardTop + BonusLevelBuilder.LightInset, box = BonusLevelBuilder.LightSize / 3;
+        int white = won.Count(Color.White, bulbX - box, bulbX + box, bulbY - box, bulbY + box, 40);
+        Assert.True(white < 30, $"bonus-win: the corner bulb is gone ({white} white pixels where it stood)");
 
         // The calendar: the first day won (the tour wins earlier odd days of the month) or open, a later day open, the
         // track's card under the days.
