@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kiln.Rendering;
+using Kiln.Text;
 
 namespace Kiln.UI;
 
@@ -65,6 +66,80 @@ internal static class ShapeBuilder
             Outline(_a, rect, r, outer, n);
             Ring(m, _b, _a, count, rect, uv, edgeColor, edgeColor.WithAlpha(0));
         }
+    }
+
+    /// <summary>Which corner picture would draw this plain-colour rounded rect, and in what colour; false when it
+    /// keeps its geometry (two colours, or a corner too large for a picture).</summary>
+    public static bool CellFor(Rect rect, in Style s, out CornerCell cell, out Color color)
+    {
+        cell = default;
+        color = s.Fill;
+        float r = MathF.Max(0, MathF.Min(s.Radius, MathF.Min(rect.Width, rect.Height) * 0.5f));
+        float feather = MathF.Max(0, s.Feather);
+        if (!(r > 0 || feather > 0) || !(rect.Width > 0 && rect.Height > 0)) return false;
+        var kind = CornerCell.Kind.Fill;
+        if (s.OutlineWidth > 0)
+        {
+            if (s.Fill.A <= 0) kind = CornerCell.Kind.Ring;
+            // Fill and outline in two colours would take two pictures whose edges meet: those keep their geometry.
+            else if (s.Fill != s.Outline) return false;
+            color = s.Outline;
+        }
+        float ppu = PixelsPerUnit;
+        cell = CornerCell.Of(kind, r * ppu, feather * ppu + AntiAliasWidth * ppu, s.OutlineWidth * ppu);
+        return cell.Size <= CornerCell.MaxSize;
+    }
+
+    /// <summary>A plain-colour rounded rect as a nine-slice of its corner's picture in <paramref name="atlas"/>:
+    /// four corners sample the picture (mirrored), the edges stretch its last column or row, and the centre samples
+    /// the white texel like any plain quad; up to 18 triangles whatever the size. False (nothing added) when the
+    /// picture does not fit in the atlas.</summary>
+    public static bool RoundedRectFromCell(MeshScratch m, Rect rect, in CornerCell cell, Color color, GlyphAtlas atlas)
+    {
+        if (!atlas.TryGetPicture(cell.Key, out var picture))
+        {
+            picture = atlas.AddPicture(cell.Key, cell.Rasterize());
+            atlas.Flush();
+            if (picture.IsEmpty) return false;
+        }
+        float ppu = PixelsPerUnit;
+        // The picture starts at the outer edge of the fade, half of it outside the rect.
+        float grow = cell.Fade * 0.5f / ppu, border = cell.Border / ppu;
+        float x0 = rect.XMin - grow, x1 = rect.XMax + grow, y0 = rect.YMin - grow, y1 = rect.YMax + grow;
+        // Each corner keeps to its own quarter: a pill's or a small shape's corners meet in the middle.
+        float ex = MathF.Min(border, (x1 - x0) * 0.5f), ey = MathF.Min(border, (y1 - y0) * 0.5f);
+        Span<float> xs = stackalloc float[4] { x0, x0 + ex, x1 - ex, x1 };
+        Span<float> ys = stackalloc float[4] { y0, y0 + ey, y1 - ey, y1 };
+        float w = atlas.Width, h = atlas.Height;
+        var white = atlas.Texture.WhiteUV!.Value;
+        float plain = cell.Size - 0.5f;
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 1e-5f || ys[row + 1] - ys[row] <= 1e-5f) continue;
+                bool centre = row == 1 && col == 1;
+                // A ring is clear inside: no centre.
+                if (centre && cell.Coverage == CornerCell.Kind.Ring) continue;
+                int first = m.VertexCount;
+                for (int k = 0; k < 4; k++)
+                {
+                    int xi = col + (k is 1 or 2 ? 1 : 0), yi = row + (k >= 2 ? 1 : 0);
+                    var p = new Vector2(xs[xi], ys[yi]);
+                    Vector2 uv;
+                    if (centre) uv = white;
+                    else
+                    {
+                        // Texels from the picture's corner: its first texel is the clear outside.
+                        float tx = col == 1 ? plain : 1f + (col == 0 ? p.X - x0 : x1 - p.X) * ppu;
+                        float ty = row == 1 ? plain : 1f + (row == 0 ? p.Y - y0 : y1 - p.Y) * ppu;
+                        uv = new Vector2((picture.X + tx) / w, (picture.Y + ty) / h);
+                    }
+                    m.Add(p, uv, color);
+                }
+                m.Tri(first, first + 1, first + 2);
+                m.Tri(first, first + 2, first + 3);
+            }
+        return true;
     }
 
     public static void Quad(MeshScratch m, Rect rect, Rect uv, Color c)
