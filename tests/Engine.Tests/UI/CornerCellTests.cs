@@ -27,7 +27,8 @@ public class CornerCellTests : IDisposable
         ["pill"] = (new Rect(10.3f, 7.6f, 300, 80), new(Card, 999, 0, Card, 0)),
         ["circle"] = (new Rect(10.3f, 7.6f, 80, 80), new(Card, 999, 0, Card, 0)),
         ["small pill"] = (new Rect(10.3f, 7.6f, 40, 9), new(Card, 999, 0, Card, 0)),
-        ["shadow"] = (new Rect(40.3f, 37.6f, 300, 200), new(new Color(0, 0, 0, 0.25f), 32, 0, Color.Black, 24)),
+        // Opaque, so the comparison weighs its fade fully (a real shadow is a quarter as strong).
+        ["shadow"] = (new Rect(40.3f, 37.6f, 300, 200), new(Color.Black, 32, 0, Color.Black, 24)),
         ["soft past its corners"] = (new Rect(50.3f, 47.6f, 300, 200), new(Card, 8, 0, Card, 40)),
         ["soft square"] = (new Rect(30.3f, 27.6f, 300, 200), new(Card, 0, 0, Card, 20)),
         ["outline of the fill's colour"] = (new Rect(10.3f, 7.6f, 300, 120), new(Red, 28, 6, Red, 0)),
