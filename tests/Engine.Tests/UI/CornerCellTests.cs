@@ -48,11 +48,11 @@ public class CornerCellTests : IDisposable
         var geometry = new MeshScratch();
         ShapeBuilder.RoundedRect(geometry, rect, new Rect(0, 0, 1, 1), style);
         var atlas = new GlyphAtlas(64);
-        Assert.True(ShapeBuilder.CellFor(rect, style, out var cell, out var color));
+        Assert.True(ShapeBuilder.CellFor(rect, style, out var layers));
         var cells = new MeshScratch();
-        Assert.True(ShapeBuilder.RoundedRectFromCell(cells, rect, cell, color, atlas));
+        Assert.True(ShapeBuilder.RoundedRectFromCell(cells, rect, layers, atlas));
         triangles = cells.IndexCount / 3;
-        Assert.All(cells.V.Take(cells.VertexCount), v => Assert.Equal(style.OutlineWidth > 0 ? style.Outline : style.Fill, v.Color));
+        Assert.All(cells.V.Take(cells.VertexCount), v => Assert.True(v.Color == (style.OutlineWidth > 0 ? style.Outline : style.Fill)));
         return (CoverageRaster.Paint(geometry.V.AsSpan(0, geometry.VertexCount), geometry.I.AsSpan(0, geometry.IndexCount), null, origin, pixelsPerUnit, w, h),
             CoverageRaster.Paint(cells.V.AsSpan(0, cells.VertexCount), cells.I.AsSpan(0, cells.IndexCount), atlas.Texture, origin, pixelsPerUnit, w, h));
     }
@@ -85,6 +85,51 @@ public class CornerCellTests : IDisposable
             Assert.True(Math.Abs(sumCell - sumGeometry) <= (ring ? 0.5 * perimeter : 0.01 * sumGeometry + 0.15 * perimeter),
                 $"{shape} at {pixelsPerUnit:0.00} px a unit: {sumCell:0.0} pixels painted against {sumGeometry:0.0}");
         }
+    }
+
+    private static readonly Color Indigo = new(0.17f, 0.13f, 0.34f, 1f), Gold = new(1f, 0.79f, 0.24f, 1f);
+
+    [Theory]
+    [InlineData(28f, 6f, 450f / 1080)]
+    [InlineData(28f, 3f, 450f / 1080)]   // an outline just over a pixel wide
+    [InlineData(999f, 8f, 450f / 1080)]
+    [InlineData(999f, 4f, 1f)]
+    [InlineData(20f, 5f, 1.7f)]
+    public void AFillAndAnOutlineOfTwoColoursPaintWhatTheirGeometryPainted(float radius, float outline, float pixelsPerUnit)
+    {
+        TextRaster.SetMapping(pixelsPerUnit, Vector2.Zero);
+        var rect = new Rect(10.3f, 7.6f, 300, 120);
+        var style = new ShapeBuilder.Style(Card, radius, outline, Gold, 0);
+        var geometry = new MeshScratch();
+        ShapeBuilder.RoundedRect(geometry, rect, new Rect(0, 0, 1, 1), style);
+        var atlas = new GlyphAtlas(64);
+        Assert.True(ShapeBuilder.CellFor(rect, style, out var layers));
+        Assert.NotNull(layers.Second);
+        var cells = new MeshScratch();
+        Assert.True(ShapeBuilder.RoundedRectFromCell(cells, rect, layers, atlas));
+        Assert.True(cells.IndexCount / 3 <= 34, $"{cells.IndexCount / 3} triangles");
+        int w = (int)MathF.Ceiling((rect.Width + 20) * pixelsPerUnit), h = (int)MathF.Ceiling((rect.Height + 20) * pixelsPerUnit);
+        var origin = new Vector2(rect.XMin - 10, rect.YMin - 10);
+        var a = CoverageRaster.PaintColour(geometry.V.AsSpan(0, geometry.VertexCount), geometry.I.AsSpan(0, geometry.IndexCount), null, origin, pixelsPerUnit, w, h);
+        var b = CoverageRaster.PaintColour(cells.V.AsSpan(0, cells.VertexCount), cells.I.AsSpan(0, cells.IndexCount), atlas.Texture, origin, pixelsPerUnit, w, h);
+        var background = new Vector3(Indigo.R, Indigo.G, Indigo.B);
+        double worst = 0, total = 0;
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
+            {
+                // What shows over the game's background.
+                var pa = new Vector3(a[x, y].X, a[x, y].Y, a[x, y].Z) + background * (1 - a[x, y].W);
+                var pb = new Vector3(b[x, y].X, b[x, y].Y, b[x, y].Z) + background * (1 - b[x, y].W);
+                var d = Vector3.Abs(pa - pb);
+                float m = MathF.Max(d.X, MathF.Max(d.Y, d.Z));
+                worst = Math.Max(worst, m);
+                total += m;
+            }
+        // Where fill meets outline the geometry's edge is hard and the picture's smoothed: up to most of a colour step
+        // on a pixel there, and on average no more than about half a pixel's worth along the perimeter.
+        double perimeter = 2 * (rect.Width + rect.Height) * pixelsPerUnit;
+        Assert.True(worst <= 0.75, $"a pixel differs by {worst:0.00}");
+        Assert.True(total <= 0.5 * perimeter, $"{total:0.0} in all over a perimeter of {perimeter:0} px");
     }
 
     private Image Make(float x, float y, float w, float h, Action<Image> setup)
@@ -191,7 +236,8 @@ public class CornerCellTests : IDisposable
     public static TheoryData<string, Action<Image>> Fallbacks => new()
     {
         { "a sprite with rounded corners", i => { i.Sprite = new Sprite(new Texture(8, 8, new byte[8 * 8 * 4])); i.CornerRadius = 20; } },
-        { "fill and outline in two colours", i => { i.CornerRadius = 20; i.OutlineWidth = 6; i.OutlineColor = Red; } },
+        { "a translucent outline around a fill", i => { i.CornerRadius = 20; i.OutlineWidth = 6; i.OutlineColor = Red with { A = 0.5f }; } },
+        { "a hairline outline around a fill", i => { i.CornerRadius = 20; i.OutlineWidth = 0.5f; i.OutlineColor = Red; } },
         { "a partial radial fill", i => { i.CornerRadius = 999; i.Type = ImageType.Filled; i.FillMethod = FillMethod.Radial360; i.FillAmount = 0.6f; } },
         { "a shine material", i => { i.CornerRadius = 20; i.Material = new UIMaterial("shine", UIMaterial.DefaultShineProperty); } },
         { "a square outline", i => { i.OutlineWidth = 6; i.OutlineColor = Red; i.Color = Clear; } },

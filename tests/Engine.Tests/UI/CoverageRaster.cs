@@ -15,7 +15,19 @@ internal static class CoverageRaster
     public static float[,] Paint(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, Texture? texture,
         Vector2 origin, float pixelsPerUnit, int width, int height)
     {
+        var colour = PaintColour(vertices, indices, texture, origin, pixelsPerUnit, width, height);
         var alpha = new float[width, height];
+        for (int x = 0; x < width; x++)
+            for (int y = 0; y < height; y++)
+                alpha[x, y] = colour[x, y].W;
+        return alpha;
+    }
+
+    /// <summary>Colour per pixel, premultiplied by its alpha (in W), painted like <see cref="Paint"/>.</summary>
+    public static Vector4[,] PaintColour(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, Texture? texture,
+        Vector2 origin, float pixelsPerUnit, int width, int height)
+    {
+        var alpha = new Vector4[width, height];
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
             var a = vertices[indices[t]];
@@ -38,7 +50,9 @@ internal static class CoverageRaster
                     float va = wa * a.Color.A + wb * b.Color.A + wc * c.Color.A;
                     if (texture != null)
                         va *= Sample(texture, wa * a.UV + wb * b.UV + wc * c.UV);
-                    alpha[x, y] = va + alpha[x, y] * (1 - va);
+                    var rgb = new Vector3(wa * a.Color.R + wb * b.Color.R + wc * c.Color.R, wa * a.Color.G + wb * b.Color.G + wc * c.Color.G,
+                        wa * a.Color.B + wb * b.Color.B + wc * c.Color.B);
+                    alpha[x, y] = new Vector4(rgb * va, va) + alpha[x, y] * (1 - va);
                 }
         }
         return alpha;

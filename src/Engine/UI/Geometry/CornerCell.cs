@@ -11,7 +11,9 @@ namespace Kiln.UI;
 /// </summary>
 internal readonly record struct CornerCell(CornerCell.Kind Coverage, int Radius8, int Fade8, int Outline8)
 {
-    public enum Kind { Fill, Ring }
+    /// <summary>The whole shape; an outline alone; the fill of an outlined shape, reaching the middle of its
+    /// outline so that the outline drawn over it leaves no seam.</summary>
+    public enum Kind { Fill, Ring, Inset }
 
     /// <summary>Cells larger than this (texels a side) are not worth it; such shapes keep their geometry.</summary>
     public const int MaxSize = 160;
@@ -32,7 +34,7 @@ internal readonly record struct CornerCell(CornerCell.Kind Coverage, int Radius8
     public int Size => (int)MathF.Ceiling(Border) + 3;
 
     public static CornerCell Of(Kind kind, float radiusPx, float fadePx, float outlinePx) =>
-        new(kind, Quantise(radiusPx), Quantise(fadePx), kind == Kind.Ring ? Quantise(outlinePx) : 0);
+        new(kind, Quantise(radiusPx), Quantise(fadePx), kind == Kind.Fill ? 0 : Quantise(outlinePx));
 
     private static int Quantise(float px) => (int)MathF.Round(MathF.Max(0, px) * 8f);
 
@@ -47,6 +49,7 @@ internal readonly record struct CornerCell(CornerCell.Kind Coverage, int Radius8
         float d = MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
         float outer = Math.Clamp(0.5f - d / fade, 0f, 1f);
         if (Coverage == Kind.Fill) return outer;
+        if (Coverage == Kind.Inset) return MathF.Min(outer, Math.Clamp(0.5f - (d + fade * 0.5f + OutlineWidth * 0.5f), 0f, 1f));
         // A ring leaves out what lies deeper than its width inside the fade's solid side, with a pixel of smoothing.
         float inner = Math.Clamp(0.5f - (d + fade * 0.5f + OutlineWidth), 0f, 1f);
         return MathF.Max(0, outer - inner);

@@ -68,40 +68,62 @@ internal static class ShapeBuilder
         }
     }
 
-    /// <summary>Which corner picture would draw this plain-colour rounded rect, and in what colour; false when it
-    /// keeps its geometry (two colours, or a corner too large for a picture).</summary>
-    public static bool CellFor(Rect rect, in Style s, out CornerCell cell, out Color color)
+    /// <summary>The corner pictures a plain-colour rounded rect is drawn from, first to last, each in its colour.</summary>
+    public readonly record struct CellLayers(CornerCell First, Color FirstColor, CornerCell? Second, Color SecondColor);
+
+    /// <summary>Below this outline width (window pixels) a fill and an outline of two colours would show each other
+    /// through their smoothed edges: such shapes keep their geometry.</summary>
+    public const float MinTwoColourOutline = 1f;
+
+    /// <summary>Which corner pictures would draw this plain-colour rounded rect; false when it keeps its geometry (a
+    /// translucent or hairline outline around a fill of another colour, or a corner too large for a picture).</summary>
+    public static bool CellFor(Rect rect, in Style s, out CellLayers layers)
     {
-        cell = default;
-        color = s.Fill;
+        layers = default;
         float r = MathF.Max(0, MathF.Min(s.Radius, MathF.Min(rect.Width, rect.Height) * 0.5f));
         float feather = MathF.Max(0, s.Feather);
         if (!(r > 0 || feather > 0) || !(rect.Width > 0 && rect.Height > 0)) return false;
-        var kind = CornerCell.Kind.Fill;
-        if (s.OutlineWidth > 0)
-        {
-            if (s.Fill.A <= 0) kind = CornerCell.Kind.Ring;
-            // Fill and outline in two colours would take two pictures whose edges meet: those keep their geometry.
-            else if (s.Fill != s.Outline) return false;
-            color = s.Outline;
-        }
         float ppu = PixelsPerUnit;
-        cell = CornerCell.Of(kind, r * ppu, feather * ppu + AntiAliasWidth * ppu, s.OutlineWidth * ppu);
-        return cell.Size <= CornerCell.MaxSize;
+        float radius = r * ppu, fade = feather * ppu + AntiAliasWidth * ppu, outline = s.OutlineWidth * ppu;
+        CornerCell Cell(CornerCell.Kind kind) => CornerCell.Of(kind, radius, fade, outline);
+        if (s.OutlineWidth <= 0 || s.Fill == s.Outline) layers = new CellLayers(Cell(CornerCell.Kind.Fill), s.Fill, null, default);
+        else if (s.Fill.A <= 0) layers = new CellLayers(Cell(CornerCell.Kind.Ring), s.Outline, null, default);
+        // The fill reaches under the middle of the outline, which must hide it there.
+        else if (s.Outline.A >= 1f && outline >= MinTwoColourOutline)
+            layers = new CellLayers(Cell(CornerCell.Kind.Inset), s.Fill, Cell(CornerCell.Kind.Ring), s.Outline);
+        else return false;
+        return layers.First.Size <= CornerCell.MaxSize && (layers.Second is not { } second || second.Size <= CornerCell.MaxSize);
     }
 
-    /// <summary>A plain-colour rounded rect as a nine-slice of its corner's picture in <paramref name="atlas"/>:
-    /// four corners sample the picture (mirrored), the edges stretch its last column or row, and the centre samples
-    /// the white texel like any plain quad; up to 18 triangles whatever the size. False (nothing added) when the
-    /// picture does not fit in the atlas.</summary>
-    public static bool RoundedRectFromCell(MeshScratch m, Rect rect, in CornerCell cell, Color color, GlyphAtlas atlas)
+    /// <summary>A plain-colour rounded rect as a nine-slice of its corner's picture in <paramref name="atlas"/> (or two,
+    /// an outline's over its fill's): four corners sample the picture (mirrored), the edges stretch its last column or
+    /// row, and the centre samples the white texel like any plain quad; 18 triangles a picture whatever the size.
+    /// False (nothing added) when a picture does not fit in the atlas.</summary>
+    public static bool RoundedRectFromCell(MeshScratch m, Rect rect, in CellLayers layers, GlyphAtlas atlas)
     {
-        if (!atlas.TryGetPicture(cell.Key, out var picture))
+        AtlasGlyph first = default, second = default;
+        // A picture that makes the atlas grow moves every texture coordinate, one that empties it the other picture.
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            picture = atlas.AddPicture(cell.Key, cell.Rasterize());
-            atlas.Flush();
-            if (picture.IsEmpty) return false;
+            int generation = atlas.Generation;
+            if (!Picture(atlas, layers.First, out first)) return false;
+            if (layers.Second is { } cell && !Picture(atlas, cell, out second)) return false;
+            if (atlas.Generation == generation) break;
         }
+        atlas.Flush();
+        Slices(m, rect, layers.First, first, layers.FirstColor, atlas);
+        if (layers.Second is { } over) Slices(m, rect, over, second, layers.SecondColor, atlas);
+        return true;
+    }
+
+    private static bool Picture(GlyphAtlas atlas, in CornerCell cell, out AtlasGlyph picture)
+    {
+        if (!atlas.TryGetPicture(cell.Key, out picture)) picture = atlas.AddPicture(cell.Key, cell.Rasterize());
+        return !picture.IsEmpty;
+    }
+
+    private static void Slices(MeshScratch m, Rect rect, in CornerCell cell, AtlasGlyph picture, Color color, GlyphAtlas atlas)
+    {
         float ppu = PixelsPerUnit;
         // The picture starts at the outer edge of the fade, half of it outside the rect.
         float grow = cell.Fade * 0.5f / ppu, border = cell.Border / ppu;
@@ -139,7 +161,6 @@ internal static class ShapeBuilder
                 m.Tri(first, first + 1, first + 2);
                 m.Tri(first, first + 2, first + 3);
             }
-        return true;
     }
 
     public static void Quad(MeshScratch m, Rect rect, Rect uv, Color c)
