@@ -6,7 +6,9 @@ namespace Kiln.UI;
 
 /// <summary>
 /// Tessellates the shapes images are made of: rounded rectangles (optionally outlined, soft-edged or with an
-/// anti-aliasing fringe), plain quads and nine-slice grids, into a <see cref="MeshScratch"/>.
+/// anti-aliasing fringe), plain quads and nine-slice grids, into a <see cref="MeshScratch"/>. A plain-colour rounded
+/// rect is instead a nine-slice of its corner's picture in the glyph atlas (<see cref="CornerCell"/>), a few
+/// triangles at any size; the geometry stays for what a picture cannot draw alike.
 /// </summary>
 internal static class ShapeBuilder
 {
