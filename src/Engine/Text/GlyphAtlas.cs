@@ -18,6 +18,8 @@ public sealed class GlyphAtlas
     private const int WhiteBlock = 4;
 
     private readonly Dictionary<(FontFace Face, int PixelHeight, int Codepoint), AtlasGlyph> _glyphs = new();
+    // Coverage pictures made in code (shapes' corners), by what their pixels depend on.
+    private readonly Dictionary<(int Kind, int A, int B, int C), AtlasGlyph> _pictures = new();
     private readonly int _initialSize;
     private readonly List<Shelf> _shelves = new();
     private byte[] _pixels = [];
@@ -31,6 +33,7 @@ public sealed class GlyphAtlas
     public int Height { get; private set; }
     public int Generation { get; private set; }
     public int GlyphCount => _glyphs.Count;
+    public int PictureCount => _pictures.Count;
 
     /// <summary>Raised after the texture was replaced or emptied; everything drawn from it must be rebuilt.</summary>
     public event Action? Reset;
@@ -58,6 +61,18 @@ public sealed class GlyphAtlas
         return glyph;
     }
 
+    /// <summary>A picture placed before under <paramref name="key"/>, if it still is.</summary>
+    internal bool TryGetPicture((int Kind, int A, int B, int C) key, out AtlasGlyph picture) => _pictures.TryGetValue(key, out picture);
+
+    /// <summary>Places a coverage picture made in code (white, coverage in alpha) and keeps it under
+    /// <paramref name="key"/>; an empty glyph when it does not fit even an emptied atlas.</summary>
+    internal AtlasGlyph AddPicture((int Kind, int A, int B, int C) key, in RasterizedGlyph raster)
+    {
+        var picture = Place(raster, raster.Height);
+        if (!picture.IsEmpty) _pictures[key] = picture;
+        return picture;
+    }
+
     /// <summary>Pushes pixel changes to the texture once per batch of new glyphs (the renderer re-uploads).</summary>
     public void Flush()
     {
@@ -71,6 +86,7 @@ public sealed class GlyphAtlas
     public void Clear()
     {
         _glyphs.Clear();
+        _pictures.Clear();
         Allocate(_initialSize, _initialSize, keep: false);
         Reset?.Invoke();
     }
@@ -137,6 +153,7 @@ public sealed class GlyphAtlas
         {
             Log.Warning("Glyph atlas is full; starting it again");
             _glyphs.Clear();
+            _pictures.Clear();
             Allocate(Width, Height, keep: false);
         }
         Reset?.Invoke();

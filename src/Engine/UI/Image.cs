@@ -60,7 +60,8 @@ public class Image : Graphic, ILayoutElement
         set { if (_material == value) return; _material = value; SetVerticesDirty(); }
     }
 
-    public override Texture? MainTexture => _sprite?.Texture;
+    /// <summary>The sprite's texture; a plain rounded shape drawn from a corner picture samples the glyph atlas.</summary>
+    public override Texture? MainTexture => _sprite?.Texture ?? (DrawsFromCell(out _) ? Text.GlyphAtlas.Shared.Texture : null);
 
     public bool HasMaterialFloat(string name) => _material?.HasFloat(name) ?? false;
     public float GetMaterialFloat(string name) => _material?.GetFloat(name) ?? 0f;
@@ -72,7 +73,8 @@ public class Image : Graphic, ILayoutElement
         {
             // The anti-aliased edge is sized in window pixels, so a new window scale reshapes the mesh.
             float scale = Text.TextRaster.PixelsPerUnit;
-            if (_material == null && _sprite == null) return scale.GetHashCode();
+            // A corner picture's texture coordinates are the atlas's: a grown or emptied atlas rebuilds the mesh.
+            if (_material == null && _sprite == null) return HashCode.Combine(scale, DrawsFromCell(out _) ? Text.GlyphAtlas.Shared.Generation : -1);
             var tex = _sprite?.Texture;
             return HashCode.Combine(_material?.Version ?? 0, _material == null ? 0 : RuntimeHelpers.GetHashCode(_material),
                 tex?.Width ?? 0, tex?.Height ?? 0, scale);
@@ -153,8 +155,29 @@ public class Image : Graphic, ILayoutElement
             ShapeBuilder.Quad(m, rect, uv, color);
             return true;
         }
-        ShapeBuilder.RoundedRect(m, rect, uv, new ShapeBuilder.Style(color, _cornerRadius, _outlineWidth, _outlineColor, _feather));
+        var style = new ShapeBuilder.Style(color, _cornerRadius, _outlineWidth, _outlineColor, _feather);
+        if (DrawsFromCell(out var layers))
+        {
+            if (ShapeBuilder.RoundedRectFromCell(m, rect, layers, Text.GlyphAtlas.Shared)) return true;
+            // The atlas had no room: the geometry, sampling the atlas's white texel as plain colour would.
+            ShapeBuilder.RoundedRect(m, rect, uv, style);
+            var white = Text.GlyphAtlas.Shared.Texture.WhiteUV!.Value;
+            for (int i = 0; i < m.VertexCount; i++) m.V[i].UV = white;
+            return true;
+        }
+        ShapeBuilder.RoundedRect(m, rect, uv, style);
         return true;
+    }
+
+    /// <summary>A plain-colour rounded rect (no sprite, material or partial fill) is a nine-slice of a corner picture;
+    /// anything else keeps its geometry.</summary>
+    private bool DrawsFromCell(out ShapeBuilder.CellLayers layers)
+    {
+        layers = default;
+        if (_sprite != null || _material != null || (_type == ImageType.Filled && _fillAmount < 1f)) return false;
+        if (_cornerRadius <= 0 && _feather <= 0) return false;
+        if (RectTransform is not { } rt) return false;
+        return ShapeBuilder.CellFor(DrawingRect(rt), new ShapeBuilder.Style(Color, _cornerRadius, _outlineWidth, _outlineColor, _feather), out layers);
     }
 
     private void ApplyFill(MeshScratch m, Rect rect)

@@ -53,10 +53,15 @@ public class ImageTests : IDisposable
         var call = Assert.Single(Draw());
         float r = MathF.Min(radius, MathF.Min(w, h) / 2);
         float expected = w * h - (4 - MathF.PI) * r * r;
+        var painted = CoverageRaster.Paint(call.Vertices, call.Indices, call.Texture, new Vector2(90, 90), 1f, (int)w + 20, (int)h + 20);
+        float sum = 0;
+        foreach (float a in painted) sum += a;
         // The anti-aliasing fringe fades out half way on average.
-        Assert.Equal(expected, call.Area(byAlpha: true), expected * 0.02f);
-        // Nothing reaches into the corner itself.
-        Assert.DoesNotContain(call.Vertices, v => v.Position.X < 100 + r * 0.2f && v.Position.Y < 100 + r * 0.2f && v.Color.A > 0);
+        Assert.Equal(expected, sum, expected * 0.02f);
+        // Nothing is painted in the corner itself.
+        for (int x = 0; x < 10 + (int)(r * 0.2f); x++)
+            for (int y = 0; y < 10 + (int)(r * 0.2f); y++)
+                Assert.Equal(0f, painted[x, y]);
     }
 
     [Fact]

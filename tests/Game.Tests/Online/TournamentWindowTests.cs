@@ -155,7 +155,8 @@ public sealed class TournamentWindowTests(ITestOutputHelper output)
         var standings = WindowShot.Load(shots["standings"]);
         float RowY(int i) => B.StandingsY + 18 + 62 + i * B.RowStep;
         // The gold medal of the first row, the player's orange outline on the third, the Play button's face.
-        Assert.True(standings.Count(Theme.Coin, 72, 260, RowY(0) - 50, RowY(0) + 50) > 1500, "first row's gold medal");
+        // The disc's own gold inside its darker rim: some 1,500 pixels, less the smoothed ones where the two meet.
+        Assert.True(standings.Count(Theme.Coin, 72, 260, RowY(0) - 50, RowY(0) + 50) > 1400, "first row's gold medal");
         Assert.True(standings.Count(Theme.Coin, 72, 260, RowY(1) - 50, RowY(1) + 50) < 100, "no gold medal on the second row");
         Assert.True(standings.Count(Theme.Primary, 60, 1020, RowY(3) - 66, RowY(3) + 66) > 150, "the player's row outline (4th, no points yet)");
         standings.Near(Theme.Primary, 540 - 120, B.PlayY - 30, "Play button");

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Kiln.Rendering;
+using Kiln.Text;
 
 namespace Kiln.UI;
 
 /// <summary>
 /// Tessellates the shapes images are made of: rounded rectangles (optionally outlined, soft-edged or with an
-/// anti-aliasing fringe), plain quads and nine-slice grids, into a <see cref="MeshScratch"/>.
+/// anti-aliasing fringe), plain quads and nine-slice grids, into a <see cref="MeshScratch"/>. A plain-colour rounded
+/// rect is instead a nine-slice of its corner's picture in the glyph atlas (<see cref="CornerCell"/>), a few
+/// triangles at any size; the geometry stays for what a picture cannot draw alike.
 /// </summary>
 internal static class ShapeBuilder
 {
@@ -65,6 +68,101 @@ internal static class ShapeBuilder
             Outline(_a, rect, r, outer, n);
             Ring(m, _b, _a, count, rect, uv, edgeColor, edgeColor.WithAlpha(0));
         }
+    }
+
+    /// <summary>The corner pictures a plain-colour rounded rect is drawn from, first to last, each in its colour.</summary>
+    public readonly record struct CellLayers(CornerCell First, Color FirstColor, CornerCell? Second, Color SecondColor);
+
+    /// <summary>Below this outline width (window pixels) a fill and an outline of two colours would show each other
+    /// through their smoothed edges: such shapes keep their geometry.</summary>
+    public const float MinTwoColourOutline = 1f;
+
+    /// <summary>Which corner pictures would draw this plain-colour rounded rect; false when it keeps its geometry (a
+    /// translucent or hairline outline around a fill of another colour, or a corner too large for a picture).</summary>
+    public static bool CellFor(Rect rect, in Style s, out CellLayers layers)
+    {
+        layers = default;
+        float r = MathF.Max(0, MathF.Min(s.Radius, MathF.Min(rect.Width, rect.Height) * 0.5f));
+        float feather = MathF.Max(0, s.Feather);
+        if (!(r > 0 || feather > 0) || !(rect.Width > 0 && rect.Height > 0)) return false;
+        float ppu = PixelsPerUnit;
+        float radius = r * ppu, fade = feather * ppu + AntiAliasWidth * ppu, outline = s.OutlineWidth * ppu;
+        CornerCell Cell(CornerCell.Kind kind) => CornerCell.Of(kind, radius, fade, outline);
+        if (s.OutlineWidth <= 0 || s.Fill == s.Outline) layers = new CellLayers(Cell(CornerCell.Kind.Fill), s.Fill, null, default);
+        else if (s.Fill.A <= 0) layers = new CellLayers(Cell(CornerCell.Kind.Ring), s.Outline, null, default);
+        // The fill reaches under the middle of the outline, which must hide it there.
+        else if (s.Outline.A >= 1f && outline >= MinTwoColourOutline)
+            layers = new CellLayers(Cell(CornerCell.Kind.Inset), s.Fill, Cell(CornerCell.Kind.Ring), s.Outline);
+        else return false;
+        return layers.First.Size <= CornerCell.MaxSize && (layers.Second is not { } second || second.Size <= CornerCell.MaxSize);
+    }
+
+    /// <summary>A plain-colour rounded rect as a nine-slice of its corner's picture in <paramref name="atlas"/> (or two,
+    /// an outline's over its fill's): four corners sample the picture (mirrored), the edges stretch its last column or
+    /// row, and the centre samples the white texel like any plain quad; 18 triangles a picture whatever the size.
+    /// False (nothing added) when a picture does not fit in the atlas.</summary>
+    public static bool RoundedRectFromCell(MeshScratch m, Rect rect, in CellLayers layers, GlyphAtlas atlas)
+    {
+        AtlasGlyph first = default, second = default;
+        // A picture that makes the atlas grow moves every texture coordinate, one that empties it the other picture.
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            int generation = atlas.Generation;
+            if (!Picture(atlas, layers.First, out first)) return false;
+            if (layers.Second is { } cell && !Picture(atlas, cell, out second)) return false;
+            if (atlas.Generation == generation) break;
+        }
+        atlas.Flush();
+        Slices(m, rect, layers.First, first, layers.FirstColor, atlas);
+        if (layers.Second is { } over) Slices(m, rect, over, second, layers.SecondColor, atlas);
+        return true;
+    }
+
+    private static bool Picture(GlyphAtlas atlas, in CornerCell cell, out AtlasGlyph picture)
+    {
+        if (!atlas.TryGetPicture(cell.Key, out picture)) picture = atlas.AddPicture(cell.Key, cell.Rasterize());
+        return !picture.IsEmpty;
+    }
+
+    private static void Slices(MeshScratch m, Rect rect, in CornerCell cell, AtlasGlyph picture, Color color, GlyphAtlas atlas)
+    {
+        float ppu = PixelsPerUnit;
+        // The picture starts at the outer edge of the fade, half of it outside the rect.
+        float grow = cell.Fade * 0.5f / ppu, border = cell.Border / ppu;
+        float x0 = rect.XMin - grow, x1 = rect.XMax + grow, y0 = rect.YMin - grow, y1 = rect.YMax + grow;
+        // Each corner keeps to its own quarter: a pill's or a small shape's corners meet in the middle.
+        float ex = MathF.Min(border, (x1 - x0) * 0.5f), ey = MathF.Min(border, (y1 - y0) * 0.5f);
+        Span<float> xs = stackalloc float[4] { x0, x0 + ex, x1 - ex, x1 };
+        Span<float> ys = stackalloc float[4] { y0, y0 + ey, y1 - ey, y1 };
+        float w = atlas.Width, h = atlas.Height;
+        var white = atlas.Texture.WhiteUV!.Value;
+        float plain = cell.Size - 0.5f;
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 1e-5f || ys[row + 1] - ys[row] <= 1e-5f) continue;
+                bool centre = row == 1 && col == 1;
+                // A ring is clear inside: no centre.
+                if (centre && cell.Coverage == CornerCell.Kind.Ring) continue;
+                int first = m.VertexCount;
+                for (int k = 0; k < 4; k++)
+                {
+                    int xi = col + (k is 1 or 2 ? 1 : 0), yi = row + (k >= 2 ? 1 : 0);
+                    var p = new Vector2(xs[xi], ys[yi]);
+                    Vector2 uv;
+                    if (centre) uv = white;
+                    else
+                    {
+                        // Texels from the picture's corner: its first texel is the clear outside.
+                        float tx = col == 1 ? plain : 1f + (col == 0 ? p.X - x0 : x1 - p.X) * ppu;
+                        float ty = row == 1 ? plain : 1f + (row == 0 ? p.Y - y0 : y1 - p.Y) * ppu;
+                        uv = new Vector2((picture.X + tx) / w, (picture.Y + ty) / h);
+                    }
+                    m.Add(p, uv, color);
+                }
+                m.Tri(first, first + 1, first + 2);
+                m.Tri(first, first + 2, first + 3);
+            }
     }
 
     public static void Quad(MeshScratch m, Rect rect, Rect uv, Color c)
