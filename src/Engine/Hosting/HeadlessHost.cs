@@ -34,6 +34,8 @@ public sealed partial class HeadlessHost : IDisposable
         FrameTime = frameTime;
         _render = Render;
         EngineRuntime.Reset();
+        // No window: one pixel per canvas unit, whatever a window before it in this process left.
+        Text.TextRaster.SetMapping(1f, System.Numerics.Vector2.Zero);
     }
 
     public Scene Scene => Scene.Current;
