@@ -8,13 +8,14 @@ namespace Bench;
 /// <summary>
 /// The game's start-up and memory as whole processes, round by round against the bare Raylib program in <c>Bare/</c>,
 /// in turns (game first in odd rounds, bare first in even ones) so that a machine that speeds up or slows down
-/// weighs on both alike. Each round: the precompiled game with <c>--time-start</c> (process start to the splash's
+/// weighs on both alike. Each round: the game's ahead-of-time build with <c>--time-start</c> (process start to the splash's
 /// logo, and to the first frame of the whole built scene) against <c>Bare start</c> (process start to its first
 /// frame); then the game played for some seconds on a fresh data folder against <c>Bare idle</c> for as long, each
 /// one's peak resident memory (VmHWM) read from /proc just before it is ended. Prints each round and the medians of
 /// the round-by-round ratios.
 /// <c>dotnet run -c Release --project bench -- start [--rounds N] [--seconds S] [--game DIR] [--against DIR] [--display N]</c>; the game
-/// is the ReadyToRun build that <c>dotnet run -c Release --project src/Game</c> publishes (to <c>src/Game/bin/precompiled</c>).
+/// is the build that <c>dotnet run -c Release --project src/Game</c> publishes: the native one (<c>src/Game/bin/native</c>)
+/// when it is there, else the ReadyToRun one (<c>src/Game/bin/precompiled</c>).
 /// <c>--against</c> starts another build of the game in each round too (an earlier commit's, published elsewhere) and
 /// prints the two builds' ratios side by side (its memory is taken after the game's, against the same bare run);
 /// <c>--display</c> is the first Xvfb number tried when there is no display (172); <c>--seconds 0</c> leaves the memory out. A folder without
@@ -32,12 +33,15 @@ internal static class StartRounds
         if (Rounds.Option(args, "--seconds") == "0") seconds = 0;
         string? other = Rounds.Option(args, "--against") is { } against ? Rounds.GameIn(Path.GetFullPath(against)) : null;
         string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", ".."));
-        string gameDir = Rounds.Option(args, "--game") is { } at ? Path.GetFullPath(at) : Path.Combine(root, "src", "Game", "bin", "precompiled");
+        // The build the Release run starts: the native one when it was published, else the ReadyToRun one.
+        string native = Path.Combine(root, "src", "Game", "bin", "native");
+        string gameDir = Rounds.Option(args, "--game") is { } at ? Path.GetFullPath(at)
+            : File.Exists(Path.Combine(native, "Wordmoot")) ? native : Path.Combine(root, "src", "Game", "bin", "precompiled");
         string game = Rounds.GameIn(gameDir);
         string bare = Rounds.BareDll;
         if (!File.Exists(game))
         {
-            Console.Error.WriteLine($"No precompiled game at {game}: `dotnet run -c Release --project src/Game -- --time-start` publishes it there.");
+            Console.Error.WriteLine($"No published game at {game}: `dotnet run -c Release --project src/Game -- --time-start` publishes it.");
             return 1;
         }
         if (!File.Exists(bare))
