@@ -11,12 +11,17 @@ internal static class Rounds
     public static string BareDll { get; } =
         Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Bare", "bin", "Release", "net10.0", "Bare.dll"));
 
-    /// <summary>How to run a built program with its standard output read.</summary>
-    public static ProcessStartInfo Exec(string dll, IEnumerable<string> args)
+    /// <summary>How to run a built program with its standard output read: an assembly through the .NET host, a native
+    /// executable (a Native AOT build) as itself.</summary>
+    public static ProcessStartInfo Exec(string program, IEnumerable<string> args)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(dll);
+        bool assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(assembly ? "dotnet" : program) { UseShellExecute = false, RedirectStandardOutput = true };
+        if (assembly)
+        {
+            psi.ArgumentList.Add("exec");
+            psi.ArgumentList.Add(program);
+        }
         foreach (var a in args) psi.ArgumentList.Add(a);
         return psi;
     }
@@ -29,6 +34,13 @@ internal static class Rounds
             if (line.StartsWith(field + ":", StringComparison.Ordinal))
                 return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
         return null;
+    }
+
+    /// <summary>The game in a published folder: its assembly, or the native executable of a build that has none.</summary>
+    public static string GameIn(string folder)
+    {
+        string dll = Path.Combine(folder, "Wordmoot.dll"), native = Path.Combine(folder, "Wordmoot");
+        return !File.Exists(dll) && File.Exists(native) ? native : dll;
     }
 
     /// <summary>The middle value (the mean of the two middle ones for an even count).</summary>

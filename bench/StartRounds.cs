@@ -8,15 +8,18 @@ namespace Bench;
 /// <summary>
 /// The game's start-up and memory as whole processes, round by round against the bare Raylib program in <c>Bare/</c>,
 /// in turns (game first in odd rounds, bare first in even ones) so that a machine that speeds up or slows down
-/// weighs on both alike. Each round: the precompiled game with <c>--time-start</c> (process start to the splash's
+/// weighs on both alike. Each round: the game's ahead-of-time build with <c>--time-start</c> (process start to the splash's
 /// logo, and to the first frame of the whole built scene) against <c>Bare start</c> (process start to its first
 /// frame); then the game played for some seconds on a fresh data folder against <c>Bare idle</c> for as long, each
 /// one's peak resident memory (VmHWM) read from /proc just before it is ended. Prints each round and the medians of
 /// the round-by-round ratios.
-/// <c>dotnet run -c Release --project bench -- start [--rounds N] [--seconds S] [--game DIR] [--against DIR]</c>; the game
-/// is the ReadyToRun build that <c>dotnet run -c Release --project src/Game</c> publishes (to <c>src/Game/bin/precompiled</c>).
+/// <c>dotnet run -c Release --project bench -- start [--rounds N] [--seconds S] [--game DIR] [--against DIR] [--display N]</c>; the game
+/// is the build that <c>dotnet run -c Release --project src/Game</c> publishes: the native one (<c>src/Game/bin/native</c>)
+/// when it is there, else the ReadyToRun one (<c>src/Game/bin/precompiled</c>).
 /// <c>--against</c> starts another build of the game in each round too (an earlier commit's, published elsewhere) and
-/// prints the two builds' ratios side by side; <c>--seconds 0</c> leaves the memory out.
+/// prints the two builds' ratios side by side (its memory is taken after the game's, against the same bare run);
+/// <c>--display</c> is the first Xvfb number tried when there is no display (172); <c>--seconds 0</c> leaves the memory out. A folder without
+/// <c>Wordmoot.dll</c> but with a <c>Wordmoot</c> executable (a Native AOT publish) is started as that executable.
 /// </summary>
 internal static class StartRounds
 {
@@ -28,14 +31,17 @@ internal static class StartRounds
     {
         int rounds = Option(args, "--rounds", 7), seconds = Option(args, "--seconds", 15);
         if (Rounds.Option(args, "--seconds") == "0") seconds = 0;
-        string? other = Rounds.Option(args, "--against") is { } against ? Path.Combine(Path.GetFullPath(against), "Wordmoot.dll") : null;
+        string? other = Rounds.Option(args, "--against") is { } against ? Rounds.GameIn(Path.GetFullPath(against)) : null;
         string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", ".."));
-        string gameDir = Rounds.Option(args, "--game") is { } at ? Path.GetFullPath(at) : Path.Combine(root, "src", "Game", "bin", "precompiled");
-        string game = Path.Combine(gameDir, "Wordmoot.dll");
+        // The build the Release run starts: the native one when it was published, else the ReadyToRun one.
+        string native = Path.Combine(root, "src", "Game", "bin", "native");
+        string gameDir = Rounds.Option(args, "--game") is { } at ? Path.GetFullPath(at)
+            : File.Exists(Path.Combine(native, "Wordmoot")) ? native : Path.Combine(root, "src", "Game", "bin", "precompiled");
+        string game = Rounds.GameIn(gameDir);
         string bare = Rounds.BareDll;
         if (!File.Exists(game))
         {
-            Console.Error.WriteLine($"No precompiled game at {game}: `dotnet run -c Release --project src/Game -- --time-start` publishes it there.");
+            Console.Error.WriteLine($"No published game at {game}: `dotnet run -c Release --project src/Game -- --time-start` publishes it.");
             return 1;
         }
         if (!File.Exists(bare))
@@ -44,7 +50,7 @@ internal static class StartRounds
             return 1;
         }
 
-        using var display = XDisplay.Start(172);
+        using var display = XDisplay.Start(Option(args, "--display", 172));
         Console.WriteLine($"{rounds} rounds on {display.Name}, window {Width}x{Height}; game {game}; memory after {seconds} s");
         var splash = new List<double>();
         var scene = new List<double>();
@@ -52,11 +58,12 @@ internal static class StartRounds
         var otherSplash = new List<double>();
         var otherScene = new List<double>();
         MemorySplit? gameSplit = null, bareSplit = null;
+        var otherMemory = new List<double>();
         for (int round = 1; round <= rounds; round++)
         {
             bool gameFirst = round % 2 == 1;
             (double Splash, double Scene) g = default;
-            double b = 0, gm = 0, bm = 0;
+            double b = 0, gm = 0, bm = 0, om = 0;
             (double Splash, double Scene) o = default;
             for (int turn = 0; turn < 2; turn++)
             {
@@ -74,13 +81,19 @@ internal static class StartRounds
                 if ((turn == 0) == gameFirst) (gm, gameSplit) = PeakAfter(display.Name, seconds, game, "--size", $"{Width}x{Height}");
                 else (bm, bareSplit) = PeakAfter(display.Name, seconds, bare, "idle", $"{Width}", $"{Height}", $"{Elements}", $"{seconds + 30}");
             }
+            if (other != null && seconds > 0)
+            {
+                (om, _) = PeakAfter(display.Name, seconds, other, "--size", $"{Width}x{Height}");
+                otherMemory.Add(om / bm);
+            }
             splash.Add(g.Splash / b);
             scene.Add(g.Scene / b);
             if (seconds > 0) memory.Add(gm / bm);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"round {round}: splash {g.Splash:0} ms, whole first frame {g.Scene:0} ms, bare first frame {b:0} ms") +
                 (other != null ? string.Create(CultureInfo.InvariantCulture, $"; other build: splash {o.Splash:0} ms, whole first frame {o.Scene:0} ms") : "") +
-                (seconds > 0 ? string.Create(CultureInfo.InvariantCulture, $"; peak memory {gm:0} MB, bare {bm:0} MB") : ""));
+                (seconds > 0 ? string.Create(CultureInfo.InvariantCulture, $"; peak memory {gm:0} MB, bare {bm:0} MB") : "") +
+                (other != null && seconds > 0 ? string.Create(CultureInfo.InvariantCulture, $", other build {om:0} MB") : ""));
         }
         Console.WriteLine();
         Console.WriteLine("| figure | median game / bare | min | max |");
@@ -88,6 +101,7 @@ internal static class StartRounds
         var figures = new List<(string, List<double>)> { ("start to splash logo", splash), ("start to whole first frame", scene) };
         if (seconds > 0) figures.Add(($"peak memory after {seconds} s", memory));
         if (other != null) figures.AddRange([("other build: start to splash logo", otherSplash), ("other build: start to whole first frame", otherScene)]);
+        if (other != null && seconds > 0) figures.Add(($"other build: peak memory after {seconds} s", otherMemory));
         foreach (var (name, ratios) in figures)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {Rounds.Median(ratios):0.00} | {ratios.Min():0.00} | {ratios.Max():0.00} |"));
         if (gameSplit != null && bareSplit != null)

@@ -15,10 +15,12 @@ public static class NoticeRunner
     public static string IconFolder => Path.Combine(AppContext.BaseDirectory, "content", "notifications");
 
     /// <summary>The program and arguments that start this game: its own launcher when there is one, else the .NET
-    /// host with the game's assembly.</summary>
+    /// host with the game's assembly; a native build (no assembly file) is its own program.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "An empty location is the native build, whose process is the game.")]
     public static IReadOnlyList<string> GameCommand()
     {
         string assembly = typeof(Program).Assembly.Location;
+        if (assembly.Length == 0 && Environment.ProcessPath is { } native) return [native];
         string launcher = Path.Combine(Path.GetDirectoryName(assembly) ?? AppContext.BaseDirectory, Path.GetFileNameWithoutExtension(assembly));
         if (!OperatingSystem.IsWindows() && File.Exists(launcher)) return [launcher];
         return [DotnetHost(), assembly];
