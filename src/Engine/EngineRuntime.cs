@@ -44,6 +44,7 @@ public static class EngineRuntime
         FramePacing.Reset();
         UI.EventSystem.Reset();
         UI.LayoutSystem.Reset();
+        UI.StillLayer.Reset();
         InputSystem.Reset();
         MainThreadContext.Install();
         RunNumber++;

@@ -10,7 +10,7 @@ namespace Kiln;
 public sealed class FrameLoop
 {
     private DrawList _recording = new(), _shown = new();
-    private bool _hasShown;
+    private bool _hasShown, _everShown;
     private bool _changed;
 
     /// <summary>What the last frame left to do: keep going, or wait (and how long).</summary>
@@ -22,6 +22,8 @@ public sealed class FrameLoop
     public int LastBatches { get; private set; }
     /// <summary>The recording of the picture last shown (figures for benchmarks).</summary>
     public DrawList LastShown => _shown;
+    /// <summary>While a frame is presented: the recording of the frame shown before it, or null for the first one.</summary>
+    public DrawList? ShownBefore { get; private set; }
     /// <summary>The canvas area the host shows (its window), or null: a change hidden there under an opaque backdrop
     /// covering it all (the menu under a full screen opened over it) does not count as a new picture.</summary>
     public Rect? VisibleArea { get; set; }
@@ -76,8 +78,10 @@ public sealed class FrameLoop
             _changed = true;
             if (TrackChanges && !force && _hasShown) LastChange = _recording.ChangedArea(_shown);
             (_recording, _shown) = (_shown, _recording);
-            _hasShown = true;
+            ShownBefore = _everShown ? _recording : null;
+            _hasShown = _everShown = true;
         }
+        else ShownBefore = _shown;
         if (present == null) return false;
         present(_shown);
         FramesDrawn++;

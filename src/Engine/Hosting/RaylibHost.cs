@@ -345,8 +345,11 @@ public sealed partial class RaylibHost : IDisposable
             return;
         }
         _copyValid = false;
-        RL.BeginDrawing();
-        DrawVisible(frame, renderer, area);
+        if (!DrawThroughStill(frame, renderer, area))
+        {
+            RL.BeginDrawing();
+            DrawVisible(frame, renderer, area);
+        }
         renderer.EndFrame();
         if (_screenshotPath != null) SaveScreenshot();
         RL.EndDrawing();
@@ -485,6 +488,7 @@ public sealed partial class RaylibHost : IDisposable
         if (_copy.Id != 0) RL.UnloadRenderTexture(_copy);
         _copy = default;
         _copyValid = false;
+        DropStillPicture();
         Renderer!.Dispose();
         Renderer = null;
         ClosedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());

@@ -128,6 +128,59 @@ public sealed class DrawList : IRenderer
                && _indices.AsSpan(indexStart, indices).SequenceEqual(other._indices.AsSpan(otherIndexStart, indices));
     }
 
+    /// <summary>How many commands from <paramref name="from"/> on draw the same as <paramref name="other"/>'s from
+    /// <paramref name="otherFrom"/> on, cut back to the last point where every clip pushed among them is popped
+    /// again: that many commands leave the same pixels and no clip behind.</summary>
+    public int CommonCommands(int from, DrawList other, int otherFrom)
+    {
+        from = Math.Max(0, from);
+        otherFrom = Math.Max(0, otherFrom);
+        int depth = 0, closed = 0;
+        for (int k = 0; from + k < _commandCount && otherFrom + k < other._commandCount; k++)
+        {
+            if (!SameCommand(from + k, other, otherFrom + k)) break;
+            switch (_commands[from + k].Op)
+            {
+                case Op.PushClip:
+                    depth++;
+                    break;
+                case Op.PopClip:
+                    depth = Math.Max(0, depth - 1);
+                    break;
+            }
+            if (depth == 0) closed = k + 1;
+        }
+        return closed;
+    }
+
+    /// <summary>Becomes a copy of <paramref name="count"/> commands of <paramref name="source"/> from
+    /// <paramref name="from"/> on (textures shared, geometry copied).</summary>
+    public void CopyFrom(DrawList source, int from, int count)
+    {
+        Clear();
+        from = Math.Clamp(from, 0, source._commandCount);
+        count = Math.Clamp(count, 0, source._commandCount - from);
+        for (int i = from; i < from + count; i++)
+        {
+            ref readonly var c = ref source._commands[i];
+            switch (c.Op)
+            {
+                case Op.Triangles:
+                    DrawTriangles(source._vertices.AsSpan(c.VertexStart, c.VertexCount), source._indices.AsSpan(c.IndexStart, c.IndexCount),
+                        source._textures[i]);
+                    // The version the source was recorded with, not the texture's present one.
+                    _commands[_commandCount - 1].TextureVersion = c.TextureVersion;
+                    break;
+                case Op.PushClip:
+                    PushClip(c.Clip, c.Softness);
+                    break;
+                case Op.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+    }
+
     /// <summary>The canvas area in which this recording draws differently from <paramref name="previous"/>: the bounds
     /// of the batches between their common beginning and common end, in both. Null (draw it all) when a clip changed
     /// there: its effect reaches past its own batches.</summary>

@@ -97,6 +97,8 @@ public static class LevelsPopupBuilder
         layer.OverrideSorting = true;
         layer.SortOrder = MapOrder;
         popup.parent = root.GameObject;
+        // Between scrolls only the play button's pulse moves: the window keeps the rest as one picture.
+        root.GameObject.AddComponent<StillLayer>();
 
         ScreenLook.Backdrop(root);
         Image(Stretched(root, "Blocker"), Color.Clear, raycast: true);
