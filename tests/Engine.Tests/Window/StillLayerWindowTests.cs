@@ -108,14 +108,24 @@ public class StillLayerWindowTests
 
             var (kept, direct) = Both(host, dir, "still");
             Assert.True(Differing(kept, direct) == 0, $"still: the pictures differ (in {dir})");
-            var first = kept;
 
             var changes = new (string Name, Action Make)[]
             {
                 ("colour", () => _card.Color = Color.Hex("#29B8C8")),
                 ("scroll", () => _content.AnchoredPosition += new Vector2(0, -130)),
                 ("atlas", () => GlyphAtlas.Shared.Clear()),
+                ("resize", () =>
+                {
+                    // Drawn once the window system has resized the framebuffer too, as a resize by hand arrives.
+                    Raylib_cs.Raylib.SetWindowSize(300, 600);
+                    for (int i = 0; i < 200 && (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight()) != (300, 600); i++)
+                    {
+                        Raylib_cs.Raylib.PollInputEvents();
+                        Thread.Sleep(5);
+                    }
+                }),
             };
+            var first = kept;
             foreach (var (name, make) in changes)
             {
                 Pulse(host, KeptLayer.GrowAfter + 2);
@@ -124,8 +134,13 @@ public class StillLayerWindowTests
                 // Drawn through the picture, or the part of it the change left standing.
                 (kept, direct) = Both(host, dir, name, expectPicture: false);
                 Assert.True(Differing(kept, direct) == 0, $"{name}: the first frame after it differs from a whole redraw (in {dir})");
+                if (name == "colour") Assert.True(Differing(first, kept) > 1000, "the colour change shows");
             }
-            Assert.True(Differing(first, kept) > 1000, "the changes show");
+            Assert.Equal((300, 600), (kept.Width, kept.Height));
+            Pulse(host, KeptLayer.GrowAfter + 2);
+            Assert.True(host.StillCommands > 0, "a resized window keeps a picture of its own size");
+            (kept, direct) = Both(host, dir, "resized");
+            Assert.True(Differing(kept, direct) == 0, $"resized: the pictures differ (in {dir})");
 
             _screen.SetActive(false);
             host.DrawFrame();
