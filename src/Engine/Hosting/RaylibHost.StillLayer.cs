@@ -11,6 +11,8 @@ public sealed partial class RaylibHost
 {
     private readonly KeptLayer _still = new();
     private RenderTexture2D _stillPicture;
+    // A driver that gave no render target once is not asked again for this window.
+    private bool _noStillPicture;
 
     /// <summary>Commands of the last presented frame drawn from the kept picture instead of one by one (0: none).</summary>
     public int StillCommands { get; private set; }
@@ -22,9 +24,8 @@ public sealed partial class RaylibHost
     /// drawing; false (nothing drawn) when no screen wants one or the window cannot have one.</summary>
     private bool DrawThroughStill(DrawList frame, RaylibRenderer renderer, Rect area)
     {
-        StillCommands = 0;
         // A plain texture: a multisampled or high-density window is drawn as ever.
-        if (!UI.StillLayer.Wanted || Options.Antialias || renderer.FramebufferScale != 1f)
+        if (!UI.StillLayer.Wanted || Options.Antialias || renderer.FramebufferScale != 1f || _noStillPicture)
         {
             DropStillPicture();
             return false;
@@ -72,7 +73,12 @@ public sealed partial class RaylibHost
         unsafe
         {
             uint fbo = Rlgl.LoadFramebuffer();
-            if (fbo == 0) return false;
+            if (fbo == 0)
+            {
+                Log.Warning("Window: no framebuffer for the still picture; frames are drawn whole");
+                _noStillPicture = true;
+                return false;
+            }
             uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
             Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
             if (texture == 0 || !Rlgl.FramebufferComplete(fbo))
@@ -80,6 +86,7 @@ public sealed partial class RaylibHost
                 if (texture != 0) Rlgl.UnloadTexture(texture);
                 Rlgl.UnloadFramebuffer(fbo);
                 Log.Warning("Window: no render target for the still picture; frames are drawn whole");
+                _noStillPicture = true;
                 return false;
             }
             _stillPicture = new RenderTexture2D

@@ -146,6 +146,7 @@ public sealed partial class RaylibHost : IDisposable
         _clock.Restart();
         _lastFrameTime = 0;
         _drawnWindow = _drawnFramebuffer = default;
+        _noStillPicture = false;
         _loop.Invalidate();
         _closeRequested = false;
         ResetInputState();
@@ -339,6 +340,7 @@ public sealed partial class RaylibHost : IDisposable
     {
         var renderer = Renderer!;
         var area = renderer.Viewport.CanvasArea;
+        StillCommands = 0;
         if (PartialArea(renderer) is { } part)
         {
             PresentThroughCopy(frame, renderer, area, part);
