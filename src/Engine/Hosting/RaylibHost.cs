@@ -331,6 +331,8 @@ public sealed partial class RaylibHost : IDisposable
         if (!shown) _copyValid = false;
         _drewThisFrame = _loop.Draw(Draw, force, shown ? _present : null, presentUnchanged: _screenshotPath != null && !_screenshotOnChange);
         if (!_drewThisFrame) renderer.EndFrame();
+        // The kept picture goes with the screen that wanted it, whether or not the frame after it drew anything.
+        if (HoldsStillPicture && !UI.StillLayer.Wanted) DropStillPicture();
     }
 
     /// <summary>Draws a recorded frame to the window and shows it. A frame that changed only a small part of the

@@ -142,6 +142,15 @@ public class StillLayerWindowTests
             (kept, direct) = Both(host, dir, "resized");
             Assert.True(Differing(kept, direct) == 0, $"resized: the pictures differ (in {dir})");
 
+            // Turned off without a change to the picture: nothing is drawn, and the picture goes all the same.
+            Pulse(host, 2);
+            Assert.True(host.HoldsStillPicture);
+            _layer.Enabled = false;
+            host.Step();
+            Assert.False(host.HoldsStillPicture, "the picture went with the layer");
+            _layer.Enabled = true;
+            Pulse(host, 2);
+            Assert.True(host.HoldsStillPicture);
             _screen.SetActive(false);
             host.DrawFrame();
             Assert.False(host.HoldsStillPicture, "the picture went with the screen");
