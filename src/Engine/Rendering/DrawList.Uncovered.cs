@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace Kiln.Rendering;
+
+public sealed partial class DrawList
+{
+    /// <summary>Covers smaller than this (canvas units squared) are not worth the cutting.</summary>
+    internal const float MinCoverArea = 2048f;
+    /// <summary>A quad cut into more pieces than this is sent whole: a triangle costs more than the fill it saves.</summary>
+    internal const int MaxPieces = 24;
+
+    /// <summary>An axis-aligned rectangle by its exact edge coordinates (no width to round).</summary>
+    private readonly record struct Box(float X0, float Y0, float X1, float Y1)
+    {
+        public float Area => (X1 - X0) * (Y1 - Y0);
+        public bool Overlaps(in Box o) => o.X1 > X0 && o.X0 < X1 && o.Y1 > Y0 && o.Y0 < Y1;
+    }
+
+    private Box[] _covers = new Box[64];
+    private int[] _coverOf = new int[64];
+    private UIVertex[] _cutVertices = new UIVertex[256];
+    private int[] _cutIndices = new int[512];
+    private Box[] _pieces = new Box[MaxPieces + 4], _nextPieces = new Box[MaxPieces + 4];
+
+    /// <summary>Sends the recording like <see cref="Replay"/>, but a quad of one colour and one texel is sent without
+    /// the parts a later opaque one (drawn outside any clip) paints over: what the back end fills shrinks, what it
+    /// shows does not (the covered pixels are the cover's whichever way, and the pieces share the cover's exact edges,
+    /// so a pixel lands in the same one). A shadow under its card or a tile's base under its face is drawn as the rim
+    /// that shows.</summary>
+    public void ReplayUncovered(IRenderer target, int from = 0)
+    {
+        from = Math.Max(0, from);
+        int covers = FindCovers(from);
+        if (covers == 0)
+        {
+            Replay(target, from);
+            return;
+        }
+        int firstCover = 0;
+        for (int i = from; i < _commandCount; i++)
+        {
+            ref readonly var c = ref _commands[i];
+            switch (c.Op)
+            {
+                case Op.Triangles:
+                    while (firstCover < covers && _coverOf[firstCover] <= i) firstCover++;
+                    var vertices = _vertices.AsSpan(c.VertexStart, c.VertexCount);
+                    var indices = _indices.AsSpan(c.IndexStart, c.IndexCount);
+                    if (firstCover < covers && Cut(vertices, indices, firstCover, covers, out int vertexCount, out int indexCount))
+                        target.DrawTriangles(_cutVertices.AsSpan(0, vertexCount), _cutIndices.AsSpan(0, indexCount), _textures[i]);
+                    else target.DrawTriangles(vertices, indices, _textures[i]);
+                    break;
+                case Op.PushClip:
+                    target.PushClip(c.Clip, c.Softness);
+                    break;
+                case Op.PopClip:
+                    target.PopClip();
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Gathers, in drawing order, the opaque plain quads big enough to cover something, outside any clip.</summary>
+    private int FindCovers(int from)
+    {
+        int count = 0, depth = 0;
+        for (int i = from; i < _commandCount; i++)
+        {
+            ref readonly var c = ref _commands[i];
+            if (c.Op == Op.PushClip) depth++;
+            else if (c.Op == Op.PopClip) depth = Math.Max(0, depth - 1);
+            if (c.Op != Op.Triangles || depth > 0) continue;
+            var vertices = _vertices.AsSpan(c.VertexStart, c.VertexCount);
+            var indices = _indices.AsSpan(c.IndexStart, c.IndexCount);
+            var white = _textures[i]?.WhiteUV;
+            for (int t = 0; t + 6 <= indices.Length;)
+            {
+                if (!PlainQuad(vertices, indices, t, out var box, out var v))
+                {
+                    t += 3;
+                    continue;
+                }
+                t += 6;
+                // Opaque: full alpha, and plain colour (no texture, or the texture's opaque white texel).
+                if (v.Color.A < 1f || (_textures[i] != null && (white is not { } w || v.UV != w)) || box.Area < MinCoverArea) continue;
+                if (count == _covers.Length)
+                {
+                    Array.Resize(ref _covers, count * 2);
+                    Array.Resize(ref _coverOf, count * 2);
+                }
+                _covers[count] = box;
+                _coverOf[count++] = i;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The batch with its plain quads cut around covers [first, count) (all drawn after it); false when no
+    /// quad of it lies under one, and it goes as it is.</summary>
+    private bool Cut(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, int first, int count, out int vertexCount, out int indexCount)
+    {
+        vertexCount = indexCount = 0;
+        var bounds = new Box(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        foreach (ref readonly var v in vertices)
+            bounds = new Box(MathF.Min(bounds.X0, v.Position.X), MathF.Min(bounds.Y0, v.Position.Y), MathF.Max(bounds.X1, v.Position.X),
+                MathF.Max(bounds.Y1, v.Position.Y));
+        bool any = false;
+        for (int k = first; k < count && !any; k++) any = _covers[k].Overlaps(bounds);
+        if (!any) return false;
+
+        bool cut = false;
+        Grow(ref _cutVertices, vertices.Length);
+        vertices.CopyTo(_cutVertices);
+        vertexCount = vertices.Length;
+        for (int t = 0; t + 3 <= indices.Length;)
+        {
+            if (t + 6 <= indices.Length && PlainQuad(vertices, indices, t, out var box, out var plain))
+            {
+                int pieces = Pieces(box, first, count);
+                if (pieces < 0)
+                {
+                    Grow(ref _cutIndices, indexCount + 6);
+                    for (int k = 0; k < 6; k++) _cutIndices[indexCount++] = indices[t + k];
+                    t += 6;
+                    continue;
+                }
+                cut = true;
+                Grow(ref _cutVertices, vertexCount + 4 * pieces);
+                Grow(ref _cutIndices, indexCount + 6 * pieces);
+                for (int p = 0; p < pieces; p++)
+                {
+                    var b = _pieces[p];
+                    int a = vertexCount;
+                    _cutVertices[vertexCount++] = plain with { Position = new Vector2(b.X0, b.Y0) };
+                    _cutVertices[vertexCount++] = plain with { Position = new Vector2(b.X1, b.Y0) };
+                    _cutVertices[vertexCount++] = plain with { Position = new Vector2(b.X1, b.Y1) };
+                    _cutVertices[vertexCount++] = plain with { Position = new Vector2(b.X0, b.Y1) };
+                    _cutIndices[indexCount++] = a;
+                    _cutIndices[indexCount++] = a + 1;
+                    _cutIndices[indexCount++] = a + 2;
+                    _cutIndices[indexCount++] = a;
+                    _cutIndices[indexCount++] = a + 2;
+                    _cutIndices[indexCount++] = a + 3;
+                }
+                t += 6;
+                continue;
+            }
+            Grow(ref _cutIndices, indexCount + 3);
+            for (int k = 0; k < 3; k++) _cutIndices[indexCount++] = indices[t + k];
+            t += 3;
+        }
+        return cut;
+    }
+
+    /// <summary>What of <paramref name="box"/> no cover of [first, count) hides, as pieces in <see cref="_pieces"/>;
+    /// -1 when nothing worth cutting lies over it (or the pieces would be too many), so it is drawn whole.</summary>
+    private int Pieces(Box box, int first, int count)
+    {
+        _pieces[0] = box;
+        int pieces = 1;
+        Span<Box> parts = stackalloc Box[4];
+        bool cut = false;
+        for (int k = first; k < count && pieces > 0; k++)
+        {
+            var c = _covers[k];
+            if (!c.Overlaps(box)) continue;
+            int next = 0;
+            for (int p = 0; p < pieces; p++)
+            {
+                var q = _pieces[p];
+                if (!c.Overlaps(q))
+                {
+                    if (next == MaxPieces) return -1;
+                    _nextPieces[next++] = q;
+                    continue;
+                }
+                // The part of q outside c: the bands above and below it, and the sides between them, each edge either
+                // q's or c's own coordinate.
+                float y0 = MathF.Max(q.Y0, c.Y0), y1 = MathF.Min(q.Y1, c.Y1);
+                int n = 0;
+                if (c.Y0 > q.Y0) parts[n++] = q with { Y1 = c.Y0 };
+                if (c.Y1 < q.Y1) parts[n++] = q with { Y0 = c.Y1 };
+                if (c.X0 > q.X0) parts[n++] = new Box(q.X0, y0, c.X0, y1);
+                if (c.X1 < q.X1) parts[n++] = new Box(c.X1, y0, q.X1, y1);
+                if (next + n > MaxPieces) return -1;
+                for (int j = 0; j < n; j++) _nextPieces[next++] = parts[j];
+                cut = true;
+            }
+            (_pieces, _nextPieces) = (_nextPieces, _pieces);
+            pieces = next;
+        }
+        return cut ? pieces : -1;
+    }
+
+    /// <summary>Whether triangles t and t + 3 of the batch fill an axis-aligned rectangle (split along a diagonal),
+    /// all their corners of one colour and one texture coordinate; that vertex and the rectangle.</summary>
+    private static bool PlainQuad(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, int t, out Box box, out UIVertex plain)
+    {
+        box = default;
+        plain = default;
+        var six = indices.Slice(t, 6);
+        foreach (int index in six)
+            if ((uint)index >= (uint)vertices.Length) return false;
+        plain = vertices[six[0]];
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        foreach (int index in six)
+        {
+            ref readonly var v = ref vertices[index];
+            if (v.Color != plain.Color || v.UV != plain.UV) return false;
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+        }
+        if (!(x1 > x0 && y1 > y0)) return false;
+        // Each triangle takes three corners exactly; together all four, sharing a diagonal.
+        int first = 0, second = 0;
+        for (int k = 0; k < 6; k++)
+        {
+            var p = vertices[six[k]].Position;
+            bool left = p.X == x0, right = p.X == x1, top = p.Y == y0, bottom = p.Y == y1;
+            if (!(left || right) || !(top || bottom)) return false;
+            int corner = 1 << ((right ? 1 : 0) | (bottom ? 2 : 0));
+            if (k < 3) first |= corner;
+            else second |= corner;
+        }
+        if (int.PopCount(first) != 3 || int.PopCount(second) != 3 || (first | second) != 0b1111) return false;
+        int shared = first & second;
+        if (shared != 0b1001 && shared != 0b0110) return false;
+        box = new Box(x0, y0, x1, y1);
+        return true;
+    }
+}
