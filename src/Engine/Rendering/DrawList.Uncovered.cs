@@ -21,6 +21,7 @@ public sealed partial class DrawList
     private UIVertex[] _cutVertices = new UIVertex[256];
     private int[] _cutIndices = new int[512];
     private Box[] _pieces = new Box[MaxPieces + 4], _nextPieces = new Box[MaxPieces + 4];
+    private int[] _over = new int[16];
 
     /// <summary>Sends the recording like <see cref="Replay"/>, but a quad of one colour and one texel is sent without
     /// the parts a later opaque one (drawn outside any clip) paints over: what the back end fills shrinks, what it
@@ -75,14 +76,14 @@ public sealed partial class DrawList
             var white = _textures[i]?.WhiteUV;
             for (int t = 0; t + 6 <= indices.Length;)
             {
-                if (!PlainQuad(vertices, indices, t, out var box, out var v))
+                if (!PlainQuad(vertices, indices, t, out var box, out var look))
                 {
                     t += 3;
                     continue;
                 }
                 t += 6;
                 // Opaque: full alpha, and plain colour (no texture, or the texture's opaque white texel).
-                if (v.Color.A < 1f || (_textures[i] != null && (white is not { } w || v.UV != w)) || box.Area < MinCoverArea) continue;
+                if (!look.Opaque || (_textures[i] != null && (white is not { } w || look.UV != w)) || box.Area < MinCoverArea) continue;
                 if (count == _covers.Length)
                 {
                     Array.Resize(ref _covers, count * 2);
@@ -114,7 +115,7 @@ public sealed partial class DrawList
         vertexCount = vertices.Length;
         for (int t = 0; t + 3 <= indices.Length;)
         {
-            if (t + 6 <= indices.Length && PlainQuad(vertices, indices, t, out var box, out var plain))
+            if (t + 6 <= indices.Length && PlainQuad(vertices, indices, t, out var box, out var look))
             {
                 int pieces = Pieces(box, first, count);
                 if (pieces < 0)
@@ -131,10 +132,10 @@ public sealed partial class DrawList
                 {
                     var b = _pieces[p];
                     int a = vertexCount;
-                    _cutVertices[vertexCount++] = plain with { Position = new Vector2(b.X0, b.Y0) };
-                    _cutVertices[vertexCount++] = plain with { Position = new Vector2(b.X1, b.Y0) };
-                    _cutVertices[vertexCount++] = plain with { Position = new Vector2(b.X1, b.Y1) };
-                    _cutVertices[vertexCount++] = plain with { Position = new Vector2(b.X0, b.Y1) };
+                    _cutVertices[vertexCount++] = look.At(new Vector2(b.X0, b.Y0), box);
+                    _cutVertices[vertexCount++] = look.At(new Vector2(b.X1, b.Y0), box);
+                    _cutVertices[vertexCount++] = look.At(new Vector2(b.X1, b.Y1), box);
+                    _cutVertices[vertexCount++] = look.At(new Vector2(b.X0, b.Y1), box);
                     _cutIndices[indexCount++] = a;
                     _cutIndices[indexCount++] = a + 1;
                     _cutIndices[indexCount++] = a + 2;
@@ -152,25 +153,43 @@ public sealed partial class DrawList
         return cut;
     }
 
-    /// <summary>What of <paramref name="box"/> no cover of [first, count) hides, as pieces in <see cref="_pieces"/>;
-    /// -1 when nothing worth cutting lies over it (or the pieces would be too many), so it is drawn whole.</summary>
+    /// <summary>What of <paramref name="box"/> the covers of [first, count) leave, as pieces in <see cref="_pieces"/>;
+    /// -1 when none lies over it, so it is drawn whole. The largest covers go first; one that would split the pieces
+    /// past <see cref="MaxPieces"/> is passed over (it only means drawing more than needed).</summary>
     private int Pieces(Box box, int first, int count)
     {
+        int over = 0;
+        for (int k = first; k < count; k++)
+            if (_covers[k].Overlaps(box))
+            {
+                if (over == _over.Length) Array.Resize(ref _over, over * 2);
+                _over[over++] = k;
+            }
+        if (over == 0) return -1;
+        // Largest overlap first (insertion sort: a handful, and no allocation).
+        for (int i = 1; i < over; i++)
+        {
+            int k = _over[i];
+            float area = Overlap(_covers[k], box);
+            int j = i - 1;
+            for (; j >= 0 && Overlap(_covers[_over[j]], box) < area; j--) _over[j + 1] = _over[j];
+            _over[j + 1] = k;
+        }
+
         _pieces[0] = box;
         int pieces = 1;
         Span<Box> parts = stackalloc Box[4];
         bool cut = false;
-        for (int k = first; k < count && pieces > 0; k++)
+        for (int k = 0; k < over && pieces > 0; k++)
         {
-            var c = _covers[k];
-            if (!c.Overlaps(box)) continue;
+            var c = _covers[_over[k]];
             int next = 0;
-            for (int p = 0; p < pieces; p++)
+            bool split = false, tooMany = false;
+            for (int p = 0; p < pieces && !tooMany; p++)
             {
                 var q = _pieces[p];
                 if (!c.Overlaps(q))
                 {
-                    if (next == MaxPieces) return -1;
                     _nextPieces[next++] = q;
                     continue;
                 }
@@ -182,52 +201,90 @@ public sealed partial class DrawList
                 if (c.Y1 < q.Y1) parts[n++] = q with { Y0 = c.Y1 };
                 if (c.X0 > q.X0) parts[n++] = new Box(q.X0, y0, c.X0, y1);
                 if (c.X1 < q.X1) parts[n++] = new Box(c.X1, y0, q.X1, y1);
-                if (next + n > MaxPieces) return -1;
-                for (int j = 0; j < n; j++) _nextPieces[next++] = parts[j];
-                cut = true;
+                // Room for what is left of this piece and every later one as it is.
+                if (next + n + (pieces - p - 1) > MaxPieces) tooMany = true;
+                else for (int j = 0; j < n; j++) _nextPieces[next++] = parts[j];
+                split = true;
             }
+            if (tooMany || !split) continue;
             (_pieces, _nextPieces) = (_nextPieces, _pieces);
             pieces = next;
+            cut = true;
         }
         return cut ? pieces : -1;
     }
 
-    /// <summary>Whether triangles t and t + 3 of the batch fill an axis-aligned rectangle (split along a diagonal),
-    /// all their corners of one colour and one texture coordinate; that vertex and the rectangle.</summary>
-    private static bool PlainQuad(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, int t, out Box box, out UIVertex plain)
+    private static float Overlap(in Box a, in Box b) =>
+        MathF.Max(0, MathF.Min(a.X1, b.X1) - MathF.Max(a.X0, b.X0)) * MathF.Max(0, MathF.Min(a.Y1, b.Y1) - MathF.Max(a.Y0, b.Y0));
+
+    /// <summary>A plain quad's look: its texture coordinate, and its colour at the corners (x0, y0), (x1, y0) and
+    /// (x0, y1), the colour changing evenly across it (a gradient, or one colour).</summary>
+    private readonly record struct Look(Vector2 UV, Color Corner, Color AlongX, Color AlongY)
+    {
+        public bool Opaque => Corner.A >= 1f && AlongX.A >= 1f && AlongY.A >= 1f;
+
+        /// <summary>The vertex at <paramref name="p"/> of the quad <paramref name="box"/>: its corners' colours as given,
+        /// others where the gradient has them.</summary>
+        public UIVertex At(Vector2 p, in Box box)
+        {
+            if (Corner == AlongX && Corner == AlongY) return new UIVertex(p, UV, Corner);
+            float u = (p.X - box.X0) / (box.X1 - box.X0), v = (p.Y - box.Y0) / (box.Y1 - box.Y0);
+            return new UIVertex(p, UV, new Color(
+                Corner.R + (AlongX.R - Corner.R) * u + (AlongY.R - Corner.R) * v, Corner.G + (AlongX.G - Corner.G) * u + (AlongY.G - Corner.G) * v,
+                Corner.B + (AlongX.B - Corner.B) * u + (AlongY.B - Corner.B) * v, Corner.A + (AlongX.A - Corner.A) * u + (AlongY.A - Corner.A) * v));
+        }
+    }
+
+    /// <summary>Whether triangles t and t + 3 of the batch fill an axis-aligned rectangle (split along a diagonal) with
+    /// one texture coordinate and a colour that changes evenly across it; the rectangle and its look.</summary>
+    private static bool PlainQuad(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, int t, out Box box, out Look look)
     {
         box = default;
-        plain = default;
+        look = default;
         var six = indices.Slice(t, 6);
         foreach (int index in six)
             if ((uint)index >= (uint)vertices.Length) return false;
-        plain = vertices[six[0]];
+        var uv = vertices[six[0]].UV;
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
         foreach (int index in six)
         {
             ref readonly var v = ref vertices[index];
-            if (v.Color != plain.Color || v.UV != plain.UV) return false;
+            if (v.UV != uv) return false;
             x0 = MathF.Min(x0, v.Position.X);
             y0 = MathF.Min(y0, v.Position.Y);
             x1 = MathF.Max(x1, v.Position.X);
             y1 = MathF.Max(y1, v.Position.Y);
         }
         if (!(x1 > x0 && y1 > y0)) return false;
-        // Each triangle takes three corners exactly; together all four, sharing a diagonal.
+        // Each triangle takes three corners exactly; together all four, sharing a diagonal; a corner has one colour.
         int first = 0, second = 0;
+        Span<Color> colours = stackalloc Color[4];
         for (int k = 0; k < 6; k++)
         {
-            var p = vertices[six[k]].Position;
+            ref readonly var v = ref vertices[six[k]];
+            var p = v.Position;
             bool left = p.X == x0, right = p.X == x1, top = p.Y == y0, bottom = p.Y == y1;
             if (!(left || right) || !(top || bottom)) return false;
-            int corner = 1 << ((right ? 1 : 0) | (bottom ? 2 : 0));
-            if (k < 3) first |= corner;
-            else second |= corner;
+            int corner = (right ? 1 : 0) | (bottom ? 2 : 0);
+            if (((first | second) & (1 << corner)) != 0 && colours[corner] != v.Color) return false;
+            colours[corner] = v.Color;
+            if (k < 3) first |= 1 << corner;
+            else second |= 1 << corner;
         }
         if (int.PopCount(first) != 3 || int.PopCount(second) != 3 || (first | second) != 0b1111) return false;
         int shared = first & second;
         if (shared != 0b1001 && shared != 0b0110) return false;
+        // Both triangles in one plane of colour: the far corner is what the other three make it.
+        if (!Even(colours[0], colours[1], colours[2], colours[3])) return false;
         box = new Box(x0, y0, x1, y1);
+        look = new Look(uv, colours[0], colours[1], colours[2]);
         return true;
+    }
+
+    private static bool Even(in Color c00, in Color c10, in Color c01, in Color c11)
+    {
+        const float Near = 1e-5f;
+        return MathF.Abs(c10.R + c01.R - c00.R - c11.R) <= Near && MathF.Abs(c10.G + c01.G - c00.G - c11.G) <= Near
+               && MathF.Abs(c10.B + c01.B - c00.B - c11.B) <= Near && MathF.Abs(c10.A + c01.A - c00.A - c11.A) <= Near;
     }
 }

@@ -39,14 +39,15 @@ public class UncoveredReplayTests : IDisposable
             Shape(new Rect(card.X - 4, card.Y + 4, card.Width + 8, card.Height + 8), new ShapeBuilder.Style(Soft, 32, 0, Soft, 24));
 
         /// <summary>A plain quad sampling <paramref name="uv"/> (the white texel unless given).</summary>
-        public void Quad(Rect rect, Color color, Vector2? uv = null, Func<Vector2, Vector2>? move = null)
+        public void Quad(Rect rect, Color color, Vector2? uv = null, Func<Vector2, Vector2>? move = null, Color? bottom = null)
         {
             var at = uv ?? atlas.Texture.WhiteUV!.Value;
             move ??= p => p;
+            var low = bottom ?? color;
             UIVertex[] v =
             [
                 new(move(new(rect.XMin, rect.YMin)), at, color), new(move(new(rect.XMax, rect.YMin)), at, color),
-                new(move(new(rect.XMax, rect.YMax)), at, color), new(move(new(rect.XMin, rect.YMax)), at, color),
+                new(move(new(rect.XMax, rect.YMax)), at, low), new(move(new(rect.XMin, rect.YMax)), at, low),
             ];
             List.DrawTriangles(v, [0, 1, 2, 0, 2, 3], atlas.Texture);
         }
@@ -94,6 +95,20 @@ public class UncoveredReplayTests : IDisposable
                 m.ClipHalfPlane(new Vector2(1, 0), CardRect.XMin + CardRect.Width * 0.5f);
                 return m;
             });
+        }),
+        ["cards over a gradient"] = (true, s =>
+        {
+            s.Quad(new Rect(0, 0, 600, 500), Color.Hex("#2B2257"), bottom: Color.Hex("#3E2F7A"));
+            s.Card(CardRect, Card);
+            s.Card(new Rect(30.5f, 350.2f, 300, 120), Card);
+        }),
+        ["a card over a quad that is not one gradient"] = (false, s =>
+        {
+            var o = s.List;
+            var at = new Vector2(0.9f, 0.9f);
+            UIVertex[] v = [new(new(0, 0), at, Card), new(new(600, 0), at, Shade), new(new(600, 500), at, Card), new(new(0, 500), at, Shade)];
+            o.DrawTriangles(v, [0, 1, 2, 0, 2, 3], null);
+            s.Card(CardRect, Card);
         }),
         ["the card before its shadow"] = (false, s => { s.Card(CardRect, Card); s.Shadow(CardRect); }),
         ["a see-through card"] = (false, s => { s.Shadow(CardRect); s.Card(CardRect, Card.WithAlpha(0.9f)); }),
