@@ -55,6 +55,13 @@ internal static class FrameParts
 
     private readonly record struct Timing(double Wall, double Cpu);
 
+    private sealed class Nowhere : IRenderer
+    {
+        public void DrawTriangles(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, Texture? texture) { }
+        public void PushClip(Rect canvasRect, Vector2 softness) { }
+        public void PopClip() { }
+    }
+
     public static void Print(RaylibHost host, string screen, string? pictures)
     {
         var viewport = host.Renderer!.Viewport;
@@ -84,8 +91,12 @@ internal static class FrameParts
         ways.AddRange(largest.Select(b => ($"recorded, without batch {batches.IndexOf(b)}", recorded.Commands, (Batch?)b)));
         var timings = Interleaved(host, ways);
 
+        var nowhere = new Nowhere();
+        long c0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 200; i++) frame.ReplayUncovered(nowhere, from);
+        double cutting = Stopwatch.GetElapsedTime(c0).TotalMicroseconds / 200;
         Console.WriteLine($"{screen}: {batches.Count} batches; recorded {recorded.Triangles} triangles, fill {recorded.Fill / window:0.00}; " +
-                          $"sent {sent.Triangles} triangles, fill {sent.Fill / window:0.00}");
+                          $"sent {sent.Triangles} triangles, fill {sent.Fill / window:0.00}; cutting takes {cutting:0} µs a frame");
         Console.WriteLine("| frames drawn | wall median | CPU per frame |");
         Console.WriteLine("|---|---|---|");
         for (int w = 0; w < 3; w++) Console.WriteLine($"| {ways[w].Name} | {timings[w].Wall:0.00} ms | {timings[w].Cpu:0.00} ms |");

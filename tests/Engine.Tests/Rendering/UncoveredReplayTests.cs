@@ -55,94 +55,113 @@ public class UncoveredReplayTests : IDisposable
 
     private static readonly Rect CardRect = new(100.3f, 80.6f, 380, 240);
 
-    private static readonly Dictionary<string, (bool Cut, Action<Scene> Draw)> Scenes = new()
+    /// <summary>The scenes, each with whether anything of it is left out.</summary>
+    public static TheoryData<string, bool> SceneNames => new()
     {
-        ["a shadow under its card"] = (true, s => { s.Shadow(CardRect); s.Card(CardRect, Card); }),
-        ["a tile's base under its face"] = (true, s =>
-        {
-            s.Card(new Rect(CardRect.X, CardRect.Y + 10, CardRect.Width, CardRect.Height - 10), Shade);
-            s.Card(new Rect(CardRect.X, CardRect.Y, CardRect.Width, CardRect.Height - 10), Card);
-        }),
-        ["an outlined board over its shadow, tiles over the board"] = (true, s =>
-        {
-            var board = new Rect(40.2f, 30.7f, 520, 420);
-            s.Shadow(board);
-            s.Shape(board, new ShapeBuilder.Style(Board, 44, 6, Color.Lerp(Board, Gold, 0.85f), 0));
-            for (int row = 0; row < 4; row++)
-                for (int column = 0; column < 2; column++)
-                {
-                    var tile = new Rect(70.1f + column * 240, 60.4f + row * 95, 220, 80);
-                    s.Card(new Rect(tile.X, tile.Y + 8, tile.Width, tile.Height - 8), Shade);
-                    s.Card(new Rect(tile.X, tile.Y, tile.Width, tile.Height - 8), Card);
-                }
-        }),
-        ["a small shadow wholly under a big card"] = (true, s =>
-        {
-            s.Quad(new Rect(200, 150, 100, 60), Soft);
-            s.Card(CardRect, Card);
-        }),
-        ["a mirrored cover"] = (true, s =>
-        {
-            s.Shadow(CardRect);
-            s.Quad(CardRect, Card, move: p => new Vector2(2 * CardRect.Center.X - p.X, p.Y));
-        }),
-        // Cut at its middle, the card's plain centre is no longer one quad: nothing is taken from the shadow.
-        ["a half-filled card over its shadow"] = (false, s =>
-        {
-            s.Shadow(CardRect);
-            s.Shape(CardRect, new ShapeBuilder.Style(Card, 28, 0, Card, 0), m =>
-            {
-                m.ClipHalfPlane(new Vector2(1, 0), CardRect.XMin + CardRect.Width * 0.5f);
-                return m;
-            });
-        }),
-        ["cards over a gradient"] = (true, s =>
-        {
-            s.Quad(new Rect(0, 0, 600, 500), Color.Hex("#2B2257"), bottom: Color.Hex("#3E2F7A"));
-            s.Card(CardRect, Card);
-            s.Card(new Rect(30.5f, 350.2f, 300, 120), Card);
-        }),
-        ["a card over a quad that is not one gradient"] = (false, s =>
-        {
-            var o = s.List;
-            var at = new Vector2(0.9f, 0.9f);
-            UIVertex[] v = [new(new(0, 0), at, Card), new(new(600, 0), at, Shade), new(new(600, 500), at, Card), new(new(0, 500), at, Shade)];
-            o.DrawTriangles(v, [0, 1, 2, 0, 2, 3], null);
-            s.Card(CardRect, Card);
-        }),
-        ["the card before its shadow"] = (false, s => { s.Card(CardRect, Card); s.Shadow(CardRect); }),
-        ["a see-through card"] = (false, s => { s.Shadow(CardRect); s.Card(CardRect, Card.WithAlpha(0.9f)); }),
-        ["a card in a clip"] = (false, s =>
-        {
-            s.Shadow(CardRect);
-            s.List.PushClip(new Rect(0, 0, 300, 500), Vector2.Zero);
-            s.Card(CardRect, Card);
-            s.List.PopClip();
-        }),
-        ["a turned card"] = (false, s =>
-        {
-            s.Shadow(CardRect);
-            var turn = Matrix3x2.CreateRotation(0.1f, CardRect.Center);
-            s.Quad(CardRect, Card, move: p => Vector2.Transform(p, turn));
-        }),
-        ["a picture over a shadow"] = (false, s =>
-        {
-            s.Shadow(CardRect);
-            s.Quad(CardRect, Card, uv: new Vector2(0.9f, 0.9f));
-        }),
-        ["a card too small to cut around"] = (false, s =>
-        {
-            s.Quad(new Rect(100, 100, 200, 200), Soft);
-            s.Quad(new Rect(150, 150, 30, 30), Card);
-        }),
-        ["cards beside each other"] = (false, s =>
-        {
-            s.Card(new Rect(20, 20, 200, 200), Card);
-            s.Card(new Rect(220, 20, 200, 200), Shade);
-        }),
+        { "a shadow under its card", true },
+        { "a tile's base under its face", true },
+        { "an outlined board over its shadow, tiles over the board", true },
+        { "a small shadow wholly under a big card", true },
+        { "a mirrored cover", true },
+        { "a half-filled card over its shadow", false },
+        { "cards over a gradient", true },
+        { "a card over a quad that is not one gradient", false },
+        { "the card before its shadow", false },
+        { "a see-through card", false },
+        { "a card in a clip", false },
+        { "a turned card", false },
+        { "a picture over a shadow", false },
+        { "a card too small to cut around", false },
+        { "cards beside each other", false },
     };
 
-    public static TheoryData<string> SceneNames => new(Scenes.Keys);
+    private static void Draw(string scene, Scene s)
+    {
+        switch (scene)
+        {
+            case "a shadow under its card":
+                s.Shadow(CardRect);
+                s.Card(CardRect, Card);
+                break;
+            case "a tile's base under its face":
+                s.Card(new Rect(CardRect.X, CardRect.Y + 10, CardRect.Width, CardRect.Height - 10), Shade);
+                s.Card(new Rect(CardRect.X, CardRect.Y, CardRect.Width, CardRect.Height - 10), Card);
+                break;
+            case "an outlined board over its shadow, tiles over the board":
+                var board = new Rect(40.2f, 30.7f, 520, 420);
+                s.Shadow(board);
+                s.Shape(board, new ShapeBuilder.Style(Board, 44, 6, Color.Lerp(Board, Gold, 0.85f), 0));
+                for (int row = 0; row < 4; row++)
+                    for (int column = 0; column < 2; column++)
+                    {
+                        var tile = new Rect(70.1f + column * 240, 60.4f + row * 95, 220, 80);
+                        s.Card(new Rect(tile.X, tile.Y + 8, tile.Width, tile.Height - 8), Shade);
+                        s.Card(new Rect(tile.X, tile.Y, tile.Width, tile.Height - 8), Card);
+                    }
+                break;
+            case "a small shadow wholly under a big card":
+                s.Quad(new Rect(200, 150, 100, 60), Soft);
+                s.Card(CardRect, Card);
+                break;
+            case "a mirrored cover":
+                s.Shadow(CardRect);
+                s.Quad(CardRect, Card, move: p => new Vector2(2 * CardRect.Center.X - p.X, p.Y));
+                break;
+            // Cut at its middle, the card's plain centre is no longer one quad: nothing is taken from the shadow.
+            case "a half-filled card over its shadow":
+                s.Shadow(CardRect);
+                s.Shape(CardRect, new ShapeBuilder.Style(Card, 28, 0, Card, 0), m =>
+                {
+                    m.ClipHalfPlane(new Vector2(1, 0), CardRect.XMin + CardRect.Width * 0.5f);
+                    return m;
+                });
+                break;
+            case "cards over a gradient":
+                s.Quad(new Rect(0, 0, 600, 500), Color.Hex("#2B2257"), bottom: Color.Hex("#3E2F7A"));
+                s.Card(CardRect, Card);
+                s.Card(new Rect(30.5f, 350.2f, 300, 120), Card);
+                break;
+            case "a card over a quad that is not one gradient":
+                var at = new Vector2(0.9f, 0.9f);
+                UIVertex[] v = [new(new(0, 0), at, Card), new(new(600, 0), at, Shade), new(new(600, 500), at, Card), new(new(0, 500), at, Shade)];
+                s.List.DrawTriangles(v, [0, 1, 2, 0, 2, 3], null);
+                s.Card(CardRect, Card);
+                break;
+            case "the card before its shadow":
+                s.Card(CardRect, Card);
+                s.Shadow(CardRect);
+                break;
+            case "a see-through card":
+                s.Shadow(CardRect);
+                s.Card(CardRect, Card.WithAlpha(0.9f));
+                break;
+            case "a card in a clip":
+                s.Shadow(CardRect);
+                s.List.PushClip(new Rect(0, 0, 300, 500), Vector2.Zero);
+                s.Card(CardRect, Card);
+                s.List.PopClip();
+                break;
+            case "a turned card":
+                s.Shadow(CardRect);
+                var turn = Matrix3x2.CreateRotation(0.1f, CardRect.Center);
+                s.Quad(CardRect, Card, move: p => Vector2.Transform(p, turn));
+                break;
+            case "a picture over a shadow":
+                s.Shadow(CardRect);
+                s.Quad(CardRect, Card, uv: new Vector2(0.9f, 0.9f));
+                break;
+            case "a card too small to cut around":
+                s.Quad(new Rect(100, 100, 200, 200), Soft);
+                s.Quad(new Rect(150, 150, 30, 30), Card);
+                break;
+            case "cards beside each other":
+                s.Card(new Rect(20, 20, 200, 200), Card);
+                s.Card(new Rect(220, 20, 200, 200), Shade);
+                break;
+            default:
+                throw new ArgumentException(scene);
+        }
+    }
 
     private static (Vector4[,] Whole, Vector4[,] Uncovered, float WholeArea, float UncoveredArea, RecordingRenderer Sent) Paint(string scene,
         float pixelsPerUnit)
@@ -152,7 +171,7 @@ public class UncoveredReplayTests : IDisposable
         var list = new DrawList();
         var s = new Scene(list, atlas);
         s.Quad(Screen, Backdrop);
-        Scenes[scene].Draw(s);
+        Draw(scene, s);
         var whole = new RecordingRenderer();
         var uncovered = new RecordingRenderer();
         list.Replay(whole);
@@ -171,7 +190,7 @@ public class UncoveredReplayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void TheSamePixelsArePaintedAndOnlyHiddenOnesAreLeftOut(string scene)
+    public void TheSamePixelsArePaintedAndOnlyHiddenOnesAreLeftOut(string scene, bool cut)
     {
         foreach (float pixelsPerUnit in new[] { 450f / 1080, 1f, 1.7f })
         {
@@ -185,7 +204,7 @@ public class UncoveredReplayTests : IDisposable
                     if (d > worst) (worst, at) = (d, (x, y));
                 }
             Assert.True(worst < 1e-4f, $"{scene} at {pixelsPerUnit:0.00} px a unit: pixel {at} differs by {worst}");
-            if (Scenes[scene].Cut) Assert.True(uncoveredArea < wholeArea - 100, $"{scene}: {uncoveredArea:0} filled against {wholeArea:0}");
+            if (cut) Assert.True(uncoveredArea < wholeArea - 100, $"{scene}: {uncoveredArea:0} filled against {wholeArea:0}");
             else Assert.Equal(wholeArea, uncoveredArea, 0.01f);
         }
     }
