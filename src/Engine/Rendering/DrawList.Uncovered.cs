@@ -22,6 +22,7 @@ public sealed partial class DrawList
     private int[] _cutIndices = new int[512];
     private Box[] _pieces = new Box[MaxPieces + 4], _nextPieces = new Box[MaxPieces + 4];
     private int[] _over = new int[16];
+    private float[] _overArea = new float[16];
 
     /// <summary>Sends the recording like <see cref="Replay"/>, but a quad of one colour and one texel is sent without
     /// the parts a later opaque one (drawn outside any clip) paints over: what the back end fills shrinks, what it
@@ -167,13 +168,14 @@ public sealed partial class DrawList
             }
         if (over == 0) return -1;
         // Largest overlap first (insertion sort: a handful, and no allocation).
-        for (int i = 1; i < over; i++)
+        if (_overArea.Length < _over.Length) _overArea = new float[_over.Length];
+        for (int i = 0; i < over; i++)
         {
             int k = _over[i];
             float area = Overlap(_covers[k], box);
             int j = i - 1;
-            for (; j >= 0 && Overlap(_covers[_over[j]], box) < area; j--) _over[j + 1] = _over[j];
-            _over[j + 1] = k;
+            for (; j >= 0 && _overArea[j] < area; j--) (_over[j + 1], _overArea[j + 1]) = (_over[j], _overArea[j]);
+            (_over[j + 1], _overArea[j + 1]) = (k, area);
         }
 
         _pieces[0] = box;
@@ -235,51 +237,41 @@ public sealed partial class DrawList
         }
     }
 
-    /// <summary>Whether triangles t and t + 3 of the batch fill an axis-aligned rectangle (split along a diagonal) with
-    /// one texture coordinate and a colour that changes evenly across it; the rectangle and its look.</summary>
+    /// <summary>Whether triangles t and t + 3 of the batch are a quad (a, b, c), (a, c, d), as every quad builder here
+    /// makes them, over an axis-aligned rectangle, with one texture coordinate and a colour that changes evenly across
+    /// it; the rectangle and its look. Tried on every pair of triangles, so what is no quad is turned down first.</summary>
     private static bool PlainQuad(ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, int t, out Box box, out Look look)
     {
         box = default;
         look = default;
-        var six = indices.Slice(t, 6);
-        foreach (int index in six)
-            if ((uint)index >= (uint)vertices.Length) return false;
-        var uv = vertices[six[0]].UV;
-        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
-        foreach (int index in six)
-        {
-            ref readonly var v = ref vertices[index];
-            if (v.UV != uv) return false;
-            x0 = MathF.Min(x0, v.Position.X);
-            y0 = MathF.Min(y0, v.Position.Y);
-            x1 = MathF.Max(x1, v.Position.X);
-            y1 = MathF.Max(y1, v.Position.Y);
-        }
-        if (!(x1 > x0 && y1 > y0)) return false;
-        // Each triangle takes three corners exactly; together all four, sharing a diagonal; a corner has one colour.
-        int first = 0, second = 0;
+        int ia = indices[t], ib = indices[t + 1], ic = indices[t + 2], id = indices[t + 5];
+        if (indices[t + 3] != ia || indices[t + 4] != ic) return false;
+        int n = vertices.Length;
+        if ((uint)ia >= (uint)n || (uint)ib >= (uint)n || (uint)ic >= (uint)n || (uint)id >= (uint)n) return false;
+        ref readonly var a = ref vertices[ia];
+        ref readonly var b = ref vertices[ib];
+        ref readonly var c = ref vertices[ic];
+        ref readonly var d = ref vertices[id];
+        Vector2 pa = a.Position, pb = b.Position, pc = c.Position, pd = d.Position;
+        // a and c are opposite corners; b and d the other two, either way round.
+        bool upright = (pa.X == pb.X && pc.X == pd.X && pa.Y == pd.Y && pb.Y == pc.Y) || (pa.Y == pb.Y && pc.Y == pd.Y && pa.X == pd.X && pb.X == pc.X);
+        if (!upright || pa.X == pc.X || pa.Y == pc.Y) return false;
+        if (a.UV != b.UV || a.UV != c.UV || a.UV != d.UV) return false;
+        float x0 = MathF.Min(pa.X, pc.X), x1 = MathF.Max(pa.X, pc.X), y0 = MathF.Min(pa.Y, pc.Y), y1 = MathF.Max(pa.Y, pc.Y);
         Span<Color> colours = stackalloc Color[4];
-        for (int k = 0; k < 6; k++)
-        {
-            ref readonly var v = ref vertices[six[k]];
-            var p = v.Position;
-            bool left = p.X == x0, right = p.X == x1, top = p.Y == y0, bottom = p.Y == y1;
-            if (!(left || right) || !(top || bottom)) return false;
-            int corner = (right ? 1 : 0) | (bottom ? 2 : 0);
-            if (((first | second) & (1 << corner)) != 0 && colours[corner] != v.Color) return false;
-            colours[corner] = v.Color;
-            if (k < 3) first |= 1 << corner;
-            else second |= 1 << corner;
-        }
-        if (int.PopCount(first) != 3 || int.PopCount(second) != 3 || (first | second) != 0b1111) return false;
-        int shared = first & second;
-        if (shared != 0b1001 && shared != 0b0110) return false;
+        colours[Corner(pa, x1, y1)] = a.Color;
+        colours[Corner(pb, x1, y1)] = b.Color;
+        colours[Corner(pc, x1, y1)] = c.Color;
+        colours[Corner(pd, x1, y1)] = d.Color;
         // Both triangles in one plane of colour: the far corner is what the other three make it.
         if (!Even(colours[0], colours[1], colours[2], colours[3])) return false;
         box = new Box(x0, y0, x1, y1);
-        look = new Look(uv, colours[0], colours[1], colours[2]);
+        look = new Look(a.UV, colours[0], colours[1], colours[2]);
         return true;
     }
+
+    /// <summary>0 top left, 1 top right, 2 bottom left, 3 bottom right.</summary>
+    private static int Corner(Vector2 p, float x1, float y1) => (p.X == x1 ? 1 : 0) | (p.Y == y1 ? 2 : 0);
 
     private static bool Even(in Color c00, in Color c10, in Color c01, in Color c11)
     {
