@@ -21,10 +21,11 @@ namespace Bench;
 /// program in <c>Bare/</c> draws as many elements in a window of the same size, in rounds taken in turn with the
 /// game's (game, bare, game, bare, …), so each round gives a ratio under the same machine load, and the median and
 /// spread of those ratios are what the table shows.
-/// <c>dotnet run -c Release --project bench -- window [--rounds N | --quick] [--screens a,b] [--display N] [--msaa] [--shots DIR]</c>:
+/// <c>dotnet run -c Release --project bench -- window [--rounds N | --quick] [--screens a,b] [--display N] [--msaa] [--shots DIR] [--parts [DIR]]</c>:
 /// 8 rounds of 150 frames by default, <c>--quick</c> one round of 300; <c>--screens</c> measures only the screens whose
 /// names contain one of the words; <c>--display</c> is the first Xvfb number tried when there is no display (170);
-/// with <c>--shots</c> two pictures of each screen, a quarter second apart, are saved there.
+/// with <c>--shots</c> two pictures of each screen, a quarter second apart, are saved there; <c>--parts</c> prints what
+/// each screen's frame costs drawn as recorded and as sent, and what its largest batches cost (<see cref="FrameParts"/>).
 /// </summary>
 internal static class WindowBench
 {
@@ -38,12 +39,19 @@ internal static class WindowBench
     };
 
     private static string? _shots;
+    private static bool _parts;
+    private static string? _partsPictures;
     private static int _rounds = 8, _frames = RoundFrames;
     private static string[]? _screens;
 
     public static int Run(string[] args)
     {
         bool msaa = args.Contains("--msaa");
+        int partsAt = Array.IndexOf(args, "--parts");
+        _parts = partsAt >= 0;
+        _partsPictures = _parts && partsAt + 1 < args.Length && !args[partsAt + 1].StartsWith("--", StringComparison.Ordinal)
+            ? Path.GetFullPath(args[partsAt + 1]) : null;
+        if (_partsPictures != null) Directory.CreateDirectory(_partsPictures);
         int shotsAt = Array.IndexOf(args, "--shots");
         _shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? Path.GetFullPath(args[shotsAt + 1]) : null;
         if (args.Contains("--quick")) (_rounds, _frames) = (1, QuickFrames);
@@ -116,7 +124,7 @@ internal static class WindowBench
 
             Console.WriteLine();
             Console.WriteLine($"Medians over {_rounds} round(s); game / bare is the median of the rounds' ratios, with their lowest and highest. " +
-                              "Fill: the triangles' area over the window's.");
+                              "Fill: the area of the triangles sent to the window over the window's.");
             Console.WriteLine("| screen | frame median | frame p95 | CPU per frame | bare frame (same elements) | game / bare (spread) | submissions (batches) | triangles | fill | idle CPU over 10 s | frames run / drawn idle |");
             Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (var r in results)
@@ -187,12 +195,14 @@ internal static class WindowBench
         Console.WriteLine($"{screen}: game / bare by round {string.Join(" ", ratios.Select(x => x.ToString("0.00")))}; " +
                           $"idle goes on for \"{host.Loop.Pace.Reason}\"");
         Shots(host, screen);
+        if (_parts) FrameParts.Print(host, screen, _partsPictures);
         return new Result(screen, Rounds.Median(game.Select(g => g.Median)), Rounds.Median(game.Select(g => g.P95)), Rounds.Median(game.Select(g => g.CpuPerFrame)),
             Rounds.Median(bare.Select(b => b.Median)), Rounds.Median(ratios), ratios.Min(), ratios.Max(), submissions, batches, triangles, fill,
             idle, host.Loop.FramesRun - run0, host.Loop.FramesDrawn - drawn0);
     }
 
-    /// <summary>The area the last frame's drawn triangles cover (from the backdrop that hides all before it), in windows.</summary>
+    /// <summary>The area the last frame's triangles cover as the window is sent them (from the backdrop that hides all
+    /// before it, plain quads cut around the opaque ones over them), in windows.</summary>
     private static double Fill(RaylibHost host)
     {
         var viewport = host.Renderer!.Viewport;
@@ -200,7 +210,9 @@ internal static class WindowBench
         var size = viewport.WindowSize / viewport.Scale;
         var frame = host.Loop.LastShown;
         int from = Math.Max(0, frame.LastCover(new Rect(corner.X, corner.Y, size.X, size.Y)));
-        return frame.CoveredArea(from) * viewport.Scale * viewport.Scale / (viewport.WindowSize.X * (double)viewport.WindowSize.Y);
+        var sent = new Kiln.Rendering.DrawList();
+        frame.ReplayUncovered(sent, from);
+        return sent.CoveredArea() * viewport.Scale * viewport.Scale / (viewport.WindowSize.X * (double)viewport.WindowSize.Y);
     }
 
     /// <summary>One round of the game's frames, each drawn whole.</summary>

@@ -413,13 +413,13 @@ public sealed partial class RaylibHost : IDisposable
     }
 
     /// <summary>The bars, the canvas background and the frame, from the last opaque backdrop that hides the whole
-    /// window on: a screen over another one draws only itself.</summary>
+    /// window on: a screen over another one draws only itself, and plain quads skip what opaque ones paint over.</summary>
     private void DrawVisible(DrawList frame, RaylibRenderer renderer, Rect area)
     {
         int cover = frame.LastCover(WindowInCanvas(renderer.Viewport));
         RL.ClearBackground(ToRaylib(Options.BarColor));
         if (cover < 0) RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
-        frame.Replay(renderer, Math.Max(0, cover));
+        frame.ReplayUncovered(renderer, Math.Max(0, cover));
     }
 
     /// <summary>The whole window in canvas units, bars included.</summary>

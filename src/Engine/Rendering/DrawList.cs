@@ -8,7 +8,7 @@ namespace Kiln.Rendering;
 /// record each frame, compare it with the frame last drawn and only send it on to the real back end when it
 /// differs, so a still picture costs no drawing. Buffers only grow; steady recording allocates nothing.
 /// </summary>
-public sealed class DrawList : IRenderer
+public sealed partial class DrawList : IRenderer
 {
     private enum Op : byte { Triangles, PushClip, PopClip }
 

@@ -28,6 +28,15 @@ internal static class CoverageRaster
         Vector2 origin, float pixelsPerUnit, int width, int height)
     {
         var alpha = new Vector4[width, height];
+        PaintOnto(alpha, vertices, indices, texture, origin, pixelsPerUnit);
+        return alpha;
+    }
+
+    /// <summary>Paints the triangles over what <paramref name="alpha"/> holds (premultiplied colour per pixel).</summary>
+    public static void PaintOnto(Vector4[,] alpha, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, Texture? texture,
+        Vector2 origin, float pixelsPerUnit)
+    {
+        int width = alpha.GetLength(0), height = alpha.GetLength(1);
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
             var a = vertices[indices[t]];
@@ -55,7 +64,6 @@ internal static class CoverageRaster
                     alpha[x, y] = new Vector4(rgb * va, va) + alpha[x, y] * (1 - va);
                 }
         }
-        return alpha;
     }
 
     /// <summary>The texture's alpha at a texture coordinate, bilinearly.</summary>

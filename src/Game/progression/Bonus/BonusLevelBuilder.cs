@@ -74,7 +74,9 @@ public static class BonusLevelBuilder
     private static class Board
     {
         public const float Radius = Theme.CardRadius + 16, EdgeWidth = 6f;
-        public static readonly Color EdgeColor = Theme.Coin.WithAlpha(0.85f);
+        /// <summary>Gold a little sunk into the board: mixed with the board's own colour beforehand, so the edge is opaque
+        /// and the board draws from corner pictures (a translucent edge over a fill of another colour needs geometry).</summary>
+        public static readonly Color EdgeColor = Color.Lerp(BoardColor, Theme.Coin, 0.85f);
         public const float LightOnTime = 0.08f, LightOffDelay = 0.06f, LightOffTime = 0.22f, NextLightDelay = 0.07f;
         /// <summary>A bulb's glow reaches this share of its size past its edge, softened over half its size.</summary>
         public const float GlowSpread = 0.45f, GlowFeather = 0.5f;
