@@ -181,6 +181,8 @@ public class FontLocatorTests : IDisposable
         Assert.True(face.Advance('M') > 0.5f && face.Advance('M') < 1f);
         Assert.True(face.Kerning('A', 'V') < 0, "Lato kerns A-V");
         Assert.Equal(0f, face.Kerning('x', 'x'));
+        Assert.Equal(8326, face.File.KerningPairCount); // every pair of its kerning table
+        Assert.Equal(0, face.GlyphIndex(0x4E00)); // a character it lacks
         Assert.True(face.UnderlineThickness > 0 && face.UnderlineOffset > 0);
     }
 }
