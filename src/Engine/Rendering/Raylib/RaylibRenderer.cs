@@ -92,7 +92,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         _runs = new TriangleRuns(Resolve, Rlgl.GetTextureIdDefault());
         _vao = Rlgl.LoadVertexArray();
-        LoadBuffers(16384, 32768);
+        LoadBuffers(TriangleRuns.InitialVertices, TriangleRuns.InitialIndices);
     }
 
     /// <summary>(Re)creates the vertex and index buffers with room for this many, inside the vertex array.</summary>
