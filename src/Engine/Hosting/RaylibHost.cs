@@ -162,7 +162,7 @@ public sealed partial class RaylibHost : IDisposable
         TextRaster.SetMapping(viewport.Scale, viewport.Offset);
         using var context = MainThreadContext.Enter();
         UI.LayoutSystem.Rebuild();
-        Draw(new DrawList());
+        _loop.RecordAhead(Draw);
     }
 
     /// <summary>Opens the hidden window with its GL context current on the calling thread.</summary>
