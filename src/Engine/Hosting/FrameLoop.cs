@@ -89,6 +89,15 @@ public sealed class FrameLoop
         return true;
     }
 
+    /// <summary>Records <paramref name="draw"/> into the buffers the next frame records into, and drops the recording:
+    /// drawing ahead of the window warms the drawing code without a recording of its own.</summary>
+    public void RecordAhead(Action<IRenderer> draw)
+    {
+        _recording.Clear();
+        draw(_recording);
+        _recording.Clear();
+    }
+
     /// <summary>The next frame is drawn whatever it shows (the window was resized, exposed or restored).</summary>
     public void Invalidate() => _hasShown = false;
 }

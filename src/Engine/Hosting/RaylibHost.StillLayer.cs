@@ -67,43 +67,18 @@ public sealed partial class RaylibHost
         return true;
     }
 
-    /// <summary>A colour-only render target of the window's size (no depth buffer: the UI never tests depth).</summary>
     private bool LoadStillPicture(int width, int height)
     {
-        unsafe
-        {
-            uint fbo = Rlgl.LoadFramebuffer();
-            if (fbo == 0)
-            {
-                Log.Warning("Window: no framebuffer for the still picture; frames are drawn whole");
-                _noStillPicture = true;
-                return false;
-            }
-            uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-            Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            if (texture == 0 || !Rlgl.FramebufferComplete(fbo))
-            {
-                if (texture != 0) Rlgl.UnloadTexture(texture);
-                Rlgl.UnloadFramebuffer(fbo);
-                Log.Warning("Window: no render target for the still picture; frames are drawn whole");
-                _noStillPicture = true;
-                return false;
-            }
-            _stillPicture = new RenderTexture2D
-            {
-                Id = fbo,
-                Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-            };
-            return true;
-        }
+        _stillPicture = LoadColorTarget(width, height, "the still picture");
+        _noStillPicture = _stillPicture.Id == 0;
+        return !_noStillPicture;
     }
 
     private void DropStillPicture()
     {
         _still.Forget();
         if (_stillPicture.Id == 0) return;
-        Rlgl.UnloadTexture(_stillPicture.Texture.Id);
-        Rlgl.UnloadFramebuffer(_stillPicture.Id);
+        RL.UnloadRenderTexture(_stillPicture);
         _stillPicture = default;
     }
 }

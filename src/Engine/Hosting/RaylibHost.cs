@@ -163,7 +163,7 @@ public sealed partial class RaylibHost : IDisposable
         TextRaster.SetMapping(viewport.Scale, viewport.Offset);
         using var context = MainThreadContext.Enter();
         UI.LayoutSystem.Rebuild();
-        Draw(new DrawList());
+        _loop.RecordAhead(Draw);
     }
 
     /// <summary>Opens the hidden window with its GL context current on the calling thread.</summary>
@@ -343,11 +343,7 @@ public sealed partial class RaylibHost : IDisposable
         var renderer = Renderer!;
         var area = renderer.Viewport.CanvasArea;
         StillCommands = 0;
-        if (PartialArea(renderer) is { } part)
-        {
-            PresentThroughCopy(frame, renderer, area, part);
-            return;
-        }
+        if (PartialArea(renderer) is { } part && PresentThroughCopy(frame, renderer, area, part)) return;
         _copyValid = false;
         if (!DrawThroughStill(frame, renderer, area))
         {
@@ -362,7 +358,10 @@ public sealed partial class RaylibHost : IDisposable
     // Changes up to this share of the window are redrawn through the kept copy.
     private const float PartialShare = 0.25f;
     private RenderTexture2D _copy;
-    private bool _copyValid;
+    private bool _copyValid, _copyRefused;
+
+    /// <summary>The kept copy's framebuffer, colour texture and depth buffer ids (0 for what it lacks).</summary>
+    internal (uint Framebuffer, uint Color, uint Depth) KeptCopy => (_copy.Id, _copy.Texture.Id, _copy.Depth.Id);
 
     /// <summary>The window pixels to redraw when only part of the picture changed (empty: draw all of it into the
     /// copy first); null when the whole window is drawn directly.</summary>
@@ -379,14 +378,17 @@ public sealed partial class RaylibHost : IDisposable
         return (x0, y0, x1 - x0, y1 - y0);
     }
 
-    private void PresentThroughCopy(DrawList frame, RaylibRenderer renderer, Rect area, (int X, int Y, int Width, int Height) part)
+    /// <summary>False (nothing drawn) when the driver gives no render target: the frame is then drawn whole.</summary>
+    private bool PresentThroughCopy(DrawList frame, RaylibRenderer renderer, Rect area, (int X, int Y, int Width, int Height) part)
     {
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         if (_copy.Id == 0 || _copy.Texture.Width != width || _copy.Texture.Height != height)
         {
             if (_copy.Id != 0) RL.UnloadRenderTexture(_copy);
-            _copy = RL.LoadRenderTexture(width, height);
+            _copy = _copyRefused ? default : LoadColorTarget(width, height, "the kept copy");
+            _copyRefused = _copy.Id == 0;
             _copyValid = false;
+            if (_copyRefused) return false;
         }
         bool whole = part.Width == 0 || !_copyValid;
         RL.BeginTextureMode(_copy);
@@ -410,6 +412,32 @@ public sealed partial class RaylibHost : IDisposable
         Rlgl.EnableColorBlend();
         if (_screenshotPath != null) SaveScreenshot();
         RL.EndDrawing();
+        return true;
+    }
+
+    /// <summary>A render target with a colour texture only: Raylib's own adds a depth buffer the size of the window,
+    /// which nothing 2D reads and which the software driver keeps a copy of too. Id 0 when the driver refuses it.</summary>
+    private static RenderTexture2D LoadColorTarget(int width, int height, string what)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+        {
+            Log.Warning($"Window: no framebuffer for {what}; frames are drawn whole");
+            return default;
+        }
+        uint color;
+        unsafe
+        {
+            color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        var texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var target = new RenderTexture2D { Id = framebuffer, Texture = texture };
+        if (Rlgl.FramebufferComplete(framebuffer)) return target;
+        Log.Warning($"Window: no render target for {what}; frames are drawn whole");
+        RL.UnloadRenderTexture(target);
+        return default;
     }
 
     /// <summary>The bars, the canvas background and the frame, from the last opaque backdrop that hides the whole

@@ -23,8 +23,10 @@ public sealed partial class DrawList : IRenderer
 
     private Command[] _commands = new Command[64];
     private Texture?[] _textures = new Texture?[64];
-    private UIVertex[] _vertices = new UIVertex[4096];
-    private int[] _indices = new int[8192];
+    // Room for the menu's frame (about 6,000 vertices): buffers outgrown on the way to the first screen would stay
+    // behind as large-object garbage.
+    private UIVertex[] _vertices = new UIVertex[8192];
+    private int[] _indices = new int[16384];
     private int _commandCount, _vertexCount, _indexCount;
     // LastCover's last answer: a host asks it of one recording more than once (compared, then replayed).
     private Rect _coverArea;

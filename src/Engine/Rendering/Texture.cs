@@ -7,8 +7,11 @@ namespace Kiln.Rendering;
 public sealed class Texture
 {
     public string? Path { get; }
-    /// <summary>RGBA8 rows, top row first; set for textures made in code.</summary>
+    /// <summary>RGBA8 rows, top row first, or one byte a texel when <see cref="IsCoverage"/>; set for textures made in code.</summary>
     public byte[]? Pixels { get; }
+    /// <summary><see cref="Pixels"/> hold one byte a texel, the alpha of a white texel (a glyph atlas: a quarter of the
+    /// memory RGBA rows take). The renderer uploads them as white RGBA.</summary>
+    public bool IsCoverage { get; }
     public int Width { get; internal set; }
     public int Height { get; internal set; }
     /// <summary>Repeat instead of clamp at the edges (scrolling backgrounds).</summary>
@@ -59,6 +62,27 @@ public sealed class Texture
         Width = width;
         Height = height;
         Pixels = rgba;
+    }
+
+    private Texture(int width, int height, byte[] coverage, bool isCoverage)
+    {
+        if (coverage.Length != width * height) throw new ArgumentException("Coverage buffer size does not match");
+        Width = width;
+        Height = height;
+        Pixels = coverage;
+        IsCoverage = isCoverage;
+    }
+
+    /// <summary>A white texture whose alpha is <paramref name="coverage"/>, one byte a texel, top row first.</summary>
+    public static Texture FromCoverage(int width, int height, byte[] coverage, System.Numerics.Vector2? whiteTexel = null) =>
+        new(width, height, coverage, isCoverage: true) { WhiteTexel = whiteTexel };
+
+    /// <summary>The alpha of texel (x, y), whichever form the pixels take; 0 without pixels.</summary>
+    public byte AlphaAt(int x, int y)
+    {
+        if (Pixels == null) return 0;
+        int i = y * Width + x;
+        return IsCoverage ? Pixels[i] : Pixels[i * 4 + 3];
     }
 
     public void SetSize(int width, int height)

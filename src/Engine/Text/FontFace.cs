@@ -1,3 +1,5 @@
+using System.IO.MemoryMappedFiles;
+
 namespace Kiln.Text;
 
 /// <summary>
@@ -21,20 +23,51 @@ public sealed class FontFace
     public float UnderlineOffset { get; }
     public float UnderlineThickness { get; }
 
-    /// <summary>File bytes in pinned memory: the rasteriser reads them through a pointer.</summary>
-    internal byte[] Data { get; }
+    private readonly object _dataGate = new();
+    private byte[]? _data;
+
+    /// <summary>File bytes in pinned memory (the rasteriser reads them through a pointer), read on the first glyph:
+    /// the metrics come from a read of their own, so a weight nothing draws in never holds its file. Null when the
+    /// file can no longer be read (logged once; its glyphs are blank).</summary>
+    internal byte[]? Data
+    {
+        get
+        {
+            lock (_dataGate)
+            {
+                if (_data != null || _dataFailed) return _data;
+                try
+                {
+                    _data = ReadPinned(Path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _dataFailed = true;
+                    Log.Error($"Fonts: could not read {Path} again to draw its letters: {e.Message}");
+                }
+                return _data;
+            }
+        }
+    }
+
+    private bool _dataFailed;
+
+    /// <summary>Whether the file's bytes are held (from the first glyph drawn on).</summary>
+    internal bool HoldsFile
+    {
+        get { lock (_dataGate) return _data != null; }
+    }
     internal TrueTypeFont File => _file;
     /// <summary>Ascent + descent in font units, what the rasteriser's pixel height measures.</summary>
     internal int VerticalExtentUnits => _file.Ascender - _file.Descender;
     internal int AscenderUnits => _file.Ascender;
     internal int UnitsPerEm => _file.UnitsPerEm;
 
-    private FontFace(string path, string family, FontStyle style, byte[] data, TrueTypeFont file)
+    private FontFace(string path, string family, FontStyle style, TrueTypeFont file)
     {
         Path = path;
         Family = family;
         Style = style;
-        Data = data;
         _file = file;
         _unitScale = 1f / file.UnitsPerEm;
         Ascent = file.Ascender * _unitScale;
@@ -47,10 +80,52 @@ public sealed class FontFace
     /// <summary>Reads a font file; throws <see cref="InvalidDataException"/> or an I/O error when it can't be used.</summary>
     public static FontFace Load(string path, string family, FontStyle style)
     {
-        var bytes = System.IO.File.ReadAllBytes(path);
-        var pinned = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
-        bytes.CopyTo(pinned, 0);
-        return new FontFace(path, family, style, pinned, TrueTypeFont.Parse(pinned));
+        // The tables are read through a mapping of the file that is gone again at once: a managed copy would stay
+        // behind as large-object garbage until a full collection (which a game on its menu may not see for
+        // minutes), and a malloc'ed one would move the C library's threshold for mapping large blocks.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        long length = stream.Length;
+        if (length is <= 0 or > MaxFileBytes) throw new InvalidDataException($"Font file has an unusable size ({length} bytes)");
+        using var map = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
+        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        var handle = view.SafeMemoryMappedViewHandle;
+        unsafe
+        {
+            byte* bytes = null;
+            handle.AcquirePointer(ref bytes);
+            try
+            {
+                var table = new ReadOnlySpan<byte>(bytes + view.PointerOffset, (int)length);
+                return new FontFace(path, family, style, TrueTypeFont.Parse(table));
+            }
+            finally
+            {
+                handle.ReleasePointer();
+            }
+        }
+    }
+
+    // Far above any font the game uses; what is larger is not a font to read whole.
+    private const long MaxFileBytes = 64L << 20;
+
+    private static byte[] ReadPinned(string path)
+    {
+        using var handle = System.IO.File.OpenHandle(path);
+        long length = RandomAccess.GetLength(handle);
+        if (length is <= 0 or > MaxFileBytes) throw new IOException($"the file now has {length} bytes");
+        var pinned = GC.AllocateUninitializedArray<byte>((int)length, pinned: true);
+        ReadWhole(handle, pinned);
+        return pinned;
+    }
+
+    private static void ReadWhole(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> into)
+    {
+        for (int done = 0; done < into.Length;)
+        {
+            int read = RandomAccess.Read(handle, into[done..], done);
+            if (read <= 0) throw new IOException("The font file ended early");
+            done += read;
+        }
     }
 
     public bool HasGlyph(int codepoint) => _file.GlyphIndex(codepoint) != 0;

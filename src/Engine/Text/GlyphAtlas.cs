@@ -3,9 +3,9 @@ using Kiln.Rendering;
 namespace Kiln.Text;
 
 /// <summary>
-/// One RGBA texture holding every glyph drawn so far, each face at each pixel height it was asked for, so all
+/// One texture holding every glyph drawn so far, each face at each pixel height it was asked for, so all
 /// text shares a texture and batches together. Glyphs are white with coverage in alpha (the vertex colour tints
-/// them); a small white block serves underlines and plain shapes (<see cref="Texture.WhiteTexel"/>). Glyphs are packed on shelves; when the texture is full it
+/// them), so only the coverage is kept here, a byte a texel (<see cref="Texture.IsCoverage"/>); a small white block serves underlines and plain shapes (<see cref="Texture.WhiteTexel"/>). Glyphs are packed on shelves; when the texture is full it
 /// doubles (up to <see cref="MaxSize"/>), and past that it starts empty again. Either way
 /// <see cref="Generation"/> changes and <see cref="Reset"/> is raised, because texture coordinates handed out
 /// before are no longer valid.
@@ -102,15 +102,7 @@ public sealed class GlyphAtlas
             if (!TryReserve(w, h, out x, out y)) return new AtlasGlyph(0, 0, 0, 0, raster.Left, raster.Top, pixelHeight);
         }
         for (int row = 0; row < raster.Height; row++)
-        {
-            int dst = ((y + row) * Width + x) * 4;
-            int src = row * raster.Width;
-            for (int col = 0; col < raster.Width; col++, dst += 4)
-            {
-                _pixels[dst] = _pixels[dst + 1] = _pixels[dst + 2] = 255;
-                _pixels[dst + 3] = raster.Coverage[src + col];
-            }
-        }
+            raster.Coverage.AsSpan(row * raster.Width, raster.Width).CopyTo(_pixels.AsSpan((y + row) * Width + x));
         _dirtyFrom = Math.Min(_dirtyFrom, y);
         _dirtyTo = Math.Max(_dirtyTo, y + raster.Height);
         return new AtlasGlyph(x, y, raster.Width, raster.Height, raster.Left, raster.Top, pixelHeight);
@@ -161,12 +153,12 @@ public sealed class GlyphAtlas
 
     private void Allocate(int width, int height, bool keep)
     {
-        var pixels = new byte[width * height * 4];
+        var pixels = new byte[width * height];
         if (keep)
         {
             // Packed pixels stay where they are, and the old shelves now reach the new right edge.
             for (int row = 0; row < Height; row++)
-                Array.Copy(_pixels, row * Width * 4, pixels, row * width * 4, Width * 4);
+                Array.Copy(_pixels, row * Width, pixels, row * width, Width);
         }
         else
         {
@@ -174,13 +166,13 @@ public sealed class GlyphAtlas
             _shelves.Add(new Shelf { Y = 0, Height = WhiteBlock + Padding, Used = WhiteBlock + Padding });
             _nextShelfY = WhiteBlock + Padding;
             for (int row = 0; row < WhiteBlock; row++)
-                pixels.AsSpan(row * width * 4, WhiteBlock * 4).Fill(255);
+                pixels.AsSpan(row * width, WhiteBlock).Fill(255);
         }
         _pixels = pixels;
         Width = width;
         Height = height;
         // Plain shapes sample the white block too, so they and the text share draw calls.
-        Texture = new Texture(width, height, pixels) { WhiteTexel = new System.Numerics.Vector2(WhiteBlock / 2f, WhiteBlock / 2f) };
+        Texture = Texture.FromCoverage(width, height, pixels, new System.Numerics.Vector2(WhiteBlock / 2f, WhiteBlock / 2f));
         Generation++;
         _dirtyFrom = int.MaxValue; // a new texture is uploaded whole
         _dirtyTo = -1;

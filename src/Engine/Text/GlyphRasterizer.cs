@@ -12,14 +12,15 @@ internal static unsafe class GlyphRasterizer
     public static RasterizedGlyph Rasterize(FontFace face, int pixelHeight, int codepoint)
     {
         int cp = codepoint;
+        if (face.Data is not { } file) return RasterizedGlyph.Blank;
         GlyphInfo* glyphs;
         // The loader warns whenever a glyph is taller than the pixel height (accents, descenders); the offsets it
         // returns place such glyphs correctly, so the warning is only noise in the player's log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            fixed (byte* data = face.Data)
-                glyphs = Raylib.LoadFontData(data, face.Data.Length, pixelHeight, &cp, 1, FontType.Default);
+            fixed (byte* data = file)
+                glyphs = Raylib.LoadFontData(data, file.Length, pixelHeight, &cp, 1, FontType.Default);
         }
         finally
         {

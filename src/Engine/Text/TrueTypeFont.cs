@@ -8,9 +8,11 @@ namespace Kiln.Text;
 /// </summary>
 internal sealed class TrueTypeFont
 {
-    private readonly Dictionary<int, ushort> _glyphOfCodepoint;
+    // Sorted keys with their values beside them, searched by halving: a third of the memory of dictionaries, which
+    // for a font's thousands of kerning pairs and mapped characters is most of what a face holds.
+    private readonly SortedPairs<ushort> _glyphOfCodepoint;
     private readonly ushort[] _advances;
-    private readonly Dictionary<uint, short> _kerning;
+    private readonly SortedPairs<short> _kerning;
 
     public int UnitsPerEm { get; }
     /// <summary>hhea ascender and descender (descender negative), the values the rasteriser scales by.</summary>
@@ -24,7 +26,7 @@ internal sealed class TrueTypeFont
     public int KerningPairCount => _kerning.Count;
 
     private TrueTypeFont(int unitsPerEm, int ascender, int descender, int lineGap, int underlinePosition,
-        int underlineThickness, Dictionary<int, ushort> cmap, ushort[] advances, Dictionary<uint, short> kerning)
+        int underlineThickness, SortedPairs<ushort> cmap, ushort[] advances, SortedPairs<short> kerning)
     {
         UnitsPerEm = unitsPerEm;
         Ascender = ascender;
@@ -38,7 +40,7 @@ internal sealed class TrueTypeFont
     }
 
     /// <summary>Glyph index of a code point; 0 (the missing glyph) when the font lacks it.</summary>
-    public int GlyphIndex(int codepoint) => _glyphOfCodepoint.TryGetValue(codepoint, out var g) ? g : 0;
+    public int GlyphIndex(int codepoint) => codepoint >= 0 && _glyphOfCodepoint.TryGetValue((uint)codepoint, out var g) ? g : 0;
 
     public int AdvanceWidth(int glyph) =>
         _advances.Length == 0 ? 0 : _advances[Math.Clamp(glyph, 0, _advances.Length - 1)];
@@ -98,7 +100,7 @@ internal sealed class TrueTypeFont
             underlinePosition = I16(post, 8);
             underlineThickness = Math.Max(1, (int)I16(post, 10));
         }
-        var kerning = tables.ContainsKey("kern") ? ReadKern(Table(data, tables, "kern")) : new Dictionary<uint, short>();
+        var kerning = tables.ContainsKey("kern") ? ReadKern(Table(data, tables, "kern")) : SortedPairs<short>.Empty;
         return new TrueTypeFont(unitsPerEm, ascender, descender, lineGap, underlinePosition, underlineThickness,
             cmap, advances, kerning);
     }
@@ -119,7 +121,7 @@ internal sealed class TrueTypeFont
         return advances;
     }
 
-    private static Dictionary<int, ushort> ReadCmap(ReadOnlySpan<byte> cmap, int glyphCount)
+    private static SortedPairs<ushort> ReadCmap(ReadOnlySpan<byte> cmap, int glyphCount)
     {
         int count = U16(cmap, 2);
         int best = -1, bestRank = 0;
@@ -140,12 +142,10 @@ internal sealed class TrueTypeFont
             };
             if (rank > bestRank) { bestRank = rank; best = offset; }
         }
-        var map = new Dictionary<int, ushort>();
-        if (best < 0) return map;
+        if (best < 0) return SortedPairs<ushort>.Empty;
         var sub = cmap[best..];
-        // Sized once from the ranges (most fonts map a code point to a glyph of its own): growing by doubling leaves
-        // each smaller table behind as garbage and can end twice as large as needed, for every face.
-        map.EnsureCapacity(Math.Min(MappedCount(sub), glyphCount));
+        // Sized once from the ranges: growing by doubling leaves each smaller table behind as garbage.
+        var map = new SortedPairs<ushort>.Builder(MappedCount(sub));
         if (U16(sub, 0) == 12)
         {
             uint groups = U32(sub, 12);
@@ -155,9 +155,9 @@ internal sealed class TrueTypeFont
                 uint start = U32(sub, g0), end = U32(sub, g0 + 4), glyph = U32(sub, g0 + 8);
                 if (end < start || end > 0x10FFFF || end - start > 0x10000) continue;
                 for (uint c = start; c <= end; c++, glyph++)
-                    if (glyph > 0 && glyph < glyphCount) map[(int)c] = (ushort)glyph;
+                    if (glyph > 0 && glyph < glyphCount) map.Add(c, (ushort)glyph);
             }
-            return map;
+            return map.Build();
         }
 
         int segCount = U16(sub, 6) / 2;
@@ -180,10 +180,10 @@ internal sealed class TrueTypeFont
                     glyph = U16(sub, at);
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph > 0 && glyph < glyphCount) map[c] = (ushort)glyph;
+                if (glyph > 0 && glyph < glyphCount) map.Add((uint)c, (ushort)glyph);
             }
         }
-        return map;
+        return map.Build();
     }
 
     /// <summary>How many code points the subtable's ranges cover at most (the ranges the reader below accepts).</summary>
@@ -211,11 +211,11 @@ internal sealed class TrueTypeFont
         return (int)Math.Clamp(count, 0, 0x110000);
     }
 
-    private static Dictionary<uint, short> ReadKern(ReadOnlySpan<byte> kern)
+    private static SortedPairs<short> ReadKern(ReadOnlySpan<byte> kern)
     {
-        var pairs = new Dictionary<uint, short>();
-        if (kern.Length < 4 || U16(kern, 0) != 0) return pairs; // the Apple variant is not used by our fonts
+        if (kern.Length < 4 || U16(kern, 0) != 0) return SortedPairs<short>.Empty; // the Apple variant is not used by our fonts
         int tables = U16(kern, 2), at = 4;
+        var pairs = new SortedPairs<short>.Builder(KernPairCount(kern));
         for (int t = 0; t < tables && at + 14 <= kern.Length; t++)
         {
             int length = U16(kern, at + 2), coverage = U16(kern, at + 4);
@@ -224,15 +224,28 @@ internal sealed class TrueTypeFont
             {
                 // The pair count, not the 16-bit length, bounds the table: big tables overflow the length.
                 int n = U16(kern, at + 6);
-                pairs.EnsureCapacity(pairs.Count + n);
                 for (int i = 0, p = at + 14; i < n && p + 6 <= kern.Length; i++, p += 6)
-                    pairs[((uint)U16(kern, p) << 16) | U16(kern, p + 2)] = I16(kern, p + 4);
+                    pairs.Add(((uint)U16(kern, p) << 16) | U16(kern, p + 2), I16(kern, p + 4));
                 if (tables == 1) break;
             }
             if (length <= 0) break;
             at += length;
         }
-        return pairs;
+        return pairs.Build();
+    }
+
+    /// <summary>How many pairs the subtables the reader above takes hold at most.</summary>
+    private static int KernPairCount(ReadOnlySpan<byte> kern)
+    {
+        int tables = U16(kern, 2), at = 4, count = 0;
+        for (int t = 0; t < tables && at + 14 <= kern.Length; t++)
+        {
+            int length = U16(kern, at + 2);
+            count += Math.Min(U16(kern, at + 6), (kern.Length - at - 14) / 6);
+            if (tables == 1 || length <= 0) break;
+            at += length;
+        }
+        return count;
     }
 
     private static ushort U16(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadUInt16BigEndian(d.Slice(at, 2));

@@ -37,20 +37,23 @@ public static class ContentLoader
 
     public static string LanguageFolder(string root, Language language) => Path.Combine(root, LanguagesFolder, language.ToString());
 
-    /// <summary>Every language that has a folder under the content root, in enumeration order.</summary>
-    public static List<LanguageResource> LoadAll(string root, List<ContentIssue>? issues = null)
+    /// <summary>Every language that has a folder under the content root, in enumeration order. The running game passes
+    /// <paramref name="keepImportTexts"/> false: only the authoring operations read the texts again, and every
+    /// language's would stay in memory for nothing.</summary>
+    public static List<LanguageResource> LoadAll(string root, List<ContentIssue>? issues = null, bool keepImportTexts = true)
     {
         var sets = new List<LanguageResource>();
         foreach (var language in Enum.GetValues<Language>())
         {
             string folder = LanguageFolder(root, language);
-            if (Directory.Exists(folder)) sets.Add(LoadLanguage(folder, language, issues));
+            if (Directory.Exists(folder)) sets.Add(LoadLanguage(folder, language, issues, keepImportTexts));
             else ContentIssue.Report(issues, folder, -1, "", $"no content folder for {language}");
         }
         return sets;
     }
 
-    public static LanguageResource LoadLanguage(string folder, Language language, List<ContentIssue>? issues = null)
+    public static LanguageResource LoadLanguage(string folder, Language language, List<ContentIssue>? issues = null,
+        bool keepImportTexts = true)
     {
         var letters = ReadObject<LanguageLetters>(Path.Combine(folder, LettersFile), issues) ?? new LanguageLetters();
         CheckLetters(letters, Path.Combine(folder, LettersFile), issues);
@@ -83,6 +86,11 @@ public static class ContentLoader
         resource.wordVariants = ReadEntries<WordVariant>(resource.wordVariantsJson, Path.Combine(folder, VariantsFile), issues,
             v => v.word, v => ContentRules.CheckVariant(v, answers, letters));
 
+        if (!keepImportTexts)
+        {
+            resource.chapterLevelsJson = resource.dailyLevelsJson = resource.bonusLevelsJson = null;
+            resource.weeklyContenstJson = resource.wordVariantsJson = null;
+        }
         if (resource.chapterLevels.Count == 0) ContentIssue.Report(issues, Path.Combine(folder, StoryFile), -1, "", $"{language} has no playable story level");
         if (resource.dailyLevels.Count == 0) ContentIssue.Report(issues, Path.Combine(folder, DailyFile), -1, "", $"{language} has no playable daily level");
         return resource;

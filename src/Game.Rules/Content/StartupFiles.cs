@@ -23,7 +23,7 @@ public static class StartupFiles
     public static void Begin(params (string Key, Func<object?> Read)[] more)
     {
         string root = ContentLoader.DefaultRoot;
-        Add(LevelsKey(root), () => ContentLoader.LoadAll(root));
+        Add(LevelsKey(root), () => ContentLoader.LoadAll(root, keepImportTexts: false));
         Add(StoryKey(root), () => ContentLoader.ReadStoryTemplate(root));
         Add(AvatarsKey(root), () => ContentLoader.ReadAvatars(root));
         foreach (var (key, read) in more) Add(key, read);

@@ -57,7 +57,7 @@ public sealed class Database : Behaviour
         s_instance = this;
 
         string root = contentRoot;
-        if (levelDBs.Count == 0) levelDBs = StartupFiles.Take(StartupFiles.LevelsKey(root), () => ContentLoader.LoadAll(root));
+        if (levelDBs.Count == 0) levelDBs = StartupFiles.Take(StartupFiles.LevelsKey(root), () => ContentLoader.LoadAll(root, keepImportTexts: false));
         if (levelChapters.chapters.Count == 0)
         {
             levelChapters = StartupFiles.Take(StartupFiles.StoryKey(root), () => ContentLoader.ReadStoryTemplate(root)) ?? FallbackTemplate();

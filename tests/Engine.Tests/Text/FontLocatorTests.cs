@@ -122,6 +122,55 @@ public class FontLocatorTests : IDisposable
         Assert.Null(FontConfig.ParseAnswer(""));
     }
 
+    [Theory]
+    [InlineData("Lato-Bold.ttf", 'A')]
+    [InlineData("Lato-Black.ttf", 'g')]
+    [InlineData("Lato-Regular.ttf", 'é')]
+    public void AFaceHoldsItsFileFromItsFirstGlyphOnAndDrawsItAsTheWholeFileDoes(string file, char letter)
+    {
+        var face = FontFace.Load(LatoDir + file, "Lato", FontStyle.Bold);
+        Assert.True(face.Advance(letter) > 0);
+        Assert.False(face.HoldsFile, "metrics alone keep no copy of the file");
+
+        var glyph = GlyphRasterizer.Rasterize(face, 64, letter);
+        Assert.True(face.HoldsFile);
+        var expected = RasterizeFromFile(LatoDir + file, 64, letter);
+        Assert.Equal((expected.Width, expected.Height), (glyph.Width, glyph.Height));
+        Assert.Equal(expected.Coverage, glyph.Coverage);
+    }
+
+    [Fact]
+    public void AFaceWhoseFileWentAwayDrawsBlankGlyphsAndKeepsItsMetrics()
+    {
+        var copy = Path.Combine(_dir, "Lato-Bold.ttf");
+        File.Copy(LatoDir + "Lato-Bold.ttf", copy);
+        var face = FontFace.Load(copy, "Lato", FontStyle.Bold);
+        File.Delete(copy);
+        Assert.Equal(0, GlyphRasterizer.Rasterize(face, 64, 'A').Width);
+        Assert.False(face.HoldsFile);
+        Assert.True(face.Advance('A') > 0);
+    }
+
+    /// <summary>The rasteriser's answer for the file read whole, apart from any face.</summary>
+    private static unsafe (int Width, int Height, byte[] Coverage) RasterizeFromFile(string path, int pixelHeight, int codepoint)
+    {
+        var data = File.ReadAllBytes(path);
+        int cp = codepoint;
+        fixed (byte* p = data)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(p, data.Length, pixelHeight, &cp, 1, Raylib_cs.FontType.Default);
+            try
+            {
+                var image = glyphs[0].Image;
+                return (image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height).ToArray());
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadFontData(glyphs, 1);
+            }
+        }
+    }
+
     [Fact]
     public void MetricsComeFromTheFontTables()
     {
@@ -132,6 +181,8 @@ public class FontLocatorTests : IDisposable
         Assert.True(face.Advance('M') > 0.5f && face.Advance('M') < 1f);
         Assert.True(face.Kerning('A', 'V') < 0, "Lato kerns A-V");
         Assert.Equal(0f, face.Kerning('x', 'x'));
+        Assert.Equal(8326, face.File.KerningPairCount); // every pair of its kerning table
+        Assert.Equal(0, face.GlyphIndex(0x4E00)); // a character it lacks
         Assert.True(face.UnderlineThickness > 0 && face.UnderlineOffset > 0);
     }
 }

@@ -130,11 +130,12 @@ public class LabelTests : IDisposable
         Assert.False(g.IsEmpty, g.ToString());
         Assert.True(g.Top < -20, "the breve rises well above the baseline");
         Assert.True(atlas.Get(face, 48, ' ').IsEmpty);
-        var pixels = atlas.Texture.Pixels!;
+        var before = atlas.Texture;
+        Assert.True(before.IsCoverage && before.Pixels!.Length == 64 * 64, "a byte a texel");
         int covered = 0;
         for (int y = g.Y; y < g.Y + g.Height; y++)
             for (int x = g.X; x < g.X + g.Width; x++)
-                if (pixels[(y * atlas.Width + x) * 4 + 3] > 128) covered++;
+                if (before.AlphaAt(x, y) > 128) covered++;
         Assert.True(covered > g.Width * g.Height / 6, "the bitmap has ink");
         int version = atlas.Texture.Version;
         atlas.Flush();
@@ -150,7 +151,9 @@ public class LabelTests : IDisposable
         Assert.True(resets > 0 && atlas.Generation != generation && atlas.Width > 64);
         var again = atlas.Get(face, 48, 'ğ');
         Assert.Equal(g with { }, again); // kept its pixels through the growth
-        Assert.Equal(pixels[(g.Y * 64 + g.X) * 4 + 3], atlas.Texture.Pixels![(g.Y * atlas.Width + g.X) * 4 + 3]);
+        for (int y = g.Y; y < g.Y + g.Height; y++)
+            for (int x = g.X; x < g.X + g.Width; x++)
+                Assert.Equal(before.AlphaAt(x, y), atlas.Texture.AlphaAt(x, y));
     }
 
     [Fact]
@@ -166,8 +169,7 @@ public class LabelTests : IDisposable
             // Smooth sampling reads the four texels around the point.
             for (int y = (int)MathF.Floor(texel.Y - 0.5f); y <= (int)MathF.Floor(texel.Y + 0.5f); y++)
                 for (int x = (int)MathF.Floor(texel.X - 0.5f); x <= (int)MathF.Floor(texel.X + 0.5f); x++)
-                    Assert.True(texture.Pixels.AsSpan((y * texture.Width + x) * 4, 4).SequenceEqual(new byte[] { 255, 255, 255, 255 }),
-                        $"texel {x},{y} {when} is not opaque white");
+                    Assert.True(texture.IsCoverage && texture.AlphaAt(x, y) == 255, $"texel {x},{y} {when} is not opaque white");
         }
         AssertWhite("at first");
         foreach (var c in "ABCDEFGHIJKLMNOPQRSTUVWXYZ") atlas.Get(face, 48, c);

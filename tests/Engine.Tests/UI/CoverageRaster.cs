@@ -69,11 +69,10 @@ internal static class CoverageRaster
     /// <summary>The texture's alpha at a texture coordinate, bilinearly.</summary>
     public static float Sample(Texture texture, Vector2 uv)
     {
-        var px = texture.Pixels!;
         float fx = uv.X * texture.Width - 0.5f, fy = uv.Y * texture.Height - 0.5f;
         int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
         float tx = fx - ix, ty = fy - iy;
-        float At(int x, int y) => px[(Math.Clamp(y, 0, texture.Height - 1) * texture.Width + Math.Clamp(x, 0, texture.Width - 1)) * 4 + 3] / 255f;
+        float At(int x, int y) => texture.AlphaAt(Math.Clamp(x, 0, texture.Width - 1), Math.Clamp(y, 0, texture.Height - 1)) / 255f;
         return (At(ix, iy) * (1 - tx) + At(ix + 1, iy) * tx) * (1 - ty) + (At(ix, iy + 1) * (1 - tx) + At(ix + 1, iy + 1) * tx) * ty;
     }
 

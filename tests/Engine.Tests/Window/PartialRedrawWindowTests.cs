@@ -8,6 +8,7 @@ namespace Engine.Tests.Window;
 /// <summary>
 /// A frame that changes only a small part of the picture is redrawn there alone, through the window's kept copy:
 /// it sends fewer triangles than a whole frame, and its pixels are those a whole redraw gives, soft mask included.
+/// The copy holds colour only.
 /// </summary>
 public class PartialRedrawWindowTests
 {
@@ -46,6 +47,10 @@ public class PartialRedrawWindowTests
             Assert.True(File.Exists(partial), "the blink was drawn");
             int part = host.Renderer!.TriangleCount;
             Assert.True(part < whole / 4, $"the blink sent {part} triangles, a whole frame {whole}");
+            // A 2D picture needs no depth: the copy is a colour texture alone.
+            var copy = host.KeptCopy;
+            Assert.True(copy.Framebuffer != 0 && copy.Color != 0, $"the kept copy is {copy}");
+            Assert.Equal(0u, copy.Depth);
 
             host.RequestScreenshot(full);
             host.DrawFrame();

@@ -92,7 +92,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         _runs = new TriangleRuns(Resolve, Rlgl.GetTextureIdDefault());
         _vao = Rlgl.LoadVertexArray();
-        LoadBuffers(16384, 32768);
+        LoadBuffers(TriangleRuns.InitialVertices, TriangleRuns.InitialIndices);
     }
 
     /// <summary>(Re)creates the vertex and index buffers with room for this many, inside the vertex array.</summary>
@@ -298,11 +298,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (texture.Pixels != null && h.Version != texture.Version)
             {
                 var (first, count) = texture.TakeChangedRows();
-                fixed (byte* p = texture.Pixels)
+                if (count <= 0 || count >= texture.Height) (first, count) = (0, texture.Height);
+                if (texture.IsCoverage) UploadCoverage(h.Texture, texture, first, count);
+                else
                 {
-                    if (count > 0 && count < texture.Height)
+                    fixed (byte* p = texture.Pixels)
                         RL.UpdateTextureRec(h.Texture, new Rectangle(0, first, texture.Width, count), p + (long)first * texture.Width * 4);
-                    else RL.UpdateTexture(h.Texture, p);
                 }
                 h.Version = texture.Version;
             }
@@ -310,7 +311,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         Texture2D gpu;
-        if (texture.Pixels != null)
+        if (texture.Pixels != null && texture.IsCoverage)
+        {
+            texture.TakeChangedRows(); // uploaded whole
+            gpu = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            if (gpu.Id != 0) UploadCoverage(gpu, texture, 0, texture.Height);
+        }
+        else if (texture.Pixels != null)
         {
             texture.TakeChangedRows(); // uploaded whole
             fixed (byte* p = texture.Pixels)
@@ -344,6 +358,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         texture.NativeHandle = handle;
         if (!failed) _uploaded.Add((new WeakReference<Texture>(texture), handle));
         return failed ? Rlgl.GetTextureIdDefault() : gpu.Id;
+    }
+
+    // Coverage rows are widened to RGBA a band at a time, in a buffer kept below the large-object size.
+    private const int CoverageBandTexels = 16384;
+    private uint[]? _coverageBand;
+
+    /// <summary>Uploads rows [first, first + count) of a coverage texture as white RGBA with the coverage as alpha.</summary>
+    private void UploadCoverage(Texture2D gpu, Texture texture, int first, int count)
+    {
+        var coverage = texture.Pixels!;
+        int width = texture.Width, bandRows = Math.Max(1, CoverageBandTexels / Math.Max(1, width));
+        _coverageBand ??= new uint[CoverageBandTexels];
+        if (_coverageBand.Length < bandRows * width) _coverageBand = new uint[bandRows * width];
+        for (int row = first; row < first + count; row += bandRows)
+        {
+            int rows = Math.Min(bandRows, first + count - row);
+            var band = _coverageBand.AsSpan(0, rows * width);
+            var source = coverage.AsSpan(row * width, rows * width);
+            // Little-endian RGBA: red in the low byte, alpha in the high one.
+            for (int i = 0; i < band.Length; i++) band[i] = 0x00FFFFFFu | (uint)source[i] << 24;
+            fixed (uint* p = band)
+                RL.UpdateTextureRec(gpu, new Rectangle(0, row, width, rows), p);
+        }
     }
 
     /// <summary>Frees GPU textures whose <see cref="Texture"/> is gone (a replaced glyph atlas, a closed screen).</summary>

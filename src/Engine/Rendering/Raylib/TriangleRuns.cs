@@ -13,14 +13,16 @@ internal sealed class TriangleRuns
 {
     // Raylib draws indexed triangles with 16-bit indices: a run counts its vertices from its own first one.
     public const int RunVertices = 65536;
+    public const int InitialVertices = 8192, InitialIndices = 16384;
 
     public record struct Run(uint Texture, int FirstVertex, int FirstIndex, int IndexCount);
 
     private readonly Func<Texture, uint> _resolve;
     private readonly uint _plainTexture;
     private Texture? _whiteSource;
-    private GpuVertex[] _vertices = new GpuVertex[16384];
-    private ushort[] _indices = new ushort[32768];
+    // Room for a busy screen's frame (the menu's is about 6,000 vertices); a busier one grows them.
+    private GpuVertex[] _vertices = new GpuVertex[InitialVertices];
+    private ushort[] _indices = new ushort[InitialIndices];
     private Run[] _runs = new Run[64];
 
     /// <param name="resolve">The GPU texture of a texture (uploading it as needed).</param>

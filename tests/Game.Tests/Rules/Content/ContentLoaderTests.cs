@@ -202,6 +202,29 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_games_load_keeps_no_import_texts_and_the_same_levels_as_the_authoring_load()
+    {
+        var kept = ContentLoader.LoadAll(CoreWorld.ShippedContent);
+        var played = ContentLoader.LoadAll(CoreWorld.ShippedContent, keepImportTexts: false);
+        Assert.Equal(kept.Select(s => s.language), played.Select(s => s.language));
+        for (int i = 0; i < kept.Count; i++)
+        {
+            var (k, p) = (kept[i], played[i]);
+            Assert.All(new[] { k.chapterLevelsJson, k.dailyLevelsJson, k.bonusLevelsJson, k.weeklyContenstJson, k.wordVariantsJson },
+                text => Assert.False(string.IsNullOrEmpty(text)));
+            Assert.All(new[] { p.chapterLevelsJson, p.dailyLevelsJson, p.bonusLevelsJson, p.weeklyContenstJson, p.wordVariantsJson },
+                Assert.Null);
+            Assert.Equal(Texts(k.chapterLevels), Texts(p.chapterLevels));
+            Assert.Equal(Texts(k.dailyLevels), Texts(p.dailyLevels));
+            Assert.Equal(k.bonusLevels.Select(b => b.question), p.bonusLevels.Select(b => b.question));
+            Assert.Equal(k.weeklyContestLevels.Count, p.weeklyContestLevels.Count);
+            Assert.Equal(k.wordVariants.Select(v => v.word), p.wordVariants.Select(v => v.word));
+        }
+
+        static IEnumerable<string> Texts(List<LevelContent> levels) => levels.Select(l => l.sentence + ":" + string.Join(",", l.answers));
+    }
+
+    [Fact]
     public void Every_accented_answer_of_the_shipped_content_can_be_typed_on_its_keyboard()
     {
         foreach (var set in ContentLoader.LoadAll(CoreWorld.ShippedContent))
