@@ -42,23 +42,17 @@ public sealed partial class DrawList
         for (int i = from; i < _commandCount; i++)
         {
             ref readonly var c = ref _commands[i];
-            switch (c.Op)
+            if (c.Op != Op.Triangles)
             {
-                case Op.Triangles:
-                    while (firstCover < covers && _coverOf[firstCover] <= i) firstCover++;
-                    var vertices = _vertices.AsSpan(c.VertexStart, c.VertexCount);
-                    var indices = _indices.AsSpan(c.IndexStart, c.IndexCount);
-                    if (firstCover < covers && Cut(vertices, indices, firstCover, covers, out int vertexCount, out int indexCount))
-                        target.DrawTriangles(_cutVertices.AsSpan(0, vertexCount), _cutIndices.AsSpan(0, indexCount), _textures[i]);
-                    else target.DrawTriangles(vertices, indices, _textures[i]);
-                    break;
-                case Op.PushClip:
-                    target.PushClip(c.Clip, c.Softness);
-                    break;
-                case Op.PopClip:
-                    target.PopClip();
-                    break;
+                Send(target, i);
+                continue;
             }
+            while (firstCover < covers && _coverOf[firstCover] <= i) firstCover++;
+            var vertices = _vertices.AsSpan(c.VertexStart, c.VertexCount);
+            var indices = _indices.AsSpan(c.IndexStart, c.IndexCount);
+            if (firstCover < covers && Cut(vertices, indices, firstCover, covers, out int vertexCount, out int indexCount))
+                target.DrawTriangles(_cutVertices.AsSpan(0, vertexCount), _cutIndices.AsSpan(0, indexCount), _textures[i]);
+            else target.DrawTriangles(vertices, indices, _textures[i]);
         }
     }
 

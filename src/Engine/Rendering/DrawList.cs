@@ -305,21 +305,23 @@ public sealed partial class DrawList : IRenderer
     /// any clip, such as <see cref="LastCover"/>).</summary>
     public void Replay(IRenderer target, int from = 0)
     {
-        for (int i = Math.Max(0, from); i < _commandCount; i++)
+        for (int i = Math.Max(0, from); i < _commandCount; i++) Send(target, i);
+    }
+
+    private void Send(IRenderer target, int i)
+    {
+        ref readonly var c = ref _commands[i];
+        switch (c.Op)
         {
-            ref readonly var c = ref _commands[i];
-            switch (c.Op)
-            {
-                case Op.Triangles:
-                    target.DrawTriangles(_vertices.AsSpan(c.VertexStart, c.VertexCount), _indices.AsSpan(c.IndexStart, c.IndexCount), _textures[i]);
-                    break;
-                case Op.PushClip:
-                    target.PushClip(c.Clip, c.Softness);
-                    break;
-                case Op.PopClip:
-                    target.PopClip();
-                    break;
-            }
+            case Op.Triangles:
+                target.DrawTriangles(_vertices.AsSpan(c.VertexStart, c.VertexCount), _indices.AsSpan(c.IndexStart, c.IndexCount), _textures[i]);
+                break;
+            case Op.PushClip:
+                target.PushClip(c.Clip, c.Softness);
+                break;
+            case Op.PopClip:
+                target.PopClip();
+                break;
         }
     }
 
