@@ -72,6 +72,10 @@ public static class Program
             // The reads ahead are under way (the rest takes each result, waiting for it if need be).
             ahead.GetAwaiter().GetResult();
             host.Load(() => GameScene.BuildRest(boot!), typeof(Program).Assembly);
+            // Building the screens leaves most of what it allocated as garbage, spread over regions the collector
+            // would keep committed for good: one full collection now, which gives them back, costs a few milliseconds
+            // once, in the splash's frame that builds them anyway.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             if (timeStart)
             {
                 host.Step();
