@@ -72,6 +72,11 @@ public static class Program
             // The reads ahead are under way (the rest takes each result, waiting for it if need be).
             ahead.GetAwaiter().GetResult();
             host.Load(() => GameScene.BuildRest(boot!), typeof(Program).Assembly);
+            // Building the screens leaves most of what it allocated as garbage, spread over regions the collector
+            // would keep committed for good: one full collection gives them back. It costs a few milliseconds once,
+            // in the splash's frame after the first whole one, which it does not hold up.
+            _ = Wait.Frames(2).ContinueWith(static _ => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true),
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             if (timeStart)
             {
                 host.Step();

@@ -24,12 +24,12 @@ public sealed class FontFace
     public float UnderlineThickness { get; }
 
     private readonly object _dataGate = new();
-    private byte[]? _data;
+    private MappedFile? _data;
 
-    /// <summary>File bytes in pinned memory (the rasteriser reads them through a pointer), read on the first glyph:
-    /// the metrics come from a read of their own, so a weight nothing draws in never holds its file. Null when the
-    /// file can no longer be read (logged once; its glyphs are blank).</summary>
-    internal byte[]? Data
+    /// <summary>The file's bytes (the rasteriser reads them through a pointer), mapped on the first glyph: the
+    /// metrics come from a read of their own, so a weight nothing draws in never maps its file. Null when the file
+    /// can no longer be read (logged once; its glyphs are blank).</summary>
+    internal MappedFile? Data
     {
         get
         {
@@ -38,7 +38,7 @@ public sealed class FontFace
                 if (_data != null || _dataFailed) return _data;
                 try
                 {
-                    _data = ReadPinned(Path);
+                    _data = MappedFile.Open(Path, MaxFileBytes);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -52,11 +52,12 @@ public sealed class FontFace
 
     private bool _dataFailed;
 
-    /// <summary>Whether the file's bytes are held (from the first glyph drawn on).</summary>
+    /// <summary>Whether the file is held (from the first glyph drawn on).</summary>
     internal bool HoldsFile
     {
         get { lock (_dataGate) return _data != null; }
     }
+
     internal TrueTypeFont File => _file;
     /// <summary>Ascent + descent in font units, what the rasteriser's pixel height measures.</summary>
     internal int VerticalExtentUnits => _file.Ascender - _file.Descender;
@@ -107,26 +108,6 @@ public sealed class FontFace
 
     // Far above any font the game uses; what is larger is not a font to read whole.
     private const long MaxFileBytes = 64L << 20;
-
-    private static byte[] ReadPinned(string path)
-    {
-        using var handle = System.IO.File.OpenHandle(path);
-        long length = RandomAccess.GetLength(handle);
-        if (length is <= 0 or > MaxFileBytes) throw new IOException($"the file now has {length} bytes");
-        var pinned = GC.AllocateUninitializedArray<byte>((int)length, pinned: true);
-        ReadWhole(handle, pinned);
-        return pinned;
-    }
-
-    private static void ReadWhole(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> into)
-    {
-        for (int done = 0; done < into.Length;)
-        {
-            int read = RandomAccess.Read(handle, into[done..], done);
-            if (read <= 0) throw new IOException("The font file ended early");
-            done += read;
-        }
-    }
 
     public bool HasGlyph(int codepoint) => _file.GlyphIndex(codepoint) != 0;
 

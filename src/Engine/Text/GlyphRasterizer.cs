@@ -19,8 +19,7 @@ internal static unsafe class GlyphRasterizer
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            fixed (byte* data = file)
-                glyphs = Raylib.LoadFontData(data, file.Length, pixelHeight, &cp, 1, FontType.Default);
+            glyphs = Raylib.LoadFontData(file.Pointer, file.Length, pixelHeight, &cp, 1, FontType.Default);
         }
         finally
         {

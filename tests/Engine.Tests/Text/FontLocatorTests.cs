@@ -139,16 +139,38 @@ public class FontLocatorTests : IDisposable
         Assert.Equal(expected.Coverage, glyph.Coverage);
     }
 
-    [Fact]
-    public void AFaceWhoseFileWentAwayDrawsBlankGlyphsAndKeepsItsMetrics()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFaceWhoseFileWentAwayOrWasEmptiedDrawsBlankGlyphsAndKeepsItsMetrics(bool emptied)
     {
         var copy = Path.Combine(_dir, "Lato-Bold.ttf");
         File.Copy(LatoDir + "Lato-Bold.ttf", copy);
         var face = FontFace.Load(copy, "Lato", FontStyle.Bold);
-        File.Delete(copy);
+        if (emptied) File.WriteAllBytes(copy, []);
+        else File.Delete(copy);
         Assert.Equal(0, GlyphRasterizer.Rasterize(face, 64, 'A').Width);
         Assert.False(face.HoldsFile);
         Assert.True(face.Advance('A') > 0);
+    }
+
+    [Fact]
+    public void AFaceKeepsDrawingItsOwnFileWhenAnUpdateReplacesItOnDisk()
+    {
+        var copy = Path.Combine(_dir, "Lato-Bold.ttf");
+        File.Copy(LatoDir + "Lato-Bold.ttf", copy);
+        var face = FontFace.Load(copy, "Lato", FontStyle.Bold);
+        Assert.True(GlyphRasterizer.Rasterize(face, 64, 'A').Width > 0);
+
+        // As a package update does: the new file is written beside the old and renamed over it.
+        var update = Path.Combine(_dir, "update.ttf");
+        File.Copy(LatoDir + "Lato-Black.ttf", update);
+        File.Move(update, copy, overwrite: true);
+
+        var glyph = GlyphRasterizer.Rasterize(face, 64, 'g');
+        var expected = RasterizeFromFile(LatoDir + "Lato-Bold.ttf", 64, 'g');
+        Assert.Equal((expected.Width, expected.Height), (glyph.Width, glyph.Height));
+        Assert.Equal(expected.Coverage, glyph.Coverage);
     }
 
     /// <summary>The rasteriser's answer for the file read whole, apart from any face.</summary>
