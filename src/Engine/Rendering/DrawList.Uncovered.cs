@@ -63,8 +63,7 @@ public sealed partial class DrawList
         for (int i = from; i < _commandCount; i++)
         {
             ref readonly var c = ref _commands[i];
-            if (c.Op == Op.PushClip) depth++;
-            else if (c.Op == Op.PopClip) depth = Math.Max(0, depth - 1);
+            depth = ClipDepth(c.Op, depth);
             if (c.Op != Op.Triangles || depth > 0) continue;
             var vertices = _vertices.AsSpan(c.VertexStart, c.VertexCount);
             var indices = _indices.AsSpan(c.IndexStart, c.IndexCount);

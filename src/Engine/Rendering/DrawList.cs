@@ -141,15 +141,7 @@ public sealed partial class DrawList : IRenderer
         for (int k = 0; from + k < _commandCount && otherFrom + k < other._commandCount; k++)
         {
             if (!SameCommand(from + k, other, otherFrom + k)) break;
-            switch (_commands[from + k].Op)
-            {
-                case Op.PushClip:
-                    depth++;
-                    break;
-                case Op.PopClip:
-                    depth = Math.Max(0, depth - 1);
-                    break;
-            }
+            depth = ClipDepth(_commands[from + k].Op, depth);
             if (depth == 0) closed = k + 1;
         }
         return closed;
@@ -248,22 +240,20 @@ public sealed partial class DrawList : IRenderer
         for (int i = 0; i < _commandCount; i++)
         {
             ref readonly var c = ref _commands[i];
-            switch (c.Op)
-            {
-                case Op.PushClip:
-                    depth++;
-                    break;
-                case Op.PopClip:
-                    depth = Math.Max(0, depth - 1);
-                    break;
-                default:
-                    if (depth == 0 && _textures[i] == null && Covers(c, area)) found = i;
-                    break;
-            }
+            depth = ClipDepth(c.Op, depth);
+            if (c.Op == Op.Triangles && depth == 0 && _textures[i] == null && Covers(c, area)) found = i;
         }
         (_coverArea, _coverFound, _coverCommands) = (area, found, _commandCount);
         return found;
     }
+
+    // How many clips are open after a command; a stray pop leaves none open rather than a negative count.
+    private static int ClipDepth(Op op, int depth) => op switch
+    {
+        Op.PushClip => depth + 1,
+        Op.PopClip => Math.Max(0, depth - 1),
+        _ => depth,
+    };
 
     /// <summary>Two opaque triangles that split a rectangle containing <paramref name="area"/> along a diagonal.</summary>
     private bool Covers(in Command c, Rect area)
