@@ -46,9 +46,7 @@ public sealed partial class RaylibHost
                 return false;
             }
             RL.BeginTextureMode(_stillPicture);
-            // The same start as a frame drawn whole: the bars, and the canvas background when no backdrop covers all.
-            RL.ClearBackground(ToRaylib(Options.BarColor));
-            if (frame.LastCover(window) < 0) RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
+            DrawBase(area, frame.LastCover(window));
             _still.Commands.Replay(renderer);
             renderer.EndFrame();
             RL.EndTextureMode();

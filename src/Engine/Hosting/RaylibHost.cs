@@ -425,14 +425,9 @@ public sealed partial class RaylibHost : IDisposable
             Log.Warning($"Window: no framebuffer for {what}; frames are drawn whole");
             return default;
         }
-        uint color;
-        unsafe
-        {
-            color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var texture = RaylibRenderer.LoadBlankTexture(width, height);
+        Rlgl.FramebufferAttach(framebuffer, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.DisableFramebuffer();
-        var texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var target = new RenderTexture2D { Id = framebuffer, Texture = texture };
         if (Rlgl.FramebufferComplete(framebuffer)) return target;
         Log.Warning($"Window: no render target for {what}; frames are drawn whole");
@@ -445,9 +440,16 @@ public sealed partial class RaylibHost : IDisposable
     private void DrawVisible(DrawList frame, RaylibRenderer renderer, Rect area)
     {
         int cover = frame.LastCover(WindowInCanvas(renderer.Viewport));
+        DrawBase(area, cover);
+        frame.ReplayUncovered(renderer, Math.Max(0, cover));
+    }
+
+    /// <summary>What every picture starts with: the bars, and the canvas background when no backdrop (the command
+    /// <paramref name="cover"/>, or none when negative) hides the whole window.</summary>
+    private void DrawBase(Rect area, int cover)
+    {
         RL.ClearBackground(ToRaylib(Options.BarColor));
         if (cover < 0) RL.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(Options.BackgroundColor));
-        frame.ReplayUncovered(renderer, Math.Max(0, cover));
     }
 
     /// <summary>The whole window in canvas units, bars included.</summary>

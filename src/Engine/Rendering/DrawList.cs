@@ -156,22 +156,10 @@ public sealed partial class DrawList : IRenderer
         count = Math.Clamp(count, 0, source._commandCount - from);
         for (int i = from; i < from + count; i++)
         {
+            source.Send(this, i);
+            // The version the source was recorded with, not the texture's present one.
             ref readonly var c = ref source._commands[i];
-            switch (c.Op)
-            {
-                case Op.Triangles:
-                    DrawTriangles(source._vertices.AsSpan(c.VertexStart, c.VertexCount), source._indices.AsSpan(c.IndexStart, c.IndexCount),
-                        source._textures[i]);
-                    // The version the source was recorded with, not the texture's present one.
-                    _commands[_commandCount - 1].TextureVersion = c.TextureVersion;
-                    break;
-                case Op.PushClip:
-                    PushClip(c.Clip, c.Softness);
-                    break;
-                case Op.PopClip:
-                    PopClip();
-                    break;
-            }
+            if (c.Op == Op.Triangles) _commands[_commandCount - 1].TextureVersion = c.TextureVersion;
         }
     }
 

@@ -1,5 +1,3 @@
-using System.IO.MemoryMappedFiles;
-
 namespace Kiln.Text;
 
 /// <summary>
@@ -84,26 +82,8 @@ public sealed class FontFace
         // The tables are read through a mapping of the file that is gone again at once: a managed copy would stay
         // behind as large-object garbage until a full collection (which a game on its menu may not see for
         // minutes), and a malloc'ed one would move the C library's threshold for mapping large blocks.
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
-        long length = stream.Length;
-        if (length is <= 0 or > MaxFileBytes) throw new InvalidDataException($"Font file has an unusable size ({length} bytes)");
-        using var map = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
-        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
-        var handle = view.SafeMemoryMappedViewHandle;
-        unsafe
-        {
-            byte* bytes = null;
-            handle.AcquirePointer(ref bytes);
-            try
-            {
-                var table = new ReadOnlySpan<byte>(bytes + view.PointerOffset, (int)length);
-                return new FontFace(path, family, style, TrueTypeFont.Parse(table));
-            }
-            finally
-            {
-                handle.ReleasePointer();
-            }
-        }
+        using var file = MappedFile.Open(path, MaxFileBytes);
+        return new FontFace(path, family, style, TrueTypeFont.Parse(file.Span));
     }
 
     // Far above any font the game uses; what is larger is not a font to read whole.

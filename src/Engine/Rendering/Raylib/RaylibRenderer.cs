@@ -314,14 +314,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (texture.Pixels != null && texture.IsCoverage)
         {
             texture.TakeChangedRows(); // uploaded whole
-            gpu = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+            gpu = LoadBlankTexture(texture.Width, texture.Height);
             if (gpu.Id != 0) UploadCoverage(gpu, texture, 0, texture.Height);
         }
         else if (texture.Pixels != null)
@@ -359,6 +352,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!failed) _uploaded.Add((new WeakReference<Texture>(texture), handle));
         return failed ? Rlgl.GetTextureIdDefault() : gpu.Id;
     }
+
+    /// <summary>An RGBA texture of this size whose pixels are filled in later; id 0 when the driver gives none.</summary>
+    internal static Texture2D LoadBlankTexture(int width, int height) => new()
+    {
+        Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     // Coverage rows are widened to RGBA a band at a time, in a buffer kept below the large-object size.
     private const int CoverageBandTexels = 16384;
