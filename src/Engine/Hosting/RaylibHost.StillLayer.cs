@@ -33,7 +33,7 @@ public sealed partial class RaylibHost
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         if (_stillPicture.Id != 0 && (_stillPicture.Texture.Width != width || _stillPicture.Texture.Height != height)) DropStillPicture();
         var window = WindowInCanvas(renderer.Viewport);
-        int cover = Math.Max(0, frame.LastCover(window));
+        int lastCover = frame.LastCover(window), cover = Math.Max(0, lastCover);
         var before = _loop.ShownBefore;
         int beforeCover = before == null ? 0 : Math.Max(0, before.LastCover(window));
         var (count, redraw) = _still.Plan(frame, cover, before, beforeCover);
@@ -46,7 +46,7 @@ public sealed partial class RaylibHost
                 return false;
             }
             RL.BeginTextureMode(_stillPicture);
-            DrawBase(area, frame.LastCover(window));
+            DrawBase(area, lastCover);
             _still.Commands.Replay(renderer);
             renderer.EndFrame();
             RL.EndTextureMode();

@@ -64,18 +64,19 @@ public sealed class Texture
         Pixels = rgba;
     }
 
-    private Texture(int width, int height, byte[] coverage, bool isCoverage)
+    private Texture(int width, int height, byte[] coverage, System.Numerics.Vector2? whiteTexel)
     {
         if (coverage.Length != width * height) throw new ArgumentException("Coverage buffer size does not match");
         Width = width;
         Height = height;
         Pixels = coverage;
-        IsCoverage = isCoverage;
+        IsCoverage = true;
+        WhiteTexel = whiteTexel;
     }
 
     /// <summary>A white texture whose alpha is <paramref name="coverage"/>, one byte a texel, top row first.</summary>
     public static Texture FromCoverage(int width, int height, byte[] coverage, System.Numerics.Vector2? whiteTexel = null) =>
-        new(width, height, coverage, isCoverage: true) { WhiteTexel = whiteTexel };
+        new(width, height, coverage, whiteTexel);
 
     /// <summary>The alpha of texel (x, y), whichever form the pixels take; 0 without pixels.</summary>
     public byte AlphaAt(int x, int y)

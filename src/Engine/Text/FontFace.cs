@@ -23,6 +23,7 @@ public sealed class FontFace
 
     private readonly object _dataGate = new();
     private MappedFile? _data;
+    private bool _dataFailed;
 
     /// <summary>The file's bytes (the rasteriser reads them through a pointer), mapped on the first glyph: the
     /// metrics come from a read of their own, so a weight nothing draws in never maps its file. Null when the file
@@ -47,8 +48,6 @@ public sealed class FontFace
             }
         }
     }
-
-    private bool _dataFailed;
 
     /// <summary>Whether the file is held (from the first glyph drawn on).</summary>
     internal bool HoldsFile
